@@ -27,4 +27,6 @@ public readonly record struct DrawCommand(
     Color4 Color,
     Picture? Picture = null,
     RectI Source = default,
-    TextLayoutResult? Text = null);
+    TextLayoutResult? Text = null,
+    Color4 Outline = default,
+    float OutlineWidth = 0);

@@ -1,0 +1,55 @@
+using System.Reflection;
+
+namespace HeroGacha.Engine;
+
+/// <summary>
+/// Game logic attached to an object. <see cref="Start"/> runs once before the first <see cref="Update"/>;
+/// <see cref="Update"/> runs every frame while the object is active in the hierarchy.
+/// </summary>
+public abstract class Controller : Component
+{
+    internal bool Started { get; set; }
+    internal bool Awoken { get; set; }
+
+    /// <summary>Runs when the controller is attached, before the layout sets its fields and before any start.</summary>
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected FrameTime Time => World.Time;
+    protected InputState Input => World.Input;
+    protected IRandomRange Random => World.Random;
+
+    /// <summary>Runs the named parameterless method of this controller after the given seconds.</summary>
+    public void Invoke(string methodName, float seconds)
+    {
+        var m = FindMethod(GetType(), methodName)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        World.Scheduler.Add(this, m, seconds);
+    }
+
+    public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => World.Scheduler.IsPending(this, methodName);
+
+    private static MethodInfo? FindMethod(Type t, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? x = t; x is not null && x != typeof(Controller); x = x.BaseType)
+        {
+            var m = x.GetMethod(name, flags, Type.EmptyTypes);
+            if (m is not null) return m;
+        }
+        return null;
+    }
+
+    internal override Component CloneComponent()
+    {
+        var c = (Controller)base.CloneComponent();
+        c.Started = false;
+        c.Awoken = false;
+        return c;
+    }
+}

@@ -1,0 +1,326 @@
+using System.Reflection;
+using HeroGacha.Engine.Audio;
+using HeroGacha.Engine.UI;
+
+namespace HeroGacha.Engine;
+
+/// <summary>A routine that threw: which controller, which routine, what went wrong.</summary>
+public sealed record RoutineError(Controller Controller, string Routine, Exception Exception)
+{
+    public override string ToString() =>
+        $"{Controller.GetType().Name}.{Routine} on '{Controller.GameObject.Path}': {Exception.GetType().Name}: {Exception.Message}";
+}
+
+/// <summary>
+/// The running game: the scene tree, the registered scenes, the frame loop and the services
+/// (time, input, random draws, audio, display, assets) that controllers use.
+/// </summary>
+public sealed class World
+{
+    private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
+    private readonly List<Controller> _controllers = [];
+    private readonly List<GameObject> _toDestroy = [];
+    private readonly Queue<Button> _queuedClicks = new();
+    private readonly Dictionary<Type, object> _services = [];
+    private long _order;
+
+    public World(IRandomRange random, IAudioBackend? audio = null)
+    {
+        Random = random;
+        Audio = audio ?? new SilentAudioBackend();
+        Scheduler = new Scheduler(this);
+        Pointer = new PointerRouter(this);
+    }
+
+    public FrameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public IRandomRange Random { get; set; }
+    public IAudioBackend Audio { get; }
+    public Display Display { get; } = new();
+    public AssetLibrary Assets { get; } = new();
+
+    /// <summary>Frames a second the host aims for; -1 = as fast as it likes.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public string SceneName { get; private set; } = "";
+
+    /// <summary>The scene asked for and not loaded yet, if any.</summary>
+    public string? PendingScene { get; private set; }
+
+    /// <summary>Raised just before the old scene is torn down (old name, new name).</summary>
+    public event Action<string, string>? SceneChanging;
+
+    /// <summary>Raised once the new scene is built, before its start routines (old name, new name).</summary>
+    public event Action<string, string>? SceneChanged;
+
+    /// <summary>A controller routine threw; the routine stopped there and the game goes on.</summary>
+    public event Action<RoutineError>? RoutineFailed;
+
+    /// <summary>The object the UI reports as selected: the button being pressed or just clicked.</summary>
+    public GameObject? SelectedObject { get; internal set; }
+
+    internal List<GameObject> RootList { get; } = [];
+    internal Scheduler Scheduler { get; }
+    internal PointerRouter Pointer { get; }
+
+    public IReadOnlyList<GameObject> Roots => RootList;
+
+    public IEnumerable<string> SceneNames => _scenes.Keys;
+
+    // ---- services -------------------------------------------------------------------------
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T GetService<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No {typeof(T).Name} service.");
+
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- objects --------------------------------------------------------------------------
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var o = new GameObject(this, name, _order++);
+        RootList.Add(o);
+        if (parent is not null) o.SetParent(parent);
+        return o;
+    }
+
+    /// <summary>Keeps a root object (and its children) when scenes change.</summary>
+    public void KeepAcrossScenes(GameObject o)
+    {
+        if (o.Parent is not null) o.SetParent(null);
+        o.SurvivesSceneChange = true;
+    }
+
+    /// <summary>Marks the object and its children for removal at the end of the frame.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var d in o.SelfAndDescendants()) d.IsDestroyed = true;
+        _toDestroy.Add(o);
+    }
+
+    /// <summary>Every active object with the tag that is not being destroyed, in tree order.</summary>
+    public List<GameObject> FindObjectsWithTag(string tag) =>
+        AllObjects().Where(o => o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy).ToList();
+
+    /// <summary>Every live object, depth first in draw order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in RootList.ToArray())
+            foreach (var o in r.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>
+    /// The first live object, active or not, named <paramref name="nameOrPath"/>; "A/B/C" means an object named A
+    /// anywhere, then direct children B and C.
+    /// </summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.Split('/', 2);
+        foreach (var o in AllObjects())
+        {
+            if (o.IsDestroyed || o.Name != parts[0]) continue;
+            if (parts.Length == 1) return o;
+            var hit = o.FindPath(parts[1]);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not Controller ctl) return;
+        _controllers.Add(ctl);
+        if (!ctl.Awoken)
+        {
+            ctl.Awoken = true;
+            Run(ctl, nameof(Controller.Awake), ctl.Awake);
+        }
+    }
+
+    internal bool IsAlive(Controller c) => !c.GameObject.IsDestroyed;
+
+    /// <summary>Copies the object with all its components and current texts, active or not, into the container.</summary>
+    public GameObject Clone(GameObject template, GameObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, parent, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is not Component c) continue;
+            RemapFields(c, map);
+            c.OnCloned(map);
+        }
+        return copy;
+    }
+
+    private GameObject CloneTree(GameObject src, GameObject? parent, Dictionary<object, object> map)
+    {
+        var o = CreateObject(src.Name, parent);
+        o.Tag = src.Tag;
+        o.LocalPosition = src.LocalPosition;
+        o.Size = src.Size;
+        o.SetActive(src.ActiveSelf);
+        map[src] = o;
+        foreach (var c in src.Components)
+        {
+            var cc = c.CloneComponent();
+            map[c] = cc;
+            o.Attach(cc);
+        }
+        foreach (var child in src.Children)
+            if (!child.IsDestroyed) CloneTree(child, o, map);
+        return o;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(flags))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                var v = f.GetValue(c);
+                if (v is null) continue;
+                if (v is GameObject or Component)
+                {
+                    if (map.TryGetValue(v, out var nv)) f.SetValue(c, nv);
+                }
+                else if (v is Delegate d && d.Target is not null && map.TryGetValue(d.Target, out var nt))
+                {
+                    f.SetValue(c, Delegate.CreateDelegate(d.GetType(), nt, d.Method));
+                }
+            }
+        }
+    }
+
+    /// <summary>Used by components whose lists hold delegates or references into their own subtree.</summary>
+    internal static object RemapTarget(object target, IReadOnlyDictionary<object, object> map) =>
+        map.TryGetValue(target, out var n) ? n : target;
+
+    // ---- scenes ---------------------------------------------------------------------------
+
+    public void RegisterScene(string name, Action<World> layout) => _scenes[name] = layout;
+
+    /// <summary>Asks for the scene; it loads after this frame's updates. Asking again before then is harmless.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        PendingScene = name;
+    }
+
+    /// <summary>Loads a scene right away (the host's first scene, tests of one screen).</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_scenes.TryGetValue(name, out var layout)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        PendingScene = null;
+        string old = SceneName;
+        SceneChanging?.Invoke(old, name);
+        foreach (var root in RootList.ToArray())
+            if (!root.SurvivesSceneChange) Destroy(root);
+        FlushDestroys();
+        _queuedClicks.Clear();
+        Pointer.Reset();
+        SelectedObject = null;
+        SceneName = name;
+        layout(this);
+        SceneChanged?.Invoke(old, name);
+        RunDueStarts();
+    }
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame after the host sampled input: button handlers, due starts, per-frame routines, due delayed
+    /// calls, deferred destroys, then a requested scene load. Rendering is the host's.
+    /// </summary>
+    public void Frame(float dt)
+    {
+        Time.Advance(dt);
+        Layout.Apply(this);
+        Pointer.Process();
+        while (_queuedClicks.Count > 0) Pointer.Fire(_queuedClicks.Dequeue());
+        if (Input.KeyDown(Key.Escape)) Popup.CloseTopmost(this);
+        RunDueStarts();
+        foreach (var c in _controllers.ToArray())
+        {
+            if (!c.GameObject.ActiveInHierarchy || !_controllers.Contains(c)) continue;
+            if (!c.Started) StartController(c);
+            Run(c, nameof(Controller.Update), c.Update);
+        }
+        Scheduler.RunDue();
+        FlushDestroys();
+        if (PendingScene is { } next) LoadSceneNow(next);
+        Layout.Apply(this);
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Raised at the end of every frame, after any scene load.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>The object the pointer would hit at a canvas point, or null.</summary>
+    public GameObject? HitTest(Vec2 canvasPoint)
+    {
+        Layout.Apply(this);
+        return Pointer.HitTest(canvasPoint);
+    }
+
+    /// <summary>Queues a click on the button for the next frame, as if the player had tapped it.</summary>
+    public void QueueClick(Button button) => _queuedClicks.Enqueue(button);
+
+    private void RunDueStarts()
+    {
+        foreach (var c in _controllers.ToArray())
+            if (!c.Started && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed) StartController(c);
+    }
+
+    private void StartController(Controller c)
+    {
+        c.Started = true;
+        Run(c, nameof(Controller.Start), c.Start);
+    }
+
+    /// <summary>Runs one routine; an exception stops that routine only and is reported.</summary>
+    internal void Run(Controller c, string routine, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+            var err = new RoutineError(c, routine, e);
+            if (RoutineFailed is null) Console.Error.WriteLine("error: " + err);
+            else RoutineFailed(err);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        if (_toDestroy.Count == 0) return;
+        var batch = _toDestroy.ToArray();
+        _toDestroy.Clear();
+        foreach (var o in batch)
+        {
+            foreach (var d in o.SelfAndDescendants())
+            {
+                foreach (var comp in d.Components)
+                {
+                    comp.OnDestroyed();
+                    if (comp is Controller ctl)
+                    {
+                        _controllers.Remove(ctl);
+                        Scheduler.CancelAll(ctl);
+                    }
+                }
+                if (SelectedObject == d) SelectedObject = null;
+            }
+            o.Detach();
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using HeroGacha.Engine.Text;
+
+namespace HeroGacha.Engine.UI;
+
+/// <summary>Walks the scene tree back to front and lists what to draw.</summary>
+public sealed class DrawListBuilder(IFontMetrics font)
+{
+    private readonly List<DrawCommand> _commands = [];
+
+    public IFontMetrics Font { get; } = font;
+
+    /// <summary>The commands for the world as it stands; the list is reused by the next call.</summary>
+    public IReadOnlyList<DrawCommand> Build(World world)
+    {
+        _commands.Clear();
+        foreach (var root in world.Roots) Visit(world, root);
+        return _commands;
+    }
+
+    private void Visit(World world, GameObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rect = o.WorldRect;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case Image img:
+                    AddImage(world, img, rect);
+                    break;
+                case Label label:
+                    AddLabel(label, rect);
+                    break;
+            }
+        }
+        bool clip = o.GetComponent<ScrollView>() is not null;
+        if (clip) _commands.Add(new DrawCommand(DrawKind.PushClip, rect, Color4.White));
+        foreach (var child in o.Children) Visit(world, child);
+        if (clip) _commands.Add(new DrawCommand(DrawKind.PopClip, rect, Color4.White));
+    }
+
+    private void AddImage(World world, Image img, RectF rect)
+    {
+        var color = img.Color;
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        var tint = color;
+        if (img.GameObject.GetComponent<Button>() is { IsHeld: true } b)
+            tint = new Color4(color.R * b.PressedTint.R, color.G * b.PressedTint.G, color.B * b.PressedTint.B, color.A);
+
+        Picture? pic = null;
+        RectI src = default;
+        if (img.PictureName is { } name)
+        {
+            if (img.SpriteIndex is int idx && world.Assets.Atlas(name) is { } atlas && idx >= 0 && idx < atlas.Sprites.Count)
+            {
+                pic = atlas.Picture;
+                src = atlas.Sprites[idx];
+            }
+            else if (world.Assets.Picture(name) is { } p)
+            {
+                pic = p;
+                src = new RectI(0, 0, p.Width, p.Height);
+            }
+        }
+
+        if (pic is not null && img.PreserveAspect && src.Width > 0 && src.Height > 0)
+        {
+            float k = MathF.Min(rect.Width / src.Width, rect.Height / src.Height);
+            float w = src.Width * k, h = src.Height * k;
+            rect = new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+        }
+
+        float fill = Math.Clamp(img.FillAmount, 0, 1);
+        if (fill <= 0) return;
+        if (fill < 1)
+        {
+            if (img.FillMethod == FillMethod.Horizontal)
+            {
+                rect = rect with { Width = rect.Width * fill };
+                src = src with { Width = (int)MathF.Round(src.Width * fill) };
+            }
+            else
+            {
+                float h = rect.Height * fill;
+                rect = new RectF(rect.X, rect.Bottom - h, rect.Width, h);
+                int sh = (int)MathF.Round(src.Height * fill);
+                src = new RectI(src.X, src.Y + src.Height - sh, src.Width, sh);
+            }
+        }
+
+        _commands.Add(pic is null
+            ? new DrawCommand(DrawKind.Fill, rect, tint)
+            : new DrawCommand(DrawKind.Picture, rect, tint, pic, src));
+    }
+
+    private void AddLabel(Label label, RectF rect)
+    {
+        if (label.Text.Length == 0 || label.Color.A <= 0) return;
+        var cache = label.Cache;
+        if (cache is null || !ReferenceEquals(cache.Text, label.Text) && cache.Text != label.Text
+            || cache.Size != label.FontSize || cache.Box != rect || cache.H != label.HAlign || cache.V != label.VAlign
+            || cache.Wrap != label.Wrap || cache.Spacing != label.LineSpacing || cache.Color != label.Color)
+        {
+            var result = TextLayout.Layout(label.Text, Font, label.FontSize, label.Color, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
+            cache = new LayoutCacheEntry(label.Text, label.FontSize, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing, label.Color, result);
+            label.Cache = cache;
+        }
+        _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: cache.Result,
+            Outline: label.OutlineColor, OutlineWidth: label.OutlineWidth));
+    }
+}

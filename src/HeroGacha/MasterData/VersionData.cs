@@ -1,0 +1,20 @@
+namespace HeroGacha.MasterData;
+
+/// <summary>Raises the rewrite flags of the master tables when this build's data is newer than the stored data.</summary>
+public sealed class VersionData : GameController
+{
+    /// <summary>The data version of this build, set by the title screen's layout.</summary>
+    public float new_version_id;
+
+    protected override void Start()
+    {
+        float old = Store.Load("version_id_old", 0f);
+        if (new_version_id > old)
+        {
+            Store.Save("new_itemdata_flag", 1);
+            Store.Save("new_monsterdata_flag", 1);
+            Store.Save("new_characterdata_flag", 1);
+            Store.Save("version_id_old", new_version_id);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using HeroGacha.Engine.UI;
+
+namespace HeroGacha.Shell;
+
+/// <summary>Shows the player's gold as the screen starts.</summary>
+public sealed class Gold : GameController
+{
+    public Label Gold_text = null!;
+
+    protected override void Start() => Gold_text.Text = Store.Load("Gold", 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "G";
+}

@@ -1,0 +1,265 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.Audio;
+using HeroGacha.Engine.UI;
+
+namespace HeroGacha.Tests.Engine;
+
+/// <summary>A list entry's controller: a reference into its own entry and a handler.</summary>
+internal sealed class Entry : Controller
+{
+    public Label Caption = null!;
+    public GameObject Outside = null!;
+    public List<string> Clicks = null!;
+
+    public void Entry_OnClick() => Clicks.Add(GameObject.Name + ":" + World.SelectedObject?.Name);
+}
+
+public class UiTests
+{
+    private static (World, Engine.Headless.HeadlessHost) Empty() => Worlds.With(("S", _ => { }));
+
+    private static Button MakeButton(World w, string name, float x, float y, List<string> clicks, GameObject? parent = null)
+    {
+        var o = w.CreateObject(name, parent);
+        o.LocalPosition = new Vec2(x, y);
+        o.Size = new Vec2(100, 100);
+        o.AddComponent<Image>();
+        var b = o.AddComponent<Button>();
+        b.OnClick.Add(() => clicks.Add(name + ":" + w.SelectedObject?.Name));
+        return b;
+    }
+
+    [Fact]
+    public void A_clone_copies_components_and_current_texts_and_points_its_references_and_handlers_at_itself()
+    {
+        var (w, host) = Empty();
+        var clicks = new List<string>();
+        var outside = w.CreateObject("Outside");
+        var container = w.CreateObject("Container");
+        var template = w.CreateObject("Template");
+        template.Tag = "entry";
+        template.Size = new Vec2(100, 100);
+        var caption = w.CreateObject("Caption", template).AddComponent<Label>();
+        caption.Text = "before";
+        var entry = template.AddComponent<Entry>();
+        entry.Caption = caption;
+        entry.Outside = outside;
+        entry.Clicks = clicks;
+        var button = template.AddComponent<Button>();
+        button.OnClick.Add(entry.Entry_OnClick);
+        template.SetActive(false);
+
+        var clone = w.Clone(template, container);
+        clone.Name = "7";
+        caption.Text = "after";
+        var ce = clone.GetComponent<Entry>()!;
+
+        Assert.False(clone.ActiveSelf);
+        Assert.Equal("entry", clone.Tag);
+        Assert.Same(container, clone.Parent);
+        Assert.Equal("before", clone.FindChild("Caption")!.GetComponent<Label>()!.Text);
+        Assert.Same(clone.FindChild("Caption")!.GetComponent<Label>(), ce.Caption);
+        Assert.Same(outside, ce.Outside);
+
+        clone.SetActive(true);
+        w.QueueClick(clone.GetComponent<Button>()!);
+        host.Step();
+        Assert.Equal(["7:7"], clicks);
+    }
+
+    [Fact]
+    public void A_button_fires_on_release_over_itself_and_not_when_released_elsewhere()
+    {
+        var (w, host) = Empty();
+        var clicks = new List<string>();
+        MakeButton(w, "A", 0, 0, clicks);
+        MakeButton(w, "B", 200, 0, clicks);
+
+        host.PointerDown(new Vec2(50, 50));
+        host.Step();
+        Assert.Empty(clicks);
+        Assert.Equal("A", w.SelectedObject?.Name);
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(["A:A"], clicks);
+
+        host.PointerDown(new Vec2(50, 50));
+        host.Step();
+        host.MovePointer(new Vec2(250, 50));
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(["A:A"], clicks);
+        Assert.True(w.Input.PointerUpThisFrame);
+    }
+
+    [Fact]
+    public void The_topmost_object_takes_the_press_and_hidden_or_non_interactable_buttons_do_nothing()
+    {
+        var (w, host) = Empty();
+        var clicks = new List<string>();
+        MakeButton(w, "Under", 0, 0, clicks);
+        var cover = w.CreateObject("Cover");
+        cover.Size = new Vec2(50, 100);
+        cover.AddComponent<Image>();
+        var hidden = MakeButton(w, "Hidden", 0, 0, clicks);
+        hidden.GameObject.SetActive(false);
+
+        void Tap(float x)
+        {
+            host.PointerDown(new Vec2(x, 50));
+            host.Step();
+            host.PointerUp();
+            host.Step();
+        }
+
+        Tap(25);
+        Assert.Empty(clicks);
+        Tap(75);
+        Assert.Equal(["Under:Under"], clicks);
+        w.Find("Under")!.GetComponent<Button>()!.Interactable = false;
+        Tap(75);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void A_scroll_view_starts_at_the_top_drags_and_wheels_and_zero_is_the_bottom()
+    {
+        var (w, host) = Empty();
+        var clicks = new List<string>();
+        var view = w.CreateObject("View");
+        view.Size = new Vec2(400, 500);
+        var sv = view.AddComponent<ScrollView>();
+        var content = w.CreateObject("Content", view);
+        content.Size = new Vec2(400, 0);
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.Spacing = 0;
+        sv.Content = content;
+        for (int i = 0; i < 10; i++)
+        {
+            var b = MakeButton(w, "Row" + i, 0, 0, clicks, content);
+            b.GameObject.Size = new Vec2(400, 100);
+        }
+        host.Step();
+        Assert.Equal(1000, content.Size.Y);
+        Assert.Equal(1f, sv.VerticalPosition);
+        Assert.Equal(0, content.LocalPosition.Y);
+
+        sv.VerticalPosition = 0;
+        host.Step();
+        Assert.Equal(-500, content.LocalPosition.Y);
+
+        // drag down by 250 px: halfway back towards the top, and the row under the finger is not clicked
+        host.PointerDown(new Vec2(200, 100));
+        host.Step();
+        host.MovePointer(new Vec2(200, 350));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(0.5f, sv.VerticalPosition, 3);
+        Assert.Empty(clicks);
+
+        host.MovePointer(new Vec2(200, 200));
+        host.Wheel(1);
+        host.Step();
+        Assert.Equal(0.5f + 120f / 500f, sv.VerticalPosition, 3);
+
+        // rows scrolled out of the window can't be hit
+        sv.VerticalPosition = 1;
+        host.Step();
+        Assert.Null(w.HitTest(new Vec2(200, 600)));
+        Assert.Equal("Row4", w.HitTest(new Vec2(200, 450))?.Name);
+    }
+
+    [Fact]
+    public void Sliders_follow_the_pointer_and_toggles_flip_on_click()
+    {
+        var (w, host) = Empty();
+        var s = w.CreateObject("Slider");
+        s.Size = new Vec2(200, 40);
+        var slider = s.AddComponent<Slider>();
+        var t = w.CreateObject("Toggle");
+        t.LocalPosition = new Vec2(0, 100);
+        t.Size = new Vec2(40, 40);
+        var toggle = t.AddComponent<Toggle>();
+        var seen = new List<bool>();
+        toggle.OnValueChanged.Add(seen.Add);
+
+        host.PointerDown(new Vec2(50, 20));
+        host.Step();
+        Assert.Equal(0.25f, slider.Value, 3);
+        host.MovePointer(new Vec2(500, 20));
+        host.Step();
+        Assert.Equal(1f, slider.Value);
+        host.PointerUp();
+        host.Step();
+
+        host.PointerDown(new Vec2(20, 120));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.True(toggle.IsOn);
+        Assert.Equal([true], seen);
+    }
+
+    [Fact]
+    public void Escape_hides_the_topmost_open_popup_only()
+    {
+        var (w, host) = Empty();
+        var a = w.CreateObject("PopupA");
+        a.AddComponent<Popup>();
+        var b = w.CreateObject("PopupB");
+        b.AddComponent<Popup>();
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.True(a.ActiveSelf);
+        Assert.False(b.ActiveSelf);
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.False(a.ActiveSelf);
+        host.PressKey(Key.Escape);
+        host.Step(); // nothing left to close: nothing happens
+    }
+
+    [Fact]
+    public void The_draw_list_follows_the_tree_skips_hidden_objects_and_applies_fill_and_clipping()
+    {
+        var (w, host) = Empty();
+        var pic = new Picture(10, 20);
+        w.Assets.AddPicture("bar", pic);
+        var bar = w.CreateObject("Bar");
+        bar.Size = new Vec2(100, 200);
+        var img = bar.AddComponent<Image>();
+        img.PictureName = "bar";
+        img.FillAmount = 0.5f;
+        img.FillMethod = FillMethod.Vertical;
+        var hidden = w.CreateObject("Hidden");
+        hidden.AddComponent<Image>();
+        hidden.SetActive(false);
+        var view = w.CreateObject("View");
+        view.AddComponent<ScrollView>();
+        var text = w.CreateObject("Text", view).AddComponent<Label>();
+        text.Text = "ゴールド";
+
+        var cmds = host.Render();
+        Assert.Equal([DrawKind.Picture, DrawKind.PushClip, DrawKind.Text, DrawKind.PopClip], cmds.Select(c => c.Kind));
+        Assert.Equal(new RectF(0, 100, 100, 100), cmds[0].Rect);
+        Assert.Equal(new RectI(0, 10, 10, 10), cmds[0].Source);
+        _ = host;
+    }
+
+    [Fact]
+    public void An_audio_source_plays_stops_and_sets_volume_without_a_device()
+    {
+        var (w, _) = Empty();
+        var src = w.CreateObject("Music").AddComponent<AudioSource>();
+        src.Clip = new AudioClip("t", new float[100]);
+        src.Volume = 1.5f;
+        Assert.Equal(1f, src.Volume);
+        src.Play();
+        Assert.True(src.IsPlaying);
+        src.PlayOneShot(new AudioClip("cue", new float[10]));
+        src.Stop();
+        Assert.False(src.IsPlaying);
+        Assert.False(w.Audio.IsAudible);
+    }
+}
