@@ -65,8 +65,10 @@ public sealed class Togglescript : GameController
     protected override void Update() => Slider.SetActive(!toggle.IsOn);
 }
 
+#pragma warning disable CS8981 // the game's own name for it
 /// <summary>Fixes the frame rate at 30 as soon as it is created.</summary>
 public sealed class kotei : GameController
+#pragma warning restore CS8981
 {
     public const int FrameRate = 30;
 

@@ -1,14 +1,13 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Headless;
 
-namespace HeroGacha.Tests.Engine;
+namespace HeroGacha.Tests.EngineLayer;
 
 /// <summary>A controller that writes what happens to it into a shared log.</summary>
 internal sealed class Probe : Controller
 {
     public List<string> Log = null!;
     public string Id = "";
-    public Action<Probe>? OnStart;
     public Action<Probe>? OnUpdate;
 
     protected override void Awake() => Log?.Add("awake");
@@ -16,7 +15,6 @@ internal sealed class Probe : Controller
     protected override void Start()
     {
         Log.Add(Id + ".start");
-        OnStart?.Invoke(this);
     }
 
     protected override void Update()

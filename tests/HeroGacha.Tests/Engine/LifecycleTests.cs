@@ -1,6 +1,6 @@
 using HeroGacha.Engine;
 
-namespace HeroGacha.Tests.Engine;
+namespace HeroGacha.Tests.EngineLayer;
 
 public class LifecycleTests
 {
@@ -60,8 +60,9 @@ public class LifecycleTests
         Worlds.AddProbe(w, log, "a2");
         log.Clear();
         host.Step();
-        // a2 still updates in the frame the load was asked for; the new scene starts before its first frame
-        Assert.Equal(["a.update", "a2.start", "a2.update", "b.start"], log);
+        // due starts come before the frame's updates; a2 still updates in the frame the load was asked for;
+        // the new scene starts before its first frame
+        Assert.Equal(["a2.start", "a.update", "a2.update", "b.start"], log);
         Assert.Equal(["A>B"], changes);
         Assert.Equal("B", w.SceneName);
         Assert.Null(w.Find("a"));

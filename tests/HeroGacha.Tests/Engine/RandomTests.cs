@@ -1,6 +1,6 @@
 using HeroGacha.Engine;
 
-namespace HeroGacha.Tests.Engine;
+namespace HeroGacha.Tests.EngineLayer;
 
 public class RandomTests
 {

@@ -1,8 +1,9 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
+using HeroGacha.Engine.Headless;
 using HeroGacha.Engine.UI;
 
-namespace HeroGacha.Tests.Engine;
+namespace HeroGacha.Tests.EngineLayer;
 
 /// <summary>A list entry's controller: a reference into its own entry and a handler.</summary>
 internal sealed class Entry : Controller
@@ -16,7 +17,7 @@ internal sealed class Entry : Controller
 
 public class UiTests
 {
-    private static (World, Engine.Headless.HeadlessHost) Empty() => Worlds.With(("S", _ => { }));
+    private static (World, HeadlessHost) Empty() => Worlds.With(("S", _ => { }));
 
     private static Button MakeButton(World w, string name, float x, float y, List<string> clicks, GameObject? parent = null)
     {

@@ -144,7 +144,7 @@ public class FirstRunTests
         using var game = GameHarness.Start();
         game.Step(3);
         Assert.Equal("Top", game.Scene);
-        game.Host.PointerDown(new Engine.Vec2(100, 100));
+        game.Host.PointerDown(new HeroGacha.Engine.Vec2(100, 100));
         game.Step();
         Assert.Equal(SceneNames.Team, game.Scene);
 

@@ -31,7 +31,7 @@ public class BannerTests
             game.Step();
             alphas.Add(Banner(game).alpha);
             Assert.True(game.IsActive("Fadeout_Panel"));
-            Assert.Equal(Banner(game).alpha, game.Object("Fadeout_Panel").GetComponent<Engine.UI.Image>()!.Color.A);
+            Assert.Equal(Banner(game).alpha, game.Object("Fadeout_Panel").GetComponent<HeroGacha.Engine.UI.Image>()!.Color.A);
         }
         Assert.Equal([0.06f, 0.18f, 0.36f, 0.6f, 0.9f], alphas.Select(a => MathF.Round(a, 4)));
         Assert.Equal(SceneNames.Team, game.Scene);
@@ -46,7 +46,7 @@ public class BannerTests
     public void At_60_fps_the_load_comes_in_the_eighth_frame()
     {
         using var game = OnTeamScreen();
-        game.World.QueueClick(game.Object("BMenu_OnClick").GetComponent<Engine.UI.Button>()!);
+        game.World.QueueClick(game.Object("BMenu_OnClick").GetComponent<HeroGacha.Engine.UI.Button>()!);
         var alphas = new List<float>();
         for (int i = 0; i < 7; i++)
         {
