@@ -11,6 +11,17 @@ public interface IFontMetrics
 
     /// <summary>True when the font has a glyph for the character (a missing glyph draws a box).</summary>
     bool HasGlyph(int codepoint);
+
+    /// <summary>The advance width of one character; layout uses it to find where lines wrap.</summary>
+    float MeasureChar(int codepoint, float size) =>
+        MeasureWidth(codepoint is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)
+            ? char.ConvertFromUtf32(codepoint) : "\uFFFD", size);
+
+    /// <summary>
+    /// Distance from the top of a line of this size to its baseline. A glyph run is drawn with its top-left
+    /// at the run's position, so this is where its baseline falls; runs of different sizes share one baseline.
+    /// </summary>
+    float Ascent(float size) => LineHeight(size) * 0.8f;
 }
 
 /// <summary>A stand-in font for headless runs: every character is as wide as it is tall, half that for ASCII.</summary>
@@ -28,4 +39,10 @@ public sealed class FixedFontMetrics : IFontMetrics
     public float LineHeight(float size) => size * 1.25f;
 
     public bool HasGlyph(int codepoint) => true;
+
+    public float MeasureChar(int codepoint, float size) =>
+        codepoint < 0x80 ? size * 0.5f : codepoint > 0xFFFF ? size * 2 : size;
+
+    /// <summary>Glyphs stand on the baseline one size below the line top; the rest of the line height is below it.</summary>
+    public float Ascent(float size) => size;
 }

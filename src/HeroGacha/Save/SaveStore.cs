@@ -1,0 +1,451 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace HeroGacha.Save;
+
+/// <summary>
+/// The game's key-value store: a default file and named files, each an ordered set of typed keys.
+/// Everything lives in memory; only <see cref="Flush"/> touches the disk. Main thread only.
+/// </summary>
+public sealed class SaveStore
+{
+    /// <summary>Base name of the default file (keys saved without a file): "default.json" on disk.</summary>
+    public const string DefaultFile = "default";
+
+    /// <summary>Extension of every save file.</summary>
+    public const string Extension = ".json";
+
+    /// <summary>Suffix of the temporary file a write goes to before it is renamed over the real one.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>The named files the game uses besides the default file.</summary>
+    public static readonly IReadOnlyList<string> NamedFiles =
+        Array.AsReadOnly(["character", "weapon_get", "armor_get", "acce_get", "item_data", "monster_data"]);
+
+    private readonly Dictionary<string, FileData> _files = new(StringComparer.Ordinal);
+    private FileData? _default;
+    private readonly StringBuilder _text = new();
+    private byte[] _bytes = [];
+
+    private SaveStore(string? folder) => Folder = folder;
+
+    /// <summary>The folder the files live in; null for an in-memory store.</summary>
+    public string? Folder { get; }
+
+    /// <summary>Raised with (file base name, key) on every save, and on every delete that removed a key.</summary>
+    public event Action<string, string>? KeyWritten;
+
+    /// <summary>True while some change has not been flushed.</summary>
+    public bool IsDirty
+    {
+        get
+        {
+            foreach (var f in _files.Values)
+                if (f.Dirty) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (created if missing) and reads every save file in it now.
+    /// A file that cannot be read throws <see cref="SaveFileDamagedException"/>; nothing on disk is changed then.
+    /// </summary>
+    public static SaveStore Open(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full = Path.GetFullPath(folder);
+        if (!Directory.Exists(full))
+        {
+            Directory.CreateDirectory(full);
+            FolderSync.Sync(Path.GetDirectoryName(full));
+        }
+
+        var store = new SaveStore(full);
+        var paths = Directory.GetFiles(full, "*" + Extension);
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (string path in paths)
+        {
+            string name = Path.GetFileName(path);
+            if (!name.EndsWith(Extension, StringComparison.Ordinal)) continue;
+            string baseName = name[..^Extension.Length];
+            if (!IsValidFileName(baseName)) continue;
+
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})", e);
+            }
+            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path));
+            store._files.Add(baseName, data);
+            if (baseName == DefaultFile) store._default = data;
+        }
+
+        // Leftovers of a write that never finished; the real files above are the truth.
+        foreach (string tmp in Directory.GetFiles(full, "*" + Extension + TempSuffix))
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // harmless; it is never read
+            }
+        }
+        return store;
+    }
+
+    /// <summary>Where the save folder is unless --save-dir says otherwise.</summary>
+    public static string DefaultFolder() =>
+        DefaultFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>$XDG_DATA_HOME/herogacha/save, else ~/.local/share/herogacha/save (a relative XDG_DATA_HOME is ignored).</summary>
+    public static string DefaultFolder(string? xdgDataHome, string home)
+    {
+        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "herogacha", "save");
+    }
+
+    /// <summary>A store with no disk behind it.</summary>
+    public static SaveStore InMemory() => new(null);
+
+    /// <summary>A base name may hold letters, digits, '_' and '-'.</summary>
+    public static bool IsValidFileName(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 100) return false;
+        foreach (char c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+        return true;
+    }
+
+    // ---- keys ----
+
+    /// <summary>Stores a copy of <paramref name="value"/> under the key, replacing any value of any type.</summary>
+    public void Save<T>(string key, T value, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var kind = SaveValueKind<T>.Kind;
+        if (kind == SaveValueKind.None) throw Unsupported(typeof(T));
+        if (value is null) throw new ArgumentNullException(nameof(value), $"Cannot save null under the key \"{key}\".");
+
+        var f = GetOrCreate(file);
+        if (!f.Values.TryGetValue(key, out var slot))
+        {
+            slot = new SaveSlot();
+            f.Values.Add(key, slot);
+            f.Dirty = true;
+        }
+        if (Assign(slot, kind, value)) f.Dirty = true;
+        KeyWritten?.Invoke(f.Name, key);
+    }
+
+    /// <summary>The stored value (a copy), or <paramref name="defaultValue"/> when the key or the file is missing.</summary>
+    /// <remarks>
+    /// Wins over the plain load when both fit, so <c>Load&lt;List&lt;int&gt;?&gt;(k, null)</c> and
+    /// <c>Load&lt;string&gt;(k, "text")</c> are loads with a default. A plain string load from a named file
+    /// names the argument: <c>Load&lt;string&gt;(k, file: "item_data")</c>.
+    /// </remarks>
+    [OverloadResolutionPriority(1)]
+    public T Load<T>(string key, T defaultValue, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var kind = SaveValueKind<T>.Kind;
+        if (kind == SaveValueKind.None) throw Unsupported(typeof(T));
+        var f = Find(file);
+        if (f is null || !f.Values.TryGetValue(key, out var slot)) return defaultValue;
+        return Read<T>(slot, kind, key, f.Name);
+    }
+
+    /// <summary>The stored value (a copy); a missing key throws <see cref="SaveKeyMissingException"/>.</summary>
+    public T Load<T>(string key, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var kind = SaveValueKind<T>.Kind;
+        if (kind == SaveValueKind.None) throw Unsupported(typeof(T));
+        var f = Find(file);
+        if (f is null || !f.Values.TryGetValue(key, out var slot))
+            throw new SaveKeyMissingException(key, file ?? DefaultFile);
+        return Read<T>(slot, kind, key, f.Name);
+    }
+
+    public bool KeyExists(string key, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Find(file)?.Values.ContainsKey(key) ?? false;
+    }
+
+    /// <summary>True once the file was saved to in this run or was on disk at <see cref="Open"/>.</summary>
+    public bool FileExists(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return _files.ContainsKey(file);
+    }
+
+    /// <summary>Every text inside the key's value: the string itself, list elements, map keys and values.</summary>
+    public IEnumerable<string> TextsOf(string key, string? file = null)
+    {
+        if (Find(file)?.Values.GetValueOrDefault(key)?.Ref is not { } value) return [];
+        return value switch
+        {
+            string text => [text],
+            List<string> list => [.. list],
+            OrderedDictionary<int, string> m => [.. m.Values],
+            OrderedDictionary<float, string> m => [.. m.Values],
+            OrderedDictionary<string, float> m => [.. m.Keys],
+            OrderedDictionary<string, string> m => [.. m.Keys, .. m.Values],
+            _ => [],
+        };
+    }
+
+    /// <summary>Removes the key. An absent key (or file) is left alone; the file stays even when empty.</summary>
+    public void DeleteKey(string key, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var f = Find(file);
+        if (f is null || !f.Values.Remove(key)) return;
+        f.Dirty = true;
+        KeyWritten?.Invoke(f.Name, key);
+    }
+
+    /// <summary>The keys of a file in insertion order (a snapshot; empty for a missing file).</summary>
+    public IEnumerable<string> Keys(string? file = null)
+    {
+        var f = Find(file);
+        return f is null ? [] : [.. f.Values.Keys];
+    }
+
+    /// <summary>The base names of every file the store holds.</summary>
+    public IEnumerable<string> Files() => [.. _files.Keys];
+
+    // ---- disk ----
+
+    /// <summary>
+    /// Writes every changed file durably: to a temp file in the same folder, synced to disk, renamed over the
+    /// old file, then the folder synced. A crash leaves the old file or the new one, never a torn one.
+    /// </summary>
+    public void Flush()
+    {
+        if (Folder is null)
+        {
+            foreach (var f in _files.Values) f.Dirty = false;
+            return;
+        }
+
+        bool wrote = false;
+        foreach (var f in _files.Values)
+        {
+            if (!f.Dirty) continue;
+            if (!wrote) Directory.CreateDirectory(Folder);
+            WriteFile(f);
+            f.Dirty = false;
+            wrote = true;
+        }
+        if (wrote) FolderSync.Sync(Folder);
+    }
+
+    /// <summary>Full path of a file's real save file, or null in memory.</summary>
+    public string? PathOf(string? file = null) =>
+        Folder is null ? null : Path.Combine(Folder, (file ?? DefaultFile) + Extension);
+
+    private void WriteFile(FileData f)
+    {
+        _text.Clear();
+        SaveFileFormat.Write(_text, f.Values);
+        int max = Encoding.UTF8.GetMaxByteCount(_text.Length);
+        if (_bytes.Length < max) _bytes = new byte[Math.Max(max, _bytes.Length * 2)];
+        int length = 0;
+        foreach (var chunk in _text.GetChunks())
+            length += Encoding.UTF8.GetBytes(chunk.Span, _bytes.AsSpan(length));
+
+        string path = Path.Combine(Folder!, f.Name + Extension);
+        string tmp = path + TempSuffix;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                fs.Write(_bytes, 0, length);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the write failure below is what matters
+            }
+            throw;
+        }
+    }
+
+    // ---- inside ----
+
+    private sealed class FileData(string name, OrderedDictionary<string, SaveSlot> values)
+    {
+        public readonly string Name = name;
+        public readonly OrderedDictionary<string, SaveSlot> Values = values;
+        public bool Dirty;
+    }
+
+    private FileData? Find(string? file) =>
+        file is null || file == DefaultFile ? _default : _files.GetValueOrDefault(file);
+
+    private FileData GetOrCreate(string? file)
+    {
+        if (file is null || file == DefaultFile)
+            return _default ??= Create(DefaultFile);
+        return _files.TryGetValue(file, out var f) ? f : Create(file);
+    }
+
+    private FileData Create(string name)
+    {
+        if (!IsValidFileName(name))
+            throw new ArgumentException($"\"{name}\" is not a usable save file name (letters, digits, '_' and '-' only).", "file");
+        var f = new FileData(name, new OrderedDictionary<string, SaveSlot>(StringComparer.Ordinal)) { Dirty = true };
+        _files.Add(name, f);
+        return f;
+    }
+
+    private static ArgumentException Unsupported(Type t) =>
+        new($"The save store cannot hold a {t}. It holds {SaveValueKinds.SupportedTypes}.", "T");
+
+    /// <summary>Copies the value into the slot; false when it already held exactly this.</summary>
+    private static bool Assign<T>(SaveSlot slot, SaveValueKind kind, T value)
+    {
+        switch (kind)
+        {
+            case SaveValueKind.Int: return SetBits(slot, kind, (int)(object)value!);
+            case SaveValueKind.Float: return SetBits(slot, kind, BitConverter.SingleToInt32Bits((float)(object)value!));
+            case SaveValueKind.Bool: return SetBits(slot, kind, (bool)(object)value! ? 1 : 0);
+            case SaveValueKind.String:
+                var s = (string)(object)value!;
+                if (slot.Kind == kind && string.Equals((string?)slot.Ref, s, StringComparison.Ordinal)) return false;
+                slot.Kind = kind;
+                slot.Ref = s;
+                return true;
+            case SaveValueKind.ListInt: return SetList(slot, kind, (List<int>)(object)value!);
+            case SaveValueKind.ListFloat: return SetList(slot, kind, (List<float>)(object)value!);
+            case SaveValueKind.ListString: return SetList(slot, kind, (List<string>)(object)value!);
+            case SaveValueKind.MapIntInt: return SetMap(slot, kind, (OrderedDictionary<int, int>)(object)value!);
+            case SaveValueKind.MapIntString: return SetMap(slot, kind, (OrderedDictionary<int, string>)(object)value!);
+            case SaveValueKind.MapFloatString: return SetMap(slot, kind, (OrderedDictionary<float, string>)(object)value!);
+            case SaveValueKind.MapFloatFloat: return SetMap(slot, kind, (OrderedDictionary<float, float>)(object)value!);
+            case SaveValueKind.MapStringFloat: return SetMap(slot, kind, (OrderedDictionary<string, float>)(object)value!);
+            case SaveValueKind.MapStringString: return SetMap(slot, kind, (OrderedDictionary<string, string>)(object)value!);
+            default: throw Unsupported(typeof(T));
+        }
+    }
+
+    private static bool SetBits(SaveSlot slot, SaveValueKind kind, int bits)
+    {
+        if (slot.Kind == kind && slot.Bits == bits) return false;
+        slot.Kind = kind;
+        slot.Bits = bits;
+        slot.Ref = null;
+        return true;
+    }
+
+    private static bool SetList<TE>(SaveSlot slot, SaveValueKind kind, List<TE> src)
+    {
+        if (slot.Kind == kind && slot.Ref is List<TE> cur)
+        {
+            if (SameList(cur, src)) return false;
+            cur.Clear();
+            cur.AddRange(src); // ours, never handed out, so reusing it is safe
+            return true;
+        }
+        slot.Kind = kind;
+        slot.Bits = 0;
+        slot.Ref = new List<TE>(src);
+        return true;
+    }
+
+    private static bool SetMap<TK, TV>(SaveSlot slot, SaveValueKind kind, OrderedDictionary<TK, TV> src) where TK : notnull
+    {
+        bool plainKeys = ReferenceEquals(src.Comparer, EqualityComparer<TK>.Default);
+        if (slot.Kind == kind && slot.Ref is OrderedDictionary<TK, TV> cur)
+        {
+            if (SameMap(cur, src)) return false;
+            if (plainKeys)
+            {
+                cur.Clear();
+                foreach (var (k, v) in src) cur.Add(k, v);
+                return true;
+            }
+        }
+        // A map with its own comparer may hold keys that are equal to ours; build apart so a clash throws cleanly.
+        var copy = new OrderedDictionary<TK, TV>(src.Count);
+        foreach (var (k, v) in src) copy.Add(k, v);
+        slot.Kind = kind;
+        slot.Bits = 0;
+        slot.Ref = copy;
+        return true;
+    }
+
+    private static bool SameList<TE>(List<TE> a, List<TE> b)
+    {
+        if (a.Count != b.Count) return false;
+        var sa = CollectionsMarshal.AsSpan(a);
+        var sb = CollectionsMarshal.AsSpan(b);
+        for (int i = 0; i < sa.Length; i++)
+            if (!Same(sa[i], sb[i])) return false;
+        return true;
+    }
+
+    private static bool SameMap<TK, TV>(OrderedDictionary<TK, TV> a, OrderedDictionary<TK, TV> b) where TK : notnull
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            var (ka, va) = a.GetAt(i);
+            var (kb, vb) = b.GetAt(i);
+            if (!Same(ka, kb) || !Same(va, vb)) return false;
+        }
+        return true;
+    }
+
+    // Floats compare by bits, so -0 replaces 0 and one NaN replaces another.
+    private static bool Same<TV>(TV a, TV b)
+    {
+        if (typeof(TV) == typeof(float))
+            return BitConverter.SingleToInt32Bits((float)(object)a!) == BitConverter.SingleToInt32Bits((float)(object)b!);
+        if (typeof(TV) == typeof(int)) return (int)(object)a! == (int)(object)b!;
+        return string.Equals((string?)(object?)a, (string?)(object?)b, StringComparison.Ordinal);
+    }
+
+    private static T Read<T>(SaveSlot slot, SaveValueKind kind, string key, string file)
+    {
+        if (slot.Kind != kind)
+            throw new SaveTypeMismatchException(key, file, SaveValueKinds.Name(slot.Kind), SaveValueKinds.Name(kind));
+        object? r = slot.Ref;
+        return kind switch
+        {
+            SaveValueKind.Int => (T)(object)slot.Bits,
+            SaveValueKind.Float => (T)(object)BitConverter.Int32BitsToSingle(slot.Bits),
+            SaveValueKind.Bool => (T)(object)(slot.Bits != 0),
+            SaveValueKind.String => (T)r!,
+            SaveValueKind.ListInt => (T)(object)new List<int>((List<int>)r!),
+            SaveValueKind.ListFloat => (T)(object)new List<float>((List<float>)r!),
+            SaveValueKind.ListString => (T)(object)new List<string>((List<string>)r!),
+            SaveValueKind.MapIntInt => (T)(object)new OrderedDictionary<int, int>((OrderedDictionary<int, int>)r!),
+            SaveValueKind.MapIntString => (T)(object)new OrderedDictionary<int, string>((OrderedDictionary<int, string>)r!),
+            SaveValueKind.MapFloatString => (T)(object)new OrderedDictionary<float, string>((OrderedDictionary<float, string>)r!),
+            SaveValueKind.MapFloatFloat => (T)(object)new OrderedDictionary<float, float>((OrderedDictionary<float, float>)r!),
+            SaveValueKind.MapStringFloat => (T)(object)new OrderedDictionary<string, float>((OrderedDictionary<string, float>)r!),
+            SaveValueKind.MapStringString => (T)(object)new OrderedDictionary<string, string>((OrderedDictionary<string, string>)r!),
+            _ => throw Unsupported(typeof(T)),
+        };
+    }
+}
