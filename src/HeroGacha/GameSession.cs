@@ -33,8 +33,8 @@ public sealed class GameSession
     /// <summary>Opens the title screen.</summary>
     public void Start() => World.LoadSceneNow(SceneNames.Top);
 
-    /// <summary>Writes everything unsaved; call when the program closes.</summary>
-    public void Shutdown() => FlushNow();
+    /// <summary>Writes everything unsaved; call when the program closes. False when the disk refused.</summary>
+    public bool Shutdown() => FlushNow();
 
     private void OnFrameEnded()
     {
@@ -42,9 +42,23 @@ public sealed class GameSession
         if (_sinceFlush >= FlushInterval) FlushNow();
     }
 
-    private void FlushNow()
+    /// <summary>A flush could not write (disk full, folder gone…); what was not written stays pending and is tried again.</summary>
+    public event Action<Exception>? SaveFailed;
+
+    /// <summary>Writes everything unsaved now; false when the disk refused (reported through <see cref="SaveFailed"/>).</summary>
+    public bool FlushNow()
     {
         _sinceFlush = 0;
-        Store.Flush();
+        try
+        {
+            Store.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (SaveFailed is null) Console.Error.WriteLine("herogacha: could not save: " + e.Message);
+            else SaveFailed(e);
+            return false;
+        }
     }
 }

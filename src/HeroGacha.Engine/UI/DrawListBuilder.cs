@@ -96,16 +96,26 @@ public sealed class DrawListBuilder(IFontMetrics font)
     private void AddLabel(Label label, RectF rect)
     {
         if (label.Text.Length == 0 || label.Color.A <= 0) return;
+        var size = new Vec2(rect.Width, rect.Height);
+        var at = new Vec2(rect.X, rect.Y);
         var cache = label.Cache;
-        if (cache is null || !ReferenceEquals(cache.Text, label.Text) && cache.Text != label.Text
-            || cache.Size != label.FontSize || cache.Box != rect || cache.H != label.HAlign || cache.V != label.VAlign
-            || cache.Wrap != label.Wrap || cache.Spacing != label.LineSpacing || cache.Color != label.Color)
+        if (cache is null || cache.Text != label.Text || cache.Size != label.FontSize || cache.BoxSize != size
+            || cache.H != label.HAlign || cache.V != label.VAlign || cache.Wrap != label.Wrap
+            || cache.Spacing != label.LineSpacing || cache.Color != label.Color)
         {
-            var result = TextLayout.Layout(label.Text, Font, label.FontSize, label.Color, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
-            cache = new LayoutCacheEntry(label.Text, label.FontSize, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing, label.Color, result);
+            // laid out at the origin once; moving the label (scrolling) only shifts it
+            var local = TextLayout.Layout(label.Text, Font, label.FontSize, label.Color, new RectF(0, 0, size.X, size.Y),
+                label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
+            cache = new LayoutCacheEntry(label.Text, label.FontSize, size, label.HAlign, label.VAlign, label.Wrap,
+                label.LineSpacing, label.Color, local, at, local.Translate(at));
             label.Cache = cache;
         }
-        _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: cache.Result,
+        else if (cache.At != at)
+        {
+            cache = cache with { At = at, Placed = cache.Local.Translate(at) };
+            label.Cache = cache;
+        }
+        _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: cache.Placed,
             Outline: label.OutlineColor, OutlineWidth: label.OutlineWidth));
     }
 }

@@ -30,7 +30,8 @@ public sealed class Label : Component
     }
 }
 
-internal sealed record LayoutCacheEntry(string Text, float Size, RectF Box, HAlign H, VAlign V, bool Wrap, float Spacing, Color4 Color, TextLayoutResult Result);
+internal sealed record LayoutCacheEntry(string Text, float Size, Vec2 BoxSize, HAlign H, VAlign V, bool Wrap, float Spacing,
+    Color4 Color, TextLayoutResult Local, Vec2 At, TextLayoutResult Placed);
 
 public enum FillMethod { Horizontal, Vertical }
 
