@@ -1,0 +1,174 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list into the window: the canvas scaled uniformly into the viewport, text
+/// rasterised at window size, clips as nested scissor rectangles.
+/// </summary>
+public sealed class CanvasRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly FontText _font;
+    private readonly PictureTextures _textures;
+    private readonly Texture2D _white;
+    private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly Stack<Rectangle> _clips = new();
+    private SpriteBatch? _batch;
+    private float _kx, _ky, _ox, _oy;
+
+    public CanvasRenderer(GraphicsDevice device, FontText font)
+    {
+        _device = device;
+        _font = font;
+        _textures = new PictureTextures(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([XnaColor.White]);
+    }
+
+    public Texture2D White => _white;
+
+    /// <summary>Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it.</summary>
+    public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(commands);
+        if (viewport.Width <= 0 || viewport.Height <= 0) return;
+        _batch = batch;
+        _kx = viewport.Width / Display.CanvasWidth;
+        _ky = viewport.Height / Display.CanvasHeight;
+        _ox = viewport.X;
+        _oy = viewport.Y;
+
+        _clips.Clear();
+        _clips.Push(Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds));
+        Begin();
+        foreach (var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Fill:
+                    FillWindow(ToWindow(c.Rect), c.Color);
+                    break;
+                case DrawKind.Picture when c.Picture is not null:
+                    DrawPicture(c.Picture, c.Source, ToWindow(c.Rect), c.Color);
+                    break;
+                case DrawKind.Text when c.Text is not null:
+                    DrawText(c.Text, c.Outline, c.OutlineWidth, assets);
+                    break;
+                case DrawKind.PushClip:
+                    batch.End();
+                    _clips.Push(Rectangle.Intersect(_clips.Peek(), Snap(ToWindow(c.Rect))));
+                    Begin();
+                    break;
+                case DrawKind.PopClip when _clips.Count > 1:
+                    batch.End();
+                    _clips.Pop();
+                    Begin();
+                    break;
+            }
+        }
+        batch.End();
+        _textures.EndFrame();
+        _batch = null;
+    }
+
+    private void Begin()
+    {
+        _device.ScissorRectangle = _clips.Peek();
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
+    }
+
+    private RectF ToWindow(RectF r) => new(_ox + r.X * _kx, _oy + r.Y * _ky, r.Width * _kx, r.Height * _ky);
+
+    private static Rectangle Snap(RectF r)
+    {
+        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+        int x1 = (int)MathF.Round(r.Right), y1 = (int)MathF.Round(r.Bottom);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Straight colour to the premultiplied colour AlphaBlend wants.</summary>
+    public static XnaColor Premultiplied(Color4 c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new XnaColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
+    /// <summary>A solid rectangle in window pixels.</summary>
+    public void FillWindow(RectF r, Color4 color) => Fill(_batch!, _white, r, color);
+
+    /// <summary>A solid rectangle drawn with a 1×1 white texture.</summary>
+    public static void Fill(SpriteBatch batch, Texture2D white, RectF r, Color4 color)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (r.Width <= 0 || r.Height <= 0 || color.A <= 0) return;
+        batch.Draw(white, new Vector2(r.X, r.Y), null, Premultiplied(color), 0, Vector2.Zero, new Vector2(r.Width, r.Height), SpriteEffects.None, 0);
+    }
+
+    private void DrawPicture(Picture picture, RectI src, RectF dest, Color4 tint)
+    {
+        if (src.Width <= 0 || src.Height <= 0 || dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0) return;
+        var tex = _textures.Get(picture);
+        var source = new Rectangle(src.X, src.Y, src.Width, src.Height);
+        var scale = new Vector2(dest.Width / src.Width, dest.Height / src.Height);
+        _batch!.Draw(tex, new Vector2(dest.X, dest.Y), source, Premultiplied(tint), 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+    }
+
+    private void DrawText(TextLayoutResult text, Color4 outline, float outlineWidth, AssetLibrary assets)
+    {
+        // outlines of every run first, so a run's outline never covers the run before it
+        if (outlineWidth > 0 && outline.A > 0)
+        {
+            float w = MathF.Max(1, outlineWidth * _ky);
+            foreach (var run in text.Runs)
+                DrawRunOutline(run, outline, w);
+        }
+        foreach (var run in text.Runs)
+            DrawRun(run, run.Color, Vector2.Zero);
+        foreach (var sprite in text.Sprites)
+        {
+            if (assets.Atlas(sprite.Atlas) is not { } atlas || sprite.Index < 0 || sprite.Index >= atlas.Sprites.Count) continue;
+            DrawPicture(atlas.Picture, atlas.Sprites[sprite.Index], ToWindow(sprite.Rect), sprite.Tint);
+        }
+    }
+
+    // The run drawn offset all around in the outline colour: one ring of 8 for thin outlines, two rings of 16 for thick.
+    private void DrawRunOutline(GlyphRun run, Color4 outline, float width)
+    {
+        var color = outline with { A = outline.A * run.Color.A };
+        int steps = width <= 2 ? 8 : 16;
+        for (int ring = width > 3 ? 2 : 1; ring >= 1; ring--)
+        {
+            float r = ring == 2 ? width * 0.5f : width;
+            for (int i = 0; i < steps; i++)
+            {
+                float a = MathF.Tau * i / steps;
+                DrawRun(run, color, new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            }
+        }
+    }
+
+    private void DrawRun(GlyphRun run, Color4 color, Vector2 offset)
+    {
+        if (string.IsNullOrEmpty(run.Text) || color.A <= 0) return;
+        var font = _font.AtPixels(run.Size * _ky, out int px);
+        // keep the baseline where the layout put it at canvas size, on a whole pixel
+        float baseline = MathF.Round(_oy + (run.Position.Y + _font.Ascent(run.Size)) * _ky);
+        float x = MathF.Round(_ox + run.Position.X * _kx);
+        float y = baseline - MathF.Round(_font.Ascent(px));
+        font.DrawText(_batch!, run.Text, new Vector2(x + offset.X, y + offset.Y), Premultiplied(color));
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _white.Dispose();
+        _scissor.Dispose();
+    }
+}

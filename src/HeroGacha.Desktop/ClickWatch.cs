@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>
+/// Catches left-button presses as SDL delivers them. Polling the mouse once a frame misses a tap whose press
+/// and release both land between two frames (touchpads, quick clicks); this remembers that one came.
+/// </summary>
+public static unsafe class ClickWatch
+{
+    private const uint MouseButtonDown = 0x401; // SDL_MOUSEBUTTONDOWN
+    private const byte LeftButton = 1;
+
+    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
+
+    private static int _downs;
+    private static int _x, _y;
+    private static bool _started;
+
+    /// <summary>Hooks into SDL's event stream; false (and polling only) when SDL can't be reached.</summary>
+    public static bool TryStart()
+    {
+        if (_started) return true;
+        try
+        {
+            IntPtr lib = IntPtr.Zero;
+            foreach (string name in LibraryNames)
+                if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out lib)) break;
+            if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out IntPtr add)) return false;
+            var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
+            addWatch(&OnEvent, IntPtr.Zero);
+            _started = true;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when a left press came since the last call, with where it was (window pixels).</summary>
+    public static bool TakePress(out int x, out int y)
+    {
+        x = Volatile.Read(ref _x);
+        y = Volatile.Read(ref _y);
+        return Interlocked.Exchange(ref _downs, 0) > 0;
+    }
+
+    // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, pad, x, y
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
+    {
+        byte* e = (byte*)sdlEvent;
+        if (*(uint*)e == MouseButtonDown && e[16] == LeftButton)
+        {
+            Volatile.Write(ref _x, *(int*)(e + 20));
+            Volatile.Write(ref _y, *(int*)(e + 24));
+            Interlocked.Increment(ref _downs);
+        }
+        return 1;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>A font we can draw Japanese with: its path, its bytes and what we read from them.</summary>
+public sealed record FontChoice(string Path, byte[] Bytes, FontFile File);
+
+/// <summary>Finds the font: --font FILE, else fontconfig's pick for Japanese, else any Japanese .ttf/.otf it lists.</summary>
+public static class FontLocator
+{
+    public const string NoFontMessage = "herogacha: no Japanese font found; install fonts-ipafont-gothic or pass --font FILE";
+
+    /// <summary>Runs a tool and returns its standard output, or null when it can't be run or fails.</summary>
+    public delegate string? ToolRunner(string program, IReadOnlyList<string> args);
+
+    /// <exception cref="OptionsException">no usable font; the message is the line to print</exception>
+    public static FontChoice Find(string? explicitPath, ToolRunner? run = null)
+    {
+        if (explicitPath is not null)
+        {
+            var (choice, why) = TryOpen(explicitPath);
+            return choice ?? throw new OptionsException(
+                $"herogacha: can't use the font {explicitPath}: {why}; pass a .ttf/.otf with Japanese glyphs to --font");
+        }
+
+        run ??= RunTool;
+        foreach (string path in Candidates(run))
+        {
+            var (choice, _) = TryOpen(path);
+            if (choice is not null) return choice;
+        }
+        throw new OptionsException(NoFontMessage);
+    }
+
+    /// <summary>Why a file can't serve as our font, or the font itself.</summary>
+    public static (FontChoice? Choice, string Why) TryOpen(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "it can't be read (" + e.Message + ")");
+        }
+        FontFile font;
+        try
+        {
+            font = FontFile.Parse(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return (null, e.Message);
+        }
+        if (font.IsCollection) return (null, "it is a font collection (.ttc), which can't be opened; use a single .ttf/.otf");
+        if (!font.HasJapanese) return (null, "it has no Japanese glyphs");
+        return (new FontChoice(path, bytes, font), "");
+    }
+
+    /// <summary>fontconfig's match first, then the Japanese fonts it lists, gothic (sans) before mincho (serif).</summary>
+    public static IEnumerable<string> Candidates(ToolRunner run)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? match = run("fc-match", ["-f", "%{file}", "sans-serif:lang=ja"])?.Trim();
+        if (!string.IsNullOrEmpty(match) && seen.Add(match)) yield return match;
+
+        string? list = run("fc-list", [":lang=ja", "file"]);
+        if (list is null) yield break;
+        var files = list.Split('\n')
+            .Select(line => line.Trim().TrimEnd(':').Trim())
+            .Where(f => f.Length > 0 && (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            .OrderBy(Preference)
+            .ThenBy(f => f, StringComparer.Ordinal);
+        foreach (string f in files)
+            if (seen.Add(f)) yield return f;
+    }
+
+    private static int Preference(string path)
+    {
+        string name = Path.GetFileName(path).ToLowerInvariant();
+        if (name.Contains("gothic", StringComparison.Ordinal) || name.StartsWith("ipag", StringComparison.Ordinal)) return 0;
+        if (name.Contains("sans", StringComparison.Ordinal)) return 1;
+        if (name.Contains("mincho", StringComparison.Ordinal) || name.StartsWith("ipam", StringComparison.Ordinal) || name.Contains("serif", StringComparison.Ordinal)) return 3;
+        return 2;
+    }
+
+    private static string? RunTool(string program, IReadOnlyList<string> args)
+    {
+        try
+        {
+            var info = new ProcessStartInfo(program)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info);
+            if (p is null) return null;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(10_000))
+            {
+                p.Kill();
+                return null;
+            }
+            return p.ExitCode == 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no fontconfig here
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using FontStashSharp;
+using HeroGacha.Engine.Text;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>
+/// The game's one font over FontStashSharp. Layout measures at canvas sizes; drawing asks for fonts at whole
+/// window-pixel sizes so glyphs are rasterised at the size they show.
+/// </summary>
+public sealed class FontText : IFontMetrics, IDisposable
+{
+    // Sizes below this are drawn at this size; nothing readable is smaller.
+    private const int MinPixelSize = 4;
+    private const int MaxPixelSize = 512;
+
+    private readonly FontSystem _system;
+    private readonly Dictionary<(int Codepoint, float Size), float> _charWidths = [];
+    private readonly Dictionary<float, DynamicSpriteFont> _fonts = [];
+
+    public FontText(FontChoice font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        File = font.File;
+        _system = new FontSystem(new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            TextureWidth = 2048,
+            TextureHeight = 2048,
+        });
+        _system.AddFont(font.Bytes);
+    }
+
+    public FontFile File { get; }
+
+    /// <summary>The font at a pixel size, rounded to a whole number of pixels.</summary>
+    public DynamicSpriteFont AtPixels(float pixels, out int size)
+    {
+        size = Math.Clamp((int)MathF.Round(pixels), MinPixelSize, MaxPixelSize);
+        return Font(size);
+    }
+
+    private DynamicSpriteFont Font(float size)
+    {
+        if (!_fonts.TryGetValue(size, out var f))
+        {
+            f = _system.GetFont(size);
+            _fonts[size] = f;
+        }
+        return f;
+    }
+
+    /// <summary>From the top of a line to its baseline.</summary>
+    public float Ascent(float size) => File.AscentFraction * size;
+
+    public float LineHeight(float size) => File.LineHeightFraction * size;
+
+    public float MeasureWidth(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0)) return 0;
+        return Font(size).MeasureString(text).X;
+    }
+
+    public float MeasureChar(int codepoint, float size)
+    {
+        if (!(size > 0)) return 0;
+        if (!_charWidths.TryGetValue((codepoint, size), out float w))
+        {
+            string s = codepoint is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) ? char.ConvertFromUtf32(codepoint) : "\uFFFD";
+            w = Font(size).MeasureString(s).X;
+            _charWidths[(codepoint, size)] = w;
+        }
+        return w;
+    }
+
+    public bool HasGlyph(int codepoint) => File.HasGlyph(codepoint);
+
+    /// <summary>
+    /// Every window size rasterises glyphs anew; after much resizing drop them all and start over.
+    /// Call between frames, never while a batch holds glyph textures.
+    /// </summary>
+    public void TrimGlyphCache(int maxAtlases = 4)
+    {
+        if (_system.Atlases.Count <= maxAtlases) return;
+        _system.Reset();
+        _fonts.Clear();
+    }
+
+    public void Dispose() => _system.Dispose();
+}

@@ -1,0 +1,109 @@
+using HeroGacha.Engine;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>
+/// One texture per picture, premultiplied and mipmapped (pictures are mostly drawn smaller than they are),
+/// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while.
+/// </summary>
+public sealed class PictureTextures(GraphicsDevice device) : IDisposable
+{
+    private const int KeepFrames = 600;
+
+    private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> _stale = [];
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(Picture picture)
+    {
+        if (_entries.TryGetValue(picture, out var e) && e.Version == picture.Version)
+        {
+            e.LastUsed = _frame;
+            return e.Texture;
+        }
+        e?.Texture.Dispose();
+        var tex = Upload(device, picture);
+        _entries[picture] = new Entry(tex, picture.Version) { LastUsed = _frame };
+        return tex;
+    }
+
+    /// <summary>Call once a frame after drawing.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (p, e) in _entries)
+            if (_frame - e.LastUsed > KeepFrames) _stale.Add(p);
+        foreach (var p in _stale)
+        {
+            _entries[p].Texture.Dispose();
+            _entries.Remove(p);
+        }
+    }
+
+    private static Texture2D Upload(GraphicsDevice device, Picture p)
+    {
+        var level = Premultiply(p.Pixels);
+        int w = p.Width, h = p.Height;
+        var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
+        for (int i = 0; i < tex.LevelCount; i++)
+        {
+            tex.SetData(i, null, level, 0, w * h * 4);
+            if (w == 1 && h == 1) break;
+            (level, w, h) = HalfSize(level, w, h);
+        }
+        return tex;
+    }
+
+    /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest.</summary>
+    public static byte[] Premultiply(byte[] rgba)
+    {
+        var o = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            o[i] = (byte)((rgba[i] * a + 127) / 255);
+            o[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            o[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            o[i + 3] = (byte)a;
+        }
+        return o;
+    }
+
+    /// <summary>The next mip level: each pixel the mean of a 2×2 block (the last row or column repeats on odd sizes).</summary>
+    public static (byte[] Pixels, int Width, int Height) HalfSize(byte[] src, int w, int h)
+    {
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        var dst = new byte[nw * nh * 4];
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
+                int o = (y * nw + x) * 4;
+                for (int k = 0; k < 4; k++)
+                    dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
+        return (dst, nw, nh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) e.Texture.Dispose();
+        _entries.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture, int version)
+    {
+        public Texture2D Texture { get; } = texture;
+        public int Version { get; } = version;
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,98 @@
+using HeroGacha.Desktop.Tests.Harness;
+
+namespace HeroGacha.Desktop.Tests;
+
+public sealed class FontLocatorTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string Write(string name, byte[] bytes)
+    {
+        string path = _dir[name];
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static FontLocator.ToolRunner Tools(string? match, string? list) => (program, _) => program switch
+    {
+        "fc-match" => match,
+        "fc-list" => list,
+        _ => null,
+    };
+
+    [Fact]
+    public void Candidates_are_the_match_then_listed_ttf_and_otf_files_gothic_before_mincho()
+    {
+        const string list = """
+            /f/ipam.ttf: 
+            /f/NotoSansCJK-Regular.ttc: 
+            /f/ipag.ttf: 
+            /f/other.otf: 
+            /f/fonts-japanese-gothic.ttf: 
+            /f/bitmap.pcf.gz: 
+            /f/DroidSansFallbackFull.ttf: 
+            /f/match.ttc: 
+            """;
+        var got = FontLocator.Candidates(Tools("/f/match.ttc\n", list)).ToList();
+        Assert.Equal(
+            ["/f/match.ttc", "/f/fonts-japanese-gothic.ttf", "/f/ipag.ttf", "/f/DroidSansFallbackFull.ttf", "/f/other.otf", "/f/ipam.ttf"],
+            got);
+    }
+
+    [Fact]
+    public void Without_fontconfig_there_are_no_candidates_and_the_message_says_what_to_do()
+    {
+        Assert.Empty(FontLocator.Candidates(Tools(null, null)));
+        var e = Assert.Throws<OptionsException>(() => FontLocator.Find(null, Tools(null, null)));
+        Assert.Equal(FontLocator.NoFontMessage, e.Message);
+        Assert.Contains("fonts-ipafont-gothic", e.Message, StringComparison.Ordinal);
+        Assert.Contains("--font", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_fallback_without_Japanese_and_a_collection_are_passed_over()
+    {
+        string latin = Write("DejaVuSans.ttf", SyntheticFont.LatinOnly());
+        string ttc = Write("cjk.ttc", SyntheticFont.Collection([new SyntheticFont.Subtable(3, 1, SyntheticFont.Format4())]));
+        string japanese = Write("japanese-gothic.ttf", SyntheticFont.Japanese());
+        var choice = FontLocator.Find(null, Tools(latin, $"{ttc}: \n{japanese}: \n"));
+        Assert.Equal(japanese, choice.Path);
+        Assert.True(choice.File.HasJapanese);
+        Assert.Equal(File.ReadAllBytes(japanese), choice.Bytes);
+    }
+
+    [Fact]
+    public void Nothing_Japanese_anywhere_is_an_error()
+    {
+        string latin = Write("DejaVuSans.ttf", SyntheticFont.LatinOnly());
+        Assert.Throws<OptionsException>(() => FontLocator.Find(null, Tools(latin, $"{latin}: \n")));
+    }
+
+    [Theory]
+    [InlineData("missing.ttf", "no such file")]
+    [InlineData("latin.ttf", "no Japanese glyphs")]
+    [InlineData("collection.ttc", "font collection")]
+    [InlineData("text.ttf", "not a TrueType or OpenType font")]
+    public void An_explicit_font_that_cannot_serve_is_refused_in_one_line(string name, string reason)
+    {
+        Write("latin.ttf", SyntheticFont.LatinOnly());
+        Write("collection.ttc", SyntheticFont.Collection([new SyntheticFont.Subtable(3, 1, SyntheticFont.Format4(new SyntheticFont.Segment('あ', 'ｻ', 1 - 'あ')))]));
+        Write("text.ttf", "just some text, not a font"u8.ToArray());
+        string path = _dir[name];
+
+        var e = Assert.Throws<OptionsException>(() => FontLocator.Find(path, Tools(null, null)));
+        Assert.StartsWith($"herogacha: can't use the font {path}: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void An_explicit_font_is_used_without_asking_fontconfig()
+    {
+        string japanese = Write("mine.ttf", SyntheticFont.Japanese());
+        var choice = FontLocator.Find(japanese, (_, _) => throw new InvalidOperationException("fontconfig was asked"));
+        Assert.Equal(japanese, choice.Path);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace HeroGacha.Desktop.Tests.Harness;
+
+/// <summary>What one run of the program did.</summary>
+public sealed record RunResult(int ExitCode, string Stdout, string Stderr)
+{
+    public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
+
+/// <summary>Runs the real HeroGacha.Desktop.dll, either plainly or inside a virtual X server.</summary>
+public static class DesktopProgram
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    // xvfb-run -a picks a free display by looking, so two starting at once can pick the same one.
+    private static readonly SemaphoreSlim OneXServer = new(1, 1);
+
+    public static string DllPath { get; } =
+        typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "DesktopProgram")?.Value
+        ?? throw new InvalidOperationException("The test build didn't record where HeroGacha.Desktop.dll is.");
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>Without a window: for everything that stops before one opens.</summary>
+    public static RunResult Run(params string[] args) => Start("dotnet", [DllPath, .. args], null);
+
+    /// <summary>Under xvfb-run on a 1280×1024 screen.</summary>
+    public static RunResult RunInWindow(params string[] args) => RunInWindow(null, args);
+
+    /// <summary>Under xvfb-run, with some environment variables set (or removed, when null).</summary>
+    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    {
+        string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
+        OneXServer.Wait();
+        try
+        {
+            RunResult r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+            // another X server (not ours) took the display xvfb-run had picked: once more
+            if (r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
+                r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+            return r;
+        }
+        finally
+        {
+            OneXServer.Release();
+        }
+    }
+
+    private static RunResult Start(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? env)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["DOTNET_NOLOGO"] = "1";
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>()) info.Environment[k] = v;
+
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + program);
+        p.StandardInput.Close();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s\n{stderr.Result}");
+        }
+        p.WaitForExit();
+        return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>A fact that needs a virtual X server; reported as skipped, saying why, where xvfb-run is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DesktopProgram.XvfbRun is null)
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth): no X server to open the window in";
+        else if (TestFonts.Japanese is null)
+            Skip = "no Japanese .ttf/.otf font is installed (apt-get install fonts-ipafont-gothic)";
+    }
+}
+
+/// <summary>A fact that reads the installed IPA Gothic font.</summary>
+public sealed class IpaGothicFactAttribute : FactAttribute
+{
+    public IpaGothicFactAttribute()
+    {
+        if (!File.Exists(TestFonts.IpaGothic)) Skip = $"{TestFonts.IpaGothic} is not installed (apt-get install fonts-ipafont-gothic)";
+    }
+}
+
+public static class TestFonts
+{
+    public const string IpaGothic = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
+
+    /// <summary>The font the program would pick by itself, or null when there is none.</summary>
+    public static string? Japanese { get; } = FindJapanese();
+
+    private static string? FindJapanese()
+    {
+        try
+        {
+            return FontLocator.Find(null).Path;
+        }
+        catch (OptionsException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>A temporary folder that goes away with the test.</summary>
+public sealed class TempDir : IDisposable
+{
+    public TempDir()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hg-desktop-test-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // left for the system's temp cleaner
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using HeroGacha.Desktop.Tests.Harness;
+
+namespace HeroGacha.Desktop.Tests;
+
+/// <summary>The real program, stopped by its command line before any window opens.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "tiny")]
+    [InlineData("--font", "/nope.ttf")]
+    [InlineData("--seed")]
+    public void A_bad_command_line_exits_2_with_one_line_and_leaves_the_save_folder_alone(params string[] args)
+    {
+        string save = _dir["save"];
+        var r = DesktopProgram.Run(["--save-dir", save, .. args]);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        var line = Assert.Single(r.StderrLines);
+        Assert.StartsWith("herogacha: ", line, StringComparison.Ordinal);
+        Assert.Equal("", r.Stdout);
+        Assert.False(Directory.Exists(save), "the save folder was created");
+    }
+
+    [Fact]
+    public void A_font_without_Japanese_is_refused()
+    {
+        string latin = _dir["latin.ttf"];
+        File.WriteAllBytes(latin, SyntheticFont.LatinOnly());
+        var r = DesktopProgram.Run("--font", latin, "--save-dir", _dir["save"]);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("no Japanese glyphs", Assert.Single(r.StderrLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var r = DesktopProgram.Run("--help");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--help" })
+            Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
+        Assert.Equal("", r.Stderr);
+    }
+}
