@@ -128,6 +128,7 @@ public sealed class DesktopGame : Game
         _session.World.RoutineFailed += e => Console.Error.WriteLine("herogacha: error in " + e);
         _session.SaveFailed += OnSaveFailed;
         _session.Start();
+        if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
     }
 
     protected override void Update(GameTime gameTime)

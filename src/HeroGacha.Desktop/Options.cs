@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = DefaultHeight;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Set: open this screen right after the title has set up the data (for screenshots and checks).</summary>
+    public string? Scene { get; init; }
 }
 
 /// <summary>A command line we can't run with; the message is the one line we print.</summary>
@@ -40,6 +43,7 @@ public static class OptionsParser
           --window WxH                first size of the window (default 450x800)
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
+          --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
@@ -57,6 +61,7 @@ public static class OptionsParser
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
         bool help = false;
+        string? scene = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -101,6 +106,11 @@ public static class OptionsParser
                 case "--window":
                     (width, height) = ParseWindow(Value());
                     break;
+                case "--scene":
+                    scene = Value();
+                    if (!SceneNames.All.Contains(scene))
+                        throw new OptionsException($"herogacha: --scene wants one of {string.Join(", ", SceneNames.All)}, not \"{scene}\"");
+                    break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')
                         ? $"herogacha: unknown option {name}{HelpHint}"
@@ -121,6 +131,7 @@ public static class OptionsParser
             WindowWidth = width,
             WindowHeight = height,
             ShowHelp = help,
+            Scene = scene,
         };
     }
 

@@ -10,4 +10,7 @@ public static class SceneNames
     public const string Battle = "BattleScene";
     public const string Gacha = "GachaScene";
     public const string Menu = "MenuScene";
+
+    /// <summary>The screens that exist in this build.</summary>
+    public static readonly string[] All = [Top, Team, ItemList, DungeonList, Gacha, Menu];
 }
