@@ -263,4 +263,28 @@ public class UiTests
         Assert.False(src.IsPlaying);
         Assert.False(w.Audio.IsAudible);
     }
+
+    [Theory]
+    [InlineData("<size=500%><sprite=\"chara_image_0\" index=7></size>", "", "chara_image_0", 7)]
+    [InlineData("は <color=\"red\">12</color>ダメージ", "は |12|ダメージ", null, -1)]
+    [InlineData("<b>太字</b><size=abc%>", "<b>太字</b><size=abc%>", null, -1)]
+    public void Labels_reach_the_draw_list_as_laid_out_rich_text(string text, string runs, string? atlas, int index)
+    {
+        var (w, host) = Empty();
+        var o = w.CreateObject("Label");
+        o.LocalPosition = new Vec2(100, 50);
+        o.Size = new Vec2(800, 300);
+        o.AddComponent<Label>().Text = text;
+        var cmd = Assert.Single(host.Render());
+        var laid = cmd.Text!;
+        Assert.Equal(runs, string.Join("|", laid.Runs.Select(r => r.Text)));
+        if (atlas is null) Assert.Empty(laid.Sprites);
+        else Assert.Equal((atlas, index), (laid.Sprites[0].Atlas, laid.Sprites[0].Index));
+        Assert.All(laid.Runs, r => Assert.True(r.Position.X >= 100 && r.Position.Y >= 50));
+        if (text.Contains("red")) Assert.Equal(Color4.Red, laid.Runs[1].Color);
+
+        o.LocalPosition = new Vec2(100, 20); // moved: the same layout, shifted
+        var moved = host.Render()[0].Text!;
+        Assert.Equal(laid.Runs.Select(r => r.Position.Y - 30), moved.Runs.Select(r => r.Position.Y));
+    }
 }
