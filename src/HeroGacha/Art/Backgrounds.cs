@@ -24,14 +24,9 @@ internal static class Backgrounds
             case "bg_menu": Menu(p); break;
             default: throw new ArgumentException("No such background: " + name, nameof(name));
         }
-        _sw.Restart();
         p.Vignette(0.55f);
-        Step("vignette");
         p.Grain(ArtNoise.Hash((uint)name.Length * 977u + name[3]), 1.6f / 255f);
-        Step("grain");
-        var pic = p.ToPicture();
-        Step("topicture");
-        return pic;
+        return p.ToPicture();
     }
 
     private static Color4 C(int rgb, float a = 1) => Colors.Rgb(rgb, a);
@@ -76,9 +71,22 @@ internal static class Backgrounds
         }
     }
 
-    /// <summary>Darkens a band so text and lists read calmly on top.</summary>
-    private static void CalmBand(Painter p, float y0, float y1, float strength) =>
-        p.Fill(new RoundRect(-200, y0, W + 400, y1 - y0, 0), C(0x000000, strength), 160);
+    /// <summary>Darkens a band so text and lists read calmly on top (fading in and out over 320 units).</summary>
+    private static void CalmBand(Painter p, float y0, float y1, float strength)
+    {
+        var dark = C(0x000000, strength);
+        var clear = dark.WithAlpha(0);
+        float top = y0 - 160, bottom = y1 + 160, span = bottom - top;
+        p.Fill(new RoundRect(0, top, W, span, 0), Paint.Vertical(top, bottom, (0f, clear), (320 / span, dark), (1 - 320 / span, dark), (1f, clear)));
+    }
+
+    /// <summary>Soft light drawn at a quarter of the size and added on smoothly: glows, rays, mist.</summary>
+    private static void Light(Painter p, Action<Painter> draw)
+    {
+        var layer = new Painter(Width / 4, Height / 4) { Transform = Affine.Scaling(Width / 4f / W) };
+        draw(layer);
+        p.Composite(layer, BlendMode.Add);
+    }
 
     // ---------------- title ----------------
 
@@ -88,10 +96,13 @@ internal static class Backgrounds
         Stars(p, 11, 260, 1150);
         // the warm glow behind the emblem and title
         p.Glow(V(540, 660), 820, C(0xD87848, 0.42f), BlendMode.Normal);
-        p.Glow(V(540, 620), 560, C(0xFFB060, 0.3f));
-        p.Glow(V(540, 600), 300, C(0xFFE0A0, 0.22f));
+        Light(p, l =>
+        {
+            l.Glow(V(540, 620), 560, C(0xFFA040, 0.32f));
+            l.Glow(V(540, 600), 300, C(0xFFD890, 0.24f));
+            l.Glow(V(860, 250), 260, C(0xC8D8FF, 0.25f));
+        });
         // moon
-        p.Glow(V(860, 250), 260, C(0xC8D8FF, 0.25f));
         p.Fill(new Circle(860, 250, 62).Minus(new Circle(888, 232, 56)), C(0xFFF4D8), 0.8f);
 
         // far mountains, mist, the castle hill and the near hills
@@ -179,9 +190,13 @@ internal static class Backgrounds
             p.Fill(new RoundRect(x - 110, 188, 220, 22, 10), Paint.Vertical(188, C(0x8A6A40), 210, C(0x4A3420)));
         }
         // torches on both walls
+        Light(p, l =>
+        {
+            l.Glow(V(70, 800), 420, C(0xFF9A40, 0.4f));
+            l.Glow(V(1010, 800), 420, C(0xFF9A40, 0.4f));
+        });
         foreach (float x in (ReadOnlySpan<float>)[70f, 1010f])
         {
-            p.Glow(V(x, 800), 420, C(0xFF9A40, 0.4f));
             p.Fill(new RoundRect(x - 12, 820, 24, 90, 6), C(0x2A1A10));
             Flame(p, x, 820, 36);
         }
@@ -265,7 +280,7 @@ internal static class Backgrounds
     private static void Lantern(Painter p, float x, float y)
     {
         p.Fill(new Line(x, 0, x, y - 60, 6), C(0x0A0806, 0.9f));
-        p.Glow(V(x, y), 420, C(0xFFC060, 0.42f));
+        Light(p, l => l.Glow(V(x, y), 420, C(0xFFC060, 0.42f)));
         p.Fill(new RoundRect(x - 40, y - 60, 80, 120, 16), C(0xFFD890, 0.9f), 2);
         p.Fill(new RoundRect(x - 40, y - 60, 80, 120, 16).Outline(10), C(0x1A1208));
         p.Fill(new Line(x, y - 60, x, y + 60, 8), C(0x1A1208));
@@ -282,14 +297,13 @@ internal static class Backgrounds
         float cx = 540, top = 560, bottom = 1640, half = 300;
         var opening = new RoundRect(cx - half, top, half * 2, bottom - top + 200, half);
         p.Fill(new Grown(opening, 70), Paint.Vertical(top - 70, C(0x5A6478), bottom, C(0x2A3040)));
+        // joints between the arch stones
         for (int i = 0; i < 13; i++)
         {
             float a = MathF.PI * (1 + i / 12f);
-            var c = V(cx + MathF.Cos(a) * (half + 35), top + half + MathF.Sin(a) * (half + 35));
-            var o = V(cx + MathF.Cos(a) * (half + 70), top + half + MathF.Sin(a) * (half + 70));
+            var outer = V(cx + MathF.Cos(a) * (half + 70), top + half + MathF.Sin(a) * (half + 70));
             var inner = V(cx + MathF.Cos(a) * half, top + half + MathF.Sin(a) * half);
-            p.Fill(new Line(inner, o, 4), C(0x0A0C12, 0.8f));
-            _ = c;
+            p.Fill(new Line(inner, outer, 4), C(0x0A0C12, 0.8f));
         }
         p.Fill(opening, Paint.Vertical(top, C(0x020204), bottom, C(0x0E1418)));
         p.Fill(new Ellipse(cx, 1330, 170, 260), C(0x3A6A7A, 0.22f), 120, BlendMode.Add);
@@ -300,42 +314,43 @@ internal static class Backgrounds
             p.Fill(new RoundRect(cx - w, y, w * 2, 40, 4), Paint.Vertical(y, C(0x4A5464, 0.9f - i * 0.14f), y + 40, C(0x1A2028, 0.9f - i * 0.14f)));
         }
         // torches either side
+        Light(p, l =>
+        {
+            l.Glow(V(130, 880), 460, C(0xFF8A3A, 0.42f));
+            l.Glow(V(950, 880), 460, C(0xFF8A3A, 0.42f));
+            l.Fill(new RoundRect(-200, 1600, W + 400, 400, 200), C(0x6A8AA0, 0.18f), 120, BlendMode.Add);
+        });
         foreach (float x in (ReadOnlySpan<float>)[130f, 950f])
         {
-            p.Glow(V(x, 880), 460, C(0xFF8A3A, 0.42f));
             p.Fill(Polygon.Of(x - 30, 930, x + 30, 930, x + 12, 1010, x - 12, 1010), C(0x2A2220));
             p.Fill(new RoundRect(x - 36, 918, 72, 18, 6), C(0x4A3A30));
             Flame(p, x, 920, 40);
         }
-        // cold mist over the floor
-        p.Fill(new RoundRect(-200, 1600, W + 400, 400, 200), C(0x6A8AA0, 0.18f), 120, BlendMode.Add);
         Bokeh(p, 31, 20, C(0xFFB060, 0.3f), C(0xFF8040, 0.4f), 2, 5, 500, 1300);
         CalmBand(p, 560, 1520, 0.22f);
     }
 
     // ---------------- gacha: festive gold and purple ----------------
 
-    private static System.Diagnostics.Stopwatch _sw = new();
-    private static void Step(string what) { Console.WriteLine($"   {what} {_sw.Elapsed.TotalMilliseconds:F1}"); _sw.Restart(); }
     private static void Gacha(Painter p)
     {
-        _sw.Restart();
         p.Fill(Screen, Paint.Radial(V(540, 820), 1250, (0f, C(0x9A48C8)), (0.35f, C(0x5A2490)), (0.7f, C(0x2A1050)), (1f, C(0x12061E))));
-        // sunburst rays
+        // sunburst rays and the light at their heart
         var centre = V(540, 820);
-        for (int i = 0; i < 24; i++)
+        Light(p, l =>
         {
-            float a0 = i * MathF.PI / 12, a1 = a0 + MathF.PI / 26;
-            var ray = new Polygon(centre, centre + V(MathF.Cos(a0) * 2400, MathF.Sin(a0) * 2400), centre + V(MathF.Cos(a1) * 2400, MathF.Sin(a1) * 2400));
-            p.Fill(ray, Paint.Radial(centre, 1300, C(0xFFD870, 0.22f), C(0xFFD870, 0)), 4, BlendMode.Add);
-        }
-        Step("rays");
-        p.Glow(centre, 520, C(0xFFD890, 0.45f));
+            for (int i = 0; i < 24; i++)
+            {
+                float a0 = i * MathF.PI / 12, a1 = a0 + MathF.PI / 26;
+                var ray = new Polygon(centre, centre + V(MathF.Cos(a0) * 2400, MathF.Sin(a0) * 2400), centre + V(MathF.Cos(a1) * 2400, MathF.Sin(a1) * 2400));
+                l.Fill(ray, Paint.Radial(centre, 1300, C(0xFFD870, 0.22f), C(0xFFD870, 0)), 4, BlendMode.Add);
+            }
+            l.Glow(centre, 520, C(0xFFD890, 0.45f));
+        });
         p.Fill(new Circle(centre, 360).Outline(10), C(0xFFE08A, 0.28f), 6, BlendMode.Add);
         p.Fill(new Circle(centre, 420).Outline(4), C(0xFFE08A, 0.2f), 3, BlendMode.Add);
-        Step("glow rings");
         Bokeh(p, 41, 40, C(0xFFD060, 0.22f), C(0xE080FF, 0.22f), 10, 36);
-        Step("bokeh");
+        // sparkles
         var rng = new XorShift32(77);
         for (int i = 0; i < 46; i++)
         {
@@ -345,7 +360,7 @@ internal static class Backgrounds
             p.Fill(Polygon.Of(x, y - r, x + r * 0.18f, y - r * 0.18f, x + r, y, x + r * 0.18f, y + r * 0.18f, x, y + r,
                 x - r * 0.18f, y + r * 0.18f, x - r, y, x - r * 0.18f, y - r * 0.18f), c.WithAlpha(0.85f), 0.6f, BlendMode.Add);
         }
-        Step("sparkles");
+        // confetti
         for (int i = 0; i < 70; i++)
         {
             float x = rng.Range(0, W), y = rng.Range(150, 1750);
@@ -353,9 +368,7 @@ internal static class Backgrounds
             var c = C(pick switch { 0 => 0xFFD050, 1 => 0xFF70B0, 2 => 0x70E0FF, _ => 0xFFFFFF }, 0.7f);
             p.Fill(new RoundRect(x - 8, y - 4, 16, 8, 2).Turn(rng.Range(0, 180), V(x, y)), c);
         }
-        Step("confetti");
         CalmBand(p, 600, 1500, 0.18f);
-        Step("calm");
     }
 
     // ---------------- menu: a quiet night ----------------

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HeroGacha.Engine;
 
 namespace HeroGacha.Art;
@@ -15,10 +16,6 @@ public static class GameArt
 
     /// <summary>Plain pictures for panels, buttons and the navigation strip.</summary>
     public static readonly IReadOnlyList<string> UiNames = ["ui_panel", "ui_button", "ui_banner"];
-
-    /// <summary>Sprite atlases and how many sprites each holds.</summary>
-    public static readonly IReadOnlyList<(string Name, int Count)> AtlasCounts =
-        [("chara_image_0", 10), ("chara_image_1", 6), ("chara_image_2", 6), ("banner_icons", 5), ("title_emblem", 1)];
 
     public static void Register(AssetLibrary assets)
     {
@@ -60,16 +57,8 @@ public static class GameArt
         jobs.Add(() => ui[2] = UiArt.Banner());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var log = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, jobs.Count), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), i =>
-        {
-            var s0 = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            jobs[i]();
-            var s1 = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            log.Add($"{i,3} {s0,6:F0} {s1,6:F0} T{Environment.CurrentManagedThreadId}");
-        });
-        if (Environment.GetEnvironmentVariable("ART_TIMES") == "1") { foreach (var l in log.OrderBy(x => x)) Console.WriteLine(l); Console.WriteLine("gc " + GC.CollectionCount(2)); }
+        // One job at a time to each worker, in list order: the big backgrounds start first.
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
 
         var pictures = new List<(string, Picture)>();
         for (int i = 0; i < backgrounds.Length; i++) pictures.Add((BackgroundNames[i], backgrounds[i]));

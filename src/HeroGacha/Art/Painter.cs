@@ -29,7 +29,6 @@ public readonly record struct Affine(float A, float B, float C, float D, float T
 
     public static Affine Translation(float x, float y) => new(1, 0, 0, 1, x, y);
     public static Affine Scaling(float s) => new(s, 0, 0, s, 0, 0);
-    public static Affine Scaling(float sx, float sy) => new(sx, 0, 0, sy, 0, 0);
 
     /// <summary>Turns by <paramref name="degrees"/> (clockwise on screen, y down) about a pivot.</summary>
     public static Affine Rotation(float degrees, Vec2 pivot)
@@ -37,9 +36,6 @@ public readonly record struct Affine(float A, float B, float C, float D, float T
         float r = degrees * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
         return new Affine(c, s, -s, c, pivot.X - c * pivot.X + s * pivot.Y, pivot.Y - s * pivot.X - c * pivot.Y);
     }
-
-    /// <summary>Mirror across the vertical line x = <paramref name="axis"/>.</summary>
-    public static Affine MirrorX(float axis) => new(-1, 0, 0, 1, 2 * axis, 0);
 
     /// <summary>This map first, then <paramref name="next"/>.</summary>
     public Affine Then(Affine next) => new(

@@ -2,9 +2,9 @@ using HeroGacha.Engine;
 
 namespace HeroGacha.Art;
 
-internal enum EyeStyle { Normal, Stern, Happy, Calm, Glow, Hidden }
+internal enum EyeStyle { Normal, Stern, Happy, Calm, Glow }
 
-internal enum MouthStyle { Smile, Flat, Grin, Open, Frown, None }
+internal enum MouthStyle { Smile, Flat, Grin, None }
 
 /// <summary>The colours of one hero. Rank decides the trim: 0 bronze-brown, 1 silver, 2 gold.</summary>
 internal sealed record Look(int Rank, Color4 Skin, Color4 Hair, Color4 Eyes, Color4 Main, Color4 Second, Color4 Metal)
@@ -56,7 +56,7 @@ internal sealed class PortraitKit(Painter p, Look look)
         P.Fill(new Stroked(s, width), Shaded(L.Trim, s.Bounds, 0.4f, -0.2f));
     }
 
-    /// <summary>Shading laid only on what is painted: a soft dark band on one side, a light on the other.</summary>
+    /// <summary>A soft shade laid only on what is painted already.</summary>
     public void ShadeOver(IShape s, Color4 c, float soft, float opacity = 1) =>
         P.Fill(s, c, soft, BlendMode.Atop, opacity);
 
@@ -147,15 +147,9 @@ internal sealed class PortraitKit(Painter p, Look look)
             case MouthStyle.Flat:
                 P.Fill(new Line(47.8f, 53.8f, 52.2f, 53.8f, 1.0f), lip);
                 break;
-            case MouthStyle.Frown:
-                P.Fill(new Polyline(1.0f, V(47.5f, 54.4f), V(50f, 53.4f), V(52.5f, 54.4f)), lip);
-                break;
             case MouthStyle.Grin:
                 PartPaint(new Ellipse(50, 52.6f, 4.2f, 3f).And(new RoundRect(40, 52.6f, 20, 6, 0)), Colors.Rgb(0x7A2430));
                 Flat(new Ellipse(50, 54.6f, 2.2f, 1.1f), Colors.Rgb(0xE0707A));
-                break;
-            case MouthStyle.Open:
-                PartPaint(new Ellipse(50, 53.8f, 1.9f, 1.5f), Colors.Rgb(0x7A2430));
                 break;
         }
     }
@@ -218,7 +212,7 @@ internal sealed class PortraitKit(Painter p, Look look)
         {
             var s = new Ellipse(x, 76, 14 * size, 10 * size);
             Metal(s, metal);
-            Metal(new Ellipse(x, 82 * 1 + (size - 1) * 4, 12 * size, 6 * size).Minus(new Ellipse(x, 76, 14 * size, 10 * size)), Colors.Shade(metal, -0.15f));
+            Metal(new Ellipse(x, 82 + (size - 1) * 4, 12 * size, 6 * size).Minus(new Ellipse(x, 76, 14 * size, 10 * size)), Colors.Shade(metal, -0.15f));
             if (trim) Trim(new Ellipse(x, 76, 14 * size - 1.8f, 10 * size - 1.8f), 1.3f);
         }
     }
@@ -354,13 +348,6 @@ internal sealed class PortraitKit(Painter p, Look look)
     {
         float scale = P.Transform.Scale;
         P.OutlineBehind(Ink, 1.25f * scale);
-        if (L.Rank == 2)
-        {
-            P.GlowBehind(Colors.Rgb(0xFFD470, 0.9f), 7 * scale, 1.6f);
-        }
-        else if (L.Rank == 1)
-        {
-            P.GlowBehind(Colors.Rgb(0xCFE3FF, 0.45f), 4 * scale, 1.2f);
-        }
+        if (L.Rank == 2) P.GlowBehind(Colors.Rgb(0xFFD470, 0.9f), 7 * scale, 1.6f);
     }
 }

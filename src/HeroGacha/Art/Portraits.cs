@@ -462,6 +462,8 @@ internal static class Portraits
     private static void Saber(PortraitKit k)
     {
         var l = k.L;
+        k.Cape(Colors.Rgb(0x1A3A9A), 2);
+        k.Trim(Polygon.Of(2, 101, 7, 80, 20, 69, 36, 65, 64, 65, 80, 69, 93, 80, 98, 101), 1.4f);
         k.Neck();
         k.Part(Torso(), l.Main);
         k.Breastplate(l.Metal, trim: true);
