@@ -88,9 +88,34 @@ public sealed class DrawListBuilder(IFontMetrics font)
             }
         }
 
-        _commands.Add(pic is null
-            ? new DrawCommand(DrawKind.Fill, rect, tint)
-            : new DrawCommand(DrawKind.Picture, rect, tint, pic, src));
+        if (pic is null) _commands.Add(new DrawCommand(DrawKind.Fill, rect, tint));
+        else if (img.Slice is { } slice && fill >= 1) AddSliced(pic, src, slice, img.SliceScale, rect, tint);
+        else _commands.Add(new DrawCommand(DrawKind.Picture, rect, tint, pic, src));
+    }
+
+    private void AddSliced(Picture pic, RectI src, Insets slice, float scale, RectF rect, Color4 tint)
+    {
+        // borders may not take more than the picture or the rectangle has
+        int sl = Math.Min(slice.Left, src.Width / 2), sr = Math.Min(slice.Right, src.Width - sl);
+        int st = Math.Min(slice.Top, src.Height / 2), sb = Math.Min(slice.Bottom, src.Height - st);
+        float k = MathF.Min(scale, MathF.Min(rect.Width / MathF.Max(1, sl + sr), rect.Height / MathF.Max(1, st + sb)));
+        float dl = sl * k, dr = sr * k, dt = st * k, db = sb * k;
+
+        Span<int> sx = [src.X, src.X + sl, src.X + src.Width - sr, src.X + src.Width];
+        Span<int> sy = [src.Y, src.Y + st, src.Y + src.Height - sb, src.Y + src.Height];
+        Span<float> dx = [rect.X, rect.X + dl, rect.Right - dr, rect.Right];
+        Span<float> dy = [rect.Y, rect.Y + dt, rect.Bottom - db, rect.Bottom];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                int w = sx[col + 1] - sx[col], h = sy[row + 1] - sy[row];
+                float cw = dx[col + 1] - dx[col], ch = dy[row + 1] - dy[row];
+                if (w <= 0 || h <= 0 || cw <= 0 || ch <= 0) continue;
+                _commands.Add(new DrawCommand(DrawKind.Picture, new RectF(dx[col], dy[row], cw, ch), tint, pic,
+                    new RectI(sx[col], sy[row], w, h)));
+            }
+        }
     }
 
     private void AddLabel(Label label, RectF rect)

@@ -56,6 +56,21 @@ public sealed class Image : Component
 
     /// <summary>Keep the picture's aspect, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>
+    /// Border widths of the picture, in its own pixels, that keep their size when the image stretches
+    /// (corners stay, edges stretch one way, the middle both ways). Null stretches the whole picture.
+    /// </summary>
+    public Insets? Slice { get; set; }
+
+    /// <summary>Canvas pixels per picture pixel for the sliced borders.</summary>
+    public float SliceScale { get; set; } = 1f;
+}
+
+/// <summary>Widths of the four borders of a picture.</summary>
+public readonly record struct Insets(int Left, int Top, int Right, int Bottom)
+{
+    public static Insets All(int width) => new(width, width, width, width);
 }
 
 /// <summary>Calls its handlers when released over itself after a press on itself.</summary>

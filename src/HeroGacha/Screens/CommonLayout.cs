@@ -52,6 +52,7 @@ internal static class CommonLayout
             var o = Ui.Node(w, handlers[i].Method.Name, bannerObj, i * slot + 6, 18, slot - 12, BannerHeight - 30);
             var face = o.AddComponent<Image>();
             face.PictureName = "ui_button";
+            face.Slice = Ui.SliceOf("ui_button");
             face.Color = i + 1 == current ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
             o.AddComponent<Button>().OnClick.Add(handlers[i]);
             Ui.Picture(w, "Icon", o, (slot - 12 - 110) / 2, 10, 110, 110, "banner_icons", BannerButtons[i].Icon);

@@ -11,6 +11,14 @@ internal static class Ui
     public static readonly Color4 Gold = new(1f, 0.84f, 0.35f);
     public static readonly Color4 PanelTint = new(1, 1, 1, 0.94f);
 
+    /// <summary>Borders of the stretchable pictures, in their own pixels.</summary>
+    public static Insets? SliceOf(string picture) => picture switch
+    {
+        "ui_panel" => Insets.All(30),
+        "ui_button" => new Insets(36, 34, 36, 34),
+        _ => null,
+    };
+
     public static GameObject Node(World w, string name, GameObject? parent, float x, float y, float width, float height)
     {
         var o = w.CreateObject(name, parent);
@@ -26,6 +34,7 @@ internal static class Ui
         img.PictureName = picture;
         img.SpriteIndex = sprite;
         img.RaycastTarget = catchesPointer;
+        if (sprite is null) img.Slice = SliceOf(picture);
         return img;
     }
 
@@ -57,6 +66,7 @@ internal static class Ui
         var o = Node(w, handler.Method.Name, parent, x, y, width, height);
         var img = o.AddComponent<Image>();
         img.PictureName = face;
+        img.Slice = SliceOf(face);
         var b = o.AddComponent<Button>();
         b.OnClick.Add(handler);
         Text(w, "Caption", o, 0, 0, width, height, caption, size);

@@ -7,13 +7,13 @@ namespace HeroGacha.Shell;
 public sealed class Blink : Controller
 {
     public Label target = null!;
-    public float period = 1.6f;
+    public float period = 1.2f;
     private float _t;
 
     protected override void Update()
     {
         _t = (_t + Time.DeltaTime) % period;
         float wave = 0.5f + 0.5f * MathF.Cos(_t / period * MathF.Tau);
-        target.Color = target.Color.WithAlpha(0.25f + 0.75f * wave);
+        target.Color = target.Color.WithAlpha(0.35f + 0.65f * wave);
     }
 }

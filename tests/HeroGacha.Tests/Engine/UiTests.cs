@@ -287,4 +287,27 @@ public class UiTests
         var moved = host.Render()[0].Text!;
         Assert.Equal(laid.Runs.Select(r => r.Position.Y - 30), moved.Runs.Select(r => r.Position.Y));
     }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_borders_and_stretches_the_middle()
+    {
+        var (w, host) = Empty();
+        w.Assets.AddPicture("frame", new Picture(30, 30));
+        var o = w.CreateObject("Frame");
+        o.LocalPosition = new Vec2(5, 5);
+        o.Size = new Vec2(100, 50);
+        var img = o.AddComponent<Image>();
+        img.PictureName = "frame";
+        img.Slice = Insets.All(10);
+        var cmds = host.Render();
+        Assert.Equal(9, cmds.Count);
+        Assert.Equal(new RectF(5, 5, 10, 10), cmds[0].Rect);
+        Assert.Equal(new RectI(0, 0, 10, 10), cmds[0].Source);
+        Assert.Equal(new RectF(15, 15, 80, 30), cmds[4].Rect);
+        Assert.Equal(new RectI(10, 10, 10, 10), cmds[4].Source);
+        Assert.Equal(new RectF(95, 45, 10, 10), cmds[8].Rect);
+
+        o.Size = new Vec2(10, 10); // smaller than the borders: they shrink together
+        Assert.Equal(new RectF(5, 5, 5, 5), host.Render()[0].Rect);
+    }
 }
