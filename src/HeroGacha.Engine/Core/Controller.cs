@@ -11,6 +11,9 @@ public abstract class Controller : Component
     internal bool Started { get; set; }
     internal bool Awoken { get; set; }
 
+    /// <summary>Its object is gone; it runs no more.</summary>
+    internal bool Removed { get; set; }
+
     /// <summary>Runs when the controller is attached, before the layout sets its fields and before any start.</summary>
     protected internal virtual void Awake() { }
 
@@ -50,6 +53,7 @@ public abstract class Controller : Component
         var c = (Controller)base.CloneComponent();
         c.Started = false;
         c.Awoken = false;
+        c.Removed = false;
         return c;
     }
 }

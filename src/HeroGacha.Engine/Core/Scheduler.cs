@@ -25,12 +25,13 @@ internal sealed class Scheduler(World world)
     public void RunDue()
     {
         double now = world.Time.Now + 1e-9;
+        if (!_pending.Exists(p => p.Due <= now)) return;
         var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Seq).ToList();
         if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now);
         foreach (var p in due)
         {
-            if (p.Owner.GameObject.IsDestroyed && !world.IsAlive(p.Owner)) continue;
+            if (p.Owner.Removed) continue;
             world.Run(p.Owner, p.Method.Name, () => p.Method.Invoke(p.Owner, null));
         }
     }

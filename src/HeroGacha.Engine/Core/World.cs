@@ -141,8 +141,6 @@ public sealed class World
         }
     }
 
-    internal bool IsAlive(Controller c) => !c.GameObject.IsDestroyed;
-
     /// <summary>Copies the object with all its components and current texts, active or not, into the container.</summary>
     public GameObject Clone(GameObject template, GameObject? parent)
     {
@@ -248,7 +246,7 @@ public sealed class World
         RunDueStarts();
         foreach (var c in _controllers.ToArray())
         {
-            if (!c.GameObject.ActiveInHierarchy || !_controllers.Contains(c)) continue;
+            if (c.Removed || !c.GameObject.ActiveInHierarchy) continue;
             if (!c.Started) StartController(c);
             Run(c, nameof(Controller.Update), c.Update);
         }
@@ -314,6 +312,7 @@ public sealed class World
                     comp.OnDestroyed();
                     if (comp is Controller ctl)
                     {
+                        ctl.Removed = true;
                         _controllers.Remove(ctl);
                         Scheduler.CancelAll(ctl);
                     }
