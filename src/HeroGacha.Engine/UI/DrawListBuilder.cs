@@ -7,6 +7,9 @@ public sealed class DrawListBuilder(IFontMetrics font)
 {
     private readonly List<DrawCommand> _commands = [];
 
+    // labels are laid out once; one that only moves (scrolling) is shifted
+    private readonly TextLayoutCache _layouts = new();
+
     public IFontMetrics Font { get; } = font;
 
     /// <summary>The commands for the world as it stands; the list is reused by the next call.</summary>
@@ -121,26 +124,8 @@ public sealed class DrawListBuilder(IFontMetrics font)
     private void AddLabel(Label label, RectF rect)
     {
         if (label.Text.Length == 0 || label.Color.A <= 0) return;
-        var size = new Vec2(rect.Width, rect.Height);
-        var at = new Vec2(rect.X, rect.Y);
-        var cache = label.Cache;
-        if (cache is null || cache.Text != label.Text || cache.Size != label.FontSize || cache.BoxSize != size
-            || cache.H != label.HAlign || cache.V != label.VAlign || cache.Wrap != label.Wrap
-            || cache.Spacing != label.LineSpacing || cache.Color != label.Color)
-        {
-            // laid out at the origin once; moving the label (scrolling) only shifts it
-            var local = TextLayout.Layout(label.Text, Font, label.FontSize, label.Color, new RectF(0, 0, size.X, size.Y),
-                label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
-            cache = new LayoutCacheEntry(label.Text, label.FontSize, size, label.HAlign, label.VAlign, label.Wrap,
-                label.LineSpacing, label.Color, local, at, local.Translate(at));
-            label.Cache = cache;
-        }
-        else if (cache.At != at)
-        {
-            cache = cache with { At = at, Placed = cache.Local.Translate(at) };
-            label.Cache = cache;
-        }
-        _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: cache.Placed,
+        var laid = _layouts.Get(label.Text, Font, label.FontSize, label.Color, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
+        _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: laid,
             Outline: label.OutlineColor, OutlineWidth: label.OutlineWidth));
     }
 }

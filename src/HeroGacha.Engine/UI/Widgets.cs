@@ -19,19 +19,7 @@ public sealed class Label : Component
     /// <summary>An outline behind the glyphs, for text over pictures; width 0 draws none.</summary>
     public Color4 OutlineColor { get; set; } = new(0, 0, 0, 0.85f);
     public float OutlineWidth { get; set; }
-
-    internal LayoutCacheEntry? Cache { get; set; }
-
-    internal override Component CloneComponent()
-    {
-        var c = (Label)base.CloneComponent();
-        c.Cache = null;
-        return c;
-    }
 }
-
-internal sealed record LayoutCacheEntry(string Text, float Size, Vec2 BoxSize, HAlign H, VAlign V, bool Wrap, float Spacing,
-    Color4 Color, TextLayoutResult Local, Vec2 At, TextLayoutResult Placed);
 
 public enum FillMethod { Horizontal, Vertical }
 
