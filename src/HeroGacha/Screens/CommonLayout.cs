@@ -49,15 +49,15 @@ internal static class CommonLayout
         const float slot = W / 5;
         for (int i = 0; i < handlers.Length; i++)
         {
-            var o = Ui.Node(w, handlers[i].Method.Name, bannerObj, i * slot + 6, 18, slot - 12, BannerHeight - 30);
-            var face = o.AddComponent<Image>();
-            face.PictureName = "ui_button";
-            face.Slice = Ui.SliceOf("ui_button");
-            face.Color = i + 1 == current ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
-            o.AddComponent<Button>().OnClick.Add(handlers[i]);
+            bool here = i + 1 == current;
+            var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, BannerButtons[i].Caption, 38);
+            var o = button.GameObject;
+            o.GetRequiredComponent<Image>().Color = here ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
+            var caption = o.FindChild("Caption")!;
+            caption.LocalPosition = new Vec2(0, 122);
+            caption.Size = new Vec2(slot - 12, 66);
+            caption.GetRequiredComponent<Label>().Color = here ? Ui.Gold : Ui.Ink;
             Ui.Picture(w, "Icon", o, (slot - 12 - 110) / 2, 10, 110, 110, "banner_icons", BannerButtons[i].Icon);
-            Ui.Text(w, "Caption", o, 0, 122, slot - 12, 66, BannerButtons[i].Caption, 38,
-                color: i + 1 == current ? Ui.Gold : Ui.Ink);
         }
 
         var fade = Ui.Fill(w, "Fadeout_Panel", canvas, 0, 0, W, H, new Color4(0, 0, 0, 0));
