@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGacha.Save;
 
 namespace HeroGacha.Desktop;
 
@@ -139,11 +140,9 @@ public static class OptionsParser
     public static string DefaultSaveDir(Func<string, string?> env)
     {
         ArgumentNullException.ThrowIfNull(env);
-        string? xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "herogacha", "save");
         string? home = env("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "herogacha", "save");
+        return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
     }
 
     private static ulong ParseSeed(string text)
