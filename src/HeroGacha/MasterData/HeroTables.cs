@@ -109,11 +109,11 @@ public static class HeroTables
         var names = new OrderedDictionary<float, string>();
         for (int i = 0; i < Names.Length; i++) names.Add(i, Names[i]);
 
-        store.Save("job", job);
-        store.Save("image", image);
-        store.Save("image_file", imageFile);
-        store.Save("skill", skill);
-        store.Save("skill_d", skillD);
-        store.Save("name", names);
+        store.Save(SaveKeys.job, job);
+        store.Save(SaveKeys.image, image);
+        store.Save(SaveKeys.image_file, imageFile);
+        store.Save(SaveKeys.skill, skill);
+        store.Save(SaveKeys.skill_d, skillD);
+        store.Save(SaveKeys.name, names);
     }
 }

@@ -11,20 +11,20 @@ public sealed class StartDirector : GameController
 
     protected override void Start()
     {
-        if (!Store.KeyExists("ninzu_max")) Store.Save("ninzu_max", StartingRosterSize);
-        if (!Store.KeyExists("item_max")) Store.Save("item_max", StartingItemCapacity);
+        if (!Store.KeyExists(SaveKeys.ninzu_max)) Store.Save(SaveKeys.ninzu_max, StartingRosterSize);
+        if (!Store.KeyExists(SaveKeys.item_max)) Store.Save(SaveKeys.item_max, StartingItemCapacity);
         if (!Store.FileExists(CharacterRecords.File))
         {
             foreach (var record in StartingTeam.Records())
-                Store.Save(CharacterRecords.Key(record["No"]), record, CharacterRecords.File);
-            Store.Save("character_No", StartingTeam.Numbers());
+                Store.Save(SaveKeys.character_[record["No"]], record);
+            Store.Save(SaveKeys.character_No, StartingTeam.Numbers());
         }
-        if (Store.Load("ninzu_max", 0) == 0) Store.Save("ninzu_max", StartingRosterSize);
-        if (Store.Load("Gold", 0) == 0) Store.Save("Gold", StartingGold);
-        if (Store.Load("new_characterdata_flag", 0) == 1)
+        if (Store.Load(SaveKeys.ninzu_max, 0) == 0) Store.Save(SaveKeys.ninzu_max, StartingRosterSize);
+        if (Store.Load(SaveKeys.Gold, 0) == 0) Store.Save(SaveKeys.Gold, StartingGold);
+        if (Store.Load(SaveKeys.new_characterdata_flag, 0) == 1)
         {
             HeroTables.WriteAll(Store);
-            Store.Save("new_characterdata_flag", 0);
+            Store.Save(SaveKeys.new_characterdata_flag, 0);
         }
     }
 

@@ -1,3 +1,5 @@
+using HeroGacha.Save;
+
 namespace HeroGacha.MasterData;
 
 /// <summary>Raises the rewrite flags of the master tables when this build's data is newer than the stored data.</summary>
@@ -8,13 +10,13 @@ public sealed class VersionData : GameController
 
     protected override void Start()
     {
-        float old = Store.Load("version_id_old", 0f);
+        float old = Store.Load(SaveKeys.version_id_old, 0f);
         if (new_version_id > old)
         {
-            Store.Save("new_itemdata_flag", 1);
-            Store.Save("new_monsterdata_flag", 1);
-            Store.Save("new_characterdata_flag", 1);
-            Store.Save("version_id_old", new_version_id);
+            Store.Save(SaveKeys.new_itemdata_flag, 1);
+            Store.Save(SaveKeys.new_monsterdata_flag, 1);
+            Store.Save(SaveKeys.new_characterdata_flag, 1);
+            Store.Save(SaveKeys.version_id_old, new_version_id);
         }
     }
 }

@@ -225,6 +225,21 @@ public sealed class SaveStore
     /// <summary>The base names of every file the store holds.</summary>
     public IEnumerable<string> Files() => [.. _files.Keys];
 
+    // ---- typed keys of the catalogue ----
+
+    /// <summary>Stores a copy of <paramref name="value"/> under a catalogue key, in the key's file.</summary>
+    public void Save<T>(SaveKey<T> key, T value) => Save(key.Name, value, key.File);
+
+    /// <summary>The stored value (a copy), or <paramref name="defaultValue"/> when the key or its file is missing.</summary>
+    public T Load<T>(SaveKey<T> key, T defaultValue) => Load(key.Name, defaultValue, key.File);
+
+    /// <summary>The stored value (a copy); a missing key throws <see cref="SaveKeyMissingException"/>.</summary>
+    public T Load<T>(SaveKey<T> key) => Load<T>(key.Name, file: key.File);
+
+    public bool KeyExists(ISaveKey key) => KeyExists(key.Name, key.File);
+
+    public void DeleteKey(ISaveKey key) => DeleteKey(key.Name, key.File);
+
     // ---- disk ----
 
     /// <summary>
