@@ -41,7 +41,10 @@ internal static class CommonLayout
         [("チーム", 0), ("アイテム", 1), ("ダンジョン", 2), ("ガチャ", 3), ("メニュー", 4)];
 
     /// <summary>The navigation banner with its five buttons and the fade panel over the whole screen.</summary>
-    public static void Banner(World w, GameObject canvas, int current)
+    public static void Banner(World w, GameObject canvas, int current) => FadePanel(w, canvas, BannerBar(w, canvas, current));
+
+    /// <summary>The navigation banner with its five buttons, without the fade panel.</summary>
+    public static Bannar_Directer BannerBar(World w, GameObject canvas, int current)
     {
         var bannerObj = Ui.Picture(w, "Bannar", canvas, 0, H - BannerHeight, W, BannerHeight, "ui_banner", catchesPointer: true).GameObject;
         var banner = bannerObj.AddComponent<Bannar_Directer>();
@@ -59,6 +62,12 @@ internal static class CommonLayout
             caption.GetRequiredComponent<Label>().Color = here ? Ui.Gold : Ui.Ink;
             Ui.Picture(w, "Icon", o, (slot - 12 - 110) / 2, 10, 110, 110, "banner_icons", BannerButtons[i].Icon);
         }
+        return banner;
+    }
+
+    /// <summary>The black panel the banner fades in before it changes screens; it lies over everything.</summary>
+    public static void FadePanel(World w, GameObject canvas, Bannar_Directer banner)
+    {
 
         var fade = Ui.Fill(w, "Fadeout_Panel", canvas, 0, 0, W, H, new Color4(0, 0, 0, 0));
         var fit = fade.GameObject.AddComponent<SizeOptimise>();
