@@ -32,9 +32,10 @@ public static class GameArt
     public static ArtSet Build()
     {
         var backgrounds = new Picture[BackgroundNames.Count];
-        var cells = new Painter[3][];
+        var cells = new Picture[3][];
         var ui = new Picture[UiNames.Count];
         SpriteAtlas? icons = null, emblem = null;
+        var monsters = new Picture[Monsters.AtlasCount][];
 
         var jobs = new List<Action>();
         for (int i = 0; i < backgrounds.Length; i++)
@@ -45,11 +46,21 @@ public static class GameArt
         for (int r = 0; r < 3; r++)
         {
             int rank = r;
-            cells[rank] = new Painter[Portraits.Count(rank)];
+            cells[rank] = new Picture[Portraits.Count(rank)];
             for (int i = 0; i < cells[rank].Length; i++)
             {
                 int n = i;
                 jobs.Add(() => cells[rank][n] = Portraits.Cell(rank, n));
+            }
+        }
+        for (int a = 0; a < Monsters.AtlasCount; a++)
+        {
+            int atlas = a;
+            monsters[atlas] = new Picture[Monsters.Sheet(atlas).Count];
+            for (int i = 0; i < monsters[atlas].Length; i++)
+            {
+                int n = i;
+                jobs.Add(() => monsters[atlas][n] = Monsters.Cell(atlas, n));
             }
         }
         jobs.Add(() => ui[0] = UiArt.Panel());
@@ -64,6 +75,7 @@ public static class GameArt
         for (int i = 0; i < backgrounds.Length; i++) pictures.Add((BackgroundNames[i], backgrounds[i]));
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
         var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem! };
+        for (int a = 0; a < Monsters.AtlasCount; a++) atlases.Add(Monsters.Pack(a, monsters[a]));
         return new ArtSet(pictures, atlases);
     }
 }
