@@ -14,8 +14,20 @@ public static class GameArt
     /// <summary>Backgrounds, each a full-screen picture (drawn at half the canvas size; stretched on screen).</summary>
     public static readonly IReadOnlyList<string> BackgroundNames = ["bg_title", "bg_team", "bg_item", "bg_dungeon", "bg_gacha", "bg_menu"];
 
+    /// <summary>The battle backdrops, by the names the dungeons ask for.</summary>
+    public static IReadOnlyList<string> DungeonBackgroundNames => Backgrounds.DungeonNames;
+
     /// <summary>Plain pictures for panels, buttons and the navigation strip.</summary>
     public static readonly IReadOnlyList<string> UiNames = ["ui_panel", "ui_button", "ui_banner"];
+
+    /// <summary>
+    /// The battle's dressing: a monster lane's frame (stretches on a 28-pixel border), the hit-point bar's frame and
+    /// fill (14-pixel border), the victory and defeat banners.
+    /// </summary>
+    public static readonly IReadOnlyList<string> BattleNames = ["battle_lane", "battle_hp_frame", "battle_hp_fill", "battle_victory", "battle_defeat"];
+
+    /// <summary>The picture drawn wherever a picture or sprite is named that the game does not have.</summary>
+    public const string PlaceholderName = "art_missing";
 
     public static void Register(AssetLibrary assets)
     {
@@ -23,6 +35,7 @@ public static class GameArt
         var set = Cached.Value;
         foreach (var (name, pic) in set.Pictures) assets.AddPicture(name, pic);
         foreach (var atlas in set.Atlases) assets.AddAtlas(atlas);
+        assets.Placeholder = assets.Picture(PlaceholderName);
     }
 
     /// <summary>
@@ -31,9 +44,12 @@ public static class GameArt
     /// </summary>
     public static ArtSet Build()
     {
-        var backgrounds = new Picture[BackgroundNames.Count];
+        var backgroundNames = BackgroundNames.Concat(Backgrounds.DungeonNames).ToArray();
+        var backgrounds = new Picture[backgroundNames.Length];
         var cells = new Picture[3][];
         var ui = new Picture[UiNames.Count];
+        var battle = new Picture[BattleNames.Count];
+        Picture? placeholder = null;
         SpriteAtlas? icons = null, emblem = null;
         var monsters = new Picture[Monsters.AtlasCount][];
 
@@ -41,7 +57,7 @@ public static class GameArt
         for (int i = 0; i < backgrounds.Length; i++)
         {
             int n = i;
-            jobs.Add(() => backgrounds[n] = Backgrounds.Build(BackgroundNames[n]));
+            jobs.Add(() => backgrounds[n] = Backgrounds.Build(backgroundNames[n]));
         }
         for (int r = 0; r < 3; r++)
         {
@@ -63,19 +79,34 @@ public static class GameArt
                 jobs.Add(() => monsters[atlas][n] = Monsters.Cell(atlas, n));
             }
         }
+        var items = new Picture[ItemIcons.Count];
+        for (int i = 0; i < items.Length; i++)
+        {
+            int n = i;
+            jobs.Add(() => items[n] = ItemIcons.Cell(n));
+        }
         jobs.Add(() => ui[0] = UiArt.Panel());
         jobs.Add(() => ui[1] = UiArt.Button());
         jobs.Add(() => ui[2] = UiArt.Banner());
+        jobs.Add(() => battle[0] = BattleArt.LaneFrame());
+        jobs.Add(() => battle[1] = BattleArt.HpFrame());
+        jobs.Add(() => battle[2] = BattleArt.HpFill());
+        jobs.Add(() => battle[3] = BattleArt.Victory());
+        jobs.Add(() => battle[4] = BattleArt.Defeat());
+        jobs.Add(() => placeholder = BattleArt.Placeholder());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
         // One job at a time to each worker, in list order: the big backgrounds start first.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
 
         var pictures = new List<(string, Picture)>();
-        for (int i = 0; i < backgrounds.Length; i++) pictures.Add((BackgroundNames[i], backgrounds[i]));
+        for (int i = 0; i < backgrounds.Length; i++) pictures.Add((backgroundNames[i], backgrounds[i]));
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
+        for (int i = 0; i < battle.Length; i++) pictures.Add((BattleNames[i], battle[i]));
+        pictures.Add((PlaceholderName, placeholder!));
         var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem! };
         for (int a = 0; a < Monsters.AtlasCount; a++) atlases.Add(Monsters.Pack(a, monsters[a]));
+        atlases.Add(ItemIcons.Pack(items));
         return new ArtSet(pictures, atlases);
     }
 }
