@@ -119,7 +119,7 @@ internal static partial class Backgrounds
 
     private static void Forest(Painter p)
     {
-        Sky(p, (0f, C(0x7EC8F0)), (0.35f, C(0xC8ECF0)), (0.6f, C(0x8ACB7A)), (1f, C(0x2E5A2A)));
+        Sky(p, (0f, C(0x5AA8D8)), (0.35f, C(0xA8D8D8)), (0.6f, C(0x6AAB5A)), (1f, C(0x1E4A1E)));
         p.FillBelow(Ridge(820, 80, 5), C(0x6AA080), -10, W + 10);
         for (int i = 0; i < 9; i++) Tree(p, i * 135 + 20, 1000, 380 + ArtNoise.Hash01(i, 1, 3) * 120, C(0x3E8A4A), C(0x4A3422));
         p.FillBelow(Ridge(1060, 30, 9, 2), Paint.Vertical(1000, C(0x5AA040), 1920, C(0x1E4A1E)), -10, W + 10);
@@ -138,20 +138,23 @@ internal static partial class Backgrounds
         var rng = new XorShift32(4);
         for (int i = 0; i < 40; i++)
             p.Fill(new Circle(rng.Range(0, W), rng.Range(1250, 1900), rng.Range(5, 9)), C(rng.NextFloat() < 0.5f ? 0xFFF080 : 0xFFB0D0, 0.9f), 1);
-        CalmBand(p, 500, 1400, 0.12f);
+        // the canopy overhead
+        for (int i = 0; i < 12; i++)
+            p.Fill(new Circle(i * 100 + rng.Range(-30, 30), rng.Range(-60, 120), rng.Range(110, 170)), C(0x1E4A22, 0.92f), 12);
+        CalmBand(p, 500, 1400, 0.3f);
     }
 
     // ---------------- 2: a waterside ----------------
 
     private static void Waterside(Painter p)
     {
-        Sky(p, (0f, C(0x4A90D8)), (0.4f, C(0xB8E0F4)), (0.5f, C(0xE8F4F0)), (1f, C(0x1E5A8A)));
+        Sky(p, (0f, C(0x2A5AA0)), (0.4f, C(0x8AB8D8)), (0.5f, C(0xC8DCE0)), (1f, C(0x143C64)));
         p.Fill(new Ellipse(300, 300, 160, 50), C(0xFFFFFF, 0.8f), 30);
         p.Fill(new Ellipse(820, 420, 200, 40), C(0xFFFFFF, 0.7f), 30);
         p.FillBelow(Ridge(900, 110, 2), C(0x5A8AA0), -10, W + 10);
         p.FillBelow(Ridge(960, 40, 8, 2), C(0x4A7A5A), -10, W + 10);
         // the lake, its glitter and a bank of reeds
-        p.Fill(new RoundRect(-10, 960, W + 20, 700, 0), Paint.Vertical(960, C(0x7ABCE0), 1660, C(0x1E4A80)));
+        p.Fill(new RoundRect(-10, 960, W + 20, 700, 0), Paint.Vertical(960, C(0x5A9ACB), 1660, C(0x143A6A)));
         var rng = new XorShift32(12);
         for (int i = 0; i < 60; i++)
         {
@@ -166,7 +169,7 @@ internal static partial class Backgrounds
             p.Fill(new Taper(V(x, 1700), V(x + rng.Range(-30, 30), 1700 - h), 9, 2), C(0x3A6A2A, 0.9f));
             if (i % 6 == 0) p.Fill(new RoundRect(x - 5, 1700 - h * 0.9f, 10, 40, 5), C(0x6A4A2A));
         }
-        CalmBand(p, 500, 1400, 0.15f);
+        CalmBand(p, 500, 1400, 0.3f);
     }
 
     // ---------------- 3: the thieves' den ----------------
@@ -202,13 +205,13 @@ internal static partial class Backgrounds
 
     private static void Barren(Painter p)
     {
-        Sky(p, (0f, C(0x5A6AA0)), (0.35f, C(0xE8A860)), (0.5f, C(0xF8D890)), (1f, C(0x6A4020)));
+        Sky(p, (0f, C(0x3A4A80)), (0.35f, C(0xD08850)), (0.5f, C(0xF0C878)), (1f, C(0x4A2A14)));
         Light(p, l => l.Glow(V(700, 820), 700, C(0xFFE0A0, 0.5f)));
         p.Fill(new Circle(700, 820, 90), C(0xFFF0C0), 4);
         // mesas on the horizon
         foreach (var (x, w, h) in (ReadOnlySpan<(float, float, float)>)[(80f, 260f, 220f), (420f, 180f, 150f), (860f, 320f, 260f)])
             p.Fill(Polygon.Of(x - w / 2, 960, x - w * 0.35f, 960 - h, x + w * 0.35f, 960 - h, x + w / 2, 960), Paint.Vertical(960 - h, C(0xB06A3A), 960, C(0x7A4424)));
-        Ground(p, 950, C(0xD8A060), C(0x6A3A18));
+        Ground(p, 950, C(0xC08850), C(0x4A2810));
         // cracks in the dry ground
         var rng = new XorShift32(44);
         for (int i = 0; i < 26; i++)
@@ -220,7 +223,7 @@ internal static partial class Backgrounds
         }
         DeadTree(p, 180, 1300, 380, C(0x3A2414));
         for (int i = 0; i < 8; i++) p.Fill(new Ellipse(rng.Range(0, W), rng.Range(1100, 1850), rng.Range(20, 60), rng.Range(12, 30)), C(0x8A5A30), 4);
-        CalmBand(p, 500, 1400, 0.15f);
+        CalmBand(p, 500, 1400, 0.28f);
     }
 
     // ---------------- 5 and 12: an eerie grassland ----------------
@@ -412,15 +415,19 @@ internal static partial class Backgrounds
 
     private static void Curse(Painter p)
     {
-        Sky(p, (0f, C(0x0A0614)), (0.5f, C(0x1E0E30)), (1f, C(0x06030A)));
-        Bricks(p, C(0x3A2A50, 0.35f), C(0x05030A, 0.6f), 0, 1300, 80);
+        Sky(p, (0f, C(0x0C0A02)), (0.5f, C(0x26240A)), (1f, C(0x080602)));
+        Bricks(p, C(0x5A5428, 0.4f), C(0x060402, 0.6f), 0, 1300, 80);
         // a magic circle on the floor, seen at a slant
-        Ground(p, 1250, C(0x1A1028), C(0x06040A));
+        Ground(p, 1250, C(0x24200C), C(0x080602));
         var c = V(540, 1560);
-        Light(p, l => l.Glow(c, 700, C(0xB040FF, 0.35f)));
+        Light(p, l =>
+        {
+            l.Glow(c, 900, C(0xC0FF40, 0.5f));
+            l.Fill(Polygon.Of(c.X - 420, c.Y, c.X + 420, c.Y, c.X + 200, 0, c.X - 200, 0), C(0xC0FF40, 0.12f), 80, BlendMode.Add);
+        });
         p.With(Affine.Translation(-c.X, -c.Y).Then(new Affine(1, 0, 0, 0.38f, 0, 0)).Then(Affine.Translation(c.X, c.Y)), () =>
         {
-            var glow = C(0xD080FF, 0.85f);
+            var glow = C(0xD8FF60, 0.85f);
             p.Fill(new Circle(c, 460).Outline(14), glow, 3, BlendMode.Add);
             p.Fill(new Circle(c, 400).Outline(6), glow, 2, BlendMode.Add);
             for (int i = 0; i < 5; i++)
@@ -440,7 +447,7 @@ internal static partial class Backgrounds
             p.Fill(new RoundRect(x - 20, 1300, 40, 140, 6), C(0xD8C8B0));
             Flame(p, x, 1300, 24);
         }
-        Embers(p, 131, 24, C(0xC060FF), 300, 1500);
+        Embers(p, 131, 24, C(0xC8FF50), 300, 1500);
         CalmBand(p, 500, 1400, 0.15f);
     }
 

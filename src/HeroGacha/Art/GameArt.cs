@@ -26,6 +26,9 @@ public static class GameArt
     /// </summary>
     public static readonly IReadOnlyList<string> BattleNames = ["battle_lane", "battle_hp_frame", "battle_hp_fill", "battle_victory", "battle_defeat"];
 
+    /// <summary>The side of a monster sprite, in pixels.</summary>
+    public const int MonsterSize = Monsters.Size;
+
     /// <summary>The picture drawn wherever a picture or sprite is named that the game does not have.</summary>
     public const string PlaceholderName = "art_missing";
 

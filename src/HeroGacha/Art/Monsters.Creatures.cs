@@ -101,7 +101,7 @@ internal static partial class Monsters
     {
         var t = k.T;
         int form = k.Look.Form;
-        float w = form switch { Small => 24, Medium => 30, _ => 36 }, h = form switch { Small => 22, Medium => 30, _ => 38 };
+        float w = form switch { Small => 32, Medium => 35, _ => 38 }, h = form switch { Small => 34, Medium => 39, _ => 46 };
         var shape = new Ellipse(50, 92 - h * 0.45f, w, h * 0.45f).Or(Polygon.Of(50 - w * 0.92f, 92 - h * 0.4f, 50, 92 - h * 1.1f, 50 + w * 0.92f, 92 - h * 0.4f));
         var body = new Intersect(shape.Grow(0.01f), new RoundRect(0, 0, 100, 92, 0));
         k.P.Part(body, Paint.Radial(V(44, 92 - h * 0.75f), h * 1.3f, (0f, Colors.Shade(t.Main, 0.55f)), (0.55f, t.Main), (1f, Colors.Shade(t.Main, -0.45f))), Ink, InkWidth);
