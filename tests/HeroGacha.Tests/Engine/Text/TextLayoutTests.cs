@@ -1,7 +1,7 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 
-namespace HeroGacha.Tests.Text;
+namespace HeroGacha.Tests.EngineLayer.Text;
 
 // FixedFontMetrics: a Japanese character is as wide as the size, ASCII half that; lines are 1.25 × size
 // tall with the baseline one size below the top.

@@ -2,35 +2,6 @@ using System.Globalization;
 
 namespace HeroGacha.Engine;
 
-/// <summary>A point or extent in reference pixels (x right, y down).</summary>
-public readonly record struct Vec2(float X, float Y)
-{
-    public static readonly Vec2 Zero = new(0, 0);
-    public static Vec2 operator +(Vec2 a, Vec2 b) => new(a.X + b.X, a.Y + b.Y);
-    public static Vec2 operator -(Vec2 a, Vec2 b) => new(a.X - b.X, a.Y - b.Y);
-    public static Vec2 operator *(Vec2 a, float k) => new(a.X * k, a.Y * k);
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({X}, {Y})");
-}
-
-/// <summary>An axis-aligned rectangle: top-left corner plus size.</summary>
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vec2 Center => new(X + Width / 2, Y + Height / 2);
-    public bool Contains(Vec2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
-
-    public RectF Intersect(RectF o)
-    {
-        float x = MathF.Max(X, o.X), y = MathF.Max(Y, o.Y);
-        float r = MathF.Min(Right, o.Right), b = MathF.Min(Bottom, o.Bottom);
-        return new RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, b - y));
-    }
-}
-
-/// <summary>An integer rectangle inside a picture.</summary>
-public readonly record struct RectI(int X, int Y, int Width, int Height);
-
 /// <summary>A colour with opacity, each channel 0..1.</summary>
 public readonly record struct Color4(float R, float G, float B, float A = 1f)
 {

@@ -1,7 +1,7 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 
-namespace HeroGacha.Tests.Text;
+namespace HeroGacha.Tests.EngineLayer.Text;
 
 public class RichTextParseTests
 {

@@ -1,5 +1,3 @@
-using HeroGacha.Engine.Text;
-
 namespace HeroGacha.Engine.UI;
 
 public enum DrawKind
@@ -19,14 +17,3 @@ public enum DrawKind
     /// <summary>Back to the clip before the last push.</summary>
     PopClip,
 }
-
-/// <summary>One thing to draw, in reference-canvas pixels, back to front.</summary>
-public readonly record struct DrawCommand(
-    DrawKind Kind,
-    RectF Rect,
-    Color4 Color,
-    Picture? Picture = null,
-    RectI Source = default,
-    TextLayoutResult? Text = null,
-    Color4 Outline = default,
-    float OutlineWidth = 0);
