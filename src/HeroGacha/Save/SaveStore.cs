@@ -33,6 +33,12 @@ public sealed class SaveStore
     /// <summary>The folder the files live in; null for an in-memory store.</summary>
     public string? Folder { get; }
 
+    /// <summary>Makes the renames in a folder durable; tests watch it.</summary>
+    internal Action<string> SyncFolder { get; set; } = FolderSync.Sync;
+
+    /// <summary>Called with a file's path just before its new text replaces it; tests make it fail.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
     /// <summary>Raised with (file base name, key) on every save, and on every delete that removed a key.</summary>
     public event Action<string, string>? KeyWritten;
 
@@ -255,15 +261,22 @@ public sealed class SaveStore
         }
 
         bool wrote = false;
-        foreach (var f in _files.Values)
+        try
         {
-            if (!f.Dirty) continue;
-            if (!wrote) Directory.CreateDirectory(Folder);
-            WriteFile(f);
-            f.Dirty = false;
-            wrote = true;
+            foreach (var f in _files.Values)
+            {
+                if (!f.Dirty) continue;
+                if (!wrote) Directory.CreateDirectory(Folder);
+                WriteFile(f);
+                f.Dirty = false;
+                wrote = true;
+            }
         }
-        if (wrote) FolderSync.Sync(Folder);
+        finally
+        {
+            // also when a later file failed: the renames already done must survive a power cut
+            if (wrote) SyncFolder(Folder);
+        }
     }
 
     /// <summary>Full path of a file's real save file, or null in memory.</summary>
@@ -289,6 +302,7 @@ public sealed class SaveStore
                 fs.Write(_bytes, 0, length);
                 fs.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke(path);
             File.Move(tmp, path, overwrite: true);
         }
         catch
