@@ -42,6 +42,9 @@ public sealed class SaveStore
     /// <summary>Raised with (file base name, key) on every save, and on every delete that removed a key.</summary>
     public event Action<string, string>? KeyWritten;
 
+    /// <summary>Every save and every delete that removed a key, in order, with a copy of the value saved.</summary>
+    public event Action<SaveWrite>? Written;
+
     /// <summary>True while some change has not been flushed.</summary>
     public bool IsDirty
     {
@@ -151,6 +154,7 @@ public sealed class SaveStore
         }
         if (Assign(slot, kind, value)) f.Dirty = true;
         KeyWritten?.Invoke(f.Name, key);
+        Written?.Invoke(new SaveWrite(f.Name, key, Read<T>(slot, kind, key, f.Name)));
     }
 
     /// <summary>The stored value (a copy), or <paramref name="defaultValue"/> when the key or the file is missing.</summary>
@@ -219,6 +223,7 @@ public sealed class SaveStore
         if (f is null || !f.Values.Remove(key)) return;
         f.Dirty = true;
         KeyWritten?.Invoke(f.Name, key);
+        Written?.Invoke(new SaveWrite(f.Name, key, null));
     }
 
     /// <summary>The keys of a file in insertion order (a snapshot; empty for a missing file).</summary>
