@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -108,6 +109,13 @@ public sealed class DesktopGame : Game
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
 
+        if (_options.GalleryPath is { } gallery)
+        {
+            WriteGallery(gallery);
+            _quitRequested = true;
+            return;
+        }
+
         if (_damaged is not null)
         {
             ExitCode = Program.ExitDamagedSave;
@@ -192,6 +200,7 @@ public sealed class DesktopGame : Game
             Exit();
             return;
         }
+        if (_session is null && _damaged is null) return;
         _watch.Restart();
         _font!.TrimGlyphCache();
         GraphicsDevice.Clear(BandColor);
@@ -248,6 +257,21 @@ public sealed class DesktopGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"herogacha: can't write the screenshot {path}: {e.Message}");
+            ExitCode = Program.ExitFailure;
+        }
+    }
+
+    private void WriteGallery(string path)
+    {
+        var assets = new AssetLibrary();
+        GameArt.Register(assets);
+        try
+        {
+            PngFiles.Save(GraphicsDevice, ArtGallery.Sheet(assets), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"herogacha: can't write the gallery {path}: {e.Message}");
             ExitCode = Program.ExitFailure;
         }
     }

@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Set: write a contact sheet of all the game's art to this PNG and exit, leaving the save alone.</summary>
+    public string? GalleryPath { get; init; }
+
     /// <summary>Set: open this screen right after the title has set up the data (for screenshots and checks).</summary>
     public string? Scene { get; init; }
 }

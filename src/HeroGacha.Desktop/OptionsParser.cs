@@ -18,6 +18,7 @@ public static class OptionsParser
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --gallery FILE              write every sprite sheet and picture, labelled, to the PNG FILE and exit
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
@@ -35,7 +36,7 @@ public static class OptionsParser
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
         bool help = false;
-        string? scene = null;
+        string? scene = null, gallery = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -80,6 +81,9 @@ public static class OptionsParser
                 case "--window":
                     (width, height) = ParseWindow(Value());
                     break;
+                case "--gallery":
+                    gallery = Value();
+                    break;
                 case "--scene":
                     scene = Value();
                     if (!SceneNames.All.Contains(scene))
@@ -106,6 +110,7 @@ public static class OptionsParser
             WindowHeight = height,
             ShowHelp = help,
             Scene = scene,
+            GalleryPath = gallery,
         };
     }
 

@@ -10,18 +10,24 @@ public static class ArtGallery
 {
     private const int SheetWidth = 1400, Pad = 6, LabelHeight = 16, Scale = 2;
 
-    /// <summary>The sheet of <paramref name="set"/>; with a filter, only the atlases and pictures whose name contains it.</summary>
-    public static Picture Sheet(ArtSet set, string? filter = null)
+    /// <summary>
+    /// The sheet of everything in <paramref name="assets"/>, sprite sheets first; with a filter, only the atlases
+    /// and pictures whose name contains it.
+    /// </summary>
+    public static Picture Sheet(AssetLibrary assets, string? filter = null)
     {
+        ArgumentNullException.ThrowIfNull(assets);
         var tiles = new List<(string Label, Picture Source, RectI Rect, int Shrink)>();
-        foreach (var atlas in set.Atlases)
-        {
-            if (filter is not null && !atlas.Name.Contains(filter, StringComparison.Ordinal)) continue;
-            for (int i = 0; i < atlas.Sprites.Count; i++) tiles.Add((atlas.Name + " " + i, atlas.Picture, atlas.Sprites[i], 1));
-        }
-        foreach (var (name, pic) in set.Pictures)
+        foreach (var name in assets.AtlasNames)
         {
             if (filter is not null && !name.Contains(filter, StringComparison.Ordinal)) continue;
+            var atlas = assets.Atlas(name)!;
+            for (int i = 0; i < atlas.Sprites.Count; i++) tiles.Add((name + " " + i, atlas.Picture, atlas.Sprites[i], 1));
+        }
+        foreach (var name in assets.PictureNames)
+        {
+            if (filter is not null && !name.Contains(filter, StringComparison.Ordinal)) continue;
+            var pic = assets.Picture(name)!;
             int shrink = Math.Max(1, (int)MathF.Ceiling(pic.Height / 260f));
             tiles.Add((name, pic, new RectI(0, 0, pic.Width, pic.Height), shrink));
         }
