@@ -79,10 +79,13 @@ internal static partial class Monsters
             }
             k.Part(new Polygon([.. mane]), Colors.Shade(t.Second, 0.1f));
         }
-        // ears
-        k.Part(new Ellipse(34, cy - r - 2, 5, 14).Turn(-22, V(34, cy - r + 8)), t.Main);
-        k.Over(new Ellipse(34, cy - r - 1, 2.4f, 9).Turn(-22, V(34, cy - r + 8)), Colors.Rgb(0xF8A8B8, 0.9f), 1);
-        k.Part(new Ellipse(52, cy - r - 3, 5, 14).Turn(18, V(52, cy - r + 8)), Colors.Shade(t.Main, -0.08f));
+        // long ears on the young one; the grown one has swept-back horns instead
+        if (!grown)
+        {
+            k.Part(new Ellipse(34, cy - r - 2, 5, 14).Turn(-22, V(34, cy - r + 8)), t.Main);
+            k.Over(new Ellipse(34, cy - r - 1, 2.4f, 9).Turn(-22, V(34, cy - r + 8)), Colors.Rgb(0xF8A8B8, 0.9f), 1);
+            k.Part(new Ellipse(52, cy - r - 3, 5, 14).Turn(18, V(52, cy - r + 8)), Colors.Shade(t.Main, -0.08f));
+        }
         // the face
         k.Part(new Circle(40, cy - 4, 12), t.Main);
         k.Eye(V(35, cy - 7), 3.6f, angry: grown);
@@ -92,8 +95,8 @@ internal static partial class Monsters
         {
             k.Part(Polygon.Of(35, cy + 3, 37, cy + 8, 39, cy + 3), Color4.White);
             k.Part(Polygon.Of(41, cy + 3, 43, cy + 8, 45, cy + 3), Color4.White);
-            k.Horn(V(32, cy - 14), V(20, cy - 30), 5, t.Accent);
-            k.Horn(V(46, cy - 15), V(56, cy - 32), 5, t.Accent);
+            k.Part(new Polyline(5.5f, V(34, cy - 12), V(30, cy - 24), V(36, cy - 34)), Colors.Shade(t.Accent, 0.2f), 0.45f, -0.3f);
+            k.Part(new Polyline(5.5f, V(46, cy - 13), V(54, cy - 25), V(64, cy - 30)), Colors.Shade(t.Accent, 0.05f), 0.45f, -0.3f);
         }
         else
         {
@@ -116,11 +119,11 @@ internal static partial class Monsters
         {
             float a = tails == 1 ? -40 : -85 + 90f * i / (tails - 1);
             var root = V(66, 72);
-            float len = 30 - MathF.Abs(a + 40) * 0.08f;
+            float len = 38 - MathF.Abs(a + 40) * 0.1f;
             float rad = a * MathF.PI / 180;
             var tip = root + V(MathF.Cos(rad) * len, MathF.Sin(rad) * len);
             var mid = (root + tip) * 0.5f;
-            k.Part(new Ellipse(mid, len * 0.55f, 6.5f).Turn(a, mid), t.Main);
+            k.Part(new Ellipse(mid, len * 0.55f, 7.5f).Turn(a, mid), t.Main);
             var tipMid = root + (tip - root) * 0.9f;
             if (burning) k.Flame(tipMid + V(0, 3), 4.2f, k.Look.Hue == Hue.Hell ? Colors.Rgb(0xFF4A10) : Colors.Rgb(0xFF9A30), 0.2f);
             else k.Part(new Circle(tipMid, 4.6f), t.Second);

@@ -101,23 +101,28 @@ internal static partial class Monsters
     {
         var t = k.T;
         int form = k.Look.Form;
-        float w = form switch { Small => 32, Medium => 35, _ => 38 }, h = form switch { Small => 34, Medium => 39, _ => 46 };
-        var shape = new Ellipse(50, 92 - h * 0.45f, w, h * 0.45f).Or(Polygon.Of(50 - w * 0.92f, 92 - h * 0.4f, 50, 92 - h * 1.1f, 50 + w * 0.92f, 92 - h * 0.4f));
+        float w = form switch { Small => 27, Medium => 32, _ => 38 }, h = form switch { Small => 32, Medium => 40, _ => 50 };
+        // a round drop with a peak, a little flattened where it sits
+        var shape = new Ellipse(50, 92 - h * 0.5f, w, h * 0.5f).Or(Polygon.Of(50 - w * 0.8f, 92 - h * 0.62f, 50 - w * 0.1f, 92 - h * 1.12f, 50 + w * 0.1f, 92 - h * 1.12f, 50 + w * 0.8f, 92 - h * 0.62f));
         var body = new Intersect(shape.Grow(0.01f), new RoundRect(0, 0, 100, 92, 0));
         k.P.Part(body, Paint.Radial(V(44, 92 - h * 0.75f), h * 1.3f, (0f, Colors.Shade(t.Main, 0.55f)), (0.55f, t.Main), (1f, Colors.Shade(t.Main, -0.45f))), Ink, InkWidth);
         // shine and face
         k.Over(new Ellipse(38, 92 - h * 0.78f, w * 0.22f, h * 0.12f).Turn(-30, V(38, 92 - h * 0.78f)), Color4.White.WithAlpha(0.75f), 1);
-        float ey = 92 - h * 0.45f;
+        float ey = 92 - h * 0.5f;
         k.Eye(V(42, ey), 2.6f + form * 0.6f, angry: form == Large);
         k.Eye(V(56, ey), 2.6f + form * 0.6f, angry: form == Large);
         if (form == Large) k.Part(new Ellipse(49, ey + 8, 5, 3).And(new RoundRect(40, ey + 8, 20, 6, 0)), Colors.Rgb(0x7A2430));
         else k.InkLine(1, V(46, ey + 6), V(49, ey + 7.5f), V(52, ey + 6));
-        if (form >= Medium)
+        // the strongest are crowned, and wear the hue's mark beside them; the middling ones on top
+        if (k.Tier == 3)
         {
-            // a sprout on top, or the hue's mark
+            k.Crown(V(50, 92 - h * 1.06f), 8);
+            k.Emblem(V(50 + w * 0.95f, 92 - h * 0.95f), 6);
+        }
+        else if (form >= Medium)
+        {
             k.Emblem(V(50, 92 - h * 1.12f - 4), 5 + form);
         }
-        if (k.Tier == 3) k.Crown(V(50, 92 - h * 1.02f), 8);
     }
 
     // ---------------- familiars ----------------
@@ -198,9 +203,10 @@ internal static partial class Monsters
         {
             float bx = 58;
             var wing = Polygon.Of(bx, 46, bx + s * 14, 10, bx + s * 38, 4, bx + s * 34, 20, bx + s * 40, 26, bx + s * 32, 36, bx + s * 36, 44, bx + s * 22, 50, bx + s * 8, 60);
-            k.Part(wing, Colors.Shade(t.Second, s > 0 ? -0.1f : -0.35f));
-            k.InkLine(0.8f, V(bx + s * 14, 10), V(bx + s * 10, 52));
-            k.InkLine(0.8f, V(bx + s * 34, 20), V(bx + s * 14, 54));
+            k.Part(wing, Colors.Mix(Colors.Shade(scale, s > 0 ? -0.2f : -0.45f), t.Accent, 0.25f));
+            k.Part(new Taper(V(bx, 46), V(bx + s * 38, 4), 3.4f, 1.2f), Colors.Shade(t.Second, 0.1f));
+            k.InkLine(0.8f, V(bx + s * 34, 20), V(bx + s * 10, 54));
+            k.InkLine(0.8f, V(bx + s * 36, 44), V(bx + s * 10, 56));
         }
         // tail curling round the front
         k.Part(new Polyline(7, V(70, 78), V(84, 84), V(92, 76), V(90, 66)), scale);
@@ -215,12 +221,13 @@ internal static partial class Monsters
         k.Part(new Taper(V(52, 60), V(34, 36), 16, 11), scale);
         k.Horn(V(38, 26), V(52, 12), 4.5f, t.Accent);
         k.Horn(V(34, 26), V(42, 8), 4.5f, Colors.Shade(t.Accent, -0.2f));
-        var head = new Ellipse(32, 32, 11, 9).Or(Polygon.Of(24, 28, 8, 34, 10, 42, 28, 40));
+        var head = new Ellipse(32, 32, 13, 11).Or(Polygon.Of(24, 26, 4, 33, 6, 43, 28, 42));
         k.Part(head, scale);
-        k.Flat(new Circle(11, 34.5f, 1.3f), Ink);
-        k.InkLine(1, V(10, 40), V(24, 39));
-        k.Part(Polygon.Of(14, 40, 16, 44, 18, 40), Color4.White);
-        k.Eye(V(30, 30), 3, angry: true);
+        k.Flat(new Circle(8, 34.5f, 1.4f), Ink);
+        k.InkLine(1.1f, V(6, 41), V(24, 40));
+        k.Part(Polygon.Of(10, 41, 12, 45.5f, 14, 41), Color4.White);
+        k.Part(Polygon.Of(17, 41, 19, 45.5f, 21, 41), Color4.White);
+        k.Eye(V(29, 29), 3.4f, angry: true);
         // breath of the element
         k.Emblem(V(6, 24), 5);
         for (int i = 0; i < 4; i++) k.Part(Polygon.Of(54 + i * 6, 54 - i * 2, 57 + i * 6, 46 - i * 2, 60 + i * 6, 55 - i * 2), t.Accent);

@@ -23,10 +23,12 @@ internal static partial class Monsters
         {
             foreach (float s in (ReadOnlySpan<float>)[1f, -1f])
             {
-                var pts = new List<Vec2> { V(50, 44) };
-                for (int i = 0; i <= 4; i++) pts.Add(V(50 + s * (20 + i * 7), 18 + i * 12 + (i % 2) * 3));
-                pts.Add(V(50 + s * 12, 60));
-                k.Part(new Polygon([.. pts]), s > 0 ? Colors.Rgb(0x2A2038) : Colors.Rgb(0x3A2E4E));
+                // great black feathered wings, raised
+                var pts = new List<Vec2> { V(50, 46), V(50 + s * 18, 10), V(50 + s * 46, 2) };
+                for (int i = 0; i <= 4; i++) pts.Add(V(50 + s * (48 - i * 5), 16 + i * 13 + (i % 2) * 5));
+                pts.Add(V(50 + s * 14, 62));
+                k.Part(new Polygon([.. pts]), s > 0 ? Colors.Rgb(0x3A2E50) : Colors.Rgb(0x4A3A62));
+                for (int i = 0; i < 3; i++) k.InkLine(0.8f, V(50 + s * 16, 40 + i * 6), V(50 + s * (40 - i * 4), 22 + i * 16));
             }
         }
         // cape
@@ -171,7 +173,9 @@ internal static partial class Monsters
         if (k.Look.Hue == Hue.Heaven)
         {
             foreach (float s in (ReadOnlySpan<float>)[1f, -1f])
-                k.Part(new Ellipse(50 + s * 20, 40, 16, 9).Turn(s * -30, V(50 + s * 20, 40)), Colors.Rgb(0xFFFFFF));
+                for (int i = 0; i < 3; i++)
+                    k.Part(new Ellipse(50 + s * (22 + i * 5), 30 + i * 9, 20 - i * 4, 7).Turn(s * (-40 + i * 20), V(50 + s * (22 + i * 5), 30 + i * 9)), Colors.Rgb(0xFFFFFF));
+            k.P.Part(new Ellipse(50, 12, 10, 2.6f).Outline(2), Colors.Rgb(0xFFE070), Ink, 0.7f);
         }
         if (k.Look.Hue == Hue.Hell)
         {
@@ -184,6 +188,8 @@ internal static partial class Monsters
         k.Part(Polygon.Of(40, 38, 60, 38, 70, hem, 30, hem), robe);
         k.Part(new RoundRect(46, 44, 8, hem - 44, 2), trim);
         k.Part(new RoundRect(36, 58, 28, 4, 2), trim);
+        // a mantle over the shoulders from the second tier on
+        if (tier >= 1) k.Part(Polygon.Of(36, 40, 64, 40, 70, 52, 50, 58, 30, 52), Colors.Shade(t.Accent, -0.15f));
         // sleeves and hands
         k.Part(new Taper(V(40, 44), V(26, 60), 9, 11), robe);
         k.Part(new Taper(V(60, 44), V(68, 60), 9, 11), Colors.Shade(robe, -0.1f));

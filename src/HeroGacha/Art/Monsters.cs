@@ -76,11 +76,11 @@ internal static partial class Monsters
             M(Hue.Dusk, 0), M(Hue.Electric, 0), M(Hue.Frost, 0), M(Hue.Leaf, 1), M(Hue.Gold, 0), M(Hue.Silver, 0),
             M(Hue.Stone, 0), M(Hue.Ghost, 0), M(Hue.Night, 0), M(Hue.Dark, 3),
         ],
-        // dragons: 緑 0, 青 4, 黒 12, 光 13, 赤 14
+        // dragons, all of the last dungeon and all big: 緑 0, 青 4, 黒 12, 光 13, 赤 14
         [
-            M(Hue.Leaf, 3), M(Hue.Ice, 2), M(Hue.Gold, 2), M(Hue.Stone, 2), M(Hue.Water, 3), M(Hue.Electric, 2),
-            M(Hue.Moss, 2), M(Hue.Silver, 2), M(Hue.Frost, 2), M(Hue.Night, 2), M(Hue.Dusk, 2), M(Hue.Blossom, 2),
-            M(Hue.Dark, 3), M(Hue.Light, 3), M(Hue.Fire, 3),
+            M(Hue.Leaf, 3, 0, true), M(Hue.Ice, 2, 0, true), M(Hue.Gold, 2, 0, true), M(Hue.Stone, 2, 0, true), M(Hue.Water, 3, 0, true),
+            M(Hue.Electric, 2, 0, true), M(Hue.Moss, 2, 0, true), M(Hue.Silver, 2, 0, true), M(Hue.Frost, 2, 0, true), M(Hue.Night, 2, 0, true),
+            M(Hue.Dusk, 2, 0, true), M(Hue.Blossom, 2, 0, true), M(Hue.Dark, 3, 0, true), M(Hue.Light, 3, 0, true), M(Hue.Fire, 3, 0, true),
         ],
     ];
 
