@@ -101,7 +101,7 @@ internal static partial class Monsters
     {
         var t = k.T;
         int form = k.Look.Form;
-        float w = form switch { Small => 27, Medium => 32, _ => 38 }, h = form switch { Small => 32, Medium => 40, _ => 50 };
+        float w = form switch { Small => 29, Medium => 33, _ => 38 }, h = form switch { Small => 35, Medium => 41, _ => 50 };
         // a round drop with a peak, a little flattened where it sits
         var shape = new Ellipse(50, 92 - h * 0.5f, w, h * 0.5f).Or(Polygon.Of(50 - w * 0.8f, 92 - h * 0.62f, 50 - w * 0.1f, 92 - h * 1.12f, 50 + w * 0.1f, 92 - h * 1.12f, 50 + w * 0.8f, 92 - h * 0.62f));
         var body = new Intersect(shape.Grow(0.01f), new RoundRect(0, 0, 100, 92, 0));
@@ -202,9 +202,9 @@ internal static partial class Monsters
         foreach (float s in (ReadOnlySpan<float>)[1f, -0.7f])
         {
             float bx = 58;
-            var wing = Polygon.Of(bx, 46, bx + s * 14, 10, bx + s * 38, 4, bx + s * 34, 20, bx + s * 40, 26, bx + s * 32, 36, bx + s * 36, 44, bx + s * 22, 50, bx + s * 8, 60);
+            var wing = Polygon.Of(bx, 46, bx + s * 14, 12, bx + s * 34, 8, bx + s * 32, 22, bx + s * 37, 27, bx + s * 30, 36, bx + s * 34, 44, bx + s * 22, 50, bx + s * 8, 60);
             k.Part(wing, Colors.Mix(Colors.Shade(scale, s > 0 ? -0.2f : -0.45f), t.Accent, 0.25f));
-            k.Part(new Taper(V(bx, 46), V(bx + s * 38, 4), 3.4f, 1.2f), Colors.Shade(t.Second, 0.1f));
+            k.Part(new Taper(V(bx, 46), V(bx + s * 34, 8), 3.4f, 1.2f), Colors.Shade(t.Second, 0.1f));
             k.InkLine(0.8f, V(bx + s * 34, 20), V(bx + s * 10, 54));
             k.InkLine(0.8f, V(bx + s * 36, 44), V(bx + s * 10, 56));
         }
