@@ -18,17 +18,12 @@ internal sealed class MonsterKit(Painter p, MonsterLook look)
 
     public static Vec2 V(float x, float y) => new(x, y);
 
-    public static Paint Shaded(Color4 c, RectF b, float light = 0.28f, float dark = -0.38f) =>
-        Paint.Linear(new Vec2(b.X + b.Width * 0.15f, b.Y), Colors.Shade(c, light), new Vec2(b.Right, b.Bottom), Colors.Shade(c, dark));
+    public static Paint Shaded(Color4 c, RectF b, float light = 0.28f, float dark = -0.38f) => Paint.Lit(c, b, light, dark);
 
     public void Part(IShape s, Color4 c, float light = 0.28f, float dark = -0.38f) =>
         P.Part(s, Shaded(c, s.Bounds, light, dark), Ink, InkWidth);
 
-    public void Metal(IShape s, Color4 c)
-    {
-        var b = s.Bounds;
-        P.Part(s, Paint.Vertical(b.Y, b.Bottom, (0f, Colors.Shade(c, 0.6f)), (0.4f, Colors.Shade(c, 0.05f)), (0.75f, Colors.Shade(c, -0.45f)), (1f, Colors.Shade(c, -0.15f))), Ink, InkWidth);
-    }
+    public void Metal(IShape s, Color4 c) => P.Part(s, Paint.Metal(c, s.Bounds), Ink, InkWidth);
 
     public void Flat(IShape s, Paint paint, BlendMode mode = BlendMode.Normal) => P.Fill(s, paint, 0, mode);
 

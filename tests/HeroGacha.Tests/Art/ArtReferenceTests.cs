@@ -8,14 +8,7 @@ namespace HeroGacha.Tests.Art;
 /// <summary>Every picture the game's data can name is drawn, and a name it does not have shows a placeholder.</summary>
 public class ArtReferenceTests
 {
-    private static readonly Lazy<AssetLibrary> Library = new(() =>
-    {
-        var lib = new AssetLibrary();
-        GameArt.Register(lib);
-        return lib;
-    });
-
-    private static AssetLibrary Assets => Library.Value;
+    private static AssetLibrary Assets => ArtLibrary.Assets;
 
     // The sprite indexes the monster catalogue uses, sheet by sheet.
     public static TheoryData<int, int[]> CatalogueSprites => new()

@@ -6,14 +6,7 @@ namespace HeroGacha.Tests.Art;
 /// <summary>The art set as the screens and the rich text use it.</summary>
 public class GameArtTests
 {
-    private static readonly Lazy<AssetLibrary> Library = new(() =>
-    {
-        var lib = new AssetLibrary();
-        GameArt.Register(lib);
-        return lib;
-    });
-
-    private static AssetLibrary Assets => Library.Value;
+    private static AssetLibrary Assets => ArtLibrary.Assets;
 
     [Theory]
     [InlineData("chara_image_0", 10)]
