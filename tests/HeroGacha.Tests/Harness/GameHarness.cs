@@ -42,9 +42,23 @@ public sealed class GameHarness : IDisposable
         bool owns = saveFolder is null;
         saveFolder ??= Path.Combine(Path.GetTempPath(), "herogacha-test-" + Guid.NewGuid().ToString("N"));
         var h = new GameHarness(saveFolder, owns, random ?? new SeededRandom(seed));
-        beforeStart?.Invoke(h);
-        if (openTitle) h.Session.Start();
+        h.Open(beforeStart, openTitle);
         return h;
+    }
+
+    // a failure on the way in still cleans up: the test never got the harness to dispose
+    private void Open(Action<GameHarness>? beforeStart, bool openTitle)
+    {
+        try
+        {
+            beforeStart?.Invoke(this);
+            if (openTitle) Session.Start();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public string Folder { get; }
@@ -150,7 +164,7 @@ public sealed class GameHarness : IDisposable
         if (World.PressPoint(b) is not null) return null;
         var r = o.WorldRect.Intersect(new RectF(0, 0, Display.CanvasWidth, Display.CanvasHeight));
         if (r.Width <= 0 || r.Height <= 0) return $"it lies outside the canvas ({o.WorldRect})";
-        var cover = World.HitTest(o.WorldRect.Intersect(r).Center);
+        var cover = World.HitTest(r.Center);
         return cover is null ? "nothing under the pointer reaches it (scrolled out of view?)" : $"it is covered by '{cover.Path}'";
     }
 
@@ -180,8 +194,7 @@ public sealed class GameHarness : IDisposable
         Session.Shutdown();
         var next = new GameHarness(Folder, _ownsFolder, new SeededRandom(seed));
         _ownsFolder = false;
-        beforeStart?.Invoke(next);
-        next.Session.Start();
+        next.Open(beforeStart, openTitle: true);
         return next;
     }
 
