@@ -30,6 +30,7 @@ public sealed class GameHarness : IDisposable
         Audio.Clock = World.Time;
         Host = new HeadlessHost(Session.World);
         World.RoutineFailed += OnRoutineFailed;
+        Store.Written += Writes.Add;
     }
 
     /// <summary>
@@ -70,6 +71,9 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Every sound the game played, stopped or changed, frame by frame.</summary>
     public RecordingAudioBackend Audio { get; }
+
+    /// <summary>Every store write since the start, in order (file, key, a copy of the value; null for a delete).</summary>
+    public List<SaveWrite> Writes { get; } = [];
 
     /// <summary>Every routine that threw since the start (only expected ones: any other fails the test).</summary>
     public List<RoutineError> Errors { get; } = [];

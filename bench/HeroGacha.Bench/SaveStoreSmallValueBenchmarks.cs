@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using HeroGacha.MasterData;
 using HeroGacha.Save;
 
 namespace HeroGacha.Bench;
@@ -43,37 +42,5 @@ public class SaveStoreSmallValueBenchmarks
         _flip = !_flip;
         _target[2] = _flip ? 1 : 0;
         _store.Save("target", _target);
-    }
-}
-
-/// <summary>A durable flush of the default file holding the master tables.</summary>
-[ShortRunJob]
-[MemoryDiagnoser]
-[MedianColumn]
-public class SaveStoreFlushBenchmarks
-{
-    private string _folder = "";
-    private SaveStore _store = SaveStore.InMemory();
-    private int _round;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "hg-bench-save-" + Environment.ProcessId);
-        _store = SaveStore.Open(_folder);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
-
-    [Benchmark]
-    public void FlushMasterTables()
-    {
-        HeroTables.WriteAll(_store);
-        var exp = new OrderedDictionary<int, int>();
-        for (int level = 1; level <= 99; level++) exp.Add(level, level * level * 10);
-        _store.Save("EXP_table", exp);
-        _store.Save("Gold", ++_round); // one changed key, so the file is rewritten every time
-        _store.Flush();
     }
 }
