@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -223,9 +224,9 @@ public sealed class World
                     if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
                 return copy;
             }
-            case System.Collections.IList list when IsRemappableList(v.GetType()):
+            case IList list when IsRemappableList(v.GetType()):
             {
-                var copy = (System.Collections.IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
                 foreach (var e in list) copy.Add(e is null ? null : RemapValue(e, map));
                 return copy;
             }

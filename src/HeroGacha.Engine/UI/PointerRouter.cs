@@ -6,6 +6,11 @@ internal sealed class PointerRouter(World world)
     /// <summary>Canvas pixels the pointer must travel before a press becomes a drag of a scroll view.</summary>
     public const float DragThreshold = 24f;
 
+    /// <summary>Presses are tried on a grid this fine over the visible part of a control.</summary>
+    private const int PressGrid = 5;
+
+    private static readonly RectF Canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
+
     private Component? _pressed;
     private ScrollView? _scroll;
     private Vec2 _pressAt, _last;
@@ -89,11 +94,6 @@ internal sealed class PointerRouter(World world)
             else handler();
         }
     }
-
-    private static readonly RectF Canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
-
-    /// <summary>Presses are tried on a grid this fine over the visible part of a control.</summary>
-    private const int PressGrid = 5;
 
     /// <summary>Where a press would land on the control, the centre first, else a point of a grid over it.</summary>
     public Vec2? PressPoint(Component control)
