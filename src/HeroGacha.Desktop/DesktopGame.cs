@@ -174,7 +174,7 @@ public sealed class DesktopGame : Game
             at = new Vec2(px, py);
         }
         _lastHeld = held;
-        world.Input.Sample(world.Display.ScreenToCanvas(at), held, wheel, _pressed);
+        world.SampleInput(at, held, wheel, _pressed);
 
         float dt = _options.ScreenshotPath is not null ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
