@@ -3,13 +3,13 @@ namespace HeroGacha.Engine.UI;
 /// <summary>Turns the pointer into clicks, slider moves, toggles and scrolling.</summary>
 internal sealed class PointerRouter(World world)
 {
-    /// <summary>Canvas pixels the pointer must travel before a press becomes a drag of a scroll view.</summary>
+    /// <summary>_canvas pixels the pointer must travel before a press becomes a drag of a scroll view.</summary>
     public const float DragThreshold = 24f;
 
     /// <summary>Presses are tried on a grid this fine over the visible part of a control.</summary>
-    private const int PressGrid = 5;
+    private const int _pressGrid = 5;
 
-    private static readonly RectF Canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
+    private static readonly RectF _canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
 
     private Component? _pressed;
     private ScrollView? _scroll;
@@ -100,14 +100,14 @@ internal sealed class PointerRouter(World world)
     {
         var o = control.GameObject;
         if (o.IsDestroyed || !o.ActiveInHierarchy || !IsInteractable(control)) return null;
-        var r = o.WorldRect.Intersect(Canvas);
+        var r = o.WorldRect.Intersect(_canvas);
         if (r.Width <= 0 || r.Height <= 0) return null;
         if (Presses(r.Center, control)) return r.Center;
-        for (int j = 0; j < PressGrid; j++)
+        for (int j = 0; j < _pressGrid; j++)
         {
-            for (int i = 0; i < PressGrid; i++)
+            for (int i = 0; i < _pressGrid; i++)
             {
-                var p = new Vec2(r.X + (i + 0.5f) * r.Width / PressGrid, r.Y + (j + 0.5f) * r.Height / PressGrid);
+                var p = new Vec2(r.X + (i + 0.5f) * r.Width / _pressGrid, r.Y + (j + 0.5f) * r.Height / _pressGrid);
                 if (Presses(p, control)) return p;
             }
         }
@@ -139,7 +139,7 @@ internal sealed class PointerRouter(World world)
     public GameObject? HitTest(Vec2 p)
     {
         // the bands beside the canvas are not the game's: a press there reaches nothing
-        if (!Canvas.Contains(p)) return null;
+        if (!_canvas.Contains(p)) return null;
         GameObject? top = null;
         foreach (var root in world.Roots) Visit(root, p, ref top);
         return top;

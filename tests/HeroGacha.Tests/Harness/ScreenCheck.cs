@@ -11,9 +11,9 @@ namespace HeroGacha.Tests.Harness;
 public static class ScreenCheck
 {
     // float sums of glyph widths may pass the box by a hair
-    private const float Slack = 0.5f;
+    private const float _slack = 0.5f;
 
-    private static readonly RectF Canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
+    private static readonly RectF _canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
 
     /// <summary>Shown labels whose text runs past their box (too wide or too many lines) or off the canvas.</summary>
     public static List<string> TextThatDoesNotFit(GameHarness h)
@@ -27,14 +27,14 @@ public static class ScreenCheck
             var laid = TextLayout.Layout(label.Text, font, label.FontSize, label.Color, box, label.HAlign, label.VAlign,
                 label.Wrap, label.LineSpacing);
             var ext = laid.Extent;
-            if (ext.X > box.Width + Slack || ext.Y > box.Height + Slack)
+            if (ext.X > box.Width + _slack || ext.Y > box.Height + _slack)
             {
                 found.Add(Invariant($"'{o.Path}': \"{label.Text}\" needs {ext.X:0.#} × {ext.Y:0.#}, the box is {box.Width:0.#} × {box.Height:0.#}"));
                 continue;
             }
             if (InScrollView(o) is not null) continue; // scrolled text may lie outside the canvas for now
             var text = Aligned(box, ext, label.HAlign, label.VAlign);
-            if (text.X < -Slack || text.Y < -Slack || text.Right > Canvas.Right + Slack || text.Bottom > Canvas.Bottom + Slack)
+            if (text.X < -_slack || text.Y < -_slack || text.Right > _canvas.Right + _slack || text.Bottom > _canvas.Bottom + _slack)
                 found.Add(Invariant($"'{o.Path}': \"{label.Text}\" lies partly off the canvas at {text}"));
         }
         return found;
