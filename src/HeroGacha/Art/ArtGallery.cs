@@ -8,7 +8,7 @@ namespace HeroGacha.Art;
 /// </summary>
 public static class ArtGallery
 {
-    private const int SheetWidth = 1400, Pad = 6, LabelHeight = 16, Scale = 2;
+    private const int _sheetWidth = 1400, _pad = 6, _labelHeight = 16, _scale = 2;
 
     /// <summary>
     /// The sheet of everything in <paramref name="assets"/>, sprite sheets first; with a filter, only the atlases
@@ -34,13 +34,13 @@ public static class ArtGallery
 
         // lay the tiles out in rows, left to right
         var places = new List<(int X, int Y)>();
-        int x = Pad, y = Pad, rowHeight = 0;
+        int x = _pad, y = _pad, rowHeight = 0;
         foreach (var t in tiles)
         {
-            int w = Math.Max(t.Rect.Width / t.Shrink, LabelWidth(t.Label)) + Pad, h = t.Rect.Height / t.Shrink + LabelHeight + Pad;
-            if (x + w > SheetWidth && x > Pad)
+            int w = Math.Max(t.Rect.Width / t.Shrink, LabelWidth(t.Label)) + _pad, h = t.Rect.Height / t.Shrink + _labelHeight + _pad;
+            if (x + w > _sheetWidth && x > _pad)
             {
-                x = Pad;
+                x = _pad;
                 y += rowHeight;
                 rowHeight = 0;
             }
@@ -48,7 +48,7 @@ public static class ArtGallery
             x += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        var sheet = new Picture(SheetWidth, Math.Max(1, y + rowHeight + Pad));
+        var sheet = new Picture(_sheetWidth, Math.Max(1, y + rowHeight + _pad));
         Checks(sheet);
         for (int i = 0; i < tiles.Count; i++)
         {
@@ -103,7 +103,7 @@ public static class ArtGallery
 
     // ---------- a 3×5 pixel font for the labels (lower-case letters, digits, '_' and ' ') ----------
 
-    private static int LabelWidth(string text) => text.Length * 4 * Scale;
+    private static int LabelWidth(string text) => text.Length * 4 * _scale;
 
     private static void Text(Picture sheet, string text, int x, int y)
     {
@@ -115,11 +115,11 @@ public static class ArtGallery
                 for (int gx = 0; gx < 3; gx++)
                 {
                     if (rows[gy * 3 + gx] != '#') continue;
-                    for (int sy = 0; sy < Scale; sy++)
+                    for (int sy = 0; sy < _scale; sy++)
                     {
-                        for (int sx = 0; sx < Scale; sx++)
+                        for (int sx = 0; sx < _scale; sx++)
                         {
-                            int px = x + gx * Scale + sx, py = y + gy * Scale + sy;
+                            int px = x + gx * _scale + sx, py = y + gy * _scale + sy;
                             if ((uint)px >= (uint)sheet.Width || (uint)py >= (uint)sheet.Height) continue;
                             int i = (py * sheet.Width + px) * 4;
                             sheet.Pixels[i] = 255; sheet.Pixels[i + 1] = 236; sheet.Pixels[i + 2] = 170;
@@ -127,7 +127,7 @@ public static class ArtGallery
                     }
                 }
             }
-            x += 4 * Scale;
+            x += 4 * _scale;
         }
     }
 

@@ -46,7 +46,7 @@ internal static partial class Backgrounds
     // ---------------- shared scenery ----------------
 
     private static void Ground(Painter p, float y, Color4 top, Color4 bottom) =>
-        p.Fill(new RoundRect(-10, y, W + 20, H - y + 10, 0), Paint.Vertical(y, top, H, bottom));
+        p.Fill(new RoundRect(-10, y, _w + 20, _h - y + 10, 0), Paint.Vertical(y, top, _h, bottom));
 
     /// <summary>A round-crowned tree: trunk and three clumps of leaves.</summary>
     private static void Tree(Painter p, float x, float groundY, float h, Color4 leaves, Color4 trunk)
@@ -102,7 +102,7 @@ internal static partial class Backgrounds
         var rng = new XorShift32(seed);
         for (int i = 0; i < count; i++)
         {
-            var at = V(rng.Range(0, W), rng.Range(y0, y1));
+            var at = V(rng.Range(0, _w), rng.Range(y0, y1));
             float r = rng.Range(3, 8);
             p.Glow(at, r * 4, c.WithAlpha(0.35f));
             p.Fill(new Circle(at, r), Colors.Shade(c, 0.5f).WithAlpha(0.9f), 1, BlendMode.Add);
@@ -120,9 +120,9 @@ internal static partial class Backgrounds
     private static void Forest(Painter p)
     {
         Sky(p, (0f, C(0x5AA8D8)), (0.35f, C(0xA8D8D8)), (0.6f, C(0x6AAB5A)), (1f, C(0x1E4A1E)));
-        p.FillBelow(Ridge(820, 80, 5), C(0x6AA080), -10, W + 10);
+        p.FillBelow(Ridge(820, 80, 5), C(0x6AA080), -10, _w + 10);
         for (int i = 0; i < 9; i++) Tree(p, i * 135 + 20, 1000, 380 + ArtNoise.Hash01(i, 1, 3) * 120, C(0x3E8A4A), C(0x4A3422));
-        p.FillBelow(Ridge(1060, 30, 9, 2), Paint.Vertical(1000, C(0x5AA040), 1920, C(0x1E4A1E)), -10, W + 10);
+        p.FillBelow(Ridge(1060, 30, 9, 2), Paint.Vertical(1000, C(0x5AA040), 1920, C(0x1E4A1E)), -10, _w + 10);
         // sunbeams through the leaves
         Light(p, l =>
         {
@@ -137,7 +137,7 @@ internal static partial class Backgrounds
         // flowers in the grass
         var rng = new XorShift32(4);
         for (int i = 0; i < 40; i++)
-            p.Fill(new Circle(rng.Range(0, W), rng.Range(1250, 1900), rng.Range(5, 9)), C(rng.NextFloat() < 0.5f ? 0xFFF080 : 0xFFB0D0, 0.9f), 1);
+            p.Fill(new Circle(rng.Range(0, _w), rng.Range(1250, 1900), rng.Range(5, 9)), C(rng.NextFloat() < 0.5f ? 0xFFF080 : 0xFFB0D0, 0.9f), 1);
         // the canopy overhead
         for (int i = 0; i < 12; i++)
             p.Fill(new Circle(i * 100 + rng.Range(-30, 30), rng.Range(-60, 120), rng.Range(110, 170)), C(0x1E4A22, 0.92f), 12);
@@ -151,21 +151,21 @@ internal static partial class Backgrounds
         Sky(p, (0f, C(0x2A5AA0)), (0.4f, C(0x8AB8D8)), (0.5f, C(0xC8DCE0)), (1f, C(0x143C64)));
         p.Fill(new Ellipse(300, 300, 160, 50), C(0xFFFFFF, 0.8f), 30);
         p.Fill(new Ellipse(820, 420, 200, 40), C(0xFFFFFF, 0.7f), 30);
-        p.FillBelow(Ridge(900, 110, 2), C(0x5A8AA0), -10, W + 10);
-        p.FillBelow(Ridge(960, 40, 8, 2), C(0x4A7A5A), -10, W + 10);
+        p.FillBelow(Ridge(900, 110, 2), C(0x5A8AA0), -10, _w + 10);
+        p.FillBelow(Ridge(960, 40, 8, 2), C(0x4A7A5A), -10, _w + 10);
         // the lake, its glitter and a bank of reeds
-        p.Fill(new RoundRect(-10, 960, W + 20, 700, 0), Paint.Vertical(960, C(0x5A9ACB), 1660, C(0x143A6A)));
+        p.Fill(new RoundRect(-10, 960, _w + 20, 700, 0), Paint.Vertical(960, C(0x5A9ACB), 1660, C(0x143A6A)));
         var rng = new XorShift32(12);
         for (int i = 0; i < 60; i++)
         {
             float y = rng.Range(980, 1640), w = rng.Range(20, 80) * (0.4f + (y - 960) / 700);
-            float x = rng.Range(0, W);
+            float x = rng.Range(0, _w);
             p.Fill(new Line(x - w, y, x + w, y, 3 + (y - 960) / 300), C(0xFFFFFF, 0.35f), 1, BlendMode.Add);
         }
         Ground(p, 1640, C(0x5A8A3A), C(0x1E3A1A));
         for (int i = 0; i < 70; i++)
         {
-            float x = rng.Range(-20, W + 20), h = rng.Range(120, 300);
+            float x = rng.Range(-20, _w + 20), h = rng.Range(120, 300);
             p.Fill(new Taper(V(x, 1700), V(x + rng.Range(-30, 30), 1700 - h), 9, 2), C(0x3A6A2A, 0.9f));
             if (i % 6 == 0) p.Fill(new RoundRect(x - 5, 1700 - h * 0.9f, 10, 40, 5), C(0x6A4A2A));
         }
@@ -181,7 +181,7 @@ internal static partial class Backgrounds
         p.Fill(new Ellipse(540, 1000, 620, 820), Paint.Radial(V(540, 1100), 800, C(0x5A3E26), C(0x24180E)));
         var rng = new XorShift32(33);
         for (int i = 0; i < 30; i++)
-            p.Fill(new Ellipse(rng.Range(0, W), rng.Range(0, 1400), rng.Range(60, 160), rng.Range(40, 100)), C(0x2A1C12, 0.5f), 20);
+            p.Fill(new Ellipse(rng.Range(0, _w), rng.Range(0, 1400), rng.Range(60, 160), rng.Range(40, 100)), C(0x2A1C12, 0.5f), 20);
         // plank walls and beams
         for (int i = 0; i < 3; i++) p.Fill(new RoundRect(160 + i * 340, 300, 30, 1300, 4), Paint.Vertical(300, C(0x6A4A2A), 1600, C(0x2A1A0E)));
         p.Fill(new RoundRect(100, 300, 880, 40, 6), C(0x5A3A20));
@@ -216,13 +216,13 @@ internal static partial class Backgrounds
         var rng = new XorShift32(44);
         for (int i = 0; i < 26; i++)
         {
-            var a = V(rng.Range(0, W), rng.Range(1000, 1900));
+            var a = V(rng.Range(0, _w), rng.Range(1000, 1900));
             var b = a + V(rng.Range(-160, 160), rng.Range(-40, 60));
             var c = b + V(rng.Range(-120, 120), rng.Range(-30, 50));
             p.Fill(new Polyline(3 + (a.Y - 950) / 250, a, b, c), C(0x4A2410, 0.7f));
         }
         DeadTree(p, 180, 1300, 380, C(0x3A2414));
-        for (int i = 0; i < 8; i++) p.Fill(new Ellipse(rng.Range(0, W), rng.Range(1100, 1850), rng.Range(20, 60), rng.Range(12, 30)), C(0x8A5A30), 4);
+        for (int i = 0; i < 8; i++) p.Fill(new Ellipse(rng.Range(0, _w), rng.Range(1100, 1850), rng.Range(20, 60), rng.Range(12, 30)), C(0x8A5A30), 4);
         CalmBand(p, 500, 1400, 0.28f);
     }
 
@@ -232,19 +232,19 @@ internal static partial class Backgrounds
     {
         Sky(p, (0f, C(0x2A2450)), (0.4f, C(0x6A5A8A)), (0.55f, C(0xB8A0A0)), (1f, C(0x1E3A22)));
         Moon(p, V(300, 420), 70, C(0xF0E8C8));
-        p.FillBelow(Ridge(980, 50, 6), C(0x3A5A44), -10, W + 10);
-        p.FillBelow(Ridge(1080, 40, 3, 1.6f), Paint.Vertical(1040, C(0x4A7A40), 1920, C(0x142A14)), -10, W + 10);
+        p.FillBelow(Ridge(980, 50, 6), C(0x3A5A44), -10, _w + 10);
+        p.FillBelow(Ridge(1080, 40, 3, 1.6f), Paint.Vertical(1040, C(0x4A7A40), 1920, C(0x142A14)), -10, _w + 10);
         // tall grass swaying
         var rng = new XorShift32(55);
         for (int i = 0; i < 140; i++)
         {
-            float x = rng.Range(-20, W + 20), y = rng.Range(1100, 1940), h = 60 + (y - 1100) * 0.35f;
+            float x = rng.Range(-20, _w + 20), y = rng.Range(1100, 1940), h = 60 + (y - 1100) * 0.35f;
             p.Fill(new Taper(V(x, y), V(x + rng.Range(10, 50), y - h), 6 + (y - 1100) / 90, 1), C(rng.NextFloat() < 0.5f ? 0x3A6A30 : 0x5A8A3A, 0.9f));
         }
         // wisps drifting
         for (int i = 0; i < 12; i++)
         {
-            var at = V(rng.Range(60, W - 60), rng.Range(900, 1600));
+            var at = V(rng.Range(60, _w - 60), rng.Range(900, 1600));
             p.Glow(at, 60, C(0xA0FFC0, 0.35f));
             p.Fill(new Circle(at, 9), C(0xE0FFE8, 0.9f), 3);
         }
@@ -262,7 +262,7 @@ internal static partial class Backgrounds
         var rng = new XorShift32(66);
         for (int i = 0; i < 14; i++)
         {
-            float x = rng.Range(0, W), top = rng.Range(400, 1100);
+            float x = rng.Range(0, _w), top = rng.Range(400, 1100);
             var pts = new List<Vec2>();
             for (int j = 0; j <= 8; j++)
             {
@@ -273,7 +273,7 @@ internal static partial class Backgrounds
         }
         for (int i = 0; i < 10; i++)
         {
-            var at = V(rng.Range(40, W - 40), rng.Range(500, 1500));
+            var at = V(rng.Range(40, _w - 40), rng.Range(500, 1500));
             p.Fill(new Ellipse(at.X - 12, at.Y, 8, 4), C(0xFF4080, 0.85f), 2);
             p.Fill(new Ellipse(at.X + 12, at.Y, 8, 4), C(0xFF4080, 0.85f), 2);
         }
@@ -289,23 +289,23 @@ internal static partial class Backgrounds
     {
         Sky(p, (0f, C(0x1A2418)), (0.45f, C(0x4A5A3A)), (0.6f, C(0x3A4A2A)), (1f, C(0x0E140A)));
         for (int i = 0; i < 7; i++) DeadTree(p, i * 180 + 40, 1100, 500 + ArtNoise.Hash01(i, 2, 7) * 200, C(0x1E2416, 0.9f));
-        p.Fill(new RoundRect(-10, 1080, W + 20, 840, 0), Paint.Vertical(1080, C(0x3A4A22), 1920, C(0x141C0A)));
+        p.Fill(new RoundRect(-10, 1080, _w + 20, 840, 0), Paint.Vertical(1080, C(0x3A4A22), 1920, C(0x141C0A)));
         var rng = new XorShift32(77);
         // lily pads, bubbles, hanging moss
         for (int i = 0; i < 18; i++)
         {
-            var at = V(rng.Range(0, W), rng.Range(1150, 1880));
+            var at = V(rng.Range(0, _w), rng.Range(1150, 1880));
             float r = 20 + (at.Y - 1080) / 25;
             p.Fill(new Ellipse(at, r, r * 0.35f).Minus(Polygon.Of(at.X, at.Y, at.X + r, at.Y - r * 0.1f, at.X + r, at.Y + r * 0.2f)), C(0x4A6A2A), 2);
         }
         for (int i = 0; i < 22; i++)
         {
-            var at = V(rng.Range(0, W), rng.Range(1120, 1880));
+            var at = V(rng.Range(0, _w), rng.Range(1120, 1880));
             p.Fill(new Circle(at, rng.Range(5, 14)).Outline(2), C(0xB0C890, 0.5f), 1);
         }
         for (int i = 0; i < 12; i++)
         {
-            float x = rng.Range(0, W);
+            float x = rng.Range(0, _w);
             p.Fill(new Taper(V(x, 0), V(x + rng.Range(-20, 20), rng.Range(200, 600)), 14, 2), C(0x2A3A1A, 0.8f));
         }
         Mist(p, 1000, 1300, C(0x8AA070, 0.45f), 7);
@@ -353,17 +353,17 @@ internal static partial class Backgrounds
         Moon(p, V(820, 360), 80, C(0xE8F0FF));
         // the far tower on a crag
         var ink = C(0x141A2E);
-        p.FillBelow(Ridge(1020, 70, 4), C(0x1E2844), -10, W + 10);
+        p.FillBelow(Ridge(1020, 70, 4), C(0x1E2844), -10, _w + 10);
         p.Fill(new RoundRect(230, 560, 90, 470, 0), ink);
         p.Fill(Polygon.Of(215, 566, 275, 460, 335, 566), ink);
         p.Fill(new RoundRect(250, 650, 14, 26, 6), C(0xFFD080, 0.9f));
         p.Fill(new RoundRect(290, 760, 14, 26, 6), C(0xFFD080, 0.9f));
         // the silent hill with leaning stones
-        p.FillBelow(x => 1260 - 160 * MathF.Sin((x + 100) / W * MathF.PI), Paint.Vertical(1100, C(0x3A4A5A), 1920, C(0x0E141A)), -10, W + 10);
+        p.FillBelow(x => 1260 - 160 * MathF.Sin((x + 100) / _w * MathF.PI), Paint.Vertical(1100, C(0x3A4A5A), 1920, C(0x0E141A)), -10, _w + 10);
         var rng = new XorShift32(92);
         for (int i = 0; i < 9; i++)
         {
-            float x = 100 + i * 110 + rng.Range(-20, 20), y = 1300 - 160 * MathF.Sin((x + 100) / W * MathF.PI) + rng.Range(40, 300);
+            float x = 100 + i * 110 + rng.Range(-20, 20), y = 1300 - 160 * MathF.Sin((x + 100) / _w * MathF.PI) + rng.Range(40, 300);
             float h = rng.Range(80, 140);
             p.Fill(new RoundRect(x - h * 0.3f, y - h, h * 0.6f, h, h * 0.3f).Turn(rng.Range(-12, 12), V(x, y)), C(0x5A6A7A));
         }
@@ -381,7 +381,7 @@ internal static partial class Backgrounds
         var rng = new XorShift32(101);
         for (int i = 0; i < 22; i++)
         {
-            float x = rng.Range(0, W);
+            float x = rng.Range(0, _w);
             p.Fill(new RoundRect(x, 500, 20, 1100, 8), C(0x1E2A1A, 0.8f));
             for (int j = 0; j < 6; j++) p.Fill(new Line(x, 600 + j * 160, x + 20, 600 + j * 160, 4), C(0x0A100A, 0.8f));
         }
@@ -456,7 +456,7 @@ internal static partial class Backgrounds
     private static void Hell(Painter p)
     {
         Sky(p, (0f, C(0x1A0404)), (0.4f, C(0x6A1008)), (0.6f, C(0xC03A10)), (1f, C(0x2A0604)));
-        Light(p, l => l.Fill(new RoundRect(-200, 1300, W + 400, 700, 300), C(0xFF6020, 0.4f), 100, BlendMode.Add));
+        Light(p, l => l.Fill(new RoundRect(-200, 1300, _w + 400, 700, 300), C(0xFF6020, 0.4f), 100, BlendMode.Add));
         // black spires of rock
         var rng = new XorShift32(141);
         for (int i = 0; i < 7; i++)
@@ -465,9 +465,9 @@ internal static partial class Backgrounds
             p.Fill(Polygon.Of(x - w, 1400, x - w * 0.2f, 1400 - h, x + w * 0.3f, 1400 - h * 0.85f, x + w, 1400), C(0x1A0604));
         }
         // a lake of lava with a crust
-        p.Fill(new RoundRect(-10, 1380, W + 20, 540, 0), Paint.Vertical(1380, C(0xFFB030), 1920, C(0xC02A08)));
+        p.Fill(new RoundRect(-10, 1380, _w + 20, 540, 0), Paint.Vertical(1380, C(0xFFB030), 1920, C(0xC02A08)));
         for (int i = 0; i < 24; i++)
-            p.Fill(new Ellipse(rng.Range(0, W), rng.Range(1420, 1900), rng.Range(40, 110), rng.Range(10, 26)), C(0x3A0A04, 0.85f), 4);
+            p.Fill(new Ellipse(rng.Range(0, _w), rng.Range(1420, 1900), rng.Range(40, 110), rng.Range(10, 26)), C(0x3A0A04, 0.85f), 4);
         Embers(p, 142, 40, C(0xFF8030), 200, 1800);
         CalmBand(p, 500, 1400, 0.2f);
     }
@@ -486,12 +486,12 @@ internal static partial class Backgrounds
             p.Fill(Polygon.Of(x - w * 0.7f, 1150 - h, x, 1150 - h - w * 2.2f, x + w * 0.7f, 1150 - h), ink);
         }
         p.Fill(new RoundRect(240, 960, 600, 200, 0), ink);
-        p.FillBelow(Ridge(1180, 60, 15, 1.5f), Paint.Vertical(1120, C(0x1E0810), 1920, C(0x060204)), -10, W + 10);
+        p.FillBelow(Ridge(1180, 60, 15, 1.5f), Paint.Vertical(1120, C(0x1E0810), 1920, C(0x060204)), -10, _w + 10);
         // bone-white thorns in the foreground
         var rng = new XorShift32(151);
         for (int i = 0; i < 10; i++)
         {
-            float x = rng.Range(0, W), y = rng.Range(1500, 1950);
+            float x = rng.Range(0, _w), y = rng.Range(1500, 1950);
             p.Fill(new Taper(V(x, y), V(x + rng.Range(-80, 80), y - rng.Range(150, 320)), 26, 2), C(0x2A1018));
         }
         Embers(p, 152, 20, C(0xFF3050), 400, 1700);
@@ -517,7 +517,7 @@ internal static partial class Backgrounds
         var rng = new XorShift32(172);
         for (int i = 0; i < 16; i++)
         {
-            float y = rng.Range(700, 1800), x = rng.Range(-100, W);
+            float y = rng.Range(700, 1800), x = rng.Range(-100, _w);
             p.Fill(new Line(x, y, x + rng.Range(200, 420), y - 60, 4), C(0xFFD0A0, 0.25f), 3, BlendMode.Add);
         }
         CalmBand(p, 500, 1400, 0.18f);
@@ -529,7 +529,7 @@ internal static partial class Backgrounds
     {
         Sky(p, (0f, C(0x06101A)), (0.5f, C(0x1A3A4A)), (1f, C(0x061014)));
         Stars(p, 191, 80, 800, 0.6f);
-        p.FillBelow(Ridge(1200, 60, 19), Paint.Vertical(1150, C(0x1E3440), 1920, C(0x060C10)), -10, W + 10);
+        p.FillBelow(Ridge(1200, 60, 19), Paint.Vertical(1150, C(0x1E3440), 1920, C(0x060C10)), -10, _w + 10);
         // swords of the fallen standing in the ground, each with its ghost light
         var rng = new XorShift32(192);
         for (int i = 0; i < 11; i++)
@@ -619,7 +619,7 @@ internal static partial class Backgrounds
             p.Fill(new Polyline(8, [.. pts]), C(0xE080FF, 0.5f), 6, BlendMode.Add);
             p.Fill(new Polyline(3, [.. pts]), C(0xFFFFFF, 0.9f), 0.5f, BlendMode.Add);
         }
-        p.FillBelow(Ridge(1500, 80, 22, 1.4f), Paint.Vertical(1400, C(0x1A0618), 1920, C(0x040104)), -10, W + 10);
+        p.FillBelow(Ridge(1500, 80, 22, 1.4f), Paint.Vertical(1400, C(0x1A0618), 1920, C(0x040104)), -10, _w + 10);
         Embers(p, 222, 26, C(0xFF3060), 300, 1800);
         CalmBand(p, 500, 1400, 0.15f);
     }
@@ -647,7 +647,7 @@ internal static partial class Backgrounds
         for (int i = 0; i < 10; i++)
         {
             float y = v.Y + 1000 * MathF.Pow(0.76f, 10 - i);
-            p.Fill(new Line(0, y, W, y, 3), C(0x8A9AC8, 0.15f));
+            p.Fill(new Line(0, y, _w, y, 3), C(0x8A9AC8, 0.15f));
         }
         CalmBand(p, 500, 1400, 0.1f);
     }

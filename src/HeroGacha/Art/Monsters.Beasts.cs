@@ -11,8 +11,8 @@ internal static partial class Monsters
     {
         switch (k.Look.Form)
         {
-            case Dog: DogFigure(k); break;
-            case Shuta: ShutaFigure(k, grown: false); break;
+            case _dog: DogFigure(k); break;
+            case _shuta: ShutaFigure(k, grown: false); break;
             default: ShutaFigure(k, grown: true); break;
         }
     }

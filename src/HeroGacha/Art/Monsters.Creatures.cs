@@ -101,7 +101,7 @@ internal static partial class Monsters
     {
         var t = k.T;
         int form = k.Look.Form;
-        float w = form switch { Small => 29, Medium => 33, _ => 38 }, h = form switch { Small => 35, Medium => 41, _ => 50 };
+        float w = form switch { _small => 29, _medium => 33, _ => 38 }, h = form switch { _small => 35, _medium => 41, _ => 50 };
         // a round drop with a peak, a little flattened where it sits
         var shape = new Ellipse(50, 92 - h * 0.5f, w, h * 0.5f).Or(Polygon.Of(50 - w * 0.8f, 92 - h * 0.62f, 50 - w * 0.1f, 92 - h * 1.12f, 50 + w * 0.1f, 92 - h * 1.12f, 50 + w * 0.8f, 92 - h * 0.62f));
         var body = new Intersect(shape.Grow(0.01f), new RoundRect(0, 0, 100, 92, 0));
@@ -109,9 +109,9 @@ internal static partial class Monsters
         // shine and face
         k.Over(new Ellipse(38, 92 - h * 0.78f, w * 0.22f, h * 0.12f).Turn(-30, V(38, 92 - h * 0.78f)), Color4.White.WithAlpha(0.75f), 1);
         float ey = 92 - h * 0.5f;
-        k.Eye(V(42, ey), 2.6f + form * 0.6f, angry: form == Large);
-        k.Eye(V(56, ey), 2.6f + form * 0.6f, angry: form == Large);
-        if (form == Large) k.Part(new Ellipse(49, ey + 8, 5, 3).And(new RoundRect(40, ey + 8, 20, 6, 0)), Colors.Rgb(0x7A2430));
+        k.Eye(V(42, ey), 2.6f + form * 0.6f, angry: form == _large);
+        k.Eye(V(56, ey), 2.6f + form * 0.6f, angry: form == _large);
+        if (form == _large) k.Part(new Ellipse(49, ey + 8, 5, 3).And(new RoundRect(40, ey + 8, 20, 6, 0)), Colors.Rgb(0x7A2430));
         else k.InkLine(1, V(46, ey + 6), V(49, ey + 7.5f), V(52, ey + 6));
         // the strongest are crowned, and wear the hue's mark beside them; the middling ones on top
         if (k.Tier == 3)
@@ -119,7 +119,7 @@ internal static partial class Monsters
             k.Crown(V(50, 92 - h * 1.06f), 8);
             k.Emblem(V(50 + w * 0.95f, 92 - h * 0.95f), 6);
         }
-        else if (form >= Medium)
+        else if (form >= _medium)
         {
             k.Emblem(V(50, 92 - h * 1.12f - 4), 5 + form);
         }

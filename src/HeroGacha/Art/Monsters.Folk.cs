@@ -103,8 +103,8 @@ internal static partial class Monsters
         var skin = Colors.Rgb(0xF0C8A0);
         // scarf tails streaming behind
         k.Part(Polygon.Of(56, 34, 86, 26, 82, 32, 90, 36, 60, 40), t.Accent);
-        if (form == Kunoichi) k.Part(new Ellipse(66, 24, 6, 12).Turn(40, V(66, 24)), Colors.Rgb(0x2A2030));
-        if (form == Ranger)
+        if (form == _kunoichi) k.Part(new Ellipse(66, 24, 6, 12).Turn(40, V(66, 24)), Colors.Rgb(0x2A2030));
+        if (form == _ranger)
         {
             // a bow behind
             var pts = new List<Vec2>();
@@ -118,12 +118,12 @@ internal static partial class Monsters
         k.Part(new RoundRect(34, 88, 12, 5, 2), Ink);
         k.Part(new RoundRect(57, 88, 12, 5, 2), Ink);
         // body with a sash
-        var body = form == Kunoichi ? Polygon.Of(38, 42, 62, 42, 58, 58, 66, 70, 34, 70, 42, 58) : Polygon.Of(36, 42, 64, 42, 62, 70, 38, 70);
+        var body = form == _kunoichi ? Polygon.Of(38, 42, 62, 42, 58, 58, 66, 70, 34, 70, 42, 58) : Polygon.Of(36, 42, 64, 42, 62, 70, 38, 70);
         k.Part(body, cloth);
         k.Part(new RoundRect(37, 56, 26, 5, 2), t.Accent);
-        if (form == Ranger) k.Part(Polygon.Of(30, 40, 70, 40, 66, 62, 34, 62), Colors.Shade(t.Second, -0.2f));
+        if (form == _ranger) k.Part(Polygon.Of(30, 40, 70, 40, 66, 62, 34, 62), Colors.Shade(t.Second, -0.2f));
         // head: a mask or a hood
-        if (form == Ranger)
+        if (form == _ranger)
         {
             k.Part(new Circle(50, 28, 13).Or(Polygon.Of(40, 22, 58, 8, 62, 26)), Colors.Shade(t.Second, -0.15f));
             k.Part(new Ellipse(47, 31, 8.5f, 8), skin);
@@ -143,12 +143,12 @@ internal static partial class Monsters
         // arms and weapon
         k.Part(new Taper(V(38, 46), V(24, 56), 7, 6), cloth);
         k.Part(new Circle(23, 57, 3.5f), skin);
-        if (form == Ranger)
+        if (form == _ranger)
         {
             k.Part(new Line(23, 57, 12, 50, 1.6f), Colors.Rgb(0x8A5A30));
             k.Metal(Polygon.Of(10, 49, 14, 47, 12, 52), Colors.Rgb(0xC8CCD4));
         }
-        else if (form == Kunoichi)
+        else if (form == _kunoichi)
         {
             // a fan of kunai
             for (int i = 0; i < 3; i++) k.Metal(new Taper(V(23, 57), V(10 + i * 4, 44 - i * 2), 3, 0.6f), Colors.Rgb(0xD8DEE8));

@@ -10,25 +10,25 @@ internal static partial class Monsters
 {
     public const int Size = 128;
     public const int AtlasCount = 12;
-    private const int Columns = 8;
+    private const int _columns = 8;
 
     // Forms within a family.
-    private const int Dog = 0, Shuta = 1, Shuitta = 2;
-    private const int Ninja = 0, Kunoichi = 1, Ranger = 2;
-    private const int Small = 0, Medium = 1, Large = 2;
+    private const int _dog = 0, _shuta = 1, _shuitta = 2;
+    private const int _ninja = 0, _kunoichi = 1, _ranger = 2;
+    private const int _small = 0, _medium = 1, _large = 2;
 
     private static MonsterLook M(Hue hue, int tier, int form = 0, bool big = false) => new(hue, tier, form, big);
 
-    private static readonly MonsterLook[][] Sheets =
+    private static readonly MonsterLook[][] _sheets =
     [
         // knights: ダークナイト, ナイト, バーサーカー (form 1), 堕天使ナイト (winged), 暗黒ナイト, 騎士の亡霊 (ghost)
         [M(Hue.Dark, 1), M(Hue.Silver, 0), M(Hue.Fire, 2, 1, true), M(Hue.Dark, 2, 2), M(Hue.Hell, 2), M(Hue.Ghost, 3, 3)],
         // dogs and the シュタ / シュイッタ beasts
         [
-            M(Hue.Dark, 1, Shuta), M(Hue.Wild, 0, Shuta), M(Hue.Fire, 2, Shuitta, true), M(Hue.Fire, 1, Shuta),
-            M(Hue.Stone, 0, Dog), M(Hue.Light, 1, Dog), M(Hue.Dark, 1, Dog), M(Hue.Dark, 2, Shuitta, true),
-            M(Hue.Gold, 3, Shuitta, true), M(Hue.Leaf, 0, Dog), M(Hue.Fire, 0, Dog), M(Hue.Water, 0, Dog),
-            M(Hue.Leaf, 2, Shuitta, true), M(Hue.Ice, 1, Shuta), M(Hue.Leaf, 1, Shuta), M(Hue.Water, 2, Shuitta, true),
+            M(Hue.Dark, 1, _shuta), M(Hue.Wild, 0, _shuta), M(Hue.Fire, 2, _shuitta, true), M(Hue.Fire, 1, _shuta),
+            M(Hue.Stone, 0, _dog), M(Hue.Light, 1, _dog), M(Hue.Dark, 1, _dog), M(Hue.Dark, 2, _shuitta, true),
+            M(Hue.Gold, 3, _shuitta, true), M(Hue.Leaf, 0, _dog), M(Hue.Fire, 0, _dog), M(Hue.Water, 0, _dog),
+            M(Hue.Leaf, 2, _shuitta, true), M(Hue.Ice, 1, _shuta), M(Hue.Leaf, 1, _shuta), M(Hue.Water, 2, _shuitta, true),
         ],
         // foxes: the number of tails grows with strength. 1 is 白狐 and 火狐 (a white fox with burning tails);
         // 2 is 氷結の狐 and 草狐 (a frost-green fox).
@@ -52,15 +52,15 @@ internal static partial class Monsters
         ],
         // ninjas, kunoichi (メノコ, ノイチ) and rangers. 14 is ダークノイチ and 闇のシノビ.
         [
-            M(Hue.Night, 0, Ninja), M(Hue.Water, 2, Kunoichi), M(Hue.Night, 0, Ninja), M(Hue.Fire, 2, Ninja), M(Hue.Wild, 0, Ranger),
-            M(Hue.Ice, 0, Ninja), M(Hue.Blossom, 0, Ninja), M(Hue.Stone, 0, Ranger), M(Hue.Gold, 0, Kunoichi), M(Hue.Blossom, 1, Kunoichi),
-            M(Hue.Dusk, 0, Ranger), M(Hue.Leaf, 0, Ninja), M(Hue.Light, 1, Ninja), M(Hue.Leaf, 2, Ranger), M(Hue.Dark, 2, Kunoichi),
+            M(Hue.Night, 0, _ninja), M(Hue.Water, 2, _kunoichi), M(Hue.Night, 0, _ninja), M(Hue.Fire, 2, _ninja), M(Hue.Wild, 0, _ranger),
+            M(Hue.Ice, 0, _ninja), M(Hue.Blossom, 0, _ninja), M(Hue.Stone, 0, _ranger), M(Hue.Gold, 0, _kunoichi), M(Hue.Blossom, 1, _kunoichi),
+            M(Hue.Dusk, 0, _ranger), M(Hue.Leaf, 0, _ninja), M(Hue.Light, 1, _ninja), M(Hue.Leaf, 2, _ranger), M(Hue.Dark, 2, _kunoichi),
         ],
         // slimes: ぽよ small, ぷよよ middling, ぷよよん and the ぽよん of the late dungeon large
         [
-            M(Hue.Leaf, 0, Small), M(Hue.Fire, 0, Small), M(Hue.Water, 0, Small), M(Hue.Yellow, 0, Small), M(Hue.Water, 1, Medium),
-            M(Hue.Leaf, 3, Large, true), M(Hue.Blossom, 1, Medium), M(Hue.Gold, 3, Large, true), M(Hue.Ice, 3, Large, true),
-            M(Hue.Fire, 3, Large, true), M(Hue.Dark, 2, Large, true),
+            M(Hue.Leaf, 0, _small), M(Hue.Fire, 0, _small), M(Hue.Water, 0, _small), M(Hue.Yellow, 0, _small), M(Hue.Water, 1, _medium),
+            M(Hue.Leaf, 3, _large, true), M(Hue.Blossom, 1, _medium), M(Hue.Gold, 3, _large, true), M(Hue.Ice, 3, _large, true),
+            M(Hue.Fire, 3, _large, true), M(Hue.Dark, 2, _large, true),
         ],
         // familiars: 光の使い魔, 闇の使い魔
         [M(Hue.Light, 2), M(Hue.Dark, 2)],
@@ -84,25 +84,25 @@ internal static partial class Monsters
         ],
     ];
 
-    private static readonly Action<MonsterKit>[] Families =
+    private static readonly Action<MonsterKit>[] _families =
         [Knight, Beast, Fox, Boar, Mushroom, Golem, Shinobi, Slime, Familiar, Mage, Soul, Dragon];
 
     /// <summary>The looks of one sheet, in sprite index order.</summary>
-    public static IReadOnlyList<MonsterLook> Sheet(int atlas) => Sheets[atlas];
+    public static IReadOnlyList<MonsterLook> Sheet(int atlas) => _sheets[atlas];
 
     public static string AtlasName(int atlas) => "monster_" + atlas;
 
     /// <summary>Draws one monster; ordinary ones stand smaller in their cell than big (大) ones.</summary>
     public static Picture Cell(int atlas, int index)
     {
-        var look = Sheets[atlas][index];
+        var look = _sheets[atlas][index];
         float s = look.Big ? 1f : 0.84f;
         var p = new Painter(Size, Size) { Transform = Affine.Scaling(s).Then(Affine.Translation(50 - 50 * s, 94 - 94 * s)).Then(Affine.Scaling(Size / 100f)) };
         var kit = new MonsterKit(p, look);
-        Families[atlas](kit);
+        _families[atlas](kit);
         kit.Finish(grounded: atlas is not (8 or 10));
         return p.ToPicture();
     }
 
-    public static SpriteAtlas Pack(int atlas, IReadOnlyList<Picture> cells) => AtlasSheet.Pack(AtlasName(atlas), cells, Columns);
+    public static SpriteAtlas Pack(int atlas, IReadOnlyList<Picture> cells) => AtlasSheet.Pack(AtlasName(atlas), cells, _columns);
 }

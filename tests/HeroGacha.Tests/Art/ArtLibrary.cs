@@ -6,12 +6,12 @@ namespace HeroGacha.Tests.Art;
 /// <summary>The game's art registered once for all the art tests (drawing it takes a moment).</summary>
 internal static class ArtLibrary
 {
-    private static readonly Lazy<AssetLibrary> Library = new(() =>
+    private static readonly Lazy<AssetLibrary> _library = new(() =>
     {
         var lib = new AssetLibrary();
         GameArt.Register(lib);
         return lib;
     });
 
-    public static AssetLibrary Assets => Library.Value;
+    public static AssetLibrary Assets => _library.Value;
 }
