@@ -170,7 +170,8 @@ internal static partial class Monsters
         // a flame-shaped wisp with a trailing tail and a face
         var flame = new Circle(50, 58, 20).Or(Polygon.Of(31, 54, 36, 30, 44, 40, 50, 14, 56, 38, 64, 26, 69, 54));
         var tail = Polygon.Of(38, 72, 62, 72, 58, 84, 66, 92, 50, 86, 40, 94, 42, 82);
-        k.P.Glow(V(50, 54), 40, t.Aura.WithAlpha(0.5f));
+        // a wisp's own light, which grows with its strength
+        k.P.Glow(V(50, 56), 26 + 6 * k.Tier, t.Aura.WithAlpha(0.3f + 0.08f * k.Tier));
         k.P.Part(flame.Or(tail), Paint.Radial(V(48, 60), 34, (0f, Colors.Shade(t.Main, 0.7f)), (0.5f, t.Main), (1f, Colors.Shade(t.Main, -0.4f))), Ink, InkWidth);
         k.Over(new Ellipse(50, 62, 10, 12), Colors.Shade(t.Main, 0.8f).WithAlpha(0.6f), 5);
         if (strongest)

@@ -63,6 +63,19 @@ public class ArtReferenceTests
             $"monster_{sheet}[{big}] should cover clearly more than [{small}]");
     }
 
+    [Theory]
+    [InlineData(0, 5, 1)]      // 騎士の亡霊 against ナイト
+    [InlineData(2, 7, 0)]      // 獄炎の狐 against 炎狐
+    [InlineData(9, 1, 3)]      // 地獄の魔術師 against 炎の魔術師
+    [InlineData(10, 15, 3)]    // 黒魂 against 青魂
+    [InlineData(7, 9, 2)]      // 火炎のぽよん against ぽよ
+    public void The_strong_of_a_family_wear_an_aura_the_plain_ones_lack(int sheet, int strong, int plain)
+    {
+        var atlas = Assets.Atlas("monster_" + sheet)!;
+        float Haze(int i) => Share(atlas.Picture, atlas.Sprites[i], a => a is > 15 and < 160);
+        Assert.True(Haze(strong) > Haze(plain) * 1.5f, $"monster_{sheet}[{strong}] shows no more glow than [{plain}]");
+    }
+
     [Fact]
     public void Item_icons_stand_at_their_kind_indexes_and_each_reads_at_list_size()
     {
@@ -198,12 +211,14 @@ public class ArtReferenceTests
 
     private static byte Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];
 
-    private static float OpaqueShare(Picture p, RectI r)
+    private static float OpaqueShare(Picture p, RectI r) => Share(p, r, a => a > 200);
+
+    private static float Share(Picture p, RectI r, Func<byte, bool> counts)
     {
         int n = 0;
         for (int y = r.Y; y < r.Y + r.Height; y++)
             for (int x = r.X; x < r.X + r.Width; x++)
-                if (Alpha(p, x, y) > 200) n++;
+                if (counts(Alpha(p, x, y))) n++;
         return n / (float)(r.Width * r.Height);
     }
 
