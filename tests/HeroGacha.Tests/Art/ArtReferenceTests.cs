@@ -1,5 +1,7 @@
 using HeroGacha.Art;
 using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Tests.Harness;
 
@@ -204,6 +206,30 @@ public class ArtReferenceTests
         bare.Missing += reports.Add;
         Assert.False(bare.Resolve("item_0", 3, out _, out _));
         Assert.Equal(3, reports.Count);
+    }
+
+    [Fact]
+    public void On_screen_a_missing_picture_and_a_missing_sprite_both_draw_the_placeholder()
+    {
+        var world = new World(new SeededRandom(1));
+        GameArt.Register(world.Assets);
+        var reports = new List<string>();
+        world.Assets.Missing += reports.Add;
+        var known = world.CreateObject("Known");
+        known.Size = new Vec2(100, 100);
+        known.AddComponent<Image>().PictureName = "1_mori";
+        var picture = world.CreateObject("Picture");
+        picture.Size = new Vec2(100, 100);
+        picture.AddComponent<Image>().PictureName = "24_nowhere";
+        var sprite = world.CreateObject("Sprite");
+        sprite.Size = new Vec2(100, 100);
+        var img = sprite.AddComponent<Image>();
+        img.PictureName = "monster_11";
+        img.SpriteIndex = 99;
+
+        var drawn = new DrawListBuilder(FixedFontMetrics.Instance).Build(world).Where(c => c.Picture is not null).Select(c => c.Picture).ToList();
+        Assert.Equal([world.Assets.Picture("1_mori"), world.Assets.Placeholder, world.Assets.Placeholder], drawn);
+        Assert.Equal(2, reports.Count);
     }
 
     private static (string, int, string) Record(OrderedDictionary<string, string> r, string key) =>
