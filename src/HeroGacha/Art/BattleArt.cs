@@ -63,13 +63,15 @@ internal static class BattleArt
         if (victory)
         {
             p.Fill(new Ellipse(450, 150, 380, 110), C(0xFFE080, 0.35f), 40, BlendMode.Add);
+            // laurel sprigs along the top edge, from the star outwards
             foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                for (int i = 0; i < 6; i++)
+                for (int i = 0; i < 7; i++)
                 {
-                    float a = (200 + i * 22) * MathF.PI / 180;
-                    var at = V(450 + s * (300 + i * 22), 250 - i * 8 - MathF.Abs(MathF.Sin(a)) * 10);
-                    p.Fill(new Ellipse(at, 34, 13).Turn(s * (40 - i * 18), at), Paint.Vertical(at.Y - 13, C(0x8AD05A), at.Y + 13, C(0x2E7A2A)));
+                    var at = V(450 + s * (90 + i * 36), 52 + i * 4.5f);
+                    var leaf = new Ellipse(at, 20, 8).Turn(s * (-30 + i * 3), at);
+                    p.Fill(leaf, Paint.Vertical(at.Y - 8, C(0x9AE06A), at.Y + 8, C(0x2E7A2A)));
+                    p.Stroke(leaf, 3, dark);
                 }
             }
         }
