@@ -26,6 +26,10 @@ public static class GameArt
     /// </summary>
     public static readonly IReadOnlyList<string> BattleNames = ["battle_lane", "battle_hp_frame", "battle_hp_fill", "battle_victory", "battle_defeat"];
 
+    // drawn in the order of the names above
+    private static readonly Func<Picture>[] _uiArt = [UiArt.Panel, UiArt.Button, UiArt.Banner];
+    private static readonly Func<Picture>[] _battleArt = [BattleArt.LaneFrame, BattleArt.HpFrame, BattleArt.HpFill, BattleArt.Victory, BattleArt.Defeat];
+
     /// <summary>The side of a monster sprite, in pixels.</summary>
     public const int MonsterSize = Monsters.Size;
 
@@ -49,53 +53,38 @@ public static class GameArt
     {
         var backgroundNames = BackgroundNames.Concat(Backgrounds.DungeonNames).ToArray();
         var backgrounds = new Picture[backgroundNames.Length];
-        var cells = new Picture[3][];
+        var portraits = new Picture[3][];
+        var monsters = new Picture[Monsters.AtlasCount][];
+        var items = new Picture[ItemIcons.Count];
         var ui = new Picture[UiNames.Count];
         var battle = new Picture[BattleNames.Count];
         Picture? placeholder = null;
         SpriteAtlas? icons = null, emblem = null;
-        var monsters = new Picture[Monsters.AtlasCount][];
 
         var jobs = new List<Action>();
-        for (int i = 0; i < backgrounds.Length; i++)
+        // one job per picture of a list, each writing its own slot
+        void Each(Picture[] into, Func<int, Picture> draw)
         {
-            int n = i;
-            jobs.Add(() => backgrounds[n] = Backgrounds.Build(backgroundNames[n]));
+            for (int i = 0; i < into.Length; i++)
+            {
+                int n = i;
+                jobs.Add(() => into[n] = draw(n));
+            }
         }
+        Each(backgrounds, i => Backgrounds.Build(backgroundNames[i]));
         for (int r = 0; r < 3; r++)
         {
             int rank = r;
-            cells[rank] = new Picture[Portraits.Count(rank)];
-            for (int i = 0; i < cells[rank].Length; i++)
-            {
-                int n = i;
-                jobs.Add(() => cells[rank][n] = Portraits.Cell(rank, n));
-            }
+            Each(portraits[rank] = new Picture[Portraits.Count(rank)], i => Portraits.Cell(rank, i));
         }
         for (int a = 0; a < Monsters.AtlasCount; a++)
         {
             int atlas = a;
-            monsters[atlas] = new Picture[Monsters.Sheet(atlas).Count];
-            for (int i = 0; i < monsters[atlas].Length; i++)
-            {
-                int n = i;
-                jobs.Add(() => monsters[atlas][n] = Monsters.Cell(atlas, n));
-            }
+            Each(monsters[atlas] = new Picture[Monsters.Sheet(atlas).Count], i => Monsters.Cell(atlas, i));
         }
-        var items = new Picture[ItemIcons.Count];
-        for (int i = 0; i < items.Length; i++)
-        {
-            int n = i;
-            jobs.Add(() => items[n] = ItemIcons.Cell(n));
-        }
-        jobs.Add(() => ui[0] = UiArt.Panel());
-        jobs.Add(() => ui[1] = UiArt.Button());
-        jobs.Add(() => ui[2] = UiArt.Banner());
-        jobs.Add(() => battle[0] = BattleArt.LaneFrame());
-        jobs.Add(() => battle[1] = BattleArt.HpFrame());
-        jobs.Add(() => battle[2] = BattleArt.HpFill());
-        jobs.Add(() => battle[3] = BattleArt.Victory());
-        jobs.Add(() => battle[4] = BattleArt.Defeat());
+        Each(items, ItemIcons.Cell);
+        Each(ui, i => _uiArt[i]());
+        Each(battle, i => _battleArt[i]());
         jobs.Add(() => placeholder = BattleArt.Placeholder());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
@@ -107,7 +96,7 @@ public static class GameArt
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
         for (int i = 0; i < battle.Length; i++) pictures.Add((BattleNames[i], battle[i]));
         pictures.Add((PlaceholderName, placeholder!));
-        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem! };
+        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, portraits[0]), Portraits.Pack(1, portraits[1]), Portraits.Pack(2, portraits[2]), icons!, emblem! };
         for (int a = 0; a < Monsters.AtlasCount; a++) atlases.Add(Monsters.Pack(a, monsters[a]));
         atlases.Add(ItemIcons.Pack(items));
         return new ArtSet(pictures, atlases);
