@@ -161,7 +161,7 @@ public sealed class CanvasRenderer : IDisposable
         // keep the baseline where the layout put it at canvas size, on a whole pixel
         float baseline = MathF.Round(_oy + (run.Position.Y + _font.Ascent(run.Size)) * _ky);
         float x = MathF.Round(_ox + run.Position.X * _kx);
-        float y = baseline - MathF.Round(_font.Ascent(px));
+        float y = baseline - _font.File.AscentAt(px); // where the font system itself puts the baseline
         font.DrawText(_batch!, run.Text, new Vector2(x + offset.X, y + offset.Y), Premultiplied(color));
     }
 

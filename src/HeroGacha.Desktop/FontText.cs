@@ -26,6 +26,7 @@ public sealed class FontText : IFontMetrics, IDisposable
             PremultiplyAlpha = true,
             TextureWidth = 2048,
             TextureHeight = 2048,
+            FontLoader = FontFile.Loader,
         });
         _system.AddFont(font.Bytes);
     }
