@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Start with the F3 debug overlay shown.</summary>
+    public bool ShowOverlay { get; init; }
+
     /// <summary>Set: open this screen right after the title has set up the data (for screenshots and checks).</summary>
     public string? Scene { get; init; }
 }

@@ -27,6 +27,7 @@ public sealed class FontText : IFontMetrics, IDisposable
             TextureWidth = 2048,
             TextureHeight = 2048,
             FontLoader = FontFile.Loader,
+            GlyphRenderer = GlyphStroke.Render,
         });
         _system.AddFont(font.Bytes);
     }

@@ -18,6 +18,7 @@ public static class OptionsParser
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --overlay                   start with the F3 debug overlay shown
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
@@ -34,7 +35,7 @@ public static class OptionsParser
         ulong? seed = null;
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
-        bool help = false;
+        bool help = false, overlay = false;
         string? scene = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -61,6 +62,10 @@ public static class OptionsParser
                 case "--help" or "-h":
                     if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{HelpHint}");
                     help = true;
+                    break;
+                case "--overlay":
+                    if (inline is not null) throw new OptionsException($"herogacha: --overlay takes no value{HelpHint}");
+                    overlay = true;
                     break;
                 case "--save-dir":
                     saveDir = Value();
@@ -105,6 +110,7 @@ public static class OptionsParser
             WindowWidth = width,
             WindowHeight = height,
             ShowHelp = help,
+            ShowOverlay = overlay,
             Scene = scene,
         };
     }
