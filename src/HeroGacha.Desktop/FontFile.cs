@@ -15,16 +15,16 @@ public sealed class FontFile
     public static readonly IReadOnlyList<int> JapaneseProbes = ['あ', 'ア', '英', 'ｻ'];
 
     // the loader hands out whole-pixel metrics; at this size their fractions are as good as exact
-    private const int MetricsSize = 4096;
+    private const int _metricsSize = 4096;
 
     private readonly IFontSource _source;
 
     private FontFile(IFontSource source)
     {
         _source = source;
-        source.GetMetricsForSize(MetricsSize, out int ascent, out _, out int lineHeight);
-        AscentFraction = (float)ascent / MetricsSize;
-        LineHeightFraction = (float)lineHeight / MetricsSize;
+        source.GetMetricsForSize(_metricsSize, out int ascent, out _, out int lineHeight);
+        AscentFraction = (float)ascent / _metricsSize;
+        LineHeightFraction = (float)lineHeight / _metricsSize;
     }
 
     /// <summary>The loader the window's font system draws with, so what we check is what gets drawn.</summary>

@@ -23,12 +23,12 @@ public class FontFileTests
 
     // One format 4 map with a plain delta, a delta that wraps past 0xFFFF and a glyph array holding a zero;
     // one format 12 map reaching past the BMP.
-    private static readonly byte[] Format4Font = Font(new Subtable(3, 1, Format4(
+    private static readonly byte[] _format4Font = Font(new Subtable(3, 1, Format4(
         new Segment('A', 'C', 10 - 'A'),
         new Segment(0x3042, 0x3044, -0x3042 + 0x10000 + 500),
         new Segment(0x4E00, 0x4E03, 7, [20, 0, 22, 23]))));
 
-    private static readonly byte[] Format12Font = Font(new Subtable(3, 10, Format12((0x20, 0x7E, 1), (0x1F600, 0x1F64F, 900))));
+    private static readonly byte[] _format12Font = Font(new Subtable(3, 10, Format12((0x20, 0x7E, 1), (0x1F600, 0x1F64F, 900))));
 
     [Theory]
     [InlineData(4, 'A', true)]
@@ -42,7 +42,7 @@ public class FontFileTests
     [InlineData(12, 0x1F64F, true)]
     [InlineData(12, 0x1F650, false)]
     public void Glyphs_are_what_the_loader_finds_in_the_character_map(int format, int codepoint, bool has) =>
-        Assert.Equal(has, FontFile.Parse(format == 4 ? Format4Font : Format12Font).HasGlyph(codepoint));
+        Assert.Equal(has, FontFile.Parse(format == 4 ? _format4Font : _format12Font).HasGlyph(codepoint));
 
     [Fact]
     public void Japanese_means_hiragana_katakana_kanji_and_half_width_kana()
