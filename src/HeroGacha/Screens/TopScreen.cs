@@ -1,6 +1,5 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
-using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
 
