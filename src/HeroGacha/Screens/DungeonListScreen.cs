@@ -82,13 +82,15 @@ public static partial class MainScreens
     /// <summary>Shown when a dungeon is pressed with a full bag.</summary>
     private static void FullBagPopup(World w, GameObject overlay, Dungeon_Directer directer)
     {
-        var popup = Ui.Fill(w, "item_check_panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.62f), catchesPointer: true).GameObject;
+        var popup = Ui.Fill(w, "item_check_panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
         popup.AddComponent<Popup>().Close = directer.item_check_Onclick;
         directer.item_check_panel = popup;
+        // an opaque backing, so the list behind does not show through the see-through panel
+        Ui.Fill(w, "Backing", popup, 106, 656, 868, 608, new Color4(0.05f, 0.07f, 0.15f));
         var panel = Ui.Picture(w, "Window", popup, 90, 640, 900, 640, "ui_panel", catchesPointer: true).GameObject;
         Ui.Text(w, "Title", panel, 0, 40, 900, 100, "アイテムがいっぱいです", 64, color: Ui.Gold, outline: 6);
-        Ui.Text(w, "Body", panel, 60, 150, 780, 280,
-            "持てるアイテムが上限に達しているため、\nダンジョンに入れません。\nアイテム画面で売却して空きを作りましょう。", 40);
+        Ui.Text(w, "Body", panel, 40, 150, 820, 280,
+            "持てるアイテムが上限に達しています。\nアイテム画面で売却して、\n空きを作ってから挑戦しましょう。", 42);
         Ui.Button(w, panel, directer.item_check_Onclick, 250, 470, 400, 120, "閉じる", 52);
     }
 
