@@ -10,16 +10,18 @@ namespace HeroGacha.Tests.MasterData;
 public class DataVersionTests
 {
     /// <summary>Keys of the default file that this build adds to an older save.</summary>
-    private static readonly HashSet<string> NewDefaultKeys = ["Dungeon_name"];
+    private static readonly HashSet<string> NewDefaultKeys =
+        ["Dungeon_name", "EXP_table", .. new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55 }.Select(j => "job_hosei_" + j)];
 
     /// <summary>Files this build may add to an older save.</summary>
-    private static readonly HashSet<string> NewFiles = ["monster_data.json"];
+    private static readonly HashSet<string> NewFiles = ["monster_data.json", "item_data.json"];
 
     private static readonly HashSet<string> VersionKeys =
         ["version_id_old", "new_itemdata_flag", "new_monsterdata_flag", "new_characterdata_flag"];
 
     [Theory]
     [InlineData("v1")]
+    [InlineData("v2")]
     public void An_older_save_gets_the_new_tables_once_and_keeps_everything_else(string build)
     {
         using var folder = CopyOf(build);
@@ -59,6 +61,8 @@ public class DataVersionTests
         var s = SaveStore.Open(folder.Path);
         Assert.Equal(TopScreen.DataVersion, s.Load<float>("version_id_old"));
         Assert.Equal(0, s.Load<int>("new_monsterdata_flag"));
+        Assert.Equal(0, s.Load<int>("new_itemdata_flag"));
+        Assert.Equal(207, s.Keys("item_data").Count());
         Assert.Equal(0, s.Load<int>("new_characterdata_flag"));
         Assert.Equal(5, s.Load<int>("Stage_M_4", "monster_data"));
         Assert.Equal(23, s.Load<OrderedDictionary<int, string>>("Dungeon_name").Count);
