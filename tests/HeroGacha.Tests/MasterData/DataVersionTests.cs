@@ -74,6 +74,22 @@ public class DataVersionTests
         Assert.Equal(1, SaveStore.Open(folder.Path).Load<int>("Stage_M_4", "monster_data"));
     }
 
+    [Theory]
+    [InlineData("item_data", "weapon_0")]
+    [InlineData("item_data", "acce_228")]
+    [InlineData("monster_data", "M_1_0")]
+    [InlineData("monster_data", "M_23_4")]
+    public void With_its_flag_down_a_later_start_leaves_a_catalogue_entry_as_stored(string file, string key)
+    {
+        using var first = GameHarness.Start();
+        var marked = new OrderedDictionary<string, string> { ["名前"] = "印" };
+        first.Store.Save(key, marked, file);
+        first.Store.Save("Stage_M_1", 9, "monster_data");
+        using var second = first.Restart();
+        Assert.Equal(marked, second.Store.Load<OrderedDictionary<string, string>>(key, file));
+        Assert.Equal(9, second.Store.Load<int>("Stage_M_1", "monster_data"));
+    }
+
     [Fact]
     public void The_dungeon_names_are_written_at_every_start_in_ascending_order()
     {

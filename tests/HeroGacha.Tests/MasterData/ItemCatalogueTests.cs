@@ -88,14 +88,4 @@ public class ItemCatalogueTests
         using var game = GameHarness.Start();
         Assert.Equal(exists, game.Store.KeyExists(key, File));
     }
-
-    [Fact]
-    public void With_the_flag_down_a_later_start_leaves_the_catalogue_as_stored()
-    {
-        using var first = GameHarness.Start();
-        var marked = new OrderedDictionary<string, string> { ["名前"] = "印" };
-        first.Store.Save("weapon_0", marked, File);
-        using var second = first.Restart();
-        Assert.Equal(marked, Entry(second, "weapon_0"));
-    }
 }
