@@ -57,6 +57,27 @@ public class DungeonListTests
     }
 
     [Fact]
+    public void A_new_player_goes_from_the_title_through_the_banner_to_the_list_and_into_the_first_forest()
+    {
+        using var game = GameHarness.Start();
+        if (!game.World.SceneNames.Contains(SceneNames.Battle)) game.World.RegisterScene(SceneNames.Battle, _ => { });
+        game.PressAnywhere();
+        game.Step();
+        Assert.Equal(SceneNames.Team, game.Scene);
+        game.Tap("BBattel_OnClick");
+        game.Step(30);
+        Assert.Equal(SceneNames.DungeonList, game.Scene);
+        Assert.Equal(["1"], Buttons(game).Select(b => b.Name));
+
+        game.Tap("Dungeon_Content/1");
+        game.Step(30);
+        Assert.Equal(SceneNames.Battle, game.Scene);
+        Assert.Equal(1, game.Store.Load(SaveKeys.Dungeon_select));
+        Assert.Equal(1, SaveStore.Open(game.Folder).Load(SaveKeys.Dungeon_select));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_fresh_game_shows_the_first_forest_its_gold_and_an_empty_bag()
     {
         using var game = OnDungeonList();
