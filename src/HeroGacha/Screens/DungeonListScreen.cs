@@ -8,8 +8,8 @@ namespace HeroGacha.Screens;
 /// <summary>The dungeon list: the item count, the scrolling list of open dungeons, the full-bag popup and the fade.</summary>
 public static partial class MainScreens
 {
-    private const float ListX = 40, ListWidth = CommonLayout.W - 2 * ListX;
-    private const float RowHeight = 200;
+    private const float _listX = 40, _listWidth = CommonLayout.W - 2 * _listX;
+    private const float _rowHeight = 200;
 
     static partial void DungeonListContent(World w, GameObject content, GameObject overlay)
     {
@@ -18,21 +18,21 @@ public static partial class MainScreens
         var directer = holder.AddComponent<Dungeon_Directer>();
 
         // the bag against its capacity
-        var bag = Ui.Picture(w, "ItemCount", holder, ListX, 24, ListWidth, 110, "ui_panel").GameObject;
+        var bag = Ui.Picture(w, "ItemCount", holder, _listX, 24, _listWidth, 110, "ui_panel").GameObject;
         Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 110, "所持アイテム", 44, HAlign.Left);
-        directer.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, ListWidth - 480, 110, "", 56, HAlign.Right, color: Ui.Gold);
+        directer.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _listWidth - 480, 110, "", 56, HAlign.Right, color: Ui.Gold);
 
         // the list scrolls by wheel and drag when it is taller than its window
         float top = 160;
-        var view = Ui.Node(w, "Dungeon_ScrollView", holder, ListX, top, ListWidth, content.Size.Y - top - 16);
+        var view = Ui.Node(w, "Dungeon_ScrollView", holder, _listX, top, _listWidth, content.Size.Y - top - 16);
         var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Dungeon_List", view, 0, 0, ListWidth, 0);
+        var list = Ui.Node(w, "Dungeon_List", view, 0, 0, _listWidth, 0);
         var stack = list.AddComponent<VerticalLayout>();
         stack.Spacing = 24;
         stack.PaddingBottom = 24;
         scroll.Content = list;
 
-        var rows = Ui.Node(w, "Dungeon_Content", list, 0, 0, ListWidth, 0);
+        var rows = Ui.Node(w, "Dungeon_Content", list, 0, 0, _listWidth, 0);
         rows.AddComponent<VerticalLayout>().Spacing = 24;
         gen.Dungeon_Content = rows;
         DungeonButtonTemplate(w, rows, gen, directer).scroll = scroll;
@@ -46,7 +46,7 @@ public static partial class MainScreens
     /// <summary>One dungeon button: number badge, name, and the won mark or the challenge sign.</summary>
     private static DungeonButtonLook DungeonButtonTemplate(World w, GameObject rows, Dungeon_Gen gen, Dungeon_Directer directer)
     {
-        var o = Ui.Node(w, "Dungeon_Button", rows, 0, 0, ListWidth, RowHeight);
+        var o = Ui.Node(w, "Dungeon_Button", rows, 0, 0, _listWidth, _rowHeight);
         var face = o.AddComponent<Image>();
         face.PictureName = "ui_button";
         face.Slice = Ui.SliceOf("ui_button");
@@ -59,11 +59,11 @@ public static partial class MainScreens
         var badge = Ui.Picture(w, "Badge", o, 30, 28, 144, 144, "ui_panel").GameObject;
         Ui.Text(w, "Caption", badge, 0, 8, 144, 40, "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
         look.number = Ui.Text(w, "No", badge, 0, 38, 144, 100, "", 76, color: Ui.Gold);
-        gen.Dungeon_text = Ui.Text(w, "Dungeon_text", o, 210, 20, 560, RowHeight - 40, "", 66, HAlign.Left, outline: 6);
-        gen.Dungeon_Cleat_text = Ui.Text(w, "Dungeon_Cleat_text", o, 760, 30, 210, RowHeight - 60, "", 62,
+        gen.Dungeon_text = Ui.Text(w, "Dungeon_text", o, 210, 20, 560, _rowHeight - 40, "", 66, HAlign.Left, outline: 6);
+        gen.Dungeon_Cleat_text = Ui.Text(w, "Dungeon_Cleat_text", o, 760, 30, 210, _rowHeight - 60, "", 62,
             color: new Color4(1f, 0.9f, 0.3f), outline: 7);
         look.mark = gen.Dungeon_Cleat_text;
-        look.challenge = Ui.Text(w, "Challenge", o, 760, 30, 210, RowHeight - 60, "挑戦！", 56,
+        look.challenge = Ui.Text(w, "Challenge", o, 760, 30, 210, _rowHeight - 60, "挑戦！", 56,
             color: new Color4(1f, 1f, 0.92f), outline: 7).GameObject;
         return look;
     }
@@ -71,12 +71,12 @@ public static partial class MainScreens
     /// <summary>The sealed row under the list, while dungeons remain closed.</summary>
     private static void LockedRow(World w, GameObject list)
     {
-        var row = Ui.Picture(w, "LockedRow", list, 0, 0, ListWidth, 170, "ui_panel");
+        var row = Ui.Picture(w, "LockedRow", list, 0, 0, _listWidth, 170, "ui_panel");
         row.Color = new Color4(0.7f, 0.7f, 0.75f, 0.85f);
         var hint = row.GameObject.AddComponent<DungeonLockHint>();
         hint.panel = row.GameObject;
-        Ui.Text(w, "Sealed", row.GameObject, 0, 16, ListWidth, 80, "？？？", 60, color: new Color4(0.75f, 0.78f, 0.88f));
-        hint.hint_text = Ui.Text(w, "hint_text", row.GameObject, 0, 92, ListWidth, 60, "", 36, color: new Color4(0.8f, 0.82f, 0.9f), outline: 3);
+        Ui.Text(w, "Sealed", row.GameObject, 0, 16, _listWidth, 80, "？？？", 60, color: new Color4(0.75f, 0.78f, 0.88f));
+        hint.hint_text = Ui.Text(w, "hint_text", row.GameObject, 0, 92, _listWidth, 60, "", 36, color: new Color4(0.8f, 0.82f, 0.9f), outline: 3);
     }
 
     /// <summary>Shown when a dungeon is pressed with a full bag.</summary>

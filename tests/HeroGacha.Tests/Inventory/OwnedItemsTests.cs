@@ -5,12 +5,12 @@ namespace HeroGacha.Tests.Inventory;
 
 public class OwnedItemsTests
 {
-    private static readonly OrderedDictionary<string, string> Sword = new()
+    private static readonly OrderedDictionary<string, string> _sword = new()
     {
         ["No"] = "0", ["画像ファイル"] = "item_0", ["画像"] = "3", ["名前"] = "折れた剣", ["minATK"] = "2", ["maxATK"] = "5", ["Gold"] = "30",
     };
 
-    private static readonly OrderedDictionary<string, string> Ring = new()
+    private static readonly OrderedDictionary<string, string> _ring = new()
     {
         ["No"] = "1", ["画像ファイル"] = "item_0", ["画像"] = "1", ["名前"] = "歪んだ指輪", ["minDEF"] = "0", ["maxDEF"] = "1", ["Gold"] = "60",
     };
@@ -20,7 +20,7 @@ public class OwnedItemsTests
 
     private static OrderedDictionary<string, string> Item(ItemKind kind, string wearer = "-1")
     {
-        var r = OwnedItems.Create(kind, kind == ItemKind.Weapon ? Sword : Ring, 4, [0, 0, 3, 0, 0, 0]);
+        var r = OwnedItems.Create(kind, kind == ItemKind.Weapon ? _sword : _ring, 4, [0, 0, 3, 0, 0, 0]);
         r["装備キャラ"] = wearer;
         return r;
     }
@@ -101,10 +101,10 @@ public class OwnedItemsTests
     [Fact]
     public void New_records_keep_the_stored_field_order_of_their_kind()
     {
-        var weapon = OwnedItems.Create(ItemKind.Weapon, Sword, 5, [1, 2, 3, 4, 5, 6]);
+        var weapon = OwnedItems.Create(ItemKind.Weapon, _sword, 5, [1, 2, 3, 4, 5, 6]);
         Assert.Equal(["No", "名前", "ATK", "画像ファイル", "画像", "HP", "素早さ", "攻撃", "防御", "魔力", "精神", "Gold", "装備キャラ"], weapon.Keys);
         Assert.Equal(["0", "折れた剣", "5", "item_0", "3", "1", "2", "3", "4", "5", "6", "30", "-1"], weapon.Values);
-        var ring = OwnedItems.Create(ItemKind.Accessory, Ring, 0, [0, 0, 0, 0, 0, 20]);
+        var ring = OwnedItems.Create(ItemKind.Accessory, _ring, 0, [0, 0, 0, 0, 0, 20]);
         Assert.Equal(["No", "名前", "画像ファイル", "画像", "DEF", "HP", "素早さ", "攻撃", "防御", "魔力", "精神", "Gold", "装備キャラ"], ring.Keys);
         Assert.Equal(["1", "歪んだ指輪", "item_0", "1", "0", "0", "0", "0", "0", "0", "20", "60", "-1"], ring.Values);
     }

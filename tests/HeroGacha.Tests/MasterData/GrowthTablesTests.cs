@@ -4,7 +4,7 @@ namespace HeroGacha.Tests.MasterData;
 
 public class GrowthTablesTests
 {
-    private static readonly int[] JobNumbers = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55];
+    private static readonly int[] _jobNumbers = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55];
 
     [Fact]
     public void The_level_table_runs_from_level_1_at_0_to_level_100_out_of_reach_and_only_grows()
@@ -29,8 +29,8 @@ public class GrowthTablesTests
     {
         using var game = GameHarness.Start();
         var keys = game.Store.Keys().Where(k => k.StartsWith("job_hosei_", StringComparison.Ordinal));
-        Assert.Equal(JobNumbers.Select(j => "job_hosei_" + j), keys);
-        foreach (int job in JobNumbers)
+        Assert.Equal(_jobNumbers.Select(j => "job_hosei_" + j), keys);
+        foreach (int job in _jobNumbers)
             Assert.Equal(["HP", "素早さ", "攻撃", "防御", "魔力", "精神"], game.Store.Load<OrderedDictionary<string, float>>("job_hosei_" + job).Keys);
     }
 

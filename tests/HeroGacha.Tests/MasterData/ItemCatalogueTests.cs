@@ -4,10 +4,10 @@ namespace HeroGacha.Tests.MasterData;
 
 public class ItemCatalogueTests
 {
-    private const string File = "item_data";
+    private const string _file = "item_data";
 
     private static OrderedDictionary<string, string> Entry(GameHarness game, string key) =>
-        game.Store.Load<OrderedDictionary<string, string>>(key, File);
+        game.Store.Load<OrderedDictionary<string, string>>(key, _file);
 
     [Fact]
     public void A_fresh_start_writes_weapons_then_armour_then_accessories_by_catalogue_number_and_lowers_the_flag()
@@ -19,7 +19,7 @@ public class ItemCatalogueTests
             .Concat(tiers.SelectMany(t => new[] { 6, 7, 8 }.Select(k => "acce_" + (10 * t + k))))
             .ToList();
         Assert.Equal(207, expected.Count);
-        Assert.Equal(expected, game.Store.Keys(File));
+        Assert.Equal(expected, game.Store.Keys(_file));
         Assert.Equal(0, game.Store.Load<int>("new_itemdata_flag"));
         Assert.Empty(game.Errors);
     }
@@ -31,7 +31,7 @@ public class ItemCatalogueTests
     public void Each_prefix_runs_its_own_numbers_from_0_and_holds_the_fields_of_its_kind(string prefix, int count, string main)
     {
         using var game = GameHarness.Start();
-        var entries = game.Store.Keys(File).Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => Entry(game, k)).ToList();
+        var entries = game.Store.Keys(_file).Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => Entry(game, k)).ToList();
         Assert.Equal(count, entries.Count);
         Assert.Equal(Enumerable.Range(0, count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), entries.Select(e => e["No"]));
         foreach (var e in entries)
@@ -47,7 +47,7 @@ public class ItemCatalogueTests
     {
         using var game = GameHarness.Start();
         int[] icons = [3, 6, 0, 7, 8, 4, 5, 1, 2];
-        foreach (var key in game.Store.Keys(File))
+        foreach (var key in game.Store.Keys(_file))
         {
             int number = int.Parse(key[(key.IndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
             string icon = key == "armor_225" ? "8" : icons[number % 10].ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -86,6 +86,6 @@ public class ItemCatalogueTests
     public void Only_the_tabled_numbers_exist(string key, bool exists)
     {
         using var game = GameHarness.Start();
-        Assert.Equal(exists, game.Store.KeyExists(key, File));
+        Assert.Equal(exists, game.Store.KeyExists(key, _file));
     }
 }

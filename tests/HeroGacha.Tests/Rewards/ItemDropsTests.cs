@@ -31,7 +31,7 @@ public class ItemDropsTests
         return s;
     }
 
-    private static readonly (int, int)[] Bonuses = [(-20, 21), (-20, 6), (-20, 21), (-20, 21), (-20, 21), (-20, 21)];
+    private static readonly (int, int)[] _bonuses = [(-20, 21), (-20, 6), (-20, 21), (-20, 21), (-20, 21), (-20, 21)];
 
     [Theory]
     [InlineData(1, 0, 0)]
@@ -55,7 +55,7 @@ public class ItemDropsTests
         var drops = ItemDrops.Roll(s, r, 12);
 
         Assert.Equal(
-            [(1, 4), (0, 9), (92, 109), .. Bonuses, (0, 9), (36, 59), .. Bonuses, (0, 9), (6, 25), .. Bonuses],
+            [(1, 4), (0, 9), (92, 109), .. _bonuses, (0, 9), (36, 59), .. _bonuses, (0, 9), (6, 25), .. _bonuses],
             r.Asked);
         Assert.Equal([ItemKind.Weapon, ItemKind.Armor, ItemKind.Accessory], drops.Select(d => d.Kind));
         Assert.Equal([110, 115, 117], drops.Select(d => d.CatalogueNumber));
