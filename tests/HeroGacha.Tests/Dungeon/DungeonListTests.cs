@@ -124,6 +124,27 @@ public class DungeonListTests
     }
 
     [Fact]
+    public void Every_dungeon_name_fits_its_button_and_the_full_bag_popup_fits_and_can_be_closed()
+    {
+        using var game = OnDungeonList(s =>
+        {
+            s.Save(SaveKeys.Dungeon_clear, 23);
+            s.Save(SaveKeys.item_max, 0);
+        });
+        game.Step();
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        game.Click("Dungeon_Content/1");
+        Assert.True(game.IsActive("item_check_panel"));
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        // the popup is modal: everything else is out of reach behind it, its own button is not
+        var unreachable = ScreenCheck.ButtonsOutOfReach(game);
+        Assert.All(unreachable, line => Assert.Contains("covered by 'Canvas/Overlay/item_check_panel", line, StringComparison.Ordinal));
+        Assert.DoesNotContain(unreachable, line => line.Contains("item_check_Onclick", StringComparison.Ordinal));
+        game.Tap("item_check_Onclick");
+        Assert.False(game.IsActive("item_check_panel"));
+    }
+
+    [Fact]
     public void A_press_fades_to_black_at_the_set_speed_then_saves_the_pressed_dungeon_and_moves_to_the_battle()
     {
         using var game = OnDungeonList(s => s.Save(SaveKeys.Dungeon_clear, 5));
