@@ -18,6 +18,7 @@ public static class BattleScreen
 
     public static void Build(World w)
     {
+        PlaceholderMonsters.AddMissing(w.Assets);
         var canvas = CommonLayout.Canvas(w, "bg_dungeon");
         var bg = canvas.FindChild("Background")!;
         bg.AddComponent<Battle_BackGround>().image = bg.GetRequiredComponent<Image>();
@@ -42,7 +43,7 @@ public static class BattleScreen
         for (int lane = 0; lane < 3; lane++)
         {
             float x = LaneGap * 2 + lane * (LaneWidth + LaneGap);
-            Ui.Fill(w, "Lane_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight, new Color4(0, 0, 0, 0.18f));
+            Ui.Fill(w, "Lane_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight, new Color4(0, 0, 0, 0.3f));
             // the template waits, hidden, in a holder of its own; the copies go into the lane's container
             holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight);
             templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, LaneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
@@ -71,7 +72,7 @@ public static class BattleScreen
             float x = SlotGap * 2 + slot * (SlotWidth + SlotGap);
             var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, SlotTop, SlotWidth, SlotHeight, "ui_panel").GameObject;
             portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, SlotWidth, 240, "", 60, outline: 0);
-            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 8, 258, SlotWidth - 16, 64, "", 40);
+            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, SlotWidth - 8, 64, "", 34);
             Ui.Fill(w, "HP_Back_" + (slot + 1), panel, 24, 330, SlotWidth - 48, 30, new Color4(0.1f, 0.1f, 0.12f, 0.85f));
             bars[slot] = Ui.Fill(w, "HP_Bar_" + (slot + 1), panel, 26, 332, SlotWidth - 52, 26, new Color4(0.3f, 0.85f, 0.35f));
             bars[slot].FillAmount = 0;
