@@ -68,7 +68,7 @@ internal static class BattleFixture
         for (int i = 0; i < kinds.Length; i++)
         {
             var k = kinds[i];
-            s.Save(SaveKeys.M_[Text(stage) + "_" + Text(i)], new OrderedDictionary<string, string>
+            s.Save(SaveKeys.Monster(stage, i), new OrderedDictionary<string, string>
             {
                 ["No"] = Text(i), ["画像ファイル"] = "monster_1", ["画像"] = Text(i), ["名前"] = k.Name.Length > 0 ? k.Name : "魔物" + Text(i),
                 ["HP"] = Text(k.Hp), ["攻撃"] = Text(k.Attack), ["魔力"] = Text(k.Magic), ["スキル"] = Text(k.Skill),
