@@ -42,7 +42,8 @@ public sealed partial class BattleDirector
 
         int value, kind;
         int plain = sums.Attack + (int)RecordFields.Float(record, "攻撃");
-        float s = RecordFields.Float(record, "スキル");
+        // a record without a skill only makes plain attacks
+        float s = record.TryGetValue("スキル", out float sk) ? sk : -1;
         if (Random.Range(0, 2) == 0 || !BattleMath.TryHeroSkill(s, out kind, out var stat))
         {
             // a skill number no table knows makes a plain attack
