@@ -75,13 +75,11 @@ public sealed partial class BattleDirector
         int kind = Store.Load(SaveKeys.skill_target, 0);
         int hit = kind switch
         {
-            BattleMath.PlainAttack or BattleMath.SkillOneLane => TargetDraws.OneLane(open, Random) is int lane and >= 0 ? 1 << lane : 0,
+            BattleMath.PlainAttack or BattleMath.SkillOneLane => TargetDraws.Bit(TargetDraws.OneLane(open, Random)),
             BattleMath.SkillEveryLane => open,
             _ => 0,
         };
-        var target = new OrderedDictionary<int, int>();
-        for (int l = 0; l < 3; l++) target.Add(l, (hit >> l) & 1);
-        Store.Save(SaveKeys.target, target);
+        Store.Save(SaveKeys.target, TargetDraws.HitMap(hit, 3));
     }
 
     private void HeroTurn(int slot)

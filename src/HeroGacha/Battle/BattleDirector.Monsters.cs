@@ -37,13 +37,11 @@ public sealed partial class BattleDirector
             if (hp[k] > 0) living |= 1 << k;
         int hit = mode switch
         {
-            BattleMath.OneHero => TargetDraws.OneHero(living, Random) is int slot and >= 0 ? 1 << slot : 0,
+            BattleMath.OneHero => TargetDraws.Bit(TargetDraws.OneHero(living, Random)),
             BattleMath.EveryHero => living,
             _ => 0,
         };
-        var target = new OrderedDictionary<int, int>();
-        for (int k = 0; k < 4; k++) target.Add(k, (hit >> k) & 1);
-        Store.Save(SaveKeys.character_target, target);
+        Store.Save(SaveKeys.character_target, TargetDraws.HitMap(hit, 4));
     }
 
     private void MonsterTurn(int front)

@@ -45,6 +45,17 @@ public static class TargetDraws
     /// <summary>The slot index hit by a one-hero strike, from the mask of living slots; -1 when none lives.</summary>
     public static int OneHero(int livingMask, IRandomRange random) => Pick(HeroRows, livingMask & 0b1111, random);
 
+    /// <summary>The mask of one lane or slot; 0 for none (-1).</summary>
+    public static int Bit(int index) => index < 0 ? 0 : 1 << index;
+
+    /// <summary>The stored form of a set of hits: 1 for each lane or slot hit, 0 for the others, keys 0 … count − 1.</summary>
+    public static OrderedDictionary<int, int> HitMap(int mask, int count)
+    {
+        var map = new OrderedDictionary<int, int>(count);
+        for (int i = 0; i < count; i++) map.Add(i, (mask >> i) & 1);
+        return map;
+    }
+
     private static int Pick(Row?[] table, int mask, IRandomRange random)
     {
         if (mask == 0) return -1;

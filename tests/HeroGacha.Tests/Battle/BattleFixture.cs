@@ -31,6 +31,12 @@ internal static class BattleFixture
 {
     public const float Frame = 1f / 30f;
 
+    /// <summary>Frames of a quarter second add up exactly, so "strictly greater" shows.</summary>
+    public const float Quarter = 0.25f;
+
+    /// <summary>The thirty kind draws of a stage with one kind.</summary>
+    public static readonly int[] OneKindDraws = [.. Enumerable.Repeat(0, 30)];
+
     /// <summary>A game past the title (master tables written), with the roster and the stage in place.</summary>
     public static GameHarness Game(Hero[] roster, Kind[] kinds, int dungeon = 1)
     {

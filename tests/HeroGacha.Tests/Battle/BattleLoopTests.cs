@@ -9,11 +9,6 @@ namespace HeroGacha.Tests.Battle;
 
 public class BattleLoopTests
 {
-    private static readonly int[] OneKindDraws = [.. Enumerable.Repeat(0, 30)];
-
-    // frames of a quarter second add up exactly, so "strictly greater" shows
-    private const float Quarter = 0.25f;
-
     private static (GameHarness Game, RecordingRandom Random) Battle(Hero[] roster, Kind kind, params int[] draws)
     {
         var game = Game(roster, [kind]);

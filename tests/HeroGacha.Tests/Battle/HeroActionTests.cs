@@ -8,13 +8,9 @@ namespace HeroGacha.Tests.Battle;
 
 public class HeroActionTests
 {
-    private static readonly int[] OneKindDraws = [.. Enumerable.Repeat(0, 30)];
-
-    // speed 101 over a quarter second passes 25 at once: the hero acts in the first frame, no lane strikes yet
-    private const float Quarter = 0.25f;
-
     private static string N(int i) => HeroTables.Names[i];
 
+    // speed 101 over a quarter second passes 25 at once: the hero acts in the first frame, no lane strikes yet
     private static GameHarness OneTurn(Hero[] roster, int[] draws, Action<SaveStore>? before = null)
     {
         var game = Game(roster, [new Kind(100, Name: "スライム")]);

@@ -7,8 +7,6 @@ namespace HeroGacha.Tests.Battle;
 
 public class MonsterActionTests
 {
-    private static readonly int[] OneKindDraws = [.. Enumerable.Repeat(0, 30)];
-
     // thirteen quarter-second frames: every lane strikes once, in the thirteenth
     private static GameHarness ThreeStrikes(Hero[] roster, Kind kind, int[] draws, Action<SaveStore>? before = null)
     {
