@@ -92,6 +92,8 @@ public static class BattleScreen
         // the newest line sits at the bottom; older ones go off the top
         var log = Ui.Text(w, "Log_text", view, 0, 0, W - 100, LogHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;
+        var sizer = view.AddComponent<LogSizer>();
+        (sizer.Log, sizer.View) = (log, scroll);
         director.Log_text = log;
         director.myScrollRect = scroll;
     }

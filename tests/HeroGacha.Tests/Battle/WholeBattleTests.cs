@@ -54,6 +54,10 @@ public class WholeBattleTests
         Assert.Equal(30, kills.Count + left);
         Assert.Equal($"敵残数：{left}体", game.Text("nokori_text"));
         Assert.InRange(game.Text("Log_text").Split('\n').Length, 2, 102);
+        // the log can be scrolled back and stands at its newest line
+        var log = game.Object("LogView").GetComponent<HeroGacha.Engine.UI.ScrollView>()!;
+        Assert.True(log.Overflow > 0);
+        Assert.Equal(0, log.VerticalPosition);
         Assert.Empty(game.Errors);
 
         // the notice says how it went and leads back to the dungeon list
