@@ -43,6 +43,21 @@ public class BattleLoopTests
     }
 
     [Fact]
+    public void In_one_frame_heroes_act_in_slot_order_then_lanes_in_lane_order_each_with_its_draws()
+    {
+        using var game = Game([new Hero(0, Team: 1, Hp: 9999, Speed: 101, Skill: 0), new Hero(1, Team: 2, Hp: 9999, Speed: 101, Skill: 3)],
+            [new Kind(99999, 5, 5, 0)]);
+        var random = new RecordingRandom(new SeededRandom(8));
+        Enter(game, random);
+        game.Step(12, Quarter);
+        random.Draws.Clear();
+        game.Step(1, Quarter);
+        // hero 1: attack or skill, lane; hero 2 the same; then each lane: attack or skill, which of the two heroes
+        Assert.Equal([(0, 2), (0, 3), (0, 2), (0, 3), (0, 2), (0, 2), (0, 2), (0, 2), (0, 2), (0, 2)],
+            random.Draws.Select(d => (d.Min, d.Max)));
+    }
+
+    [Fact]
     public void A_hero_of_speed_0_never_acts()
     {
         var (game, random) = Battle([new Hero(0, Team: 1, Hp: 999, Speed: 0)], new Kind(10), 0, 0, 0);
