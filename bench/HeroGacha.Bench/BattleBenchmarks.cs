@@ -19,7 +19,7 @@ namespace HeroGacha.Bench;
 public class BattleBenchmarks
 {
     public const float Frame = 1f / 30f;
-    private const ulong Seed = 7;
+    private const ulong _seed = 7;
 
     private GameSession _endless = null!;
     private GameSession _whole = null!;
@@ -50,7 +50,7 @@ public class BattleBenchmarks
 
     private static GameSession Fresh()
     {
-        var session = new GameSession(SaveStore.InMemory(), new SeededRandom(Seed));
+        var session = new GameSession(SaveStore.InMemory(), new SeededRandom(_seed));
         session.Start();
         session.World.Frame(Frame);
         session.Store.Save(SaveKeys.Dungeon_select, 1);
@@ -66,7 +66,7 @@ public class BattleBenchmarks
     /// <summary>Fights dungeon 1 from the same start every time; the frames it took.</summary>
     public static int Battle(GameSession session)
     {
-        session.World.Random = new SeededRandom(Seed);
+        session.World.Random = new SeededRandom(_seed);
         session.Store.Save(SaveKeys.mons_skill_target, 0);
         session.World.LoadSceneNow(SceneNames.Battle);
         int frames = 0;
@@ -86,7 +86,7 @@ public class BattleBenchmarks
     /// <summary>Game seconds of the whole battle over the time it took to run.</summary>
     private sealed class RealTimeColumn : IColumn
     {
-        private static readonly Lazy<double> GameSeconds = new(() => Battle(Fresh()) * (double)Frame);
+        private static readonly Lazy<double> _gameSeconds = new(() => Battle(Fresh()) * (double)Frame);
 
         public string Id => nameof(RealTimeColumn);
         public string ColumnName => "x real time";
@@ -103,7 +103,7 @@ public class BattleBenchmarks
         {
             if (benchmarkCase.Descriptor.WorkloadMethod.Name != nameof(WholeBattleOfDungeon1)) return "-";
             if (summary[benchmarkCase]?.ResultStatistics is not { } stats) return "?";
-            return (GameSeconds.Value / (stats.Median / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+            return (_gameSeconds.Value / (stats.Median / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);

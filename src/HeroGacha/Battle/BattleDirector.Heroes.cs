@@ -4,11 +4,11 @@ namespace HeroGacha.Battle;
 
 public sealed partial class BattleDirector
 {
-    private static readonly SaveKey<bool>[] HitFlags = [SaveKeys.effect_0, SaveKeys.effect_1, SaveKeys.effect_2];
-    private static readonly SaveKey<bool>[] SkillFlags = [SaveKeys.Seffect_0, SaveKeys.Seffect_1, SaveKeys.Seffect_2];
-    private static readonly SaveKey<bool>[] HealFlags = [SaveKeys.Heffect_0, SaveKeys.Heffect_1, SaveKeys.Heffect_2, SaveKeys.Heffect_3];
+    private static readonly SaveKey<bool>[] _hitFlags = [SaveKeys.effect_0, SaveKeys.effect_1, SaveKeys.effect_2];
+    private static readonly SaveKey<bool>[] _skillFlags = [SaveKeys.Seffect_0, SaveKeys.Seffect_1, SaveKeys.Seffect_2];
+    private static readonly SaveKey<bool>[] _healFlags = [SaveKeys.Heffect_0, SaveKeys.Heffect_1, SaveKeys.Heffect_2, SaveKeys.Heffect_3];
 
-    private static readonly (string Field, SaveKeyFamily<OrderedDictionary<string, string>> Family)[] ArmourSlots =
+    private static readonly (string Field, SaveKeyFamily<OrderedDictionary<string, string>> Family)[] _armourSlots =
         [("防具", SaveKeys.armor_get_), ("アクセサリー", SaveKeys.acce_get_)];
 
     /// <summary>What the three worn pieces add to a hero's stats.</summary>
@@ -71,7 +71,7 @@ public sealed partial class BattleDirector
     {
         int open = 0;
         for (int l = 0; l < 3; l++)
-            if (Store.Load(LaneKeys[l], new List<int>()).Count > 0) open |= 1 << l;
+            if (Store.Load(_laneKeys[l], new List<int>()).Count > 0) open |= 1 << l;
         int kind = Store.Load(SaveKeys.skill_target, 0);
         int hit = kind switch
         {
@@ -96,11 +96,11 @@ public sealed partial class BattleDirector
             _laneHp[lane][0] -= value;
             var monster = MonsterRecord(_lanes[lane][0]);
             var hero = HeroRecord(_team[slot]);
-            if (kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Store.Save(SkillFlags[lane], true);
-            else if (kind == BattleMath.PlainAttack) Store.Save(HitFlags[lane], true);
+            if (kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Store.Save(_skillFlags[lane], true);
+            else if (kind == BattleMath.PlainAttack) Store.Save(_hitFlags[lane], true);
             AppendLog(NameOf(hero, FrameNames()) + "は" + RecordFields.Text(monster, "名前")
                 + "に <color=\"red\">" + Int(value) + "</color>ダメージを与えた");
-            Store.Save(LaneHpKeys[lane], _laneHp[lane]);
+            Store.Save(_laneHpKeys[lane], _laneHp[lane]);
             if (_laneHp[lane][0] < 1) LaneDefeat(lane);
         }
 
@@ -120,7 +120,7 @@ public sealed partial class BattleDirector
         int j = BattleMath.HealTarget(_hp, _hpMax);
         if (j < 0) return;
         _hp[j] = _hp[j] + value > _hpMax[j] ? _hpMax[j] : _hp[j] + value;
-        Store.Save(HealFlags[j], true);
+        Store.Save(_healFlags[j], true);
         for (int k = 0; k < 4; k++)
             if (_hp[k] > 0) HpLabel(k).Text = HpText(_hp[k], _hpMax[k]);
         string healedName = NameOf(HeroRecord(_team[j]), FrameNames());
@@ -138,7 +138,7 @@ public sealed partial class BattleDirector
             magic += RecordFields.Int(weapon, "魔力");
             defence += RecordFields.Int(weapon, "防御");
         }
-        foreach (var (field, family) in ArmourSlots)
+        foreach (var (field, family) in _armourSlots)
         {
             if (Worn(record, field, family) is not { } piece) continue;
             speed += RecordFields.Int(piece, "素早さ");

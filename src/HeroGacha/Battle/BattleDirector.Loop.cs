@@ -36,8 +36,8 @@ public sealed partial class BattleDirector
 
         for (int lane = 0; lane < 3; lane++)
         {
-            _lanes[lane] = Store.Load(LaneKeys[lane], new List<int>());
-            _laneHp[lane] = Store.Load(LaneHpKeys[lane], new List<int>());
+            _lanes[lane] = Store.Load(_laneKeys[lane], new List<int>());
+            _laneHp[lane] = Store.Load(_laneHpKeys[lane], new List<int>());
         }
 
         if (MonstersLeft() > 0)
@@ -149,8 +149,8 @@ public sealed partial class BattleDirector
         var removals = Store.Load(DestroyListKeys[lane], new List<string>());
         removals.Add(Int(lane) + "_" + Int(MonstersPerLane - 1 - left));
         Store.Save(DestroyListKeys[lane], removals);
-        Store.Save(LaneKeys[lane], _lanes[lane]);
-        Store.Save(LaneHpKeys[lane], _laneHp[lane]);
+        Store.Save(_laneKeys[lane], _lanes[lane]);
+        Store.Save(_laneHpKeys[lane], _laneHp[lane]);
         Store.Save(SaveKeys.monster_kill, kills);
     }
 

@@ -37,8 +37,8 @@ public sealed partial class BattleDirector : GameController
     /// <summary>Monsters per lane at the start of a battle.</summary>
     public const int MonstersPerLane = 10;
 
-    private static readonly SaveKey<List<int>>[] LaneKeys = [SaveKeys.monster_0, SaveKeys.monster_1, SaveKeys.monster_2];
-    private static readonly SaveKey<List<int>>[] LaneHpKeys = [SaveKeys.monster_0_HP, SaveKeys.monster_1_HP, SaveKeys.monster_2_HP];
+    private static readonly SaveKey<List<int>>[] _laneKeys = [SaveKeys.monster_0, SaveKeys.monster_1, SaveKeys.monster_2];
+    private static readonly SaveKey<List<int>>[] _laneHpKeys = [SaveKeys.monster_0_HP, SaveKeys.monster_1_HP, SaveKeys.monster_2_HP];
 
     /// <summary>The removal list of each lane, read by the lane's fade controller.</summary>
     public static readonly IReadOnlyList<SaveKey<List<string>>> DestroyListKeys =
@@ -128,8 +128,8 @@ public sealed partial class BattleDirector : GameController
                 hitPoints.Add(RecordFields.Int(record, "HP"));
             }
             LaneDestroyObject(lane).SetActive(false);
-            Store.Save(LaneKeys[lane], indices);
-            Store.Save(LaneHpKeys[lane], hitPoints);
+            Store.Save(_laneKeys[lane], indices);
+            Store.Save(_laneHpKeys[lane], hitPoints);
         }
         Monster_0_bug.SetActive(false);
         Monster_1_bug.SetActive(false);

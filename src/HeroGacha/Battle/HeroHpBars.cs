@@ -9,7 +9,7 @@ public sealed class HeroHpBars : GameController
 {
     public Image[] Bars = [];
 
-    private static readonly Color4 High = new(0.3f, 0.85f, 0.35f), Middle = new(0.95f, 0.8f, 0.2f), Low = new(0.9f, 0.25f, 0.2f);
+    private static readonly Color4 _high = new(0.3f, 0.85f, 0.35f), _middle = new(0.95f, 0.8f, 0.2f), _low = new(0.9f, 0.25f, 0.2f);
 
     protected override void Update()
     {
@@ -19,7 +19,7 @@ public sealed class HeroHpBars : GameController
         {
             float fill = k < hp.Count && k < max.Count && max[k] > 0 ? Math.Clamp(hp[k] / (float)max[k], 0f, 1f) : 0f;
             Bars[k].FillAmount = fill;
-            Bars[k].Color = fill > 0.5f ? High : fill > 0.25f ? Middle : Low;
+            Bars[k].Color = fill > 0.5f ? _high : fill > 0.25f ? _middle : _low;
         }
     }
 }

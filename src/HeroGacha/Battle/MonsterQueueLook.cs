@@ -14,7 +14,7 @@ public sealed class MonsterQueueLook : Controller
     public int Columns = 3;
 
     // a label's sprite is this share of its font size ("size=80%")
-    private const float SpriteShare = 0.8f;
+    private const float _spriteShare = 0.8f;
 
     protected override void Update() => Arrange();
 
@@ -34,7 +34,7 @@ public sealed class MonsterQueueLook : Controller
             {
                 child.LocalPosition = new Vec2(0, height - FrontSide - 10);
                 child.Size = new Vec2(width, FrontSide + 10);
-                label.FontSize = FrontSide / SpriteShare;
+                label.FontSize = FrontSide / _spriteShare;
             }
             else
             {
@@ -42,7 +42,7 @@ public sealed class MonsterQueueLook : Controller
                 float cell = width / Columns;
                 child.LocalPosition = new Vec2(col * cell, height - FrontSide - 20 - (row + 1) * (WaitingSide + 12));
                 child.Size = new Vec2(cell, WaitingSide + 12);
-                label.FontSize = WaitingSide / SpriteShare;
+                label.FontSize = WaitingSide / _spriteShare;
             }
         }
     }

@@ -11,12 +11,12 @@ public static class PlaceholderMonsters
 {
     public const int Atlases = 12, SpritesPerAtlas = 16, Cell = 96;
 
-    private static readonly Lazy<SpriteAtlas[]> Drawn = new(() => [.. Enumerable.Range(0, Atlases).Select(Draw)]);
+    private static readonly Lazy<SpriteAtlas[]> _drawn = new(() => [.. Enumerable.Range(0, Atlases).Select(Draw)]);
 
     public static void AddMissing(AssetLibrary assets)
     {
         for (int a = 0; a < Atlases; a++)
-            if (assets.Atlas("monster_" + a) is null) assets.AddAtlas(Drawn.Value[a]);
+            if (assets.Atlas("monster_" + a) is null) assets.AddAtlas(_drawn.Value[a]);
     }
 
     private static SpriteAtlas Draw(int atlas)

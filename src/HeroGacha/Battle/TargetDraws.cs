@@ -12,14 +12,14 @@ public static class TargetDraws
     private readonly record struct Row(int Low, int[] Map);
 
     // by bit mask of open lanes (bit n = lane n)
-    private static readonly Row?[] LaneRows = Rows(
+    private static readonly Row?[] _laneRows = Rows(
         (0b111, 0, [0, 1, 2]),
         (0b011, 0, [0, 1]),
         (0b101, 0, [0, 2]),
         (0b110, 1, [1, 2]));
 
     // by bit mask of living hero slots (bit n = slot index n)
-    private static readonly Row?[] HeroRows = Rows(
+    private static readonly Row?[] _heroRows = Rows(
         (0b1111, 0, [0, 1, 2, 3]),
         (0b0111, 0, [0, 1, 2]),
         (0b1011, 0, [0, 1, 3]),
@@ -40,10 +40,10 @@ public static class TargetDraws
     }
 
     /// <summary>The lane hit by a one-lane action, from the mask of open lanes; -1 when none is open.</summary>
-    public static int OneLane(int openMask, IRandomRange random) => Pick(LaneRows, openMask & 0b111, random);
+    public static int OneLane(int openMask, IRandomRange random) => Pick(_laneRows, openMask & 0b111, random);
 
     /// <summary>The slot index hit by a one-hero strike, from the mask of living slots; -1 when none lives.</summary>
-    public static int OneHero(int livingMask, IRandomRange random) => Pick(HeroRows, livingMask & 0b1111, random);
+    public static int OneHero(int livingMask, IRandomRange random) => Pick(_heroRows, livingMask & 0b1111, random);
 
     /// <summary>The mask of one lane or slot; 0 for none (-1).</summary>
     public static int Bit(int index) => index < 0 ? 0 : 1 << index;

@@ -11,10 +11,10 @@ namespace HeroGacha.Screens;
 /// </summary>
 public static class BattleScreen
 {
-    private const float W = CommonLayout.W;
-    private const float LaneTop = 170, LaneWidth = 340, LaneHeight = 760, LaneGap = 10;
-    private const float SlotTop = 950, SlotWidth = 255, SlotHeight = 440, SlotGap = 10;
-    private const float LogTop = 1410, LogHeight = 490;
+    private const float _w = CommonLayout.W;
+    private const float _laneTop = 170, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
+    private const float _slotTop = 950, _slotWidth = 255, _slotHeight = 440, _slotGap = 10;
+    private const float _logTop = 1410, _logHeight = 490;
 
     public static void Build(World w)
     {
@@ -42,13 +42,13 @@ public static class BattleScreen
         var bugs = new GameObject[3];
         for (int lane = 0; lane < 3; lane++)
         {
-            float x = LaneGap * 2 + lane * (LaneWidth + LaneGap);
-            Ui.Fill(w, "Lane_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight, new Color4(0, 0, 0, 0.3f));
+            float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
+            Ui.Fill(w, "Lane_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight, new Color4(0, 0, 0, 0.3f));
             // the template waits, hidden, in a holder of its own; the copies go into the lane's container
-            holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight);
-            templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, LaneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
-            bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, x, LaneTop, LaneWidth, LaneHeight, "…", 80).GameObject;
-            lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, LaneTop, LaneWidth, LaneHeight);
+            holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
+            templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, _laneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
+            bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, x, _laneTop, _laneWidth, _laneHeight, "…", 80).GameObject;
+            lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
             lanes[lane].AddComponent<MonsterQueueLook>();
         }
         lanes[0].AddComponent<MD_cont_0>();
@@ -69,14 +69,14 @@ public static class BattleScreen
         var bars = new Image[4];
         for (int slot = 0; slot < 4; slot++)
         {
-            float x = SlotGap * 2 + slot * (SlotWidth + SlotGap);
-            var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, SlotTop, SlotWidth, SlotHeight, "ui_panel").GameObject;
-            portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, SlotWidth, 240, "", 60, outline: 0);
-            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, SlotWidth - 8, 64, "", 34);
-            Ui.Fill(w, "HP_Back_" + (slot + 1), panel, 24, 330, SlotWidth - 48, 30, new Color4(0.1f, 0.1f, 0.12f, 0.85f));
-            bars[slot] = Ui.Fill(w, "HP_Bar_" + (slot + 1), panel, 26, 332, SlotWidth - 52, 26, new Color4(0.3f, 0.85f, 0.35f));
+            float x = _slotGap * 2 + slot * (_slotWidth + _slotGap);
+            var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, _slotTop, _slotWidth, _slotHeight, "ui_panel").GameObject;
+            portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, _slotWidth, 240, "", 60, outline: 0);
+            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, _slotWidth - 8, 64, "", 34);
+            Ui.Fill(w, "HP_Back_" + (slot + 1), panel, 24, 330, _slotWidth - 48, 30, new Color4(0.1f, 0.1f, 0.12f, 0.85f));
+            bars[slot] = Ui.Fill(w, "HP_Bar_" + (slot + 1), panel, 26, 332, _slotWidth - 52, 26, new Color4(0.3f, 0.85f, 0.35f));
             bars[slot].FillAmount = 0;
-            hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, SlotWidth, 64, "", 42);
+            hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, _slotWidth, 64, "", 42);
         }
         (director.Chara_Image_1, director.Chara_Image_2, director.Chara_Image_3, director.Chara_Image_4) = (portraits[0], portraits[1], portraits[2], portraits[3]);
         (director.Chara_Name_1, director.Chara_Name_2, director.Chara_Name_3, director.Chara_Name_4) = (names[0], names[1], names[2], names[3]);
@@ -86,11 +86,11 @@ public static class BattleScreen
 
     private static void Log(World w, GameObject canvas, BattleDirector director)
     {
-        var panel = Ui.Picture(w, "LogPanel", canvas, 20, LogTop, W - 40, LogHeight, "ui_panel").GameObject;
-        var view = Ui.Node(w, "LogView", panel, 30, 24, W - 100, LogHeight - 48);
+        var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
+        var view = Ui.Node(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
         var scroll = view.AddComponent<ScrollView>();
         // the newest line sits at the bottom; older ones go off the top
-        var log = Ui.Text(w, "Log_text", view, 0, 0, W - 100, LogHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
+        var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;
         var sizer = view.AddComponent<LogSizer>();
         (sizer.Log, sizer.View) = (log, scroll);
@@ -100,13 +100,13 @@ public static class BattleScreen
 
     private static void Notice(World w, GameObject canvas)
     {
-        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, W, CommonLayout.H);
-        var panel = Ui.Fill(w, "Notice_Panel", overlay, 0, 0, W, CommonLayout.H, new Color4(0, 0, 0, 0.55f), catchesPointer: true).GameObject;
-        var box = Ui.Picture(w, "NoticeBox", panel, 140, 640, W - 280, 520, "ui_panel").GameObject;
-        var text = Ui.Text(w, "Notice_text", box, 0, 60, W - 280, 200, "", 120, color: Ui.Gold, outline: 8);
+        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, _w, CommonLayout.H);
+        var panel = Ui.Fill(w, "Notice_Panel", overlay, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.55f), catchesPointer: true).GameObject;
+        var box = Ui.Picture(w, "NoticeBox", panel, 140, 640, _w - 280, 520, "ui_panel").GameObject;
+        var text = Ui.Text(w, "Notice_text", box, 0, 60, _w - 280, 200, "", 120, color: Ui.Gold, outline: 8);
         var notice = w.CreateObject("BattleEndNotice", canvas).AddComponent<BattleEndNotice>();
         notice.Notice_Panel = panel;
         notice.Notice_text = text;
-        Ui.Button(w, box, notice.Back_OnClick, 130, 320, W - 540, 140, "ダンジョンへ戻る", 52);
+        Ui.Button(w, box, notice.Back_OnClick, 130, 320, _w - 540, 140, "ダンジョンへ戻る", 52);
     }
 }

@@ -7,12 +7,12 @@ namespace HeroGacha.Tests.Battle;
 
 public class BattleSetupTests
 {
-    private static readonly Kind[] ThreeKinds = [new(10), new(12), new(13)];
+    private static readonly Kind[] _threeKinds = [new(10), new(12), new(13)];
 
     // thirty scripted kind draws, lane 0 first, front monster first
-    private static readonly int[] KindDraws = [.. Enumerable.Range(0, 30).Select(i => (i * 7 + i / 10) % 3)];
+    private static readonly int[] _kindDraws = [.. Enumerable.Range(0, 30).Select(i => (i * 7 + i / 10) % 3)];
 
-    private static List<int> Lane(int lane) => [.. KindDraws.Skip(lane * 10).Take(10)];
+    private static List<int> Lane(int lane) => [.. _kindDraws.Skip(lane * 10).Take(10)];
 
     [Fact]
     public void A_team_in_slots_1_and_3_with_reserves_writes_the_working_keys_as_tabled()
@@ -23,8 +23,8 @@ public class BattleSetupTests
             new Hero(1, Team: 0, Hp: 20),
             new Hero(2, Team: 3, Hp: 31.54f),
             new Hero(3, Team: 0, Hp: 25),
-        ], ThreeKinds);
-        var random = new RecordingRandom(new ScriptedRandom(KindDraws));
+        ], _threeKinds);
+        var random = new RecordingRandom(new ScriptedRandom(_kindDraws));
         Enter(game, random);
         var s = game.Store;
 
@@ -41,7 +41,7 @@ public class BattleSetupTests
         for (int l = 0; l < 3; l++)
         {
             Assert.Equal(Lane(l), s.Load(lanes[l]));
-            Assert.Equal(Lane(l).Select(k => ThreeKinds[k].Hp), s.Load(lanesHp[l]));
+            Assert.Equal(Lane(l).Select(k => _threeKinds[k].Hp), s.Load(lanesHp[l]));
         }
         Assert.False(s.KeyExists(SaveKeys.result));
         Assert.Empty(game.Errors);
@@ -50,8 +50,8 @@ public class BattleSetupTests
     [Fact]
     public void Setup_draws_the_slot_labels_the_monster_labels_and_the_opening_log_line()
     {
-        using var game = Game([new Hero(0, Team: 1, Hp: 30, Name: 68), new Hero(2, Team: 3, Hp: 31.54f, Name: 1)], ThreeKinds);
-        Enter(game, new ScriptedRandom(KindDraws));
+        using var game = Game([new Hero(0, Team: 1, Hp: 30, Name: 68), new Hero(2, Team: 3, Hp: 31.54f, Name: 1)], _threeKinds);
+        Enter(game, new ScriptedRandom(_kindDraws));
         var names = game.Store.Load(SaveKeys.name);
 
         Assert.Equal("<size=360%><sprite=\"chara_image_0\" index=0></size>", game.Text("Chara_Image_1"));
@@ -83,8 +83,8 @@ public class BattleSetupTests
             new Hero(1, Team: 0, Hp: 12),
             new Hero(2, Team: 2, Hp: 13),
             new Hero(3, Team: 5, Hp: 14), // not a slot: out of the battle
-        ], ThreeKinds);
-        Enter(game, new ScriptedRandom(KindDraws));
+        ], _threeKinds);
+        Enter(game, new ScriptedRandom(_kindDraws));
         var s = game.Store;
         Assert.Equal([-1, 2, -1, -1], s.Load(SaveKeys.charaNo_Team));
         Assert.Equal([0, 13, 0, 0], s.Load(SaveKeys.chara_HP));
@@ -94,10 +94,10 @@ public class BattleSetupTests
     [Fact]
     public void A_listed_number_without_a_record_is_skipped()
     {
-        using var game = Game([new Hero(0, Team: 1, Hp: 30), new Hero(1, Team: 2, Hp: 20), new Hero(2, Team: 0, Hp: 9)], ThreeKinds);
+        using var game = Game([new Hero(0, Team: 1, Hp: 30), new Hero(1, Team: 2, Hp: 20), new Hero(2, Team: 0, Hp: 9)], _threeKinds);
         game.Store.DeleteKey(SaveKeys.character_[1]);
         game.Store.DeleteKey(SaveKeys.character_[2]);
-        Enter(game, new ScriptedRandom(KindDraws));
+        Enter(game, new ScriptedRandom(_kindDraws));
         Assert.Equal([0, -1, -1, -1], game.Store.Load(SaveKeys.charaNo_Team));
         Assert.Empty(game.Store.Load(SaveKeys.charaNo_team0));
         Assert.Empty(game.Errors);
@@ -115,7 +115,7 @@ public class BattleSetupTests
     public void Each_dungeon_names_its_background(int dungeon, string? picture)
     {
         Assert.Equal(picture, Battle_BackGround.PictureOf(dungeon));
-        using var game = Game([new Hero(0, Team: 1, Hp: 30)], ThreeKinds, dungeon);
+        using var game = Game([new Hero(0, Team: 1, Hp: 30)], _threeKinds, dungeon);
         Enter(game, new SeededRandom(3));
         var bg = game.Object("Background").GetComponent<Battle_BackGround>()!;
         Assert.Equal(picture, bg.sprite);

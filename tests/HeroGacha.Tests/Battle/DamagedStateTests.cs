@@ -6,7 +6,7 @@ namespace HeroGacha.Tests.Battle;
 /// <summary>Stored state that no longer fits together: the battle must still run to an end and change no record.</summary>
 public class DamagedStateTests
 {
-    private static readonly Hero[] Team =
+    private static readonly Hero[] _team =
     [
         new(0, Team: 1, Hp: 60, Speed: 20, Attack: 15, Skill: 0, Weapon: 5),
         new(1, Team: 2, Hp: 60, Speed: 20, Attack: 15, Magic: 12, Skill: 10),
@@ -14,7 +14,7 @@ public class DamagedStateTests
         new(3, Team: 0, Hp: 40, Speed: 20, Attack: 15),
     ];
 
-    private static readonly Kind[] Kinds = [new(8, 3), new(9, 4, 3, 20), new(7, 2, 2, 60)];
+    private static readonly Kind[] _kinds = [new(8, 3), new(9, 4, 3, 20), new(7, 2, 2, 60)];
 
     private static void Drop(SaveStore s, float no, string field)
     {
@@ -40,7 +40,7 @@ public class DamagedStateTests
             case "record without speed": Drop(s, 1, "素早さ"); break;
             case "record without name": Drop(s, 0, "名前"); break;
             case "record without skill": Drop(s, 1, "スキル"); break;
-            case "record without team": Drop(s, 2, "Team"); break;
+            case "record without team": Drop(s, 2, "_team"); break;
             case "weapon link to a sold item": break; // character 0 wears weapon 5, never stored
             case "item with unreadable numbers":
                 Item(s, SaveKeys.weapon_get_, 5, ("ATK", "強い"), ("攻撃", ""), ("素早さ", "9999999999"), ("防御", "1.5"));
@@ -57,7 +57,7 @@ public class DamagedStateTests
     [MemberData(nameof(Before))]
     public void The_battle_runs_to_an_end_without_touching_the_records(string kind)
     {
-        using var game = Game(Team, Kinds);
+        using var game = Game(_team, _kinds);
         DamageBefore(game.Store, kind);
         var records = Records(game.Store);
         Enter(game);
@@ -70,7 +70,7 @@ public class DamagedStateTests
     [Fact]
     public void A_hero_or_reserve_whose_record_goes_during_the_battle_fights_as_nobody()
     {
-        using var game = Game(Team, Kinds);
+        using var game = Game(_team, _kinds);
         Enter(game);
         game.Step(30);
         game.Store.DeleteKey(SaveKeys.character_[1]); // in a slot
@@ -82,7 +82,7 @@ public class DamagedStateTests
     [Fact]
     public void A_removal_list_naming_no_label_is_passed_over()
     {
-        using var game = Game(Team, Kinds);
+        using var game = Game(_team, _kinds);
         Enter(game);
         game.Store.Save(SaveKeys.Destroy_list_0, ["0_42"]);
         game.Step();

@@ -64,7 +64,7 @@ public class MonsterActionTests
         Assert.Equal([100 - 13 - 8, 100 - 13 - 8, 100 - 13 - 8, -1], Hp(game));
         Assert.Equal(1, game.Store.Load(SaveKeys.mons_skill_target));
 
-        game.LoadScene(SceneNames.Battle);
+        Enter(game, new SeededRandom(1));
         Assert.Equal(1, game.Store.Load(SaveKeys.mons_skill_target)); // setup leaves it
     }
 

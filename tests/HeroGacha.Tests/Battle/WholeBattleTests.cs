@@ -8,7 +8,7 @@ namespace HeroGacha.Tests.Battle;
 
 public class WholeBattleTests
 {
-    private static readonly ISaveKey[] WorkingKeys =
+    private static readonly ISaveKey[] _workingKeys =
     [
         SaveKeys.chara_HP, SaveKeys.chara_HP_Max, SaveKeys.charaNo_Team, SaveKeys.charaNo_team0,
         SaveKeys.monster_0, SaveKeys.monster_1, SaveKeys.monster_2, SaveKeys.monster_0_HP, SaveKeys.monster_1_HP, SaveKeys.monster_2_HP,
@@ -31,7 +31,7 @@ public class WholeBattleTests
     }
 
     private static string Snapshot(GameHarness g) =>
-        string.Join("\n", WorkingKeys.Select(k => k.Name + "=" + string.Join(",", g.Store.TextsOf(k.Name).Concat(Numbers(g, k)))));
+        string.Join("\n", _workingKeys.Select(k => k.Name + "=" + string.Join(",", g.Store.TextsOf(k.Name).Concat(Numbers(g, k)))));
 
     private static IEnumerable<string> Numbers(GameHarness g, ISaveKey k) => k.ValueType switch
     {
