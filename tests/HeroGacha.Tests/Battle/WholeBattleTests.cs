@@ -44,6 +44,8 @@ public class WholeBattleTests
     public void A_fresh_save_fights_dungeon_1_to_the_end_on_its_own()
     {
         using var game = FromFreshSave(new SeededRandom(11));
+        game.Step(200);
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
         int frames = RunToEnd(game);
         Assert.True(frames > 0, "the battle did not end");
         Assert.Contains(game.Store.Load(SaveKeys.result), new[] { 1, 2 });
@@ -64,6 +66,8 @@ public class WholeBattleTests
         game.Step();
         Assert.True(game.IsActive("Notice_Panel"));
         Assert.Equal(game.Store.Load(SaveKeys.result) == 1 ? BattleEndNotice.VictoryText : BattleEndNotice.DefeatText, game.Text("Notice_text"));
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        Assert.Empty(ScreenCheck.ButtonsOutOfReach(game));
         game.Click("Back_OnClick");
         Assert.Equal(SceneNames.DungeonList, game.Scene);
     }
