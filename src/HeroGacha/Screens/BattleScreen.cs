@@ -12,7 +12,7 @@ namespace HeroGacha.Screens;
 public static class BattleScreen
 {
     private const float _w = CommonLayout.W;
-    private const float _laneTop = 170, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
+    private const float _laneTop = 180, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
     private const float _slotTop = 950, _slotWidth = 255, _slotHeight = 440, _slotGap = 10;
     private const float _logTop = 1410, _logHeight = 490;
 
@@ -23,8 +23,10 @@ public static class BattleScreen
         var bg = canvas.FindChild("Background")!;
         bg.AddComponent<Battle_BackGround>().image = bg.GetRequiredComponent<Image>();
 
-        var counterPanel = Ui.Picture(w, "Counter", canvas, 240, 30, 600, 110, "ui_panel").GameObject;
-        var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 0, 600, 110, "", 60, color: Ui.Gold);
+        var counterPanel = Ui.Picture(w, "Counter", canvas, 200, 16, 680, 146, "ui_panel").GameObject;
+        var title = Ui.Text(w, "Dungeon_title", counterPanel, 0, 12, 680, 56, "", 40);
+        title.GameObject.AddComponent<DungeonTitle>().Title_text = title;
+        var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
 
         var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
         director.nokori_text = nokori;

@@ -61,6 +61,7 @@ public class BattleSetupTests
         Assert.Equal("<size=100%>31／31</size>", game.Text("Chara_HP_3"));
         Assert.Equal("", game.Text("Chara_Name_2")); // an empty slot keeps its laid-out text
         Assert.Equal("戦闘開始！", game.Text("Log_text"));
+        Assert.Equal("始まりの森", game.Text("Dungeon_title"));
 
         for (int l = 0; l < 3; l++)
         {
