@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Gacha;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
 
@@ -19,6 +20,7 @@ public static class TopScreen
         var data = w.CreateObject("MasterData", canvas);
         data.AddComponent<VersionData>().new_version_id = DataVersion;
         data.AddComponent<StartDirector>();
+        data.AddComponent<GachatableDirecter>().writeAtStart = true;
 
         const float W = CommonLayout.W;
         Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);
