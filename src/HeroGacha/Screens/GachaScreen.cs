@@ -94,7 +94,7 @@ public static partial class MainScreens
     // A small popup over a dimmed screen: a heading, a message and a close button.
     private static GameObject Notice(World w, GameObject overlay, string name, string heading, string message, Func<GameObject, Action> closer)
     {
-        var popup = Ui.Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.6f), catchesPointer: true).GameObject;
+        var popup = Ui.Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
         popup.AddComponent<Popup>();
         var panel = Ui.Picture(w, "Panel", popup, 120, 620, 840, 680, "ui_panel", catchesPointer: true).GameObject;
         Ui.Text(w, "Heading", panel, 0, 40, 840, 100, heading, 60, color: Ui.Gold, outline: 5);
@@ -112,7 +112,7 @@ public static partial class MainScreens
         var frame = Ui.Picture(w, "Frame", popup, (CommonLayout.W - PW) / 2, 180, PW, PH, "ui_panel");
         var panel = frame.GameObject;
         Ui.Text(w, "Heading", panel, 0, 36, PW, 100, "新たな英雄が仲間になった！", 56, color: Ui.Gold, outline: 5);
-        var stars = Ui.Text(w, "Stars", panel, 0, 130, PW, 90, "", 72, outline: 5);
+        var stars = Ui.Text(w, "Stars", panel, 0, 130, PW, 90, GachaReveal.StarsText(1, 0), 72, outline: 5);
         var halo = Ui.Fill(w, "Halo", panel, (PW - 560) / 2, 220, 560, 560, Color4.White.WithAlpha(0.4f));
         Ui.Fill(w, "Stage", panel, (PW - 520) / 2, 240, 520, 520, new Color4(0.05f, 0.06f, 0.12f, 0.92f));
         var portrait = Ui.Text(w, "result_charagazou", panel, (PW - 520) / 2, 240, 520, 520, "", 60, outline: 0);

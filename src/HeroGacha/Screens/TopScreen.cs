@@ -10,7 +10,7 @@ namespace HeroGacha.Screens;
 public static class TopScreen
 {
     /// <summary>The data version of this build; raise it whenever a flag-gated master table changes.</summary>
-    public const float DataVersion = 1f;
+    public const float DataVersion = 2f;
 
     public static void Build(World w)
     {
@@ -20,6 +20,8 @@ public static class TopScreen
         var data = w.CreateObject("MasterData", canvas);
         data.AddComponent<VersionData>().new_version_id = DataVersion;
         data.AddComponent<StartDirector>();
+        data.AddComponent<Monster_List>();
+        data.AddComponent<Dungen_List>();
         data.AddComponent<GachatableDirecter>().writeAtStart = true;
 
         const float W = CommonLayout.W;
