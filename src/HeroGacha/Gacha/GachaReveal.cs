@@ -72,9 +72,8 @@ public sealed class GachaReveal : GameController
     private void Begin()
     {
         _t = 0;
-        float no = Store.Load(SaveKeys.Gacha_saisin_Key, 0f);
-        var record = Store.Load(SaveKeys.character_[no], null!);
-        _rank = record is not null && record.TryGetValue("英雄値", out float hero) ? HeroRank(hero) : 1;
+        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key, 0f)];
+        _rank = Store.KeyExists(key) && Store.Load(key).TryGetValue("英雄値", out float hero) ? HeroRank(hero) : 1;
     }
 
     private static float EaseOutBack(float x)

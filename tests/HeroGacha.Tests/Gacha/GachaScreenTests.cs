@@ -1,4 +1,5 @@
 using HeroGacha.Engine;
+using HeroGacha.Gacha;
 using static HeroGacha.Tests.Gacha.GachaFixture;
 
 namespace HeroGacha.Tests.Gacha;
@@ -187,6 +188,20 @@ public class GachaScreenTests
         game.Step();
         game.Click(Draw1000);
         Assert.Equal(1f, flash.Color.A);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]    // r = 1: rank 1, hero value 1
+    [InlineData(174, 41, 5)] // r = total − 1: rank 5
+    [InlineData(161, 31, 4)]
+    public void The_reveal_lights_as_many_stars_as_the_hero_rank(int rankDraw, int heroValue, int rank)
+    {
+        using var game = OnGachaScreen(random: new RecordingRandom(5, rankDraw, heroValue, 1, 0, 0, 10, 15, 1, 1, 1, 1));
+        game.Click(Draw1000);
+        game.Step(30);
+        Assert.Equal(GachaReveal.StarsText(rank, rank), game.Text("Stars"));
+        Assert.Equal(GachaReveal.RankColors[rank - 1].B, game.Object("Halo").GetComponent<HeroGacha.Engine.UI.Image>()!.Color.B);
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
