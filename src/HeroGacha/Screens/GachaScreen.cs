@@ -88,7 +88,11 @@ public static partial class MainScreens
         var o = Ui.Button(w, card, tier.OnClick, 620, 130, 320, 170, price + "G\n<size=55%>1回召喚</size>", 70).GameObject;
         o.Name = "G" + price + "_Button";
         o.GetRequiredComponent<Image>().Color = look.Tint;
-        o.FindChild("Caption")!.GetRequiredComponent<Label>().OutlineWidth = 6;
+        var caption = o.FindChild("Caption")!.GetRequiredComponent<Label>();
+        caption.OutlineWidth = 6;
+        var tint = o.AddComponent<GachaPriceLabel>();
+        tint.caption = caption;
+        tint.price = tier.Price;
     }
 
     // A small popup over a dimmed screen: a heading, a message and a close button.

@@ -21,6 +21,23 @@ public class GachaScreenTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_price_the_gold_cannot_pay_shows_in_red_and_its_button_still_answers()
+    {
+        using var game = OnGachaScreen(gold: 3000);
+        game.Step();
+        Color4 Price(string button) => game.Object(button + "/Caption").GetComponent<HeroGacha.Engine.UI.Label>()!.Color;
+        var white = Price(Draw1000);
+        Assert.Equal(white, Price(Draw3000));
+        Assert.NotEqual(white, Price(Draw10000));
+
+        game.Click(Draw1000);
+        game.PressAnywhere();
+        Assert.NotEqual(white, Price(Draw3000));
+        game.Click(Draw3000);
+        Assert.True(game.IsActive("Popup_Gold_Fusoku"));
+    }
+
     // gold, characters owned, capacity, button → the popup that opens (null: the draw goes ahead), gold after
     [Theory]
     [InlineData(999, 3, 20, Draw1000, "Popup_Gold_Fusoku", 999)]
