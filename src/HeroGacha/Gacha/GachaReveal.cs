@@ -15,6 +15,7 @@ public sealed class GachaReveal : GameController
     public Image halo = null!;
     public Label portrait = null!;
     public Label stars = null!;
+    public Label profile = null!;
     public GameObject tapHint = null!;
 
     /// <summary>The portrait label's text size once it has popped in.</summary>
@@ -23,6 +24,7 @@ public sealed class GachaReveal : GameController
     public const float FlashHold = 0.08f, FlashFade = 0.42f;
     public const float PopStart = 0.12f, PopLength = 0.3f;
     public const float StarsStart = 0.35f, StarStep = 0.1f;
+    public const float ProfileStart = 0.3f, ProfileFade = 0.3f;
     public const float HintAfter = 0.9f;
 
     /// <summary>Frame colours of hero ranks 1–5: steel, green, blue, purple, gold.</summary>
@@ -65,6 +67,7 @@ public sealed class GachaReveal : GameController
         halo.Color = color.WithAlpha(0.35f + 0.25f * pulse);
         frame.Color = _rank >= 4 ? Mix(color, Color4.White, 0.25f * pulse) : color;
 
+        profile.Color = Color4.White.WithAlpha(Math.Clamp((_t - ProfileStart) / ProfileFade, 0f, 1f));
         stars.Text = StarsText(_rank, _t < StarsStart ? 0 : (int)((_t - StarsStart) / StarStep) + 1);
         tapHint.SetActive(_t >= HintAfter);
     }

@@ -113,6 +113,8 @@ public static partial class MainScreens
         const float PW = 900, PH = 1560;
         var popup = Ui.Fill(w, "Popup_Gacha_Result", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0.02f, 0.02f, 0.06f, 0.82f), catchesPointer: true).GameObject;
         popup.AddComponent<Popup>();
+        // a solid backing inside the panel's rounded border, so the cards don't show through
+        Ui.Fill(w, "Backing", popup, (CommonLayout.W - PW) / 2 + 12, 192, PW - 24, PH - 24, new Color4(0.04f, 0.05f, 0.1f, 0.92f));
         var frame = Ui.Picture(w, "Frame", popup, (CommonLayout.W - PW) / 2, 180, PW, PH, "ui_panel");
         var panel = frame.GameObject;
         Ui.Text(w, "Heading", panel, 0, 36, PW, 100, "新たな英雄が仲間になった！", 56, color: Ui.Gold, outline: 5);
@@ -137,6 +139,7 @@ public static partial class MainScreens
         reveal.portrait = portrait;
         reveal.portraitSize = 60;
         reveal.stars = stars;
+        reveal.profile = profile;
         reveal.tapHint = hint.GameObject;
         return popup;
     }
