@@ -10,7 +10,7 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     /// <summary>Name, the tier's colour and a portrait to show on its card (atlas, index), per price.</summary>
-    private static readonly (string Title, Color4 Tint, string Atlas, int Sprite)[] GachaCards =
+    private static readonly (string Title, Color4 Tint, string Atlas, int Sprite)[] _gachaCards =
     [
         ("ブロンズ召喚", new(0.86f, 0.6f, 0.38f), "chara_image_0", 6),
         ("シルバー召喚", new(0.8f, 0.86f, 0.96f), "chara_image_1", 2),
@@ -52,7 +52,7 @@ public static partial class MainScreens
         popups.Popup_Result = result;
 
         var gold = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
-        for (int i = 0; i < GachaCards.Length; i++)
+        for (int i = 0; i < _gachaCards.Length; i++)
         {
             var card = Ui.Picture(w, "Card_" + (i + 1).ToString(CultureInfo.InvariantCulture), content, 50, 390 + i * 375, W - 100, 340, "ui_panel").GameObject;
             var tier = i switch
@@ -61,7 +61,7 @@ public static partial class MainScreens
                 1 => card.AddComponent<G3000GachaDirecter>(),
                 _ => card.AddComponent<G10000GachaDirecter>(),
             };
-            GachaCard(w, card, tier, GachaCards[i]);
+            GachaCard(w, card, tier, _gachaCards[i]);
             tier.Popup_Gold_Fusoku = fusoku;
             tier.Popup_Gacha_Result = result;
             tier.Popup_Over = over;
@@ -122,9 +122,9 @@ public static partial class MainScreens
         var halo = Ui.Fill(w, "Halo", panel, (PW - 560) / 2, 220, 560, 560, Color4.White.WithAlpha(0.4f));
         Ui.Fill(w, "Stage", panel, (PW - 520) / 2, 240, 520, 520, new Color4(0.05f, 0.06f, 0.12f, 0.92f));
         var portrait = Ui.Text(w, "result_charagazou", panel, (PW - 520) / 2, 240, 520, 520, "", 60, outline: 0);
-        var profile = Ui.Text(w, "result_charast", panel, 150, 800, PW - 300, 640, "", 46, HAlign.Left, VAlign.Top, outline: 4);
-        profile.LineSpacing = 1.12f;
-        var hint = Ui.Text(w, "TapToClose", panel, 0, PH - 110, PW, 80, "タップで閉じる", 42, outline: 4);
+        var profile = Ui.Text(w, "result_charast", panel, 150, 785, PW - 300, 670, "", 44, HAlign.Left, VAlign.Top, outline: 4);
+        profile.LineSpacing = 1.1f;
+        var hint = Ui.Text(w, "TapToClose", panel, 0, PH - 100, PW, 80, "タップで閉じる", 42, outline: 4);
         hint.GameObject.AddComponent<Blink>().target = hint;
         var flash = Ui.Fill(w, "Flash", popup, 0, 0, CommonLayout.W, CommonLayout.H, Color4.White.WithAlpha(0));
 

@@ -7,7 +7,7 @@ namespace HeroGacha.Tests.Gacha;
 
 public class GachaDrawTests
 {
-    private static readonly int[] StatRanges = [10, 31, 15, 21, 1, 21, 1, 21, 1, 21, 1, 21];
+    private static readonly int[] _statRanges = [10, 31, 15, 21, 1, 21, 1, 21, 1, 21, 1, 21];
 
     // button, scripted draws, the ranges they must answer (pairs), the record expected field for field
     public static TheoryData<string, int[], int[], float[]> ScriptedDraws => new()
@@ -15,19 +15,19 @@ public class GachaDrawTests
         {
             Draw1000,
             [42, 1, 7, 50, 8, 41, 30, 20, 1, 2, 3, 20],
-            [0, 188, 1, 175, 1, 11, 1, 100, 0, 10, 40, 43, .. StatRanges],
+            [0, 188, 1, 175, 1, 11, 1, 100, 0, 10, 40, 43, .. _statRanges],
             [3, 0, 7, 42, 8, 1, 7, 30, 20, 1, 2, 3, 20, 41, 0, 0, -1, -1, -1]
         },
         {
             Draw3000,
             [187, 144, 50, 51, 32, 11, 10, 15, 20, 19, 18, 17],
-            [0, 188, 1, 145, 41, 51, 1, 100, 30, 36, 10, 12, .. StatRanges],
+            [0, 188, 1, 145, 41, 51, 1, 100, 30, 36, 10, 12, .. _statRanges],
             [3, 1, 4, 187, 32, 1, 50, 10, 15, 20, 19, 18, 17, 11, 0, 0, -1, -1, -1, 0]
         },
         {
             Draw10000,
             [0, 139, 41, 81, 55, 62, 25, 17, 5, 6, 7, 8],
-            [0, 188, 1, 140, 41, 51, 1, 100, 50, 56, 60, 63, .. StatRanges],
+            [0, 188, 1, 140, 41, 51, 1, 100, 50, 56, 60, 63, .. _statRanges],
             [3, 2, 2, 0, 55, 1, 41, 25, 17, 5, 6, 7, 8, 62, 0, 0, -1, -1, -1, 0]
         },
     };

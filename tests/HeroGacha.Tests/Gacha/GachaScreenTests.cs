@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Gacha;
+using HeroGacha.Tests.Harness;
 using static HeroGacha.Tests.Gacha.GachaFixture;
 
 namespace HeroGacha.Tests.Gacha;
@@ -19,6 +20,23 @@ public class GachaScreenTests
         foreach (var popup in new[] { "Popup_Gold_Fusoku", "Popup_Over", "Popup_Gacha_Result" })
             Assert.False(game.IsActive(popup), popup);
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 20, "Popup_Gold_Fusoku", "Popup_Gold_Fusoku_Close")]
+    [InlineData(20000, 3, "Popup_Over", "Popup_Over_Close")]
+    [InlineData(20000, 20, "Popup_Gacha_Result", null)]
+    public void Each_popup_fits_its_text_and_keeps_its_own_button_in_reach(int gold, int capacity, string popup, string? button)
+    {
+        // the longest name, job and skill texts the profile can hold
+        using var game = OnGachaScreen(gold, capacity, new RecordingRandom(61, 1, 1, 81, 53, 30, 10, 15, 1, 1, 1, 1));
+        game.Click(Draw10000);
+        game.Step(60);
+        Assert.True(game.IsActive(popup));
+        Assert.True(ScreenCheck.TextThatDoesNotFit(game) is [], string.Join("\n", ScreenCheck.TextThatDoesNotFit(game)));
+        var unreachable = ScreenCheck.ButtonsOutOfReach(game);
+        if (button is not null) Assert.DoesNotContain(unreachable, line => line.Contains("/" + button + "'", StringComparison.Ordinal));
+        Assert.Contains(unreachable, line => line.Contains(Draw1000, StringComparison.Ordinal)); // the screen under it is shut off
     }
 
     [Fact]
@@ -171,6 +189,7 @@ public class GachaScreenTests
     {
         using var game = OnGachaScreen(gold: 5000);
         game.Click(Draw3000);
+        game.PressAnywhere();
         game.Click("BTeam_OnClick");
         game.Step(6);
         Assert.Equal(SceneNames.Team, game.Scene);

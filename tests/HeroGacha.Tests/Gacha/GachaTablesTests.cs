@@ -5,14 +5,14 @@ namespace HeroGacha.Tests.Gacha;
 
 public class GachaTablesTests
 {
-    private static readonly string[] TableKeys = ["job_ID", "job_weight", "hero_ID", "G1000weight", "G3000weight", "G10000weight"];
+    private static readonly string[] _tableKeys = ["job_ID", "job_weight", "hero_ID", "G1000weight", "G3000weight", "G10000weight"];
 
     [Fact]
     public void The_title_screen_writes_the_six_tables_in_order_before_any_frame()
     {
         using var game = Harness.GameHarness.Start();
         var s = game.Store;
-        Assert.Equal(TableKeys, s.Keys().Where(TableKeys.Contains));
+        Assert.Equal(_tableKeys, s.Keys().Where(_tableKeys.Contains));
         Assert.Equal(new OrderedDictionary<int, int> { [0] = 1, [1] = 2, [2] = 3 }, s.Load<OrderedDictionary<int, int>>("job_ID"));
         Assert.Equal([50, 30, 20], s.Load<List<int>>("job_weight"));
         Assert.Equal(new OrderedDictionary<int, int> { [0] = 1, [1] = 2, [2] = 3, [3] = 4, [4] = 5 }, s.Load<OrderedDictionary<int, int>>("hero_ID"));
@@ -25,9 +25,9 @@ public class GachaTablesTests
     public void The_gacha_screen_rewrites_the_tables_every_frame()
     {
         using var game = OnGachaScreen();
-        foreach (var key in TableKeys) game.Store.DeleteKey(key);
+        foreach (var key in _tableKeys) game.Store.DeleteKey(key);
         game.Step();
-        Assert.Equal(TableKeys, game.Store.Keys().Where(TableKeys.Contains));
+        Assert.Equal(_tableKeys, game.Store.Keys().Where(_tableKeys.Contains));
         game.Store.Save("G1000weight", new List<int> { 1 });
         game.Step();
         Assert.Equal([80, 50, 30, 10, 5], game.Store.Load<List<int>>("G1000weight"));
