@@ -38,6 +38,8 @@ public class GachaDrawTests
     {
         var random = new RecordingRandom(draws);
         using var game = OnGachaScreen(gold: 20000, random: random);
+        game.Store.Save("Gacha_saisin_Key", 1f);
+        game.Writes.Clear();
         game.Click(button);
 
         Assert.Empty(game.Errors);
@@ -51,6 +53,12 @@ public class GachaDrawTests
         Assert.Equal([0f, 1f, 2f, 3f], Numbers(game));
         Assert.Equal(3f, game.Store.Load<float>("Gacha_saisin_Key"));
         Assert.True(game.IsActive("Popup_Gacha_Result"));
+
+        // the number list before the record, the latest key deleted and saved again, the gold last
+        var writes = game.Writes.Where(wr => !wr.Key.StartsWith("job_", StringComparison.Ordinal) && wr.Key != "hero_ID" && !wr.Key.EndsWith("weight", StringComparison.Ordinal))
+            .Select(wr => (wr.File, wr.Key, wr.Value is null));
+        Assert.Equal([("default", "character_No", false), ("character", "character_3", false), ("default", "Gacha_saisin_Key", true),
+            ("default", "Gacha_saisin_Key", false), ("default", "Gold", false)], writes);
     }
 
     [Fact]
