@@ -4,24 +4,6 @@ using HeroGacha.Tests.Harness;
 
 namespace HeroGacha.Tests.Gacha;
 
-/// <summary>Scripted draws that remember every range asked for, in order.</summary>
-internal sealed class RecordingRandom(params int[] values) : IRandomRange
-{
-    private readonly ScriptedRandom _script = new(values);
-
-    public List<(int Min, int Max)> Requests { get; } = [];
-
-    public int Remaining => _script.Remaining;
-
-    public void Enqueue(params int[] values) => _script.Enqueue(values);
-
-    public int Range(int min, int maxExclusive)
-    {
-        Requests.Add((min, maxExclusive));
-        return _script.Range(min, maxExclusive);
-    }
-}
-
 internal static class GachaFixture
 {
     public const string Draw1000 = "G1000_Button", Draw3000 = "G3000_Button", Draw10000 = "G10000_Button";
