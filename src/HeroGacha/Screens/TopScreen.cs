@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Gacha;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
 
@@ -24,6 +25,7 @@ public static class TopScreen
         data.AddComponent<StatusUP_table>();
         data.AddComponent<EXP_table>();
         data.AddComponent<Dungen_List>();
+        data.AddComponent<GachatableDirecter>().writeAtStart = true;
 
         const float W = CommonLayout.W;
         Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);

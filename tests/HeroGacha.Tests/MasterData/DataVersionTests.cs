@@ -11,7 +11,8 @@ public class DataVersionTests
 {
     /// <summary>Keys of the default file that this build adds to an older save.</summary>
     private static readonly HashSet<string> _newDefaultKeys =
-        ["Dungeon_name", "EXP_table", .. new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55 }.Select(j => "job_hosei_" + j)];
+        ["Dungeon_name", "EXP_table", .. new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55 }.Select(j => "job_hosei_" + j),
+            "job_ID", "job_weight", "hero_ID", "G1000weight", "G3000weight", "G10000weight"];
 
     /// <summary>Files this build may add to an older save.</summary>
     private static readonly HashSet<string> _newFiles = ["monster_data.json", "item_data.json"];
