@@ -20,6 +20,7 @@ public static class TopScreen
         var data = w.CreateObject("MasterData", canvas);
         data.AddComponent<VersionData>().new_version_id = DataVersion;
         data.AddComponent<StartDirector>();
+        MusicLayout.Build(w);
 
         const float W = CommonLayout.W;
         Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);
