@@ -85,7 +85,8 @@ public static class HeroTables
     ];
 
     /// <summary>The table keys in the order they are written.</summary>
-    public static readonly string[] Keys = ["job", "image", "image_file", "skill", "skill_d", "name"];
+    public static readonly string[] Keys =
+        [SaveKeys.job.Name, SaveKeys.image.Name, SaveKeys.image_file.Name, SaveKeys.skill.Name, SaveKeys.skill_d.Name, SaveKeys.name.Name];
 
     /// <summary>Saves the six tables into the default file, in order, each built in ascending key order.</summary>
     public static void WriteAll(SaveStore store)

@@ -4,7 +4,7 @@ namespace HeroGacha.Save;
 /// Keys formed from a prefix and a number ("character_" + 3 is "character_3"), all of one type in one file.
 /// A whole number gives the same key from its float text and its integer text.
 /// </summary>
-public sealed class SaveKeyFamily<T>
+public sealed class SaveKeyFamily<T> : ISaveKeyFamily
 {
     public SaveKeyFamily(string prefix, string file = SaveStore.DefaultFile)
     {

@@ -33,8 +33,17 @@ public sealed class SaveStore
     /// <summary>The folder the files live in; null for an in-memory store.</summary>
     public string? Folder { get; }
 
+    /// <summary>Makes the renames in a folder durable; tests watch it.</summary>
+    internal Action<string> SyncFolder { get; set; } = FolderSync.Sync;
+
+    /// <summary>Called with a file's path just before its new text replaces it; tests make it fail.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
     /// <summary>Raised with (file base name, key) on every save, and on every delete that removed a key.</summary>
     public event Action<string, string>? KeyWritten;
+
+    /// <summary>Every save and every delete that removed a key, in order, with a copy of the value saved.</summary>
+    public event Action<SaveWrite>? Written;
 
     /// <summary>True while some change has not been flushed.</summary>
     public bool IsDirty
@@ -145,6 +154,7 @@ public sealed class SaveStore
         }
         if (Assign(slot, kind, value)) f.Dirty = true;
         KeyWritten?.Invoke(f.Name, key);
+        Written?.Invoke(new SaveWrite(f.Name, key, Read<T>(slot, kind, key, f.Name)));
     }
 
     /// <summary>The stored value (a copy), or <paramref name="defaultValue"/> when the key or the file is missing.</summary>
@@ -213,6 +223,7 @@ public sealed class SaveStore
         if (f is null || !f.Values.Remove(key)) return;
         f.Dirty = true;
         KeyWritten?.Invoke(f.Name, key);
+        Written?.Invoke(new SaveWrite(f.Name, key, null));
     }
 
     /// <summary>The keys of a file in insertion order (a snapshot; empty for a missing file).</summary>
@@ -255,15 +266,22 @@ public sealed class SaveStore
         }
 
         bool wrote = false;
-        foreach (var f in _files.Values)
+        try
         {
-            if (!f.Dirty) continue;
-            if (!wrote) Directory.CreateDirectory(Folder);
-            WriteFile(f);
-            f.Dirty = false;
-            wrote = true;
+            foreach (var f in _files.Values)
+            {
+                if (!f.Dirty) continue;
+                if (!wrote) Directory.CreateDirectory(Folder);
+                WriteFile(f);
+                f.Dirty = false;
+                wrote = true;
+            }
         }
-        if (wrote) FolderSync.Sync(Folder);
+        finally
+        {
+            // also when a later file failed: the renames already done must survive a power cut
+            if (wrote) SyncFolder(Folder);
+        }
     }
 
     /// <summary>Full path of a file's real save file, or null in memory.</summary>
@@ -289,6 +307,7 @@ public sealed class SaveStore
                 fs.Write(_bytes, 0, length);
                 fs.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke(path);
             File.Move(tmp, path, overwrite: true);
         }
         catch

@@ -21,6 +21,7 @@ public sealed class GameHarness : IDisposable
         Session = new GameSession(Store, random);
         Host = new HeadlessHost(Session.World);
         World.RoutineFailed += e => Errors.Add(e);
+        Store.Written += Writes.Add;
     }
 
     /// <summary>Starts on a new empty save folder (removed on dispose) unless one is given.</summary>
@@ -39,6 +40,9 @@ public sealed class GameHarness : IDisposable
     public HeadlessHost Host { get; }
     public World World => Session.World;
     public string Scene => World.SceneName;
+
+    /// <summary>Every store write since the start, in order (file, key, a copy of the value; null for a delete).</summary>
+    public List<SaveWrite> Writes { get; } = [];
 
     /// <summary>Every routine that threw since the start.</summary>
     public List<RoutineError> Errors { get; } = [];

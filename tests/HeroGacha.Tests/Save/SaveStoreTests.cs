@@ -197,6 +197,32 @@ public sealed class SaveStoreTests
     }
 
     [Fact]
+    public void A_flush_that_fails_part_way_still_makes_the_renames_already_done_durable()
+    {
+        using var dir = new TempFolder();
+        var store = SaveStore.Open(dir.Path);
+        var synced = new List<string>();
+        store.SyncFolder = synced.Add;
+        store.Save("Gold", 2500);
+        store.Save("character_0", new OrderedDictionary<string, float> { ["No"] = 0 }, "character");
+        store.BeforeReplace = path =>
+        {
+            if (path.EndsWith("character.json", StringComparison.Ordinal)) throw new IOException("disk full");
+        };
+
+        Assert.Throws<IOException>(store.Flush);
+
+        Assert.True(File.Exists(dir.File("default.json"))); // renamed before the failure
+        Assert.Equal([dir.Path], synced);
+        Assert.True(store.IsDirty); // the file that failed is still to be written
+        store.BeforeReplace = null;
+        synced.Clear();
+        store.Flush();
+        Assert.Equal([dir.Path], synced);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
     public void An_in_memory_store_never_touches_disk()
     {
         var store = SaveStore.InMemory();
