@@ -34,7 +34,7 @@ internal static class Arrange
             foreach (int k in c.Voicing(floor, voices)) notes.Add(new MusicNote(at, c.Beats - 0.05f, k, velocity));
             at += c.Beats;
         }
-        return notes;
+        return Untangle(notes, at);
     }
 
     /// <summary>Broken chords: digits pick tones of the chord's voicing from <paramref name="floor"/> up.</summary>
@@ -84,6 +84,26 @@ internal static class Arrange
                 }
             }
             at += c.Beats;
+        }
+        return Untangle(notes, at);
+    }
+
+    /// <summary>
+    /// A note let ring past the next strike of its own key would be cut off by it (or, over the loop end, cut the
+    /// first note of the next pass): it lets go just before instead.
+    /// </summary>
+    private static List<MusicNote> Untangle(List<MusicNote> notes, float loopBeats)
+    {
+        const float gap = 0.02f;
+        var order = Enumerable.Range(0, notes.Count).OrderBy(i => notes[i].Key).ThenBy(i => notes[i].Beat).ToList();
+        for (int j = 0; j < order.Count; j++)
+        {
+            var n = notes[order[j]];
+            int first = j;
+            while (first > 0 && notes[order[first - 1]].Key == n.Key) first--;
+            bool last = j + 1 == order.Count || notes[order[j + 1]].Key != n.Key;
+            float next = last ? notes[order[first]].Beat + loopBeats : notes[order[j + 1]].Beat;
+            if (n.Beat + n.Length > next - gap) notes[order[j]] = n with { Length = MathF.Max(gap, next - gap - n.Beat) };
         }
         return notes;
     }

@@ -25,7 +25,7 @@ internal static class BattleTheme
             "F5h. E5e D5e | E5h. C5e A4e | D5q F5q A5q D6q | B5h G#5h",
             "A5q. G5e F5q C6q | B5q. A5e G5q D6q | C6q. B5e A5q E5q | G#5h B5h",
             "r:32");
-        var stabs = Stabs(intro, "X..X..X.", 0.5f, 57, 3, 96).Concat(Stabs(a.Concat(b).Concat(a), "x.......", 0.5f, 57, 3, 70)).ToList();
+        var stabs = Stabs(intro, "X..X..X.", 0.5f, 57, 3, 96).Concat(Stabs(a.Concat(b).Concat(a), "x.......", 0.5f, 57, 3, 70).Shift(16)).ToList();
         var strings = Arpeggio(chords, "01020102", 0.5f, 57, 78, 0.7f);
         var bass = Bass(chords, "RRORRROR", 0.5f, 33, 96);
         var timpani = Melody(100, "A2e! A2e A2e A2e r:2 A2e! A2e A2e A2e r:2 F2q! r:3 E2q! r:1 E2q E2q", "r:96");
@@ -34,7 +34,7 @@ internal static class BattleTheme
         drums.AddRange(Drum(Drums.Kick, "x.....x.x.......", 0.25f, beats, 92));
         drums.AddRange(Drum(Drums.Snare, "....x.......x..o", 0.25f, beats, 84));
         drums.AddRange(Drum(Drums.ClosedHat, "xoxo", 0.25f, beats, 60));
-        drums.AddRange(Drum(Drums.Crash, "x", 32f, beats, 84, from: 16f));
+        drums.AddRange(Drum(Drums.Crash, "x", 32f, beats - 16, 84, from: 16f));
         drums.AddRange(Drum(Drums.Crash, "x", 16f, 1f, 70));
         drums.AddRange(Drum(Drums.HighTom, "xxxx", 0.25f, 1f, 86, from: beats - 2));
         drums.AddRange(Drum(Drums.LowTom, "xxxx", 0.25f, 1f, 92, from: beats - 1));

@@ -77,7 +77,7 @@ public static class GameCues
     /// <summary>Four soft bells climbing a major arpeggio, with a shimmer on top.</summary>
     public static float[] Sparkle(float pitch = 1f)
     {
-        var s = new float[(int)(0.7f * SampleRate)];
+        var s = new float[(int)(0.8f * SampleRate)];
         float[] notes = [1046.5f, 1318.5f, 1568f, 2093f]; // C6 E6 G6 C7
         for (int i = 0; i < s.Length; i++)
         {
@@ -89,7 +89,7 @@ public static class GameCues
                 if (local < 0) continue;
                 float f = notes[n] * pitch;
                 float bell = MathF.Sin(2f * MathF.PI * f * local) + 0.3f * MathF.Sin(2f * MathF.PI * f * 2.76f * local) * MathF.Exp(-local * 20f);
-                v += bell * Envelope(local, 0.004f, 0.22f);
+                v += bell * Envelope(local, 0.004f, 0.16f);
             }
             float shimmer = MathF.Sin(2f * MathF.PI * 3520f * pitch * t) * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * 18f * t)) * Envelope(t - 0.2f, 0.08f, 0.15f);
             s[i] = 0.3f * v + 0.12f * shimmer;
@@ -107,7 +107,7 @@ public static class GameCues
         float max = 0;
         foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
         float k = max > 0 ? peak / max : 0;
-        int fade = SampleRate / 100;
+        int fade = SampleRate / 40; // 25 ms
         for (int i = 0; i < s.Length; i++)
         {
             float tail = MathF.Min(1f, (float)(s.Length - 1 - i) / fade);

@@ -37,30 +37,42 @@ internal static class Notation
         bool tie = false;
         foreach (var raw in line.Split([' ', '\n', '\r', '\t', '|'], StringSplitOptions.RemoveEmptyEntries))
         {
-            string t = raw;
-            int vel = velocity;
-            bool nextTie = false;
-            if (t.EndsWith('~')) { nextTie = true; t = t[..^1]; }
-            if (t.EndsWith('!')) { vel = Math.Min(127, velocity + 18); t = t[..^1]; }
-            int split = LengthStart(t);
-            float length = Length(t[split..], raw);
-            string pitch = t[..split];
-            if (pitch is "r" or "R")
+            try
             {
-                beat += length;
-                tie = false;
-                continue;
+                beat = Token(raw, beat, velocity, transpose, notes, ref tie);
             }
-            int key = Key(pitch) + transpose;
-            if (tie && notes.Count > 0 && notes[^1].Key == key)
-                notes[^1] = notes[^1] with { Length = notes[^1].Length + length };
-            else
-                notes.Add(new MusicNote(beat, length, key, vel));
-            beat += length;
-            tie = nextTie;
+            catch (FormatException e)
+            {
+                throw new FormatException($"\"{raw}\" in \"{line}\": {e.Message}", e);
+            }
         }
         end = beat;
         return notes;
+    }
+
+    /// <summary>One note or rest; returns where the next begins.</summary>
+    private static float Token(string raw, float beat, int velocity, int transpose, List<MusicNote> notes, ref bool tie)
+    {
+        string t = raw;
+        int vel = velocity;
+        bool nextTie = false;
+        if (t.EndsWith('~')) { nextTie = true; t = t[..^1]; }
+        if (t.EndsWith('!')) { vel = Math.Min(127, velocity + 18); t = t[..^1]; }
+        int split = LengthStart(t);
+        float length = Length(t[split..], raw);
+        string pitch = t[..split];
+        if (pitch is "r" or "R")
+        {
+            tie = false;
+            return beat + length;
+        }
+        int key = Key(pitch) + transpose;
+        if (tie && notes.Count > 0 && notes[^1].Key == key)
+            notes[^1] = notes[^1] with { Length = notes[^1].Length + length };
+        else
+            notes.Add(new MusicNote(beat, length, key, vel));
+        tie = nextTie;
+        return beat + length;
     }
 
     private static int LengthStart(string t)
@@ -75,7 +87,9 @@ internal static class Notation
     private static float Length(string s, string token)
     {
         if (s.StartsWith(':'))
-            return float.Parse(s.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture);
+            return float.TryParse(s.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out float beats) && beats > 0
+                ? beats
+                : throw new FormatException($"\"{token}\" has no length.");
         if (s.Length == 0) throw new FormatException($"\"{token}\" has no length.");
         float len = s[0] switch
         {
