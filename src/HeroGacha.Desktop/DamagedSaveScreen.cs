@@ -11,11 +11,11 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
     public const string Heading = "セーブデータを読み込めません";
     public const string CloseHint = "Esc / ウィンドウを閉じて終了";
 
-    private static readonly Color4 Panel = new(0.09f, 0.1f, 0.15f, 1f);
-    private static readonly Color4 Edge = new(0.85f, 0.3f, 0.3f, 1f);
-    private static readonly Color4 HeadingColor = new(1f, 0.55f, 0.5f, 1f);
-    private static readonly Color4 Body = new(0.92f, 0.93f, 0.96f, 1f);
-    private static readonly Color4 Dim = new(0.65f, 0.68f, 0.75f, 1f);
+    private static readonly Color4 _panel = new(0.09f, 0.1f, 0.15f, 1f);
+    private static readonly Color4 _edge = new(0.85f, 0.3f, 0.3f, 1f);
+    private static readonly Color4 _headingColor = new(1f, 0.55f, 0.5f, 1f);
+    private static readonly Color4 _body = new(0.92f, 0.93f, 0.96f, 1f);
+    private static readonly Color4 _dim = new(0.65f, 0.68f, 0.75f, 1f);
 
     public string FilePath { get; } = filePath;
     public string Reason { get; } = reason;
@@ -23,18 +23,18 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
     /// <summary>The lines as shown, before wrapping: text and whether it is a heading.</summary>
     public IReadOnlyList<(string Text, Color4 Color, float Scale)> Lines =>
     [
-        (Heading, HeadingColor, 1.35f),
-        ("", Body, 0.5f),
-        ("ファイル:", Dim, 0.9f),
-        (FilePath, Body, 1f),
-        ("", Body, 0.4f),
-        ("理由:", Dim, 0.9f),
-        (Reason, Body, 1f),
-        ("", Body, 0.6f),
-        ("ファイルには何も書き込んでいません。", Body, 1f),
-        ("直すか別の場所へ移してから、もう一度起動してください。", Body, 1f),
-        ("", Body, 0.8f),
-        (CloseHint, Dim, 1f),
+        (Heading, _headingColor, 1.35f),
+        ("", _body, 0.5f),
+        ("ファイル:", _dim, 0.9f),
+        (FilePath, _body, 1f),
+        ("", _body, 0.4f),
+        ("理由:", _dim, 0.9f),
+        (Reason, _body, 1f),
+        ("", _body, 0.6f),
+        ("ファイルには何も書き込んでいません。", _body, 1f),
+        ("直すか別の場所へ移してから、もう一度起動してください。", _body, 1f),
+        ("", _body, 0.8f),
+        (CloseHint, _dim, 1f),
     ];
 
     public void Draw(SpriteBatch batch, Texture2D white, FontText font, int width, int height)
@@ -68,8 +68,8 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
         float top = MathF.Max(margin, (height - panelH) / 2);
         var panel = new RectF(margin, top, width - 2 * margin, panelH);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        CanvasRenderer.Fill(batch, white, panel, Panel);
-        CanvasRenderer.Fill(batch, white, new RectF(panel.X, panel.Y, 4 * unit, panel.Height), Edge);
+        CanvasRenderer.Fill(batch, white, panel, _panel);
+        CanvasRenderer.Fill(batch, white, new RectF(panel.X, panel.Y, 4 * unit, panel.Height), _edge);
         foreach (var (text, at, color, f) in placed)
         {
             var pos = new Vector2(MathF.Round(margin + pad + at.X), MathF.Round(top + pad + at.Y));

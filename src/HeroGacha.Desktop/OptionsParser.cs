@@ -22,7 +22,7 @@ public static class OptionsParser
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
 
-    private const string HelpHint = "; see herogacha --help";
+    private const string _helpHint = "; see herogacha --help";
 
     /// <summary>Reads the arguments; <paramref name="env"/> looks up environment variables (for the default save folder).</summary>
     /// <exception cref="OptionsException">unknown option, missing or bad value</exception>
@@ -51,15 +51,15 @@ public static class OptionsParser
 
             string Value()
             {
-                if (inline is not null) return inline.Length > 0 ? inline : throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
-                if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
+                if (inline is not null) return inline.Length > 0 ? inline : throw new OptionsException($"herogacha: {name} needs a value{_helpHint}");
+                if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{_helpHint}");
                 return args[++i];
             }
 
             switch (name)
             {
                 case "--help" or "-h":
-                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{HelpHint}");
+                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{_helpHint}");
                     help = true;
                     break;
                 case "--save-dir":
@@ -87,13 +87,13 @@ public static class OptionsParser
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')
-                        ? $"herogacha: unknown option {name}{HelpHint}"
-                        : $"herogacha: unexpected argument \"{arg}\" (options start with --){HelpHint}");
+                        ? $"herogacha: unknown option {name}{_helpHint}"
+                        : $"herogacha: unexpected argument \"{arg}\" (options start with --){_helpHint}");
             }
         }
 
         if (frames is not null && screenshot is null && !help)
-            throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{HelpHint}");
+            throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{_helpHint}");
 
         return new DesktopOptions
         {

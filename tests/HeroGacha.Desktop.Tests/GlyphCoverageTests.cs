@@ -6,7 +6,7 @@ namespace HeroGacha.Desktop.Tests;
 public class GlyphCoverageTests
 {
     /// <summary>Texts the program itself draws, outside the game's screens.</summary>
-    private static readonly string[] ProgramTexts =
+    private static readonly string[] _programTexts =
     [
         DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint,
         "ファイル:", "理由:", "ファイルには何も書き込んでいません。", "直すか別の場所へ移してから、もう一度起動してください。",
@@ -18,7 +18,7 @@ public class GlyphCoverageTests
     {
         var font = FontFile.Load(TestFonts.Japanese!);
         var shown = GameTexts.Codepoints();
-        foreach (var t in ProgramTexts)
+        foreach (var t in _programTexts)
             foreach (var r in t.EnumerateRunes())
                 shown.Add(r.Value);
 

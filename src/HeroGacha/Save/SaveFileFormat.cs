@@ -16,9 +16,9 @@ internal static class SaveFileFormat
     public const int Version = 1;
 
     // float.NaN's own bits; other NaNs are written with their bits.
-    private const int PlainNaNBits = unchecked((int)0xFFC00000);
+    private const int _plainNaNBits = unchecked((int)0xFFC00000);
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
+    private static readonly JsonDocumentOptions _readOptions = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
@@ -109,7 +109,7 @@ internal static class SaveFileFormat
         else
         {
             int bits = BitConverter.SingleToInt32Bits(v);
-            if (bits == PlainNaNBits) sb.Append("\"NaN\"");
+            if (bits == _plainNaNBits) sb.Append("\"NaN\"");
             else sb.Append(CultureInfo.InvariantCulture, $"\"NaN:{bits:X8}\"");
         }
     }
@@ -161,7 +161,7 @@ internal static class SaveFileFormat
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, ReadOptions);
+            doc = JsonDocument.Parse(bytes, _readOptions);
         }
         catch (JsonException e)
         {
@@ -307,7 +307,7 @@ internal static class SaveFileFormat
             string s = e.GetString()!;
             if (s == "Infinity") return float.PositiveInfinity;
             if (s == "-Infinity") return float.NegativeInfinity;
-            if (s == "NaN") return BitConverter.Int32BitsToSingle(PlainNaNBits);
+            if (s == "NaN") return BitConverter.Int32BitsToSingle(_plainNaNBits);
             if (s.Length == 12 && s.StartsWith("NaN:", StringComparison.Ordinal)
                 && int.TryParse(s.AsSpan(4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits)
                 && float.IsNaN(BitConverter.Int32BitsToSingle(bits)))
