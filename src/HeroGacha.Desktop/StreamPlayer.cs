@@ -11,7 +11,7 @@ namespace HeroGacha.Desktop;
 internal sealed class StreamPlayer : IDisposable
 {
     /// <summary>4096 frames ≈ 93 ms at 44.1 kHz; three queued ride out a frame of up to ¼ s.</summary>
-    private const int BlockFrames = 4096, QueuedBlocks = 3;
+    private const int _blockFrames = 4096, _queuedBlocks = 3;
 
     private readonly DynamicSoundEffectInstance _instance;
     private readonly IAudioStream _stream;
@@ -23,7 +23,7 @@ internal sealed class StreamPlayer : IDisposable
     {
         _stream = stream;
         _instance = new DynamicSoundEffectInstance(stream.SampleRate, stream.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        _samples = new float[BlockFrames * stream.Channels];
+        _samples = new float[_blockFrames * stream.Channels];
         _bytes = new byte[_samples.Length * 2];
         _instance.BufferNeeded += (_, _) => Fill();
     }
@@ -61,7 +61,7 @@ internal sealed class StreamPlayer : IDisposable
 
     private void Fill() => MonoGameAudio.Guard(() =>
     {
-        while (!_ended && _instance.PendingBufferCount < QueuedBlocks)
+        while (!_ended && _instance.PendingBufferCount < _queuedBlocks)
         {
             int n = _stream.Read(_samples);
             if (n < _samples.Length) _ended = true;

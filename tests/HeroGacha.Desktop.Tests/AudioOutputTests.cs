@@ -23,7 +23,7 @@ public sealed class MusicWindowFactAttribute : FactAttribute
 /// </summary>
 public sealed class AudioOutputTests : IDisposable
 {
-    private const double Window = 0.05; // seconds a loudness reading spans
+    private const double _window = 0.05; // seconds a loudness reading spans
 
     private readonly TempDir _dir = new();
 
@@ -44,7 +44,7 @@ public sealed class AudioOutputTests : IDisposable
     private static double[] Expected(string track, double seconds)
     {
         var clip = SoundFontSynth.ForFile(SoundFontSynth.FindDefault()!).Clip(GameMusic.Score(track));
-        return WavFile.Envelope(clip.Render((int)(seconds * clip.SampleRate), loop: true), 2, clip.SampleRate, Window);
+        return WavFile.Envelope(clip.Render((int)(seconds * clip.SampleRate), loop: true), 2, clip.SampleRate, _window);
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public sealed class AudioOutputTests : IDisposable
         int end = heard.Length;
         while (end > 0 && heard[end - 1] < -80) end--;
         (double spread, double level) best = (double.MaxValue, 0);
-        for (int lag = 0; lag < 3 / Window && end - lag >= 1 / Window; lag++)
+        for (int lag = 0; lag < 3 / _window && end - lag >= 1 / _window; lag++)
         {
             int n = Math.Min(end - lag, expected.Length);
             var d = new double[n];
@@ -73,7 +73,7 @@ public sealed class AudioOutputTests : IDisposable
     private static void AssertPlays(WavFile wav, string track, string other)
     {
         Assert.True(wav.Seconds > 2, $"only {wav.Seconds:0.00} s of sound came out");
-        var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, Window);
+        var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
         var right = Match(heard, Expected(track, 12));
         var wrong = Match(heard, Expected(other, 12));
         string says = $"the sound follows {track} within {right.SpreadDb:0.00} dB at {right.LevelDb:0.0} dB, {other} within {wrong.SpreadDb:0.00} dB";
@@ -101,6 +101,6 @@ public sealed class AudioOutputTests : IDisposable
         store.Flush();
         var wav = Record("off", "--frames", "90");
         Assert.True(wav.Seconds > 1, $"only {wav.Seconds:0.00} s of sound came out");
-        Assert.All(WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, Window), db => Assert.True(db < -80, $"{db:0.0} dB"));
+        Assert.All(WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window), db => Assert.True(db < -80, $"{db:0.0} dB"));
     }
 }

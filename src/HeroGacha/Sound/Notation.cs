@@ -11,7 +11,7 @@ namespace HeroGacha.Sound;
 /// </summary>
 internal static class Notation
 {
-    private static readonly int[] Semitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
+    private static readonly int[] _semitones = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
 
     /// <summary>MIDI key of "C4" (60), "F#3", "Bb5"…</summary>
     public static int Key(string pitch)
@@ -27,7 +27,7 @@ internal static class Notation
         }
         if (!int.TryParse(pitch.AsSpan(i), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int octave))
             throw new FormatException($"\"{pitch}\" has no octave.");
-        return (octave + 1) * 12 + Semitones[letter - 'A'] + shift;
+        return (octave + 1) * 12 + _semitones[letter - 'A'] + shift;
     }
 
     /// <summary>The notes of a line starting at <paramref name="beat"/>; <paramref name="end"/> is where it stops.</summary>

@@ -9,7 +9,7 @@ namespace HeroGacha.Engine.Audio.Music;
 internal sealed class ScoreStream : IAudioStream
 {
     /// <summary>Once a non-looping pass is over, how long the last notes may ring.</summary>
-    private const float TailSeconds = 2f;
+    private const float _tailSeconds = 2f;
 
     private readonly Synthesizer _synth;
     private readonly Event[] _events;
@@ -71,7 +71,7 @@ internal sealed class ScoreStream : IAudioStream
     public int Read(Span<float> buffer)
     {
         int frames = buffer.Length / 2, done = 0;
-        long end = _loop ? long.MaxValue : _passLength + (long)(TailSeconds * SampleRate);
+        long end = _loop ? long.MaxValue : _passLength + (long)(_tailSeconds * SampleRate);
         while (done < frames && _pos < end)
         {
             while (_next < _events.Length && _events[_next].At <= _pos) Fire(_events[_next++]);

@@ -19,8 +19,8 @@ public sealed class SoundFontSynth
         "/usr/share/soundfonts/default.sf2",
     ];
 
-    private static readonly Lock CacheLock = new();
-    private static readonly Dictionary<string, SoundFontSynth> Cache = new(StringComparer.Ordinal);
+    private static readonly Lock _cacheLock = new();
+    private static readonly Dictionary<string, SoundFontSynth> _cache = new(StringComparer.Ordinal);
 
     private readonly Lock _loadLock = new();
     private SoundFont? _font;
@@ -48,9 +48,9 @@ public sealed class SoundFontSynth
     public static SoundFontSynth ForFile(string path)
     {
         string full = System.IO.Path.GetFullPath(path);
-        lock (CacheLock)
+        lock (_cacheLock)
         {
-            if (!Cache.TryGetValue(full, out var s)) Cache[full] = s = new SoundFontSynth(full);
+            if (!_cache.TryGetValue(full, out var s)) _cache[full] = s = new SoundFontSynth(full);
             return s;
         }
     }
