@@ -26,6 +26,7 @@ public static class TopScreen
         data.AddComponent<EXP_table>();
         data.AddComponent<Dungen_List>();
         data.AddComponent<GachatableDirecter>().writeAtStart = true;
+        MusicLayout.Build(w);
 
         const float W = CommonLayout.W;
         Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);
