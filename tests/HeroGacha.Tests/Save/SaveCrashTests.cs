@@ -29,7 +29,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         int midWrite = 0, uneven = 0;
         for (int kill = 1; kill <= Kills; kill++)
         {
-            using (var child = Start(dll, dir.Path))
+            using (var child = StartTorture(dir.Path))
             {
                 try
                 {
@@ -83,8 +83,10 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         return $"exit code {child.ExitCode}; {errors}";
     }
 
-    private static Process Start(string dll, string folder)
+    /// <summary>Starts tests/HeroGacha.SaveTorture with the given arguments, its output redirected.</summary>
+    public static Process StartTorture(params string[] args)
     {
+        string dll = TortureDll();
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var psi = new ProcessStartInfo(host)
         {
@@ -93,7 +95,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(folder);
+        foreach (string a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + host);
     }
 }

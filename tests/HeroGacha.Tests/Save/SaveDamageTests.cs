@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using HeroGacha.Save;
 
@@ -98,7 +97,7 @@ public sealed class SaveDamageTests
         byte[] content = bytes();
         File.WriteAllBytes(damaged, content);
         File.WriteAllText(dir.File("character.json.tmp"), "leftover");
-        var before = Snapshot(dir.Path);
+        var before = FolderSnapshot.Take(dir.Path);
 
         var e = Assert.Throws<SaveFileDamagedException>(() => SaveStore.Open(dir.Path));
 
@@ -106,7 +105,7 @@ public sealed class SaveDamageTests
         Assert.Contains(damaged, e.Message);
         Assert.Contains(why, e.Message);
         Assert.Contains(e.ReasonJapanese, c => c >= 0x3000); // said in Japanese for the window too
-        Assert.Equal(before, Snapshot(dir.Path)); // every file as it was, the leftover too
+        Assert.Equal(before, FolderSnapshot.Take(dir.Path)); // every file as it was, the leftover too
     }
 
     [Theory]
@@ -154,7 +153,7 @@ public sealed class SaveDamageTests
         string path = dir.File(name);
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Run("mkfifo", path)); break;
+            case "pipe": FolderSnapshot.MakeFifo(path); break;
             case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "folder" or "folder as the temp file": Directory.CreateDirectory(path); break;
             case "huge":
@@ -162,13 +161,13 @@ public sealed class SaveDamageTests
                 break;
             case "link to nowhere": File.CreateSymbolicLink(path, dir.File("gone/item_data.json")); break;
         }
-        var before = Snapshot(dir.Path);
+        var before = FolderSnapshot.Take(dir.Path);
 
         var e = Assert.Throws<SaveFileDamagedException>(() => SaveStore.Open(dir.Path));
 
         Assert.Equal(path, e.FilePath);
         Assert.Contains(why, e.Message);
-        Assert.Equal(before, Snapshot(dir.Path));
+        Assert.Equal(before, FolderSnapshot.Take(dir.Path));
     }
 
     [Fact]
@@ -187,25 +186,5 @@ public sealed class SaveDamageTests
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File("default.json"), [0xEF, 0xBB, 0xBF, .. Values("\"Gold\": {\"int\": 7}")]);
         Assert.Equal(7, SaveStore.Open(dir.Path).Load<int>("Gold"));
-    }
-
-    /// <summary>Every entry of the folder: a file's bytes, or what kind of entry it is (never reading a special one).</summary>
-    public static Dictionary<string, string> Snapshot(string folder) =>
-        Directory.GetFileSystemEntries(folder).ToDictionary(f => Path.GetFileName(f), f =>
-        {
-            var info = new FileInfo(f);
-            if (info.LinkTarget is { } target) return "link to " + target;
-            if (Directory.Exists(f)) return "folder";
-            if (info.Length > 1 << 20) return "big file of " + info.Length;
-            return IsFifo(f) ? "pipe" : Convert.ToHexString(File.ReadAllBytes(f));
-        });
-
-    private static bool IsFifo(string path) => Run("test", "-p", path) == 0;
-
-    public static int Run(string program, params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(program, args)) ?? throw new InvalidOperationException("cannot start " + program);
-        p.WaitForExit();
-        return p.ExitCode;
     }
 }

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace HeroGacha.Save;
+
+/// <summary>
+/// One game per save folder: an exclusive lock on a small file in the folder, held until disposed. The lock
+/// goes with the process, so a copy that was killed leaves nothing in the way of the next one.
+/// </summary>
+public sealed class SaveFolderLock : IDisposable
+{
+    /// <summary>The lock file in the save folder; it holds the id of the process that has the folder.</summary>
+    public const string FileName = "herogacha.lock";
+
+    private const int _readWrite = 2, _create = 0x40, _closeOnExec = 0x80000;
+    private const int _exclusive = 2, _noWait = 4;
+    private const int _wouldBlock = 11;
+
+    private int _fd = -1;
+    private FileStream? _stream; // where there is no flock
+
+    private SaveFolderLock(string path) => Path = path;
+
+    /// <summary>The lock file.</summary>
+    public string Path { get; }
+
+    /// <summary>Takes the folder (creating it if missing), or throws <see cref="SaveFolderInUseException"/>.</summary>
+    /// <exception cref="IOException">the folder cannot hold the lock file (read-only, not a real folder …)</exception>
+    public static SaveFolderLock Acquire(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full = System.IO.Path.GetFullPath(folder);
+        Directory.CreateDirectory(full);
+        var l = new SaveFolderLock(System.IO.Path.Combine(full, FileName));
+        if (OperatingSystem.IsLinux()) l.TakeLinux(full);
+        else l.TakeElsewhere(full);
+        return l;
+    }
+
+    private void TakeLinux(string folder)
+    {
+        int fd = open(Path, _readWrite | _create | _closeOnExec, 0x1A4 /* 0644 */);
+        if (fd < 0) throw new IOException($"can't make the lock file {Path}: {LastError()}");
+        if (flock(fd, _exclusive | _noWait) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            string holder = ReadAll(fd);
+            _ = close(fd);
+            if (errno == _wouldBlock) throw InUse(folder, holder);
+            throw new IOException($"can't lock {Path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        }
+        _fd = fd;
+        byte[] id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        if (ftruncate(fd, 0) != 0 || pwrite(fd, id, id.Length, 0) != id.Length)
+        {
+            Dispose();
+            throw new IOException($"can't write the lock file {Path}: {LastError()}");
+        }
+    }
+
+    private void TakeElsewhere(string folder)
+    {
+        try
+        {
+            _stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(Path))
+        {
+            throw InUse(folder, "");
+        }
+        _stream.SetLength(0);
+        _stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+        _stream.Flush();
+    }
+
+    private static SaveFolderInUseException InUse(string folder, string holder)
+    {
+        if (!int.TryParse(holder.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
+            return new SaveFolderInUseException(folder, null, null);
+        string? name = null;
+        try
+        {
+            name = File.ReadAllText($"/proc/{pid}/comm").Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the id alone will do
+        }
+        return new SaveFolderInUseException(folder, pid, string.IsNullOrEmpty(name) ? null : name);
+    }
+
+    private static string ReadAll(int fd)
+    {
+        var buffer = new byte[64];
+        long n = pread(fd, buffer, buffer.Length, 0);
+        return n > 0 ? Encoding.ASCII.GetString(buffer, 0, (int)n) : "";
+    }
+
+    private static string LastError() => Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+
+    /// <summary>Lets the folder go. The file stays; the next copy simply locks it again.</summary>
+    public void Dispose()
+    {
+        if (_fd >= 0)
+        {
+            _ = close(_fd);
+            _fd = -1;
+        }
+        _stream?.Dispose();
+        _stream = null;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int ftruncate(int fd, long length);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint pwrite(int fd, byte[] buffer, nint count, long offset);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint pread(int fd, byte[] buffer, nint count, long offset);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+}

@@ -1,0 +1,51 @@
+using HeroGacha.Save;
+
+namespace HeroGacha.Tests.Save;
+
+/// <summary>One game per save folder; a killed holder leaves nothing in the way.</summary>
+public sealed class SaveFolderLockTests
+{
+    [Fact]
+    public void A_second_holder_is_refused_with_the_first_ones_process_until_it_lets_go()
+    {
+        using var dir = new TempFolder();
+        string folder = Path.Combine(dir.Path, "save");
+        var first = SaveFolderLock.Acquire(folder);
+        var e = Assert.Throws<SaveFolderInUseException>(() => SaveFolderLock.Acquire(folder));
+        Assert.Equal(Environment.ProcessId, e.ProcessId);
+        Assert.Contains($"process {Environment.ProcessId}", e.Message);
+        first.Dispose();
+        using var second = SaveFolderLock.Acquire(folder);
+        Assert.Empty(SaveStore.Open(folder).IgnoredFiles); // the lock file is no save file
+    }
+
+    [Fact]
+    public async Task A_lock_left_by_a_killed_process_is_taken_over()
+    {
+        using var dir = new TempFolder();
+        using var child = SaveCrashTests.StartTorture("hold", dir.Path);
+        try
+        {
+            Assert.Equal("ready", await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            var e = Assert.Throws<SaveFolderInUseException>(() => SaveFolderLock.Acquire(dir.Path));
+            Assert.Equal(child.Id, e.ProcessId);
+            Assert.NotNull(e.ProcessName);
+        }
+        finally
+        {
+            child.Kill();
+            await child.WaitForExitAsync();
+        }
+        Assert.True(File.Exists(Path.Combine(dir.Path, SaveFolderLock.FileName))); // still there, but free
+        using var taken = SaveFolderLock.Acquire(dir.Path);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_says_so()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("plain"), "x");
+        Assert.ThrowsAny<IOException>(() => SaveFolderLock.Acquire(dir.File("plain")));
+        Assert.ThrowsAny<IOException>(() => SaveFolderLock.Acquire("/proc/self"));
+    }
+}
