@@ -5,13 +5,14 @@ using System.Text;
 namespace HeroGacha.Save;
 
 /// <summary>
-/// One game per save folder: an exclusive lock on a small file in the folder, held until disposed. The lock
-/// goes with the process, so a copy that was killed leaves nothing in the way of the next one.
+/// One game per save folder: an exclusive lock on a small file beside the folder ("save" has "save.lock"), held
+/// until disposed. The lock goes with the process, so a copy that was killed leaves nothing in the way of the
+/// next one. Beside, not inside, so a damaged folder is never touched.
 /// </summary>
 public sealed class SaveFolderLock : IDisposable
 {
-    /// <summary>The lock file in the save folder; it holds the id of the process that has the folder.</summary>
-    public const string FileName = "herogacha.lock";
+    /// <summary>Added to the folder's path to name its lock file, which holds the id of the process that has the folder.</summary>
+    public const string Suffix = ".lock";
 
     private const int _readWrite = 2, _create = 0x40, _closeOnExec = 0x80000;
     private const int _exclusive = 2, _noWait = 4;
@@ -30,13 +31,18 @@ public sealed class SaveFolderLock : IDisposable
     public static SaveFolderLock Acquire(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        string full = System.IO.Path.GetFullPath(folder);
+        string full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder));
+        if (File.Exists(full)) throw new IOException($"{full} is a file, not a folder");
         Directory.CreateDirectory(full);
-        var l = new SaveFolderLock(System.IO.Path.Combine(full, FileName));
+        var l = new SaveFolderLock(PathFor(full));
         if (OperatingSystem.IsLinux()) l.TakeLinux(full);
         else l.TakeElsewhere(full);
         return l;
     }
+
+    /// <summary>The lock file of a save folder.</summary>
+    public static string PathFor(string folder) =>
+        System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder)) + Suffix;
 
     private void TakeLinux(string folder)
     {

@@ -14,15 +14,22 @@ public static class FolderSnapshot
             if (Directory.Exists(f)) return "folder";
             if (info.Length > 1 << 20) return "big file of " + info.Length;
             // a pipe shows as empty; ask only then, as reading one would wait for a writer
-            return info.Length == 0 && Run("test", "-p", f) == 0 ? "pipe" : Convert.ToHexString(File.ReadAllBytes(f));
+            return info.Length == 0 && Run("/usr/bin/test", "-p", f) == 0 ? "pipe" : Convert.ToHexString(File.ReadAllBytes(f));
         });
 
     public static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) =>
         a.Count == b.Count && a.All(x => b.TryGetValue(x.Key, out var y) && x.Value == y);
 
+    /// <summary>The same, leaving out what an open clears away: leftovers of unfinished writes.</summary>
+    public static bool SameBesideLeftovers(Dictionary<string, string> a, Dictionary<string, string> b) =>
+        Same(WithoutLeftovers(a), WithoutLeftovers(b));
+
+    private static Dictionary<string, string> WithoutLeftovers(Dictionary<string, string> d) =>
+        d.Where(x => !x.Key.EndsWith(".tmp", StringComparison.Ordinal)).ToDictionary();
+
     public static void MakeFifo(string path)
     {
-        if (Run("mkfifo", path) != 0) throw new IOException("mkfifo failed for " + path);
+        if (Run("/usr/bin/mkfifo", path) != 0) throw new IOException("mkfifo failed for " + path);
     }
 
     private static int Run(string program, params string[] args)

@@ -93,7 +93,9 @@ public static class MutationRun
         {
             return (Outcome.Crashed, $"{victim}: {e.InnerException}");
         }
-        return Unchanged(folder, before) ? (Outcome.Opened, "") : (Outcome.Changed, victim + " after an open");
+        return FolderSnapshot.SameBesideLeftovers(FolderSnapshot.Take(folder), before)
+            ? (Outcome.Opened, "")
+            : (Outcome.Changed, victim + " after an open");
     }
 
     private static bool Unchanged(string folder, Dictionary<string, string> before) =>

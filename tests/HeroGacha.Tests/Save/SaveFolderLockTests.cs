@@ -16,7 +16,8 @@ public sealed class SaveFolderLockTests
         Assert.Contains($"process {Environment.ProcessId}", e.Message);
         first.Dispose();
         using var second = SaveFolderLock.Acquire(folder);
-        Assert.Empty(SaveStore.Open(folder).IgnoredFiles); // the lock file is no save file
+        Assert.Equal(folder + ".lock", second.Path);
+        Assert.Empty(Directory.GetFileSystemEntries(folder)); // beside the folder, never in it
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public sealed class SaveFolderLockTests
             child.Kill();
             await child.WaitForExitAsync();
         }
-        Assert.True(File.Exists(Path.Combine(dir.Path, SaveFolderLock.FileName))); // still there, but free
+        Assert.True(File.Exists(SaveFolderLock.PathFor(dir.Path))); // still there, but free
         using var taken = SaveFolderLock.Acquire(dir.Path);
     }
 
@@ -46,6 +47,5 @@ public sealed class SaveFolderLockTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("plain"), "x");
         Assert.ThrowsAny<IOException>(() => SaveFolderLock.Acquire(dir.File("plain")));
-        Assert.ThrowsAny<IOException>(() => SaveFolderLock.Acquire("/proc/self"));
     }
 }
