@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using HeroGacha.Art;
-using HeroGacha.Engine;
 
 namespace HeroGacha.Bench;
 
@@ -14,20 +13,6 @@ namespace HeroGacha.Bench;
 [MemoryDiagnoser]
 public class ArtBenchmarks
 {
-    private Picture? _background;
-
-    [GlobalSetup(Target = nameof(WritePng))]
-    public void DrawBackground() => _background = GameArt.Build().Pictures[0].Picture;
-
     [Benchmark]
     public ArtSet DrawEverything() => GameArt.Build();
-
-    /// <summary>One background (540×960) as a PNG, about what a screenshot costs.</summary>
-    [Benchmark]
-    public long WritePng()
-    {
-        using var s = new MemoryStream();
-        PngWriter.Write(_background!, s);
-        return s.Length;
-    }
 }

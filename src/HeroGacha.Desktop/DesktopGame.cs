@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -240,10 +239,11 @@ public sealed class DesktopGame : Game
 
         var picture = new Picture(w, h);
         target.GetData(picture.Pixels);
+        // the window is opaque, whatever blending left in the alpha channel
         for (int i = 3; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = 255;
         try
         {
-            PngWriter.Write(picture, path);
+            PngFiles.Save(GraphicsDevice, picture, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

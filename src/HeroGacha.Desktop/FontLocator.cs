@@ -2,9 +2,6 @@ using System.Diagnostics;
 
 namespace HeroGacha.Desktop;
 
-/// <summary>A font we can draw Japanese with: its path, its bytes and what we read from them.</summary>
-public sealed record FontChoice(string Path, byte[] Bytes, FontFile File);
-
 /// <summary>Finds the font: --font FILE, else fontconfig's pick for Japanese, else any Japanese .ttf/.otf it lists.</summary>
 public static class FontLocator
 {

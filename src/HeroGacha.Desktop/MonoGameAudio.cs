@@ -28,9 +28,7 @@ public sealed class MonoGameAudio : IAudioBackend
             instance.Volume = 0;
             return new MonoGameAudio();
         }
-#pragma warning disable CA1031 // no sound is never a reason to stop: OpenAL, SDL and MonoGame fail in many ways
         catch (Exception)
-#pragma warning restore CA1031
         {
             return null;
         }
@@ -68,7 +66,6 @@ public sealed class MonoGameAudio : IAudioBackend
         if (EffectFor(clip) is { } e) Guard(() => e.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f));
     }
 
-#pragma warning disable CA1031 // see above
     internal static T? Guard<T>(Func<T> f)
     {
         try
@@ -92,7 +89,6 @@ public sealed class MonoGameAudio : IAudioBackend
             // dropped: the game goes on without this sound
         }
     }
-#pragma warning restore CA1031
 
     private sealed class Voice(MonoGameAudio owner) : IAudioVoice
     {

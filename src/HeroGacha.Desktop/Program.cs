@@ -51,9 +51,7 @@ public static class Program
         {
             game = new DesktopGame(options, font, store, damaged);
         }
-#pragma warning disable CA1031 // SDL and OpenGL fail in ways of their own; say so in one line
         catch (Exception e)
-#pragma warning restore CA1031
         {
             Console.Error.WriteLine($"herogacha: can't open a window ({e.Message}); is there a display (DISPLAY/WAYLAND_DISPLAY)?");
             return ExitFailure;
@@ -64,9 +62,7 @@ public static class Program
             {
                 game.Run();
             }
-#pragma warning disable CA1031 // the last word on anything unforeseen; the save is still flushed on the way out
             catch (Exception e)
-#pragma warning restore CA1031
             {
                 Console.Error.WriteLine("herogacha: stopped by an error: " + e);
                 return ExitFailure;

@@ -3,15 +3,6 @@ using HeroGacha.Desktop.Tests.Harness;
 
 namespace HeroGacha.Desktop.Tests;
 
-/// <summary>A fact that needs the font the program would pick by itself.</summary>
-public sealed class JapaneseFontFactAttribute : FactAttribute
-{
-    public JapaneseFontFactAttribute()
-    {
-        if (TestFonts.Japanese is null) Skip = "no Japanese .ttf/.otf font is installed (apt-get install fonts-ipafont-gothic)";
-    }
-}
-
 public class GlyphCoverageTests
 {
     /// <summary>Texts the program itself draws, outside the game's screens.</summary>

@@ -23,6 +23,7 @@ public sealed class WindowTests : IDisposable
         var png = PngImage.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
         Assert.True(png.Pixels(0, 0, 450, 800).Distinct().Count() > 20, "the screenshot is (nearly) one colour");
+        Assert.All(png.Alphas(), a => Assert.Equal(255, a)); // a window has no see-through pixels
 
         // the title 「英雄ガチャ」 sits at canvas y 700..940: window y 292..392 at 450×800
         int bright = png.Pixels(0, 292, 450, 392).Count(IsBright);
@@ -49,6 +50,21 @@ public sealed class WindowTests : IDisposable
         int picture = png.Pixels(377, 0, 823, 800).Count(p => p != Band);
         Assert.True(picture > 446 * 800 * 9 / 10, $"only {picture} pixels of the centre are not band colour");
         Assert.Contains(png.Pixels(377, 250, 823, 450), IsBright); // the title, scaled to this window
+    }
+
+    [WindowFact]
+    public void A_screenshot_makes_its_folder_and_one_that_cannot_be_written_fails_with_one_line()
+    {
+        string shot = Path.Combine(_dir["new"], "deeper", "shot.png");
+        var r = DesktopProgram.RunInWindow("--save-dir", _dir["save"], "--screenshot", shot, "--frames", "3");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal((450, 800), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+
+        File.WriteAllText(_dir["file"], "a file, not a folder");
+        string blocked = Path.Combine(_dir["file"], "shot.png");
+        r = DesktopProgram.RunInWindow("--save-dir", _dir["save"], "--screenshot", blocked, "--frames", "3");
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.StartsWith($"herogacha: can't write the screenshot {blocked}: ", Assert.Single(r.StderrLines), StringComparison.Ordinal);
     }
 
     [WindowFact]

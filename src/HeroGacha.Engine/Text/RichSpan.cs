@@ -1,7 +1,5 @@
 namespace HeroGacha.Engine.Text;
 
-public enum RichSpanKind { Text, Sprite, LineBreak }
-
 /// <summary>
 /// One piece of parsed rich text. <see cref="Scale"/> multiplies the label's font size (1 = 100 %);
 /// <see cref="Color"/> is null where the label's own colour applies. A sprite's <see cref="Text"/> is U+FFFC

@@ -67,6 +67,3 @@ public static class GameArt
         return new ArtSet(pictures, atlases);
     }
 }
-
-/// <summary>One drawing of all the game's art.</summary>
-public sealed record ArtSet(IReadOnlyList<(string Name, Picture Picture)> Pictures, IReadOnlyList<SpriteAtlas> Atlases);

@@ -2,21 +2,6 @@ using HeroGacha.Engine;
 
 namespace HeroGacha.Art;
 
-internal enum EyeStyle { Normal, Stern, Happy, Calm, Glow }
-
-internal enum MouthStyle { Smile, Flat, Grin, None }
-
-/// <summary>The colours of one hero. Rank decides the trim: 0 bronze-brown, 1 silver, 2 gold.</summary>
-internal sealed record Look(int Rank, Color4 Skin, Color4 Hair, Color4 Eyes, Color4 Main, Color4 Second, Color4 Metal)
-{
-    public Color4 Trim => Rank switch
-    {
-        0 => Colors.Rgb(0x9C8058),
-        1 => Colors.Rgb(0xDCE3EE),
-        _ => Colors.Rgb(0xF5C542),
-    };
-}
-
 /// <summary>
 /// Parts for bust portraits on a 100×100 user grid: head at (50, 41), shoulders from y ≈ 65 to the bottom edge.
 /// Everything is drawn with an ink line; the figure later gets an outline (and a glow at the top rank).

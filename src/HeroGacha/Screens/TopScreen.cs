@@ -1,6 +1,5 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
-using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
 
@@ -10,7 +9,7 @@ namespace HeroGacha.Screens;
 public static class TopScreen
 {
     /// <summary>The data version of this build; raise it whenever a flag-gated master table changes.</summary>
-    public const float DataVersion = 1f;
+    public const float DataVersion = 2f;
 
     public static void Build(World w)
     {
@@ -20,6 +19,8 @@ public static class TopScreen
         var data = w.CreateObject("MasterData", canvas);
         data.AddComponent<VersionData>().new_version_id = DataVersion;
         data.AddComponent<StartDirector>();
+        data.AddComponent<Monster_List>();
+        data.AddComponent<Dungen_List>();
 
         const float W = CommonLayout.W;
         Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);

@@ -32,6 +32,8 @@ public sealed class Bannar_Directer : GameController
         if (fadeout < 1 || fadeout > Destinations.Length) return;
         time += Time.DeltaTime;
         Fadeout_Panel.SetActive(true);
+        // Meant: alpha grows by the time since the tap, not by this frame's time, so the fade speeds up
+        // as it goes: black after six frames at 30 frames a second, a quick flick rather than a slow dip.
         alpha += time * fadespeed;
         fadeimage.Color = new Color4(0, 0, 0, alpha);
         if (alpha >= 1) World.LoadScene(Destinations[fadeout - 1]);

@@ -3,14 +3,6 @@ using System.Reflection;
 
 namespace HeroGacha.Desktop.Tests.Harness;
 
-/// <summary>What one run of the program did.</summary>
-public sealed record RunResult(int ExitCode, string Stdout, string Stderr)
-{
-    public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
-}
-
 /// <summary>Runs the real HeroGacha.Desktop.dll, either plainly or inside a virtual X server.</summary>
 public static class DesktopProgram
 {
@@ -87,72 +79,5 @@ public static class DesktopProgram
             if (File.Exists(path)) return path;
         }
         return null;
-    }
-}
-
-/// <summary>A fact that needs a virtual X server; reported as skipped, saying why, where xvfb-run is missing.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (DesktopProgram.XvfbRun is null)
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth): no X server to open the window in";
-        else if (TestFonts.Japanese is null)
-            Skip = "no Japanese .ttf/.otf font is installed (apt-get install fonts-ipafont-gothic)";
-    }
-}
-
-/// <summary>A fact that reads the installed IPA Gothic font.</summary>
-public sealed class IpaGothicFactAttribute : FactAttribute
-{
-    public IpaGothicFactAttribute()
-    {
-        if (!File.Exists(TestFonts.IpaGothic)) Skip = $"{TestFonts.IpaGothic} is not installed (apt-get install fonts-ipafont-gothic)";
-    }
-}
-
-public static class TestFonts
-{
-    public const string IpaGothic = "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
-
-    /// <summary>The font the program would pick by itself, or null when there is none.</summary>
-    public static string? Japanese { get; } = FindJapanese();
-
-    private static string? FindJapanese()
-    {
-        try
-        {
-            return FontLocator.Find(null).Path;
-        }
-        catch (OptionsException)
-        {
-            return null;
-        }
-    }
-}
-
-/// <summary>A temporary folder that goes away with the test.</summary>
-public sealed class TempDir : IDisposable
-{
-    public TempDir()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hg-desktop-test-" + Guid.NewGuid().ToString("N")[..12]);
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string this[string name] => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-            // left for the system's temp cleaner
-        }
     }
 }

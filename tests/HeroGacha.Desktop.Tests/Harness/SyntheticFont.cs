@@ -68,7 +68,7 @@ public static class SyntheticFont
         return w.ToArray();
     }
 
-    /// <summary>A whole font. <paramref name="baseOffset"/> is where it will sit in a bigger file (a collection).</summary>
+    /// <summary>A whole font with the given subtables.</summary>
     public static byte[] Font(params Subtable[] subtables) => Font(subtables, withCmap: true);
 
     public static byte[] Font(IReadOnlyList<Subtable> subtables, bool withCmap, short ascender = 800, short descender = -200,

@@ -99,11 +99,12 @@ public class FirstRunTests
     }
 
     [Theory]
-    [InlineData(0.5f, true)]
+    [InlineData(-0.5f, true)]
+    [InlineData(0f, false)]
     [InlineData(1f, false)]
-    [InlineData(2f, false)]
-    public void The_version_check_raises_the_flags_only_for_a_newer_build(float stored, bool rewrites)
+    public void The_version_check_raises_the_flags_only_for_a_newer_build(float storedOverBuild, bool rewrites)
     {
+        float stored = TopScreen.DataVersion + storedOverBuild;
         using var first = GameHarness.Start();
         first.Store.Save("version_id_old", stored);
         first.Store.Save("job", new OrderedDictionary<float, string> { [0] = "印" });

@@ -1,0 +1,144 @@
+using System.Globalization;
+using HeroGacha.Save;
+
+namespace HeroGacha.Desktop;
+
+public static class OptionsParser
+{
+    public const int DefaultFrames = 30;
+    public const int MinWindow = 64, MaxWindow = 16384;
+
+    public const string Usage = """
+        usage: herogacha [options]
+          --save-dir DIR              keep the save in DIR (default $XDG_DATA_HOME/herogacha/save,
+                                      else ~/.local/share/herogacha/save)
+          --font FILE                 a .ttf/.otf font with Japanese glyphs (default: from fontconfig)
+          --seed N                    seed of the random draws (default: from the clock)
+          --window WxH                first size of the window (default 450x800)
+          --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
+          --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
+          --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --help                      this list
+        keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
+        """;
+
+    private const string HelpHint = "; see herogacha --help";
+
+    /// <summary>Reads the arguments; <paramref name="env"/> looks up environment variables (for the default save folder).</summary>
+    /// <exception cref="OptionsException">unknown option, missing or bad value</exception>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(env);
+        string? saveDir = null, font = null, screenshot = null;
+        ulong? seed = null;
+        int? frames = null;
+        int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
+        bool help = false;
+        string? scene = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inline is not null) return inline.Length > 0 ? inline : throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
+                if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{HelpHint}");
+                    help = true;
+                    break;
+                case "--save-dir":
+                    saveDir = Value();
+                    break;
+                case "--font":
+                    font = Value();
+                    break;
+                case "--seed":
+                    seed = ParseSeed(Value());
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    break;
+                case "--frames":
+                    frames = ParseFrames(Value());
+                    break;
+                case "--window":
+                    (width, height) = ParseWindow(Value());
+                    break;
+                case "--scene":
+                    scene = Value();
+                    if (!SceneNames.All.Contains(scene))
+                        throw new OptionsException($"herogacha: --scene wants one of {string.Join(", ", SceneNames.All)}, not \"{scene}\"");
+                    break;
+                default:
+                    throw new OptionsException(arg.StartsWith('-')
+                        ? $"herogacha: unknown option {name}{HelpHint}"
+                        : $"herogacha: unexpected argument \"{arg}\" (options start with --){HelpHint}");
+            }
+        }
+
+        if (frames is not null && screenshot is null && !help)
+            throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{HelpHint}");
+
+        return new DesktopOptions
+        {
+            SaveDir = saveDir ?? DefaultSaveDir(env),
+            FontPath = font,
+            Seed = seed,
+            ScreenshotPath = screenshot,
+            Frames = frames ?? DefaultFrames,
+            WindowWidth = width,
+            WindowHeight = height,
+            ShowHelp = help,
+            Scene = scene,
+        };
+    }
+
+    /// <summary>$XDG_DATA_HOME/herogacha/save when it is an absolute path, else ~/.local/share/herogacha/save.</summary>
+    public static string DefaultSaveDir(Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        string? home = env("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
+    }
+
+    private static ulong ParseSeed(string text)
+    {
+        bool ok = text.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
+            ? ulong.TryParse(text.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong v)
+            : ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out v);
+        return ok ? v : throw new OptionsException($"herogacha: --seed wants a whole number from 0 to {ulong.MaxValue}, not \"{text}\"");
+    }
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? n
+            : throw new OptionsException($"herogacha: --frames wants a whole number of at least 1, not \"{text}\"");
+
+    private static (int, int) ParseWindow(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow)
+            return (w, h);
+        throw new OptionsException($"herogacha: --window wants WIDTHxHEIGHT in pixels, each {MinWindow} to {MaxWindow} (like 450x800), not \"{text}\"");
+    }
+}

@@ -1,0 +1,3 @@
+namespace HeroGacha.Engine.Text;
+
+public enum HAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace HeroGacha.Engine.Text;
+
+public enum RichSpanKind { Text, Sprite, LineBreak }

@@ -1,0 +1,3 @@
+namespace HeroGacha.Engine.Text;
+
+public enum VAlign { Top, Middle, Bottom }

@@ -1,0 +1,23 @@
+namespace HeroGacha.Engine.UI;
+
+/// <summary>Calls its handlers when released over itself after a press on itself.</summary>
+public sealed class Button : Component
+{
+    private List<Action> _onClick = [];
+
+    public IList<Action> OnClick => _onClick;
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Tint applied to the object's image while the pointer holds the button down.</summary>
+    public Color4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    internal bool IsHeld { get; set; }
+
+    protected internal override void OnCloned(IReadOnlyDictionary<object, object> map)
+    {
+        _onClick = _onClick.Select(a => a.Target is { } t && map.TryGetValue(t, out var nt)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), nt, a.Method)
+            : a).ToList();
+        IsHeld = false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace HeroGacha.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical }

@@ -1,0 +1,38 @@
+namespace HeroGacha.Engine.UI;
+
+/// <summary>
+/// A clipped window onto a taller content object. <see cref="VerticalPosition"/> 1 shows the top of the
+/// content, 0 its bottom. Dragged with the pointer, scrolled with the wheel.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    private float _vertical = 1f;
+
+    public GameObject? Content { get; set; }
+
+    public float VerticalPosition
+    {
+        get => _vertical;
+        set => _vertical = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Canvas pixels one wheel notch moves the content.</summary>
+    public float WheelStep { get; set; } = 120f;
+
+    /// <summary>How far the content reaches past the window (0 when it fits).</summary>
+    public float Overflow => Content is null ? 0 : MathF.Max(0, Content.Size.Y - GameObject.Size.Y);
+
+    /// <summary>Moves the content by a pointer movement in pixels (down is positive, towards the top).</summary>
+    public void ScrollByPixels(float dy)
+    {
+        float over = Overflow;
+        if (over <= 0) return;
+        VerticalPosition += dy / over;
+    }
+
+    internal void ApplyToContent()
+    {
+        if (Content is null) return;
+        Content.LocalPosition = new Vec2(Content.LocalPosition.X, -(1 - VerticalPosition) * Overflow);
+    }
+}

@@ -1,0 +1,3 @@
+namespace HeroGacha.Art;
+
+internal enum EyeStyle { Normal, Stern, Happy, Calm, Glow }

@@ -1,0 +1,3 @@
+namespace HeroGacha.Art;
+
+internal enum MouthStyle { Smile, Flat, Grin, None }

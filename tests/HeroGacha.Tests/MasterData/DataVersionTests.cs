@@ -1,0 +1,109 @@
+using System.Text.Json.Nodes;
+using HeroGacha.Save;
+using HeroGacha.Screens;
+using HeroGacha.Tests.Harness;
+using HeroGacha.Tests.Save;
+
+namespace HeroGacha.Tests.MasterData;
+
+/// <summary>Saves written by earlier builds, started with this one.</summary>
+public class DataVersionTests
+{
+    /// <summary>Keys of the default file that this build adds to an older save.</summary>
+    private static readonly HashSet<string> NewDefaultKeys = ["Dungeon_name"];
+
+    /// <summary>Files this build may add to an older save.</summary>
+    private static readonly HashSet<string> NewFiles = ["monster_data.json"];
+
+    private static readonly HashSet<string> VersionKeys =
+        ["version_id_old", "new_itemdata_flag", "new_monsterdata_flag", "new_characterdata_flag"];
+
+    [Theory]
+    [InlineData("v1")]
+    public void An_older_save_gets_the_new_tables_once_and_keeps_everything_else(string build)
+    {
+        using var folder = CopyOf(build);
+        // a little play on the old build: gold spent, a character grown
+        var old = SaveStore.Open(folder.Path);
+        old.Save("Gold", 1234);
+        var c = old.Load<OrderedDictionary<string, float>>("character_1", "character");
+        c["レベル"] = 7;
+        c["HP"] = 41.25f;
+        old.Save("character_1", c, "character");
+        old.Flush();
+        var before = Snapshot(folder.Path);
+        float storedVersion = old.Load<float>("version_id_old");
+
+        using (var game = GameHarness.Start(folder.Path))
+        {
+            Assert.Empty(game.Errors);
+            Assert.True(TopScreen.DataVersion > storedVersion);
+        }
+        var after = Snapshot(folder.Path);
+
+        foreach (var (file, values) in before)
+        {
+            Assert.True(after.ContainsKey(file), file + " is gone");
+            foreach (var (key, value) in values)
+            {
+                if (file == "default.json" && VersionKeys.Contains(key)) continue;
+                Assert.True(after[file].ContainsKey(key), $"{file}: {key} is gone");
+                Assert.True(JsonNode.DeepEquals(value, after[file][key]), $"{file}: {key} changed");
+            }
+            var added = after[file].Keys.Except(values.Keys).ToList();
+            if (file == "default.json") Assert.Subset(NewDefaultKeys, added.ToHashSet());
+            else Assert.Empty(added);
+        }
+        Assert.Subset(NewFiles, after.Keys.Except(before.Keys).ToHashSet());
+
+        var s = SaveStore.Open(folder.Path);
+        Assert.Equal(TopScreen.DataVersion, s.Load<float>("version_id_old"));
+        Assert.Equal(0, s.Load<int>("new_monsterdata_flag"));
+        Assert.Equal(0, s.Load<int>("new_characterdata_flag"));
+        Assert.Equal(5, s.Load<int>("Stage_M_4", "monster_data"));
+        Assert.Equal(23, s.Load<OrderedDictionary<int, string>>("Dungeon_name").Count);
+
+        // and only once: a second start of the same build leaves a changed table alone
+        s.Save("Stage_M_4", 1, "monster_data");
+        s.Flush();
+        using (var again = GameHarness.Start(folder.Path)) Assert.Empty(again.Errors);
+        Assert.Equal(1, SaveStore.Open(folder.Path).Load<int>("Stage_M_4", "monster_data"));
+    }
+
+    [Fact]
+    public void The_dungeon_names_are_written_at_every_start_in_ascending_order()
+    {
+        using var first = GameHarness.Start();
+        var names = first.Store.Load<OrderedDictionary<int, string>>("Dungeon_name");
+        Assert.Equal(Enumerable.Range(1, 23), names.Keys);
+        Assert.Equal("始まりの森", names[1]);
+        Assert.Equal("近くの水辺", names[2]);
+        Assert.Equal("使い魔の草原", names[12]);
+        Assert.Equal("玉座を護りし者", names[21]);
+        Assert.Equal("無限回廊", names[23]);
+
+        first.Store.DeleteKey("Dungeon_name");
+        using var second = first.Restart();
+        Assert.Equal(names, second.Store.Load<OrderedDictionary<int, string>>("Dungeon_name"));
+    }
+
+    private static TempFolder CopyOf(string build)
+    {
+        var from = Path.Combine(AppContext.BaseDirectory, "MasterData", "OldSaves", build);
+        var to = new TempFolder();
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, to.File(Path.GetFileName(f)));
+        return to;
+    }
+
+    /// <summary>Every file's keys with their stored JSON, as on disk.</summary>
+    private static Dictionary<string, Dictionary<string, JsonNode?>> Snapshot(string folder)
+    {
+        var all = new Dictionary<string, Dictionary<string, JsonNode?>>();
+        foreach (var path in Directory.GetFiles(folder, "*.json"))
+        {
+            var values = JsonNode.Parse(File.ReadAllText(path))!["values"]!.AsObject();
+            all[Path.GetFileName(path)] = values.ToDictionary(p => p.Key, p => p.Value?.DeepClone());
+        }
+        return all;
+    }
+}
