@@ -17,7 +17,7 @@ public static class SaveCatalogue
     public static IReadOnlyList<ISaveKeyFamily> Families => Gathered.Value.Families;
 
     /// <summary>True for the files the game keeps: the default file, the named files and every file a key is declared in.</summary>
-    public static bool IsGameFile(string file) => _contents.Value.Files.Contains(file);
+    public static bool IsGameFile(string file) => Gathered.Value.Files.Contains(file);
 
     /// <summary>The declared type of a key as stored in a file, or null when the catalogue does not know it.</summary>
     public static Type? TypeOf(string file, string key)

@@ -1,4 +1,5 @@
 using HeroGacha.Save;
+using HeroGacha.Tests.Harness;
 
 namespace HeroGacha.Tests.Save;
 
@@ -83,5 +84,19 @@ public sealed class SaveBackupsTests : IDisposable
         Assert.Equal(2500, store.Load(SaveKeys.Gold));
         Assert.Equal(3, store.Load(SaveKeys.character_No).Count);
         Assert.Single(backups.GenerationFolders()); // the damaged-… folder is no generation
+    }
+
+    [Fact]
+    public void Ten_minutes_of_play_keep_a_generation_of_what_was_just_written()
+    {
+        using var game = GameHarness.Start(Save);
+        var backups = Backups();
+        game.Session.Backups = backups;
+        game.Step(1700, 1 / 3f); // under ten minutes
+        Assert.Empty(backups.GenerationFolders());
+        game.Store.Save(SaveKeys.Gold, 4321);
+        game.Step(100, 1 / 3f);
+        var kept = Assert.Single(backups.GenerationFolders());
+        Assert.Equal(4321, SaveStore.ReadOnly(kept).Load(SaveKeys.Gold));
     }
 }
