@@ -40,8 +40,13 @@ public sealed class GameSession
     /// <summary>Opens the title screen.</summary>
     public void Start() => World.LoadSceneNow(SceneNames.Top);
 
-    /// <summary>Writes everything unsaved; call when the program closes. False when the disk refused.</summary>
-    public bool Shutdown() => FlushNow();
+    /// <summary>Writes everything unsaved and keeps the result as a backup; call when the program closes. False when the disk refused.</summary>
+    public bool Shutdown()
+    {
+        if (!FlushNow()) return false;
+        if (Backups is not null) BackUp();
+        return true;
+    }
 
     private void OnFrameEnded()
     {

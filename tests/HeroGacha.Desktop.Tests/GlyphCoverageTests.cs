@@ -8,7 +8,9 @@ public class GlyphCoverageTests
     /// <summary>Texts the program itself draws, outside the game's screens.</summary>
     private static readonly string[] ProgramTexts =
     [
-        DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint,
+        DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint, DamagedSaveScreen.RestoreLabel, DamagedSaveScreen.QuitLabel,
+        DamagedSaveScreen.BackupHeading, DamagedSaveScreen.AsideNote, DesktopGame.SaveFailingNotice, DesktopGame.CloseWarning,
+        "2026/12/24 09:30 の状態　所持金 2500G　キャラクター 3 人：（）",
         "ファイル:", "理由:", "ファイルには何も書き込んでいません。", "直すか別の場所へ移してから、もう一度起動してください。",
         "fps update draw ms save keys written in the last second: 0123456789.…",
     ];

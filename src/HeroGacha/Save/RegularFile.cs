@@ -69,7 +69,7 @@ internal static class RegularFile
 
     private static SaveFormatException TooBig(long length, long maxBytes) =>
         new($"it is too big to be a save file ({length} bytes; at most {maxBytes})",
-            $"セーブファイルとしては大きすぎます（{length} バイト、上限 {maxBytes} バイト）");
+            $"セーブファイルとしては大きすぎます（{length}バイト、上限{maxBytes}バイト）");
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

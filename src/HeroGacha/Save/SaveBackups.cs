@@ -44,7 +44,7 @@ public sealed class SaveBackups
     {
         var files = GameFiles(SaveFolder);
         if (files.Count == 0) return false;
-        var contents = files.ToDictionary(f => Path.GetFileName(f), f => RegularFile.Read(f, SaveStore.MaxFileBytes));
+        var contents = files.ToDictionary(f => Path.GetFileName(f), f => ReadKept(f));
         if (Generation(0) is { } newest && SameFiles(newest, contents)) return false;
 
         Directory.CreateDirectory(Folder);
@@ -105,7 +105,7 @@ public sealed class SaveBackups
         foreach (string f in GameFiles(backup.Folder))
         {
             names.Add(Path.GetFileName(f));
-            WriteDurably(Path.Combine(staged, names[^1]), RegularFile.Read(f, SaveStore.MaxFileBytes));
+            WriteDurably(Path.Combine(staged, names[^1]), ReadKept(f));
         }
 
         string aside = Path.Combine(Folder, DamagedPrefix + stamp);
@@ -154,9 +154,9 @@ public sealed class SaveBackups
             if (!contents.TryGetValue(Path.GetFileName(f), out var bytes)) return false;
             try
             {
-                if (!RegularFile.Read(f, SaveStore.MaxFileBytes).AsSpan().SequenceEqual(bytes)) return false;
+                if (!ReadKept(f).AsSpan().SequenceEqual(bytes)) return false;
             }
-            catch (Exception e) when (e is IOException or SaveFormatException)
+            catch (IOException)
             {
                 return false;
             }
@@ -180,6 +180,19 @@ public sealed class SaveBackups
     private static DateTimeOffset? ParseStamp(string name) =>
         DateTimeOffset.TryParseExact(name, StampFormat, CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at) ? at : null;
+
+    // Only regular files are copied; anything else is a failure of the backup, never of the game.
+    private static byte[] ReadKept(string path)
+    {
+        try
+        {
+            return RegularFile.Read(path, SaveStore.MaxFileBytes);
+        }
+        catch (SaveFormatException e)
+        {
+            throw new IOException($"{path}: {e.Message}", e);
+        }
+    }
 
     private static void WriteDurably(string path, byte[] bytes)
     {

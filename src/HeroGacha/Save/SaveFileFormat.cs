@@ -234,9 +234,9 @@ internal static class SaveFileFormat
             string where = e.LineNumber is long line
                 ? $" (the problem is near line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})"
                 : "";
-            string whereJa = e.LineNumber is long l ? $"（{l + 1} 行目あたり）" : "";
+            string whereJa = e.LineNumber is long l ? $"（{l + 1}行目あたり）" : "";
             throw new SaveFormatException($"it is not valid JSON{where}; it may have been cut short or edited by hand",
-                $"JSON として読めません{whereJa}。途中で切れたか、手で書き換えられたのかもしれません");
+                $"JSONとして読めません{whereJa}。途中で切れたか、手で書き換えられたのかもしれません");
         }
 
         using (doc)
@@ -299,12 +299,12 @@ internal static class SaveFileFormat
         if (v > Version)
             throw new SaveFormatException(
                 $"it was written by a newer version of the game (format version {v}; this game reads {Version})",
-                $"新しい版のゲームで書かれています（形式 {v}。このゲームが読めるのは {Version} まで）");
+                $"新しい版のゲームで書かれています（形式{v}。このゲームが読めるのは{Version}まで）");
         if (v != Version)
-            throw new SaveFormatException($"its format version {v} is not one this game knows", $"形式の版 {v} はこのゲームの知らないものです");
+            throw new SaveFormatException($"its format version {v} is not one this game knows", $"形式の版{v}はこのゲームの知らないものです");
         if (checksum && !hasChecksum)
             throw new SaveFormatException("its \"checksum\" line is damaged or not in its place (the fourth line)",
-                "\"checksum\" の行が壊れているか、決まった位置（4 行目）にありません");
+                "\"checksum\" の行が壊れているか、決まった位置（4行目）にありません");
         if (values is not { ValueKind: JsonValueKind.Object } vals)
             throw new SaveFormatException("it has no \"values\" object", "\"values\" がありません");
 
