@@ -65,6 +65,7 @@ public sealed class DesktopGame : Game
     private bool _shutDown;
     private Point _windowedSize;
     private string? _lastSaveError;
+    private string? _lastSaveErrorJapanese;
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)
@@ -251,7 +252,7 @@ public sealed class DesktopGame : Game
         _batch.End();
     }
 
-    public const string SaveFailingNotice = "セーブできません（くり返し試しています）";
+    public const string SaveFailingNotice = "セーブできません（再試行中）";
     public const string CloseWarning = "最新の進行状況を保存できていません。空きができれば自動で保存します。もう一度閉じると、保存せずに終了します。";
 
     // A small notice at the top of the window for as long as saves fail.
@@ -263,7 +264,7 @@ public sealed class DesktopGame : Game
         float pad = 6 * unit, width = pp.BackBufferWidth - 4 * pad;
         var lines = new List<string>();
         if (_closeWarned) lines.AddRange(DamagedSaveScreen.Wrap(CloseWarning, font, width));
-        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveError is { } why ? "：" + why : ""), font, width));
+        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
         float lineH = px * 1.3f;
         var box = new RectF(pad, pad, pp.BackBufferWidth - 2 * pad, lines.Count * lineH + 2 * pad);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
@@ -354,8 +355,19 @@ public sealed class DesktopGame : Game
     {
         if (e.Message == _lastSaveError) return;
         _lastSaveError = e.Message;
+        _lastSaveErrorJapanese = InJapanese(e);
         Console.Error.WriteLine("herogacha: could not save (will keep trying): " + e.Message);
     }
+
+    /// <summary>Why a save failed, in words a player reads; the system's own text goes to stderr.</summary>
+    public static string InJapanese(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "保存先に書き込む許可がありません",
+        IOException when e.HResult == 28 || e.Message.Contains("No space left", StringComparison.Ordinal) => "ディスクの空きがありません",
+        IOException when e.HResult == 30 || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase) => "保存先が読み取り専用です",
+        IOException when e.HResult == 122 || e.Message.Contains("quota", StringComparison.OrdinalIgnoreCase) => "ディスクの割り当てを使い切りました",
+        _ => "ディスクに書き込めません",
+    };
 
     private void ShutDownSession()
     {

@@ -18,6 +18,8 @@ public static class DesktopProgram
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     /// <summary>Without a window: for everything that stops before one opens.</summary>
     public static RunResult Run(params string[] args) => Start("dotnet", [DllPath, .. args], null);
 
@@ -25,16 +27,23 @@ public static class DesktopProgram
     public static RunResult RunInWindow(params string[] args) => RunInWindow(null, args);
 
     /// <summary>Under xvfb-run, with some environment variables set (or removed, when null).</summary>
-    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args) =>
+        InXServer(["dotnet", DllPath, .. args], env);
+
+    /// <summary>A shell script under xvfb-run, for runs that need more than one program (a second copy, xdotool); $1 is the program's dll.</summary>
+    public static RunResult RunScriptInWindow(string script, params string[] args) =>
+        InXServer(["sh", "-c", script, "sh", DllPath, .. args], null);
+
+    private static RunResult InXServer(string[] command, IReadOnlyDictionary<string, string?>? env)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
         OneXServer.Wait();
         try
         {
-            RunResult r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+            RunResult r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", .. command], env);
             // another X server (not ours) took the display xvfb-run had picked: once more
             if (r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
-                r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+                r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", .. command], env);
             return r;
         }
         finally
