@@ -10,10 +10,10 @@ namespace HeroGacha.Desktop;
 /// </summary>
 public static unsafe class ClickWatch
 {
-    private const uint MouseButtonDown = 0x401; // SDL_MOUSEBUTTONDOWN
-    private const byte LeftButton = 1;
+    private const uint _mouseButtonDown = 0x401; // SDL_MOUSEBUTTONDOWN
+    private const byte _leftButton = 1;
 
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
+    private static readonly string[] _libraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
 
     private static int _downs;
     private static int _x, _y;
@@ -26,7 +26,7 @@ public static unsafe class ClickWatch
         try
         {
             IntPtr lib = IntPtr.Zero;
-            foreach (string name in LibraryNames)
+            foreach (string name in _libraryNames)
                 if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out lib)) break;
             if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out IntPtr add)) return false;
             var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
@@ -53,7 +53,7 @@ public static unsafe class ClickWatch
     private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
     {
         byte* e = (byte*)sdlEvent;
-        if (*(uint*)e == MouseButtonDown && e[16] == LeftButton)
+        if (*(uint*)e == _mouseButtonDown && e[16] == _leftButton)
         {
             Volatile.Write(ref _x, *(int*)(e + 20));
             Volatile.Write(ref _y, *(int*)(e + 24));

@@ -22,13 +22,13 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
     public const string BackupHeading = "いちばん新しい正常なバックアップ:";
     public const string AsideNote = "復元すると、いまのファイルは日付つきのフォルダーへ移します（消しません）。";
 
-    private static readonly Color4 Panel = new(0.09f, 0.1f, 0.15f, 1f);
-    private static readonly Color4 Edge = new(0.85f, 0.3f, 0.3f, 1f);
-    private static readonly Color4 HeadingColor = new(1f, 0.55f, 0.5f, 1f);
-    private static readonly Color4 Body = new(0.92f, 0.93f, 0.96f, 1f);
-    private static readonly Color4 Dim = new(0.65f, 0.68f, 0.75f, 1f);
-    private static readonly Color4 ButtonFill = new(0.2f, 0.42f, 0.75f, 1f);
-    private static readonly Color4 QuitFill = new(0.25f, 0.27f, 0.33f, 1f);
+    private static readonly Color4 _panel = new(0.09f, 0.1f, 0.15f, 1f);
+    private static readonly Color4 _edge = new(0.85f, 0.3f, 0.3f, 1f);
+    private static readonly Color4 _headingColor = new(1f, 0.55f, 0.5f, 1f);
+    private static readonly Color4 _body = new(0.92f, 0.93f, 0.96f, 1f);
+    private static readonly Color4 _dim = new(0.65f, 0.68f, 0.75f, 1f);
+    private static readonly Color4 _buttonFill = new(0.2f, 0.42f, 0.75f, 1f);
+    private static readonly Color4 _quitFill = new(0.25f, 0.27f, 0.33f, 1f);
 
     public string FilePath { get; } = filePath;
     public string Reason { get; } = reason;
@@ -51,18 +51,18 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
     /// <summary>The lines as shown, before wrapping: text, colour and size.</summary>
     public IReadOnlyList<(string Text, Color4 Color, float Scale)> Lines =>
     [
-        (Heading, HeadingColor, 1.35f),
-        ("", Body, 0.5f),
-        ("ファイル:", Dim, 0.9f),
-        (FilePath, Body, 1f),
-        ("", Body, 0.4f),
-        ("理由:", Dim, 0.9f),
-        (Reason, Body, 1f),
-        ("", Body, 0.6f),
-        (Untouched, Body, 1f),
+        (Heading, _headingColor, 1.35f),
+        ("", _body, 0.5f),
+        ("ファイル:", _dim, 0.9f),
+        (FilePath, _body, 1f),
+        ("", _body, 0.4f),
+        ("理由:", _dim, 0.9f),
+        (Reason, _body, 1f),
+        ("", _body, 0.6f),
+        (Untouched, _body, 1f),
         .. Backup is null
-            ? new[] { (FixByHand, Body, 1f), ("", Body, 0.8f), (CloseHint, Dim, 1f) }
-            : [("", Body, 0.6f), (BackupHeading, Dim, 0.9f), (Describe(Backup), Body, 1f), ("", Body, 0.4f), (AsideNote, Dim, 0.9f)],
+            ? new[] { (FixByHand, _body, 1f), ("", _body, 0.8f), (CloseHint, _dim, 1f) }
+            : [("", _body, 0.6f), (BackupHeading, _dim, 0.9f), (Describe(Backup), _body, 1f), ("", _body, 0.4f), (AsideNote, _dim, 0.9f)],
     ];
 
     public void Draw(SpriteBatch batch, Texture2D white, FontText font, int width, int height)
@@ -103,8 +103,8 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         float top = MathF.Max(margin, (height - panelH) / 2);
         var panel = new RectF(margin, top, width - 2 * margin, panelH);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        CanvasRenderer.Fill(batch, white, panel, Panel);
-        CanvasRenderer.Fill(batch, white, new RectF(panel.X, panel.Y, 4 * unit, panel.Height), Edge);
+        CanvasRenderer.Fill(batch, white, panel, _panel);
+        CanvasRenderer.Fill(batch, white, new RectF(panel.X, panel.Y, 4 * unit, panel.Height), _edge);
         foreach (var (text, at, color, f) in placed)
         {
             var pos = new Vector2(MathF.Round(margin + pad + at.X), MathF.Round(top + pad + at.Y));
@@ -116,8 +116,8 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         {
             RestoreButton = new RectF(margin + pad, top + pad + buttonsTop, textWidth, buttonH);
             QuitButton = new RectF(margin + pad, RestoreButton.Y + buttonH + buttonGap, textWidth, buttonH);
-            DrawButton(batch, white, buttonFont, RestoreButton, RestoreLabel, ButtonFill);
-            DrawButton(batch, white, buttonFont, QuitButton, QuitLabel, QuitFill);
+            DrawButton(batch, white, buttonFont, RestoreButton, RestoreLabel, _buttonFill);
+            DrawButton(batch, white, buttonFont, QuitButton, QuitLabel, _quitFill);
         }
         batch.End();
     }
@@ -127,7 +127,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         CanvasRenderer.Fill(batch, white, box, fill);
         var size = font.MeasureString(label);
         var pos = new Vector2(MathF.Round(box.X + (box.Width - size.X) / 2), MathF.Round(box.Y + (box.Height - size.Y) / 2));
-        font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(Body));
+        font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
     }
 
     /// <summary>Breaks text into lines no wider than <paramref name="width"/>, at spaces where it can, anywhere else if it must.</summary>

@@ -8,7 +8,7 @@ namespace HeroGacha.Desktop;
 public sealed class DebugOverlay
 {
     public const double KeyWindowSeconds = 1.0;
-    private const int MaxKeyLines = 12;
+    private const int _maxKeyLines = 12;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Queue<(double At, string File, string Key)> _writes = new();
@@ -46,7 +46,7 @@ public sealed class DebugOverlay
         foreach (var w in _writes.Reverse())
         {
             if (!seen.Add((w.File, w.Key))) continue;
-            if (shown++ == MaxKeyLines)
+            if (shown++ == _maxKeyLines)
             {
                 _text.Append("\n  …");
                 break;

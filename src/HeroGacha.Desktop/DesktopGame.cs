@@ -24,7 +24,7 @@ public sealed class DesktopGame : Game
     /// <summary>The colour of the bands around the canvas and of everything the canvas doesn't cover.</summary>
     public static readonly XnaColor BandColor = new(0x0b, 0x0d, 0x14);
 
-    private static readonly (Keys From, EngineKey To)[] KeyMap =
+    private static readonly (Keys From, EngineKey To)[] _keyMap =
     [
         (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter), (Keys.Space, EngineKey.Space),
         (Keys.Back, EngineKey.Backspace), (Keys.Tab, EngineKey.Tab),
@@ -162,7 +162,7 @@ public sealed class DesktopGame : Game
         _watch.Restart();
         var keys = Keyboard.GetState();
         _pressed.Clear();
-        foreach (var (from, to) in KeyMap)
+        foreach (var (from, to) in _keyMap)
             if ((keys.IsKeyDown(from) && !_lastKeys.IsKeyDown(from)) || _keysLatched.Contains(from)) _pressed.Add(to);
         _keysLatched.Clear();
         _lastKeys = keys;

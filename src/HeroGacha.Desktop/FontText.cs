@@ -10,8 +10,8 @@ namespace HeroGacha.Desktop;
 public sealed class FontText : IFontMetrics, IDisposable
 {
     // Sizes below this are drawn at this size; nothing readable is smaller.
-    private const int MinPixelSize = 4;
-    private const int MaxPixelSize = 512;
+    private const int _minPixelSize = 4;
+    private const int _maxPixelSize = 512;
 
     private readonly FontSystem _system;
     private readonly Dictionary<(int Codepoint, float Size), float> _charWidths = [];
@@ -35,7 +35,7 @@ public sealed class FontText : IFontMetrics, IDisposable
     /// <summary>The font at a pixel size, rounded to a whole number of pixels.</summary>
     public DynamicSpriteFont AtPixels(float pixels, out int size)
     {
-        size = Math.Clamp((int)MathF.Round(pixels), MinPixelSize, MaxPixelSize);
+        size = Math.Clamp((int)MathF.Round(pixels), _minPixelSize, _maxPixelSize);
         return Font(size);
     }
 

@@ -25,7 +25,7 @@ public static class OptionsParser
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
 
-    private const string HelpHint = "; see herogacha --help";
+    private const string _helpHint = "; see herogacha --help";
 
     /// <summary>Reads the arguments; <paramref name="env"/> looks up environment variables (for the default save folder).</summary>
     /// <exception cref="OptionsException">unknown option, missing or bad value</exception>
@@ -55,18 +55,18 @@ public static class OptionsParser
 
             string Value()
             {
-                if (inline is not null) return inline.Length > 0 ? inline : throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
-                if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{HelpHint}");
+                if (inline is not null) return inline.Length > 0 ? inline : throw new OptionsException($"herogacha: {name} needs a value{_helpHint}");
+                if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{_helpHint}");
                 return args[++i];
             }
 
             if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
-                throw new OptionsException($"herogacha: {name} is given twice; give it once{HelpHint}");
+                throw new OptionsException($"herogacha: {name} is given twice; give it once{_helpHint}");
 
             switch (name)
             {
                 case "--help" or "-h":
-                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{HelpHint}");
+                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{_helpHint}");
                     help = true;
                     break;
                 case "--save-dir":
@@ -94,13 +94,13 @@ public static class OptionsParser
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')
-                        ? $"herogacha: unknown option {name}{HelpHint}"
-                        : $"herogacha: unexpected argument \"{arg}\" (options start with --){HelpHint}");
+                        ? $"herogacha: unknown option {name}{_helpHint}"
+                        : $"herogacha: unexpected argument \"{arg}\" (options start with --){_helpHint}");
             }
         }
 
         if (frames is not null && screenshot is null && !help)
-            throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{HelpHint}");
+            throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{_helpHint}");
 
         return new DesktopOptions
         {
@@ -126,7 +126,7 @@ public static class OptionsParser
     }
 
     // The system's own trees hold no saves; a file is no folder.
-    private static readonly string[] SystemFolders = ["/proc", "/sys", "/dev"];
+    private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];
 
     private static string CheckSaveDir(string dir)
     {
@@ -137,12 +137,12 @@ public static class OptionsParser
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new OptionsException($"herogacha: --save-dir can't be \"{dir}\" ({e.Message}){HelpHint}");
+            throw new OptionsException($"herogacha: --save-dir can't be \"{dir}\" ({e.Message}){_helpHint}");
         }
         if (File.Exists(full))
             throw new OptionsException($"herogacha: --save-dir wants a folder, and {full} is a file; pass a folder (it is made if missing)");
         string real = Resolve(full);
-        foreach (string system in SystemFolders)
+        foreach (string system in _systemFolders)
             if (real == system || real.StartsWith(system + "/", StringComparison.Ordinal))
                 throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
         return dir;

@@ -9,7 +9,7 @@ namespace HeroGacha.Desktop;
 /// </summary>
 public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 {
-    private const int KeepFrames = 600;
+    private const int _keepFrames = 600;
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> _stale = [];
@@ -37,7 +37,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         if (_frame % 60 != 0) return;
         _stale.Clear();
         foreach (var (p, e) in _entries)
-            if (_frame - e.LastUsed > KeepFrames) _stale.Add(p);
+            if (_frame - e.LastUsed > _keepFrames) _stale.Add(p);
         foreach (var p in _stale)
         {
             _entries[p].Texture.Dispose();

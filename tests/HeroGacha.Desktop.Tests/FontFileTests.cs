@@ -22,7 +22,7 @@ public class FontFileTests
 
     // One format 4 table with every kind of segment: plain delta, a delta that wraps past 0xFFFF,
     // a glyph array (idRangeOffset), a zero in that array, and gaps between segments.
-    private static readonly byte[] Format4Font = Font(new Subtable(3, 1, Format4(
+    private static readonly byte[] _format4Font = Font(new Subtable(3, 1, Format4(
         new Segment('A', 'C', 10 - 'A'),
         new Segment(0x3042, 0x3044, -0x3042 + 0x10000 + 500), // wraps to 500..502
         new Segment(0x4E00, 0x4E03, 7, [20, 0, 22, 23]),
@@ -43,9 +43,9 @@ public class FontFileTests
     [InlineData(0xFFFF, 0)]
     [InlineData(0x10000, 0)] // past the BMP: format 4 can't say
     public void Format_4_lookups(int codepoint, int glyph) =>
-        Assert.Equal(glyph, FontFile.Parse(Format4Font).GlyphIndex(codepoint));
+        Assert.Equal(glyph, FontFile.Parse(_format4Font).GlyphIndex(codepoint));
 
-    private static readonly byte[] Format12Font = Font(new Subtable(3, 10, Format12(
+    private static readonly byte[] _format12Font = Font(new Subtable(3, 10, Format12(
         (0x20, 0x7E, 1), (0x3041, 0x3096, 200), (0x1F600, 0x1F64F, 900))));
 
     [Theory]
@@ -58,7 +58,7 @@ public class FontFileTests
     [InlineData(0x1F64F, 979)]
     [InlineData(0x1F650, 0)]
     public void Format_12_lookups(int codepoint, int glyph) =>
-        Assert.Equal(glyph, FontFile.Parse(Format12Font).GlyphIndex(codepoint));
+        Assert.Equal(glyph, FontFile.Parse(_format12Font).GlyphIndex(codepoint));
 
     [Fact]
     public void The_full_range_table_wins_over_the_BMP_one_and_non_Unicode_tables_are_ignored()

@@ -6,7 +6,7 @@ namespace HeroGacha.Desktop.Tests;
 public class GlyphCoverageTests
 {
     /// <summary>Texts the program itself draws, outside the game's screens.</summary>
-    private static readonly string[] ProgramTexts =
+    private static readonly string[] _programTexts =
     [
         DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint, DamagedSaveScreen.RestoreLabel, DamagedSaveScreen.QuitLabel,
         DamagedSaveScreen.BackupHeading, DamagedSaveScreen.AsideNote, DesktopGame.SaveFailingNotice, DesktopGame.CloseWarning,
@@ -22,7 +22,7 @@ public class GlyphCoverageTests
     {
         var font = FontFile.Load(TestFonts.Japanese!);
         var shown = GameTexts.Codepoints();
-        foreach (var t in ProgramTexts)
+        foreach (var t in _programTexts)
             foreach (var r in t.EnumerateRunes())
                 shown.Add(r.Value);
 

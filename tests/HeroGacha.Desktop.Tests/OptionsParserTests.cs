@@ -2,13 +2,13 @@ namespace HeroGacha.Desktop.Tests;
 
 public class OptionsParserTests
 {
-    private static readonly Dictionary<string, string?> Env = new()
+    private static readonly Dictionary<string, string?> _env = new()
     {
         ["HOME"] = "/home/player",
         ["XDG_DATA_HOME"] = "/data",
     };
 
-    private static DesktopOptions Parse(params string[] args) => OptionsParser.Parse(args, k => Env.GetValueOrDefault(k));
+    private static DesktopOptions Parse(params string[] args) => OptionsParser.Parse(args, k => _env.GetValueOrDefault(k));
 
     [Fact]
     public void No_arguments_give_the_defaults()

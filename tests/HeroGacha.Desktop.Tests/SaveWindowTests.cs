@@ -31,10 +31,10 @@ public sealed class SaveWindowTests : IDisposable
     private static void Flip(string path, string from, string to) =>
         File.WriteAllText(path, File.ReadAllText(path).Replace(from, to, StringComparison.Ordinal));
 
-    public static TheoryData<string> Damage => new(DamageCases.Keys);
+    public static TheoryData<string> Damage => new(_damageCases.Keys);
 
     // name -> (damage the good folder, the entry that the message must name)
-    private static readonly Dictionary<string, (Action<string> Make, string Names)> DamageCases = new()
+    private static readonly Dictionary<string, (Action<string> Make, string Names)> _damageCases = new()
     {
         ["version as text"] = (s => File.WriteAllText(Path.Combine(s, "default.json"),
             "{\"format\": \"herogacha-save\", \"version\": \"1\", \"values\": {}}"), "default.json"),
@@ -63,7 +63,7 @@ public sealed class SaveWindowTests : IDisposable
     public void Damage_of_every_kind_is_exit_3_with_one_message_naming_the_file_and_the_folder_as_it_was(string kind)
     {
         Good();
-        var (make, names) = DamageCases[kind];
+        var (make, names) = _damageCases[kind];
         make(Save);
         var before = Entries(Save);
 

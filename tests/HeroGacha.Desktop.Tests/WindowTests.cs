@@ -5,7 +5,7 @@ namespace HeroGacha.Desktop.Tests;
 /// <summary>The real window under a virtual X server, looked at through its screenshots.</summary>
 public sealed class WindowTests : IDisposable
 {
-    private static readonly (byte R, byte G, byte B) Band = (0x0b, 0x0d, 0x14);
+    private static readonly (byte R, byte G, byte B) _band = (0x0b, 0x0d, 0x14);
 
     private readonly TempDir _dir = new();
 
@@ -45,9 +45,9 @@ public sealed class WindowTests : IDisposable
         var png = PngImage.Load(shot);
         Assert.Equal((1200, 800), (png.Width, png.Height));
         // 9:16 at 800 high is 450 wide: x 375..825
-        Assert.All(png.Pixels(0, 0, 373, 800), p => Assert.Equal(Band, p));
-        Assert.All(png.Pixels(827, 0, 1200, 800), p => Assert.Equal(Band, p));
-        int picture = png.Pixels(377, 0, 823, 800).Count(p => p != Band);
+        Assert.All(png.Pixels(0, 0, 373, 800), p => Assert.Equal(_band, p));
+        Assert.All(png.Pixels(827, 0, 1200, 800), p => Assert.Equal(_band, p));
+        int picture = png.Pixels(377, 0, 823, 800).Count(p => p != _band);
         Assert.True(picture > 446 * 800 * 9 / 10, $"only {picture} pixels of the centre are not band colour");
         Assert.Contains(png.Pixels(377, 250, 823, 450), IsBright); // the title, scaled to this window
     }
@@ -88,7 +88,7 @@ public sealed class WindowTests : IDisposable
 
         var png = PngImage.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
-        int text = png.Pixels(0, 0, 450, 800).Count(p => p.R > 150 && p != Band);
+        int text = png.Pixels(0, 0, 450, 800).Count(p => p.R > 150 && p != _band);
         Assert.True(text > 500, $"the message screen looks empty ({text} text pixels)");
     }
 

@@ -50,7 +50,6 @@ public sealed class AudioSource : Component
         v.Clip = _clip;
         v.Volume = _volume;
         v.Loop = _loop;
-        v.Stop();
         v.Play();
     }
 

@@ -11,6 +11,9 @@ public abstract class Controller : Component
     internal bool Started { get; set; }
     internal bool Awoken { get; set; }
 
+    /// <summary>When it was attached, among every controller of the world; breaks ties on one object.</summary>
+    internal long AttachOrder { get; set; }
+
     /// <summary>Its object is gone; it runs no more.</summary>
     internal bool Removed { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -16,6 +17,7 @@ public sealed class World
     private readonly Queue<Button> _queuedClicks = new();
     private readonly Dictionary<Type, object> _services = [];
     private long _order;
+    private long _attachOrder;
 
     public World(IRandomRange random, IAudioBackend? audio = null)
     {
@@ -126,13 +128,33 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         if (c is not Controller ctl) return;
-        _controllers.Add(ctl);
+        ctl.AttachOrder = _attachOrder++;
+        InsertInRunOrder(ctl);
         if (!ctl.Awoken)
         {
             ctl.Awoken = true;
             Run(ctl, nameof(Controller.Awake), ctl.Awake);
         }
     }
+
+    // controllers run in the order their objects were created, and in attach order on one object:
+    // a controller added late to an early object still runs before those of later objects
+    private void InsertInRunOrder(Controller ctl)
+    {
+        int lo = 0, hi = _controllers.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (RunsBefore(_controllers[mid], ctl)) lo = mid + 1;
+            else hi = mid;
+        }
+        _controllers.Insert(lo, ctl);
+    }
+
+    private static bool RunsBefore(Controller a, Controller b) =>
+        a.GameObject.CreationOrder != b.GameObject.CreationOrder
+            ? a.GameObject.CreationOrder < b.GameObject.CreationOrder
+            : a.AttachOrder < b.AttachOrder;
 
     /// <summary>Copies the object with all its components and current texts, active or not, into the container.</summary>
     public GameObject Clone(GameObject template, GameObject? parent)
@@ -174,24 +196,66 @@ public sealed class World
         {
             foreach (var f in t.GetFields(flags))
             {
-                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (f.FieldType.IsValueType) continue;
                 var v = f.GetValue(c);
                 if (v is null) continue;
-                if (v is GameObject or Component)
-                {
-                    if (map.TryGetValue(v, out var nv)) f.SetValue(c, nv);
-                }
-                else if (v is Delegate d && d.Target is not null && map.TryGetValue(d.Target, out var nt))
-                {
-                    f.SetValue(c, Delegate.CreateDelegate(d.GetType(), nt, d.Method));
-                }
+                var nv = RemapValue(v, map);
+                if (!ReferenceEquals(nv, v)) f.SetValue(c, nv);
             }
         }
     }
 
-    /// <summary>Used by components whose lists hold delegates or references into their own subtree.</summary>
-    internal static object RemapTarget(object target, IReadOnlyDictionary<object, object> map) =>
-        map.TryGetValue(target, out var n) ? n : target;
+    /// <summary>
+    /// A field's value as the copy should hold it: references into the cloned subtree point at their copies,
+    /// and arrays and lists of objects, components or handlers are the copy's own.
+    /// </summary>
+    private static object RemapValue(object v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case GameObject or Component:
+                return map.GetValueOrDefault(v, v);
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array a when IsRemappable(a.GetType().GetElementType()!):
+            {
+                var copy = (Array)a.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
+                return copy;
+            }
+            case IList list when IsRemappableList(v.GetType()):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e is null ? null : RemapValue(e, map));
+                return copy;
+            }
+            default:
+                return v;
+        }
+    }
+
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        if (!Array.Exists(parts, p => p.Target is not null && map.ContainsKey(p.Target))) return d;
+        Delegate? result = null;
+        foreach (var p in parts)
+        {
+            var part = p.Target is not null && map.TryGetValue(p.Target, out var nt)
+                ? Delegate.CreateDelegate(p.GetType(), nt, p.Method)
+                : p;
+            result = Delegate.Combine(result, part);
+        }
+        return result!;
+    }
+
+    private static bool IsRemappable(Type element) =>
+        typeof(GameObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element)
+        || typeof(Delegate).IsAssignableFrom(element);
+
+    private static bool IsRemappableList(Type t) =>
+        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsRemappable(t.GetGenericArguments()[0]);
 
     // ---- scenes ---------------------------------------------------------------------------
 
@@ -259,6 +323,24 @@ public sealed class World
         Layout.Apply(this);
         return Pointer.HitTest(canvasPoint);
     }
+
+    /// <summary>
+    /// A canvas point where a press lands on the control (a button, toggle or slider), or null when a player
+    /// could not press it: hidden, not interactable, of no size, off the canvas, or covered everywhere by
+    /// something that catches the pointer.
+    /// </summary>
+    public Vec2? PressPoint(Component control)
+    {
+        Layout.Apply(this);
+        return Pointer.PressPoint(control);
+    }
+
+    /// <summary>
+    /// The host's input for the frame about to run, the pointer in window pixels (y down); the letterbox maps
+    /// it onto the canvas, so a press on a band lands outside it.
+    /// </summary>
+    public void SampleInput(Vec2 windowPixel, bool held, float wheel, IEnumerable<Key> keysPressed) =>
+        Input.Sample(Display.ScreenToCanvas(windowPixel), held, wheel, keysPressed);
 
     /// <summary>Queues a click on the button for the next frame, as if the player had tapped it.</summary>
     public void QueueClick(Button button) => _queuedClicks.Enqueue(button);

@@ -10,6 +10,7 @@ public sealed class HeadlessHost
 
     private readonly List<Key> _keys = [];
     private Vec2 _pointer = new(Display.CanvasWidth / 2, Display.CanvasHeight / 2);
+    private bool _pointerInWindow;
     private bool _held;
     private float _wheel;
 
@@ -17,7 +18,7 @@ public sealed class HeadlessHost
     {
         World = world;
         Renderer = new DrawListBuilder(font ?? FixedFontMetrics.Instance);
-        // the canvas fills the screen exactly: pointer coordinates are canvas coordinates
+        // the canvas fills the screen exactly until a test resizes the window
         world.Display.ScreenWidth = (int)Display.CanvasWidth;
         world.Display.ScreenHeight = (int)Display.CanvasHeight;
     }
@@ -30,20 +31,46 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            World.Input.Sample(_pointer, _held, _wheel, _keys);
+            if (_pointerInWindow) World.SampleInput(_pointer, _held, _wheel, _keys);
+            else World.Input.Sample(_pointer, _held, _wheel, _keys);
             _keys.Clear();
             _wheel = 0;
             World.Frame(dt);
         }
     }
 
+    /// <summary>The pointer goes down at a canvas point.</summary>
     public void PointerDown(Vec2 at)
     {
-        _pointer = at;
+        MovePointer(at);
         _held = true;
     }
 
-    public void MovePointer(Vec2 to) => _pointer = to;
+    /// <summary>The pointer goes down at a window pixel, mapped through the letterbox as a window would.</summary>
+    public void PointerDownInWindow(Vec2 windowPixel)
+    {
+        MovePointerInWindow(windowPixel);
+        _held = true;
+    }
+
+    public void MovePointer(Vec2 to)
+    {
+        _pointer = to;
+        _pointerInWindow = false;
+    }
+
+    public void MovePointerInWindow(Vec2 windowPixel)
+    {
+        _pointer = windowPixel;
+        _pointerInWindow = true;
+    }
+
+    /// <summary>Resizes the pretend window; the screen fitting sees it in the next frame.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        World.Display.ScreenWidth = width;
+        World.Display.ScreenHeight = height;
+    }
 
     public void PointerUp() => _held = false;
 

@@ -10,7 +10,7 @@ namespace HeroGacha.Engine.Text;
 public static class TextLayout
 {
     // Slack for float sums, so text measured to exactly the box width still fits.
-    private const float WidthSlack = 0.01f;
+    private const float _widthSlack = 0.01f;
 
     public static TextLayoutResult Layout(string richText, IFontMetrics font, float fontSize, Color4 baseColor, RectF box,
         HAlign h, VAlign v, bool wrap, float lineSpacing = 1f)
@@ -137,7 +137,7 @@ public static class TextLayout
                 softStart = false;
                 continue;
             }
-            if (wrap && i > lineStart && x + item.Width > maxWidth + WidthSlack)
+            if (wrap && i > lineStart && x + item.Width > maxWidth + _widthSlack)
             {
                 int cut = i, next = i;
                 if (item.Kind == ItemKind.Space)

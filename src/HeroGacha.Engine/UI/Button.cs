@@ -3,7 +3,7 @@ namespace HeroGacha.Engine.UI;
 /// <summary>Calls its handlers when released over itself after a press on itself.</summary>
 public sealed class Button : Component
 {
-    private List<Action> _onClick = [];
+    private readonly List<Action> _onClick = [];
 
     public IList<Action> OnClick => _onClick;
     public bool Interactable { get; set; } = true;
@@ -13,11 +13,6 @@ public sealed class Button : Component
 
     internal bool IsHeld { get; set; }
 
-    protected internal override void OnCloned(IReadOnlyDictionary<object, object> map)
-    {
-        _onClick = _onClick.Select(a => a.Target is { } t && map.TryGetValue(t, out var nt)
-            ? (Action)Delegate.CreateDelegate(typeof(Action), nt, a.Method)
-            : a).ToList();
-        IsHeld = false;
-    }
+    // the clone already has its own handler list, pointed at its own controllers
+    protected internal override void OnCloned(IReadOnlyDictionary<object, object> map) => IsHeld = false;
 }

@@ -3,8 +3,13 @@ namespace HeroGacha.Engine.UI;
 /// <summary>Turns the pointer into clicks, slider moves, toggles and scrolling.</summary>
 internal sealed class PointerRouter(World world)
 {
-    /// <summary>Canvas pixels the pointer must travel before a press becomes a drag of a scroll view.</summary>
+    /// <summary>_canvas pixels the pointer must travel before a press becomes a drag of a scroll view.</summary>
     public const float DragThreshold = 24f;
+
+    /// <summary>Presses are tried on a grid this fine over the visible part of a control.</summary>
+    private const int _pressGrid = 5;
+
+    private static readonly RectF _canvas = new(0, 0, Display.CanvasWidth, Display.CanvasHeight);
 
     private Component? _pressed;
     private ScrollView? _scroll;
@@ -35,7 +40,7 @@ internal sealed class PointerRouter(World world)
         Reset();
         var hit = HitTest(p);
         if (hit is null) return;
-        _pressed = (Component?)FindUp<Button>(hit) ?? (Component?)FindUp<Toggle>(hit) ?? FindUp<Slider>(hit);
+        _pressed = PressedBy(hit);
         _scroll = FindUp<ScrollView>(hit);
         _pressAt = _last = p;
         if (_pressed is Button b && b.Interactable) b.IsHeld = true;
@@ -90,6 +95,39 @@ internal sealed class PointerRouter(World world)
         }
     }
 
+    /// <summary>Where a press would land on the control, the centre first, else a point of a grid over it.</summary>
+    public Vec2? PressPoint(Component control)
+    {
+        var o = control.GameObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy || !IsInteractable(control)) return null;
+        var r = o.WorldRect.Intersect(_canvas);
+        if (r.Width <= 0 || r.Height <= 0) return null;
+        if (Presses(r.Center, control)) return r.Center;
+        for (int j = 0; j < _pressGrid; j++)
+        {
+            for (int i = 0; i < _pressGrid; i++)
+            {
+                var p = new Vec2(r.X + (i + 0.5f) * r.Width / _pressGrid, r.Y + (j + 0.5f) * r.Height / _pressGrid);
+                if (Presses(p, control)) return p;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsInteractable(Component c) => c switch
+    {
+        Button b => b.Interactable,
+        Toggle t => t.Interactable,
+        Slider s => s.Interactable,
+        _ => false,
+    };
+
+    // the same choice a press makes
+    private bool Presses(Vec2 p, Component control) => HitTest(p) is { } hit && PressedBy(hit) == control;
+
+    private static Component? PressedBy(GameObject hit) =>
+        (Component?)FindUp<Button>(hit) ?? (Component?)FindUp<Toggle>(hit) ?? FindUp<Slider>(hit);
+
     private static T? FindUp<T>(GameObject o) where T : Component
     {
         for (GameObject? x = o; x is not null; x = x.Parent)
@@ -100,6 +138,8 @@ internal sealed class PointerRouter(World world)
     /// <summary>The topmost live, active object under the point that catches the pointer.</summary>
     public GameObject? HitTest(Vec2 p)
     {
+        // the bands beside the canvas are not the game's: a press there reaches nothing
+        if (!_canvas.Contains(p)) return null;
         GameObject? top = null;
         foreach (var root in world.Roots) Visit(root, p, ref top);
         return top;

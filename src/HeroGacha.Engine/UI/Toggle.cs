@@ -3,7 +3,7 @@ namespace HeroGacha.Engine.UI;
 /// <summary>An on/off switch flipped by a click.</summary>
 public sealed class Toggle : Component
 {
-    private List<Action<bool>> _onValueChanged = [];
+    private readonly List<Action<bool>> _onValueChanged = [];
 
     public bool IsOn { get; set; }
     public bool Interactable { get; set; } = true;
@@ -15,7 +15,4 @@ public sealed class Toggle : Component
         IsOn = on;
         foreach (var a in _onValueChanged.ToArray()) a(on);
     }
-
-    protected internal override void OnCloned(IReadOnlyDictionary<object, object> map) =>
-        _onValueChanged = [.. _onValueChanged];
 }

@@ -9,11 +9,11 @@ namespace HeroGacha.Art;
 internal static class Backgrounds
 {
     public const int Width = 540, Height = 960;
-    private const float W = 1080, H = 1920;
+    private const float _w = 1080, _h = 1920;
 
     public static Picture Build(string name)
     {
-        var p = new Painter(Width, Height) { Transform = Affine.Scaling(Width / W) };
+        var p = new Painter(Width, Height) { Transform = Affine.Scaling(Width / _w) };
         switch (name)
         {
             case "bg_title": Title(p); break;
@@ -31,16 +31,16 @@ internal static class Backgrounds
 
     private static Color4 C(int rgb, float a = 1) => Colors.Rgb(rgb, a);
     private static Vec2 V(float x, float y) => new(x, y);
-    private static readonly RoundRect Screen = new(0, 0, W, H, 0);
+    private static readonly RoundRect _screen = new(0, 0, _w, _h, 0);
 
-    private static void Sky(Painter p, params (float T, Color4 C)[] stops) => p.Fill(Screen, Paint.Vertical(0, H, stops));
+    private static void Sky(Painter p, params (float T, Color4 C)[] stops) => p.Fill(_screen, Paint.Vertical(0, _h, stops));
 
     private static void Stars(Painter p, uint seed, int count, float yMax, float bright = 1)
     {
         var rng = new XorShift32(seed);
         for (int i = 0; i < count; i++)
         {
-            float x = rng.Range(0, W), y = rng.Range(0, yMax);
+            float x = rng.Range(0, _w), y = rng.Range(0, yMax);
             float fade = 1 - y / yMax;
             float b = rng.Range(0.25f, 1f) * fade * bright;
             float r = rng.NextFloat() < 0.1f ? rng.Range(2.5f, 4f) : rng.Range(1f, 2.2f);
@@ -60,14 +60,14 @@ internal static class Backgrounds
         baseY - amp * (0.55f * MathF.Sin(x * 0.0042f * freq + seed) + 0.3f * MathF.Sin(x * 0.011f * freq + seed * 2.1f)
             + 0.5f * (ArtNoise.Fbm(x * 0.006f * freq, 0.5f, seed, 3) - 0.5f) * 2);
 
-    private static void Bokeh(Painter p, uint seed, int count, Color4 a, Color4 b, float rMin, float rMax, float yMin = 0, float yMax = H)
+    private static void Bokeh(Painter p, uint seed, int count, Color4 a, Color4 b, float rMin, float rMax, float yMin = 0, float yMax = _h)
     {
         var rng = new XorShift32(seed);
         for (int i = 0; i < count; i++)
         {
             var c = Colors.Mix(a, b, rng.NextFloat());
             float r = rng.Range(rMin, rMax);
-            p.Fill(new Circle(rng.Range(0, W), rng.Range(yMin, yMax), r), c.WithAlpha(c.A * rng.Range(0.4f, 1f)), r * 0.35f, BlendMode.Add);
+            p.Fill(new Circle(rng.Range(0, _w), rng.Range(yMin, yMax), r), c.WithAlpha(c.A * rng.Range(0.4f, 1f)), r * 0.35f, BlendMode.Add);
         }
     }
 
@@ -77,13 +77,13 @@ internal static class Backgrounds
         var dark = C(0x000000, strength);
         var clear = dark.WithAlpha(0);
         float top = y0 - 160, bottom = y1 + 160, span = bottom - top;
-        p.Fill(new RoundRect(0, top, W, span, 0), Paint.Vertical(top, bottom, (0f, clear), (320 / span, dark), (1 - 320 / span, dark), (1f, clear)));
+        p.Fill(new RoundRect(0, top, _w, span, 0), Paint.Vertical(top, bottom, (0f, clear), (320 / span, dark), (1 - 320 / span, dark), (1f, clear)));
     }
 
     /// <summary>Soft light drawn at a quarter of the size and added on smoothly: glows, rays, mist.</summary>
     private static void Light(Painter p, Action<Painter> draw)
     {
-        var layer = new Painter(Width / 4, Height / 4) { Transform = Affine.Scaling(Width / 4f / W) };
+        var layer = new Painter(Width / 4, Height / 4) { Transform = Affine.Scaling(Width / 4f / _w) };
         draw(layer);
         p.Composite(layer, BlendMode.Add);
     }
@@ -106,16 +106,16 @@ internal static class Backgrounds
         p.Fill(new Circle(860, 250, 62).Minus(new Circle(888, 232, 56)), C(0xFFF4D8), 0.8f);
 
         // far mountains, mist, the castle hill and the near hills
-        p.FillBelow(Ridge(1230, 120, 3), Paint.Vertical(1080, C(0x4A3466), 1500, C(0x2A2040)), -10, W + 10);
-        p.Fill(new RoundRect(-100, 1230, W + 200, 160, 80), C(0xE8A0A0, 0.16f), 60, BlendMode.Add);
-        p.FillBelow(Ridge(1380, 90, 7, 1.4f), Paint.Vertical(1250, C(0x2A1C3C), 1600, C(0x181228)), -10, W + 10);
+        p.FillBelow(Ridge(1230, 120, 3), Paint.Vertical(1080, C(0x4A3466), 1500, C(0x2A2040)), -10, _w + 10);
+        p.Fill(new RoundRect(-100, 1230, _w + 200, 160, 80), C(0xE8A0A0, 0.16f), 60, BlendMode.Add);
+        p.FillBelow(Ridge(1380, 90, 7, 1.4f), Paint.Vertical(1250, C(0x2A1C3C), 1600, C(0x181228)), -10, _w + 10);
         p.With(Affine.Scaling(0.74f).Then(Affine.Translation(700 - 700 * 0.74f, 1450 - 1330 * 0.74f)), () => Castle(p, 700, 1330));
-        p.FillBelow(x => 1520 - 90 * MathF.Sin((x + 120) / W * MathF.PI) + 20 * MathF.Sin(x * 0.013f), Paint.Vertical(1400, C(0x140E20), 1920, C(0x08060E)), -10, W + 10);
+        p.FillBelow(x => 1520 - 90 * MathF.Sin((x + 120) / _w * MathF.PI) + 20 * MathF.Sin(x * 0.013f), Paint.Vertical(1400, C(0x140E20), 1920, C(0x08060E)), -10, _w + 10);
         // fireflies over the near hills
         var flies = new XorShift32(5);
         for (int i = 0; i < 12; i++)
         {
-            var at = V(flies.Range(40, W - 40), flies.Range(1560, 1860));
+            var at = V(flies.Range(40, _w - 40), flies.Range(1560, 1860));
             p.Glow(at, 22, C(0xFFD070, 0.4f));
             p.Fill(new Circle(at, 3), C(0xFFF0B0, 0.8f), 1.5f, BlendMode.Add);
         }
@@ -162,10 +162,10 @@ internal static class Backgrounds
             p.Fill(new Line(x, 0, x, 1500, 3), C(0x120A06, 0.35f));
         }
         // cross beam and floor
-        p.Fill(new RoundRect(-10, 170, W + 20, 44, 4), Paint.Vertical(170, C(0x5A3A22), 214, C(0x2A1A10)));
-        p.Fill(new RoundRect(-10, 1500, W + 20, 420, 0), Paint.Vertical(1500, C(0x3A2414), 1920, C(0x140C08)));
+        p.Fill(new RoundRect(-10, 170, _w + 20, 44, 4), Paint.Vertical(170, C(0x5A3A22), 214, C(0x2A1A10)));
+        p.Fill(new RoundRect(-10, 1500, _w + 20, 420, 0), Paint.Vertical(1500, C(0x3A2414), 1920, C(0x140C08)));
         for (int i = -6; i <= 6; i++) p.Fill(new Line(540 + i * 40, 1500, 540 + i * 260, 1930, 3), C(0x0C0604, 0.45f));
-        p.Fill(new Line(0, 1500, W, 1500, 6), C(0x1A0E08, 0.8f));
+        p.Fill(new Line(0, 1500, _w, 1500, 6), C(0x1A0E08, 0.8f));
         // hanging banners
         foreach (var (x, color, emblem) in (ReadOnlySpan<(float, int, int)>)[(190, 0x8A2A2A, 0), (540, 0x2A4A8A, 1), (890, 0x2A6A3A, 2)])
         {
@@ -249,7 +249,7 @@ internal static class Backgrounds
             }
         }
         // crates on the floor and a hanging lantern
-        p.Fill(new RoundRect(-10, 1560, W + 20, 380, 0), Paint.Vertical(1560, C(0x1A2624), 1920, C(0x080C0C)));
+        p.Fill(new RoundRect(-10, 1560, _w + 20, 380, 0), Paint.Vertical(1560, C(0x1A2624), 1920, C(0x080C0C)));
         foreach (var (x, y, s) in (ReadOnlySpan<(float, float, float)>)[(40, 1480, 200), (220, 1540, 150), (820, 1500, 220)])
         {
             p.Fill(new RoundRect(x, y, s, s * 0.8f, 8), Paint.Vertical(y, C(0x6A4A2A), y + s, C(0x2A1A0E)));
@@ -266,9 +266,9 @@ internal static class Backgrounds
         for (int r = 0; r < rows; r++)
         {
             float y = y0 + r * h;
-            p.Fill(new Line(-10, y, W + 10, y, 5), mortar);
+            p.Fill(new Line(-10, y, _w + 10, y, 5), mortar);
             float off = r % 2 == 0 ? 0 : 70;
-            for (float x = -off; x < W + 140; x += 140)
+            for (float x = -off; x < _w + 140; x += 140)
             {
                 float tone = ArtNoise.Hash01((int)x, r, 5) * 0.5f + 0.5f;
                 p.Fill(new RoundRect(x + 4, y + 4, 132, h - 8, 6), face.WithAlpha(face.A * tone));
@@ -318,7 +318,7 @@ internal static class Backgrounds
         {
             l.Glow(V(130, 880), 460, C(0xFF8A3A, 0.42f));
             l.Glow(V(950, 880), 460, C(0xFF8A3A, 0.42f));
-            l.Fill(new RoundRect(-200, 1600, W + 400, 400, 200), C(0x6A8AA0, 0.18f), 120, BlendMode.Add);
+            l.Fill(new RoundRect(-200, 1600, _w + 400, 400, 200), C(0x6A8AA0, 0.18f), 120, BlendMode.Add);
         });
         foreach (float x in (ReadOnlySpan<float>)[130f, 950f])
         {
@@ -334,7 +334,7 @@ internal static class Backgrounds
 
     private static void Gacha(Painter p)
     {
-        p.Fill(Screen, Paint.Radial(V(540, 820), 1250, (0f, C(0x9A48C8)), (0.35f, C(0x5A2490)), (0.7f, C(0x2A1050)), (1f, C(0x12061E))));
+        p.Fill(_screen, Paint.Radial(V(540, 820), 1250, (0f, C(0x9A48C8)), (0.35f, C(0x5A2490)), (0.7f, C(0x2A1050)), (1f, C(0x12061E))));
         // sunburst rays and the light at their heart
         var centre = V(540, 820);
         Light(p, l =>
@@ -354,7 +354,7 @@ internal static class Backgrounds
         var rng = new XorShift32(77);
         for (int i = 0; i < 46; i++)
         {
-            float x = rng.Range(20, W - 20), y = rng.Range(180, 1680), r = rng.Range(8, 26);
+            float x = rng.Range(20, _w - 20), y = rng.Range(180, 1680), r = rng.Range(8, 26);
             var c = rng.NextFloat() < 0.7f ? C(0xFFE08A) : C(0xFFFFFF);
             p.Glow(V(x, y), r * 2.2f, c.WithAlpha(0.35f));
             p.Fill(Polygon.Of(x, y - r, x + r * 0.18f, y - r * 0.18f, x + r, y, x + r * 0.18f, y + r * 0.18f, x, y + r,
@@ -363,7 +363,7 @@ internal static class Backgrounds
         // confetti
         for (int i = 0; i < 70; i++)
         {
-            float x = rng.Range(0, W), y = rng.Range(150, 1750);
+            float x = rng.Range(0, _w), y = rng.Range(150, 1750);
             int pick = (int)(rng.NextFloat() * 4);
             var c = C(pick switch { 0 => 0xFFD050, 1 => 0xFF70B0, 2 => 0x70E0FF, _ => 0xFFFFFF }, 0.7f);
             p.Fill(new RoundRect(x - 8, y - 4, 16, 8, 2).Turn(rng.Range(0, 180), V(x, y)), c);
@@ -377,7 +377,7 @@ internal static class Backgrounds
     {
         Sky(p, (0f, C(0x0A1028)), (0.45f, C(0x1C2A54)), (0.8f, C(0x16204A)), (1f, C(0x0A0E22)));
         // soft clouds, drawn small and stretched
-        var clouds = new Painter(135, 240) { Transform = Affine.Scaling(135 / W) };
+        var clouds = new Painter(135, 240) { Transform = Affine.Scaling(135 / _w) };
         clouds.Shade(q =>
         {
             float n = ArtNoise.Fbm(q.X * 0.0022f, q.Y * 0.0032f, 13, 4);

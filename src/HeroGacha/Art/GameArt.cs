@@ -9,7 +9,7 @@ namespace HeroGacha.Art;
 /// </summary>
 public static class GameArt
 {
-    private static readonly Lazy<ArtSet> Cached = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtSet> _cached = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Backgrounds, each a full-screen picture (drawn at half the canvas size; stretched on screen).</summary>
     public static readonly IReadOnlyList<string> BackgroundNames = ["bg_title", "bg_team", "bg_item", "bg_dungeon", "bg_gacha", "bg_menu"];
@@ -20,7 +20,7 @@ public static class GameArt
     public static void Register(AssetLibrary assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
-        var set = Cached.Value;
+        var set = _cached.Value;
         foreach (var (name, pic) in set.Pictures) assets.AddPicture(name, pic);
         foreach (var atlas in set.Atlases) assets.AddAtlas(atlas);
     }

@@ -8,12 +8,12 @@ internal static class Portraits
 {
     public const int Size = 160;
 
-    private static readonly Color4 SkinLight = Colors.Rgb(0xF6D5B8);
-    private static readonly Color4 SkinTan = Colors.Rgb(0xD9A57E);
-    private static readonly Color4 SkinPale = Colors.Rgb(0xF3DCCB);
-    private static readonly Color4 Steel = Colors.Rgb(0x9AA4B0);
-    private static readonly Color4 Leather = Colors.Rgb(0x7A5536);
-    private static readonly Color4 Wood = Colors.Rgb(0x8A5E3B);
+    private static readonly Color4 _skinLight = Colors.Rgb(0xF6D5B8);
+    private static readonly Color4 _skinTan = Colors.Rgb(0xD9A57E);
+    private static readonly Color4 _skinPale = Colors.Rgb(0xF3DCCB);
+    private static readonly Color4 _steel = Colors.Rgb(0x9AA4B0);
+    private static readonly Color4 _leather = Colors.Rgb(0x7A5536);
+    private static readonly Color4 _wood = Colors.Rgb(0x8A5E3B);
 
     /// <summary>The portraits of a sheet, in sprite index order.</summary>
     public static IReadOnlyList<Action<PortraitKit>> Sheet(int rank) => rank switch
@@ -29,9 +29,9 @@ internal static class Portraits
 
     public static IReadOnlyList<Look> Looks(int rank) => rank switch
     {
-        0 => Rank0,
-        1 => Rank1,
-        2 => Rank2,
+        0 => _rank0,
+        1 => _rank1,
+        2 => _rank2,
         _ => throw new ArgumentOutOfRangeException(nameof(rank)),
     };
 
@@ -55,43 +55,43 @@ internal static class Portraits
         Pack(rank, [.. Enumerable.Range(0, Count(rank)).Select(i => Cell(rank, i))]);
 
     private static Look L0(Color4 skin, int hair, int eyes, int main, int second, Color4? metal = null) =>
-        new(0, skin, Colors.Rgb(hair), Colors.Rgb(eyes), Colors.Rgb(main), Colors.Rgb(second), metal ?? Steel);
+        new(0, skin, Colors.Rgb(hair), Colors.Rgb(eyes), Colors.Rgb(main), Colors.Rgb(second), metal ?? _steel);
 
     private static Look L(int rank, Color4 skin, int hair, int eyes, int main, int second, int metal) =>
         new(rank, skin, Colors.Rgb(hair), Colors.Rgb(eyes), Colors.Rgb(main), Colors.Rgb(second), Colors.Rgb(metal));
 
-    private static readonly Look[] Rank0 =
+    private static readonly Look[] _rank0 =
     [
-        L0(SkinLight, 0xD8B25A, 0x3C6EA8, 0xE9E2CC, 0x5A6E94),  // paladin: cream tabard, steel
-        L0(SkinLight, 0x8A5A34, 0x6A4A2A, 0xA84A3C, 0xC9A441),  // idler: faded red and mustard
-        L0(SkinLight, 0x9A6A44, 0x4E8A5C, 0xEDE8DC, 0x7FA57A),  // healer: off-white, sage green
-        L0(SkinLight, 0x4A3A30, 0x5E7A44, 0x6B6A52, 0x3E3A34),  // thief: drab olive hood
-        L0(SkinPale, 0xE8E8E8, 0x5878A0, 0x4E5E8C, 0x7A6A4A),   // wizard: dull blue
-        L0(SkinTan, 0x2E2622, 0x5A3A24, 0x8E3A30, 0x6E5236),    // bandit: faded red bandana
-        L0(SkinLight, 0x3A2E2A, 0x6A4A30, 0x6E5A44, 0x4A5868),  // swordsman: leather and slate
-        L0(SkinLight, 0xA0643A, 0x4E7A3C, 0x5E7A44, 0x7A5A38),  // archer: green and brown
-        L0(SkinLight, 0x6A5040, 0x4A5A7A, 0x9AA4B0, 0x8A3A34),  // knight: steel, dull red plume
-        L0(SkinLight, 0xC86A3A, 0x9A4A34, 0x7E3438, 0x5A4A6A),  // mage: burgundy
+        L0(_skinLight, 0xD8B25A, 0x3C6EA8, 0xE9E2CC, 0x5A6E94),  // paladin: cream tabard, steel
+        L0(_skinLight, 0x8A5A34, 0x6A4A2A, 0xA84A3C, 0xC9A441),  // idler: faded red and mustard
+        L0(_skinLight, 0x9A6A44, 0x4E8A5C, 0xEDE8DC, 0x7FA57A),  // healer: off-white, sage green
+        L0(_skinLight, 0x4A3A30, 0x5E7A44, 0x6B6A52, 0x3E3A34),  // thief: drab olive hood
+        L0(_skinPale, 0xE8E8E8, 0x5878A0, 0x4E5E8C, 0x7A6A4A),   // wizard: dull blue
+        L0(_skinTan, 0x2E2622, 0x5A3A24, 0x8E3A30, 0x6E5236),    // bandit: faded red bandana
+        L0(_skinLight, 0x3A2E2A, 0x6A4A30, 0x6E5A44, 0x4A5868),  // swordsman: leather and slate
+        L0(_skinLight, 0xA0643A, 0x4E7A3C, 0x5E7A44, 0x7A5A38),  // archer: green and brown
+        L0(_skinLight, 0x6A5040, 0x4A5A7A, 0x9AA4B0, 0x8A3A34),  // knight: steel, dull red plume
+        L0(_skinLight, 0xC86A3A, 0x9A4A34, 0x7E3438, 0x5A4A6A),  // mage: burgundy
     ];
 
-    private static readonly Look[] Rank1 =
+    private static readonly Look[] _rank1 =
     [
-        L(1, SkinPale, 0xF0E6B0, 0x2FA07A, 0x1F7A4C, 0x6B3E1E, 0xC8D2E0),  // elf archer: emerald
-        L(1, SkinLight, 0x5AC8D8, 0x20C8E8, 0x243C8C, 0x13B4C8, 0xC8D2E0), // rune master: indigo and cyan
-        L(1, SkinLight, 0xF2CF5A, 0x2C7AD8, 0x2A56C0, 0xF4F4FA, 0xD0D8E8), // saber: royal blue
-        L(1, SkinLight, 0x2A2440, 0xB050E0, 0x4A2A78, 0x22203A, 0xC8D2E0), // rogue: violet
-        L(1, SkinLight, 0xA8A8B8, 0x3A6AD0, 0xF6F4F0, 0x2A4EA8, 0xD0D8E8), // bishop: white and blue
-        L(1, SkinPale, 0x202028, 0xFF3030, 0x3A3C4C, 0x9A1A28, 0x3E4252), // dark knight: black and crimson
+        L(1, _skinPale, 0xF0E6B0, 0x2FA07A, 0x1F7A4C, 0x6B3E1E, 0xC8D2E0),  // elf archer: emerald
+        L(1, _skinLight, 0x5AC8D8, 0x20C8E8, 0x243C8C, 0x13B4C8, 0xC8D2E0), // rune master: indigo and cyan
+        L(1, _skinLight, 0xF2CF5A, 0x2C7AD8, 0x2A56C0, 0xF4F4FA, 0xD0D8E8), // saber: royal blue
+        L(1, _skinLight, 0x2A2440, 0xB050E0, 0x4A2A78, 0x22203A, 0xC8D2E0), // rogue: violet
+        L(1, _skinLight, 0xA8A8B8, 0x3A6AD0, 0xF6F4F0, 0x2A4EA8, 0xD0D8E8), // bishop: white and blue
+        L(1, _skinPale, 0x202028, 0xFF3030, 0x3A3C4C, 0x9A1A28, 0x3E4252), // dark knight: black and crimson
     ];
 
-    private static readonly Look[] Rank2 =
+    private static readonly Look[] _rank2 =
     [
-        L(2, SkinPale, 0xF4E4B0, 0xC8942A, 0xFFFBF0, 0xE8C25A, 0xF0C850),   // priest: white and gold
-        L(2, SkinPale, 0x6A3AA8, 0xD070FF, 0x2A1A44, 0x8A30D0, 0xE0B040),   // dark mage: black-violet
-        L(2, SkinLight, 0xF0F0F6, 0x38A878, 0x2E8A5E, 0xF6F0DC, 0xE8C050),  // sage: jade and ivory
-        L(2, SkinLight, 0x7A4A2A, 0x2AB0A0, 0x1E5A5A, 0x6A4428, 0xE8C050),  // sniper: deep teal
-        L(2, SkinLight, 0x202030, 0xE8B030, 0x18182A, 0x6A1A2A, 0xE8C050),  // thief master: black, wine, gold
-        L(2, SkinTan, 0x1E1A1A, 0x6A3A20, 0xB0202A, 0x1E1E2A, 0xE8C050),    // general: lacquer red
+        L(2, _skinPale, 0xF4E4B0, 0xC8942A, 0xFFFBF0, 0xE8C25A, 0xF0C850),   // priest: white and gold
+        L(2, _skinPale, 0x6A3AA8, 0xD070FF, 0x2A1A44, 0x8A30D0, 0xE0B040),   // dark mage: black-violet
+        L(2, _skinLight, 0xF0F0F6, 0x38A878, 0x2E8A5E, 0xF6F0DC, 0xE8C050),  // sage: jade and ivory
+        L(2, _skinLight, 0x7A4A2A, 0x2AB0A0, 0x1E5A5A, 0x6A4428, 0xE8C050),  // sniper: deep teal
+        L(2, _skinLight, 0x202030, 0xE8B030, 0x18182A, 0x6A1A2A, 0xE8C050),  // thief master: black, wine, gold
+        L(2, _skinTan, 0x1E1A1A, 0x6A3A20, 0xB0202A, 0x1E1E2A, 0xE8C050),    // general: lacquer red
     ];
 
     // ================= rank 0 =================
@@ -186,7 +186,7 @@ internal static class Portraits
         k.P.Fill(new Ellipse(50, 12, 15, 4.2f).Outline(5), Colors.Rgb(0xFFF0A0, 0.35f), 1.5f, BlendMode.Add);
         k.P.Part(new Ellipse(50, 12, 14, 3.6f).Outline(1.8f), Colors.Rgb(0xF4E08A), Ink, 0.7f);
         // a short staff with a ring top
-        k.Staff(V(84, 101), V(84, 58), Wood, 2.8f);
+        k.Staff(V(84, 101), V(84, 58), _wood, 2.8f);
         k.P.Part(new Circle(84, 52, 5.5f).Outline(2.2f), Colors.Rgb(0xD8C890), Ink, InkWidth * 0.8f);
         k.Cross(V(84, 52), 6, l.Second, 0.38f);
         k.Hand(84, 74);
@@ -201,7 +201,7 @@ internal static class Portraits
         k.InkLine(1.5f, V(26, 51), V(36, 68));
         k.Hood(l.Main, 4);
         k.Neck();
-        k.Part(Polygon.Of(26, 101, 28, 76, 42, 68, 58, 68, 72, 76, 74, 101), Leather);
+        k.Part(Polygon.Of(26, 101, 28, 76, 42, 68, 58, 68, 72, 76, 74, 101), _leather);
         k.InkLine(2.6f, V(32, 74), V(68, 100));
         k.P.Fill(new Line(32, 74, 68, 100, 1.6f), Colors.Rgb(0x3A2A1E));
         k.Head();
@@ -222,8 +222,8 @@ internal static class Portraits
     {
         var l = k.L;
         // gnarled staff with an orb, behind at the left
-        k.Staff(V(14, 101), V(16, 40), Wood, 3.4f);
-        k.Part(Polygon.Of(12, 40, 10, 32, 14, 34, 16, 26, 19, 33, 23, 31, 20, 40), Wood);
+        k.Staff(V(14, 101), V(16, 40), _wood, 3.4f);
+        k.Part(Polygon.Of(12, 40, 10, 32, 14, 34, 16, 26, 19, 33, 23, 31, 20, 40), _wood);
         k.Orb(V(16, 31), 5, Colors.Rgb(0x8ACBFF));
         k.Neck();
         k.Robe(l.Main, Colors.Shade(l.Main, 0.15f));
@@ -308,7 +308,7 @@ internal static class Portraits
     {
         var l = k.L;
         // quiver with fletchings over the right shoulder
-        k.Part(new RoundRect(66, 40, 9, 34, 3).Turn(20, V(70, 57)), Leather);
+        k.Part(new RoundRect(66, 40, 9, 34, 3).Turn(20, V(70, 57)), _leather);
         foreach (float x in (ReadOnlySpan<float>)[70f, 75f, 80f])
         {
             k.InkLine(1f, V(x - 3, 54), V(x, 36));
@@ -367,7 +367,7 @@ internal static class Portraits
     {
         var l = k.L;
         // crystal staff at the right
-        k.Staff(V(86, 101), V(84, 30), Wood, 3.2f);
+        k.Staff(V(86, 101), V(84, 30), _wood, 3.2f);
         k.Part(Polygon.Of(80, 34, 78, 26, 84, 30, 90, 26, 88, 34), Colors.Rgb(0xB8A070));
         k.Crystal(V(84, 21), 4.5f, 8, Colors.Rgb(0x60B0F0));
         k.LongHairBack(74, 19);

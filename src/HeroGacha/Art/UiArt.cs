@@ -75,7 +75,7 @@ internal static class UiArt
     public static SpriteAtlas BannerIcons() => AtlasSheet.Pack("banner_icons",
         [Icon(TeamIcon), Icon(ItemIcon), Icon(DungeonIcon), Icon(GachaIcon), Icon(MenuIcon)], 5);
 
-    private static readonly Color4 IconInk = C(0x161828);
+    private static readonly Color4 _iconInk = C(0x161828);
 
     private static Paint IconPaint(RectF b) => Paint.Vertical(b.Y, b.Bottom, (0f, C(0xFFFFFF)), (0.6f, C(0xEEF0FA)), (1f, C(0xB8BED6)));
 
@@ -83,7 +83,7 @@ internal static class UiArt
     {
         var p = new Painter(IconSize, IconSize) { Transform = Affine.Scaling(IconSize / 100f) };
         draw(p);
-        p.OutlineBehind(IconInk, 2.4f);
+        p.OutlineBehind(_iconInk, 2.4f);
         p.GlowBehind(C(0x000000, 0.5f), 6, 1.2f);
         return p;
     }

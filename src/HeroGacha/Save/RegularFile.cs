@@ -9,14 +9,14 @@ namespace HeroGacha.Save;
 /// </summary>
 internal static class RegularFile
 {
-    private const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
-    private const uint TypeMask = 0xF000, Regular = 0x8000, Folder = 0x4000, Fifo = 0x1000;
+    private const int _readOnly = 0, _nonBlocking = 0x800, _closeOnExec = 0x80000;
+    private const uint _typeMask = 0xF000, _regular = 0x8000, _folder = 0x4000, _fifo = 0x1000;
 
     /// <summary>The file's bytes; <see cref="SaveFormatException"/> when it is no regular file or too big, IOException when unreadable.</summary>
     public static byte[] Read(string path, long maxBytes)
     {
         if (OperatingSystem.IsLinux() && ModeOffset() is int offset) return ReadLinux(path, maxBytes, offset);
-        if (Directory.Exists(path)) throw NotAFile(Folder);
+        if (Directory.Exists(path)) throw NotAFile(_folder);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
         return ReadAll(stream.SafeFileHandle, maxBytes);
     }
@@ -32,13 +32,13 @@ internal static class RegularFile
     private static byte[] ReadLinux(string path, long maxBytes, int modeOffset)
     {
         // non-blocking, so a pipe without a writer does not wait for one
-        int fd = open(path, ReadOnly | NonBlocking | CloseOnExec);
+        int fd = open(path, _readOnly | _nonBlocking | _closeOnExec);
         if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         var stat = new byte[256];
         if (fstat(fd, stat) != 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
-        uint type = BitConverter.ToUInt32(stat, modeOffset) & TypeMask;
-        if (type != Regular) throw NotAFile(type);
+        uint type = BitConverter.ToUInt32(stat, modeOffset) & _typeMask;
+        if (type != _regular) throw NotAFile(type);
         return ReadAll(handle, maxBytes);
     }
 
@@ -62,8 +62,8 @@ internal static class RegularFile
 
     private static SaveFormatException NotAFile(uint type) => type switch
     {
-        Folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
-        Fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
+        _folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
+        _fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
         _ => new("it is a device or another special entry, not a file", "ファイルではなくデバイスなどの特殊なものです"),
     };
 

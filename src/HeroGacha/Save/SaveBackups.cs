@@ -14,8 +14,8 @@ public sealed class SaveBackups
     public const string FolderSuffix = "-backups";
     public const string DamagedPrefix = "damaged-";
 
-    private const string StampFormat = "yyyyMMdd'T'HHmmss'.'fff'Z'";
-    private const string PartialPrefix = "partial-";
+    private const string _stampFormat = "yyyyMMdd'T'HHmmss'.'fff'Z'";
+    private const string _partialPrefix = "partial-";
 
     private readonly Func<DateTimeOffset> _clock;
 
@@ -49,7 +49,7 @@ public sealed class SaveBackups
 
         Directory.CreateDirectory(Folder);
         string stamp = Stamp();
-        string partial = Path.Combine(Folder, PartialPrefix + stamp);
+        string partial = Path.Combine(Folder, _partialPrefix + stamp);
         Directory.CreateDirectory(partial);
         foreach (var (name, bytes) in contents) WriteDurably(Path.Combine(partial, name), bytes);
         FolderSync.Sync(partial);
@@ -99,7 +99,7 @@ public sealed class SaveBackups
         // copy the generation next to where it goes first, so the folder is never left half restored by a copy that fails
         Directory.CreateDirectory(Folder);
         string stamp = Stamp();
-        string staged = Path.Combine(Folder, PartialPrefix + "restore-" + stamp);
+        string staged = Path.Combine(Folder, _partialPrefix + "restore-" + stamp);
         Directory.CreateDirectory(staged);
         var names = new List<string>();
         foreach (string f in GameFiles(backup.Folder))
@@ -168,17 +168,17 @@ public sealed class SaveBackups
     private string Stamp()
     {
         var at = _clock().ToUniversalTime();
-        string stamp = at.ToString(StampFormat, CultureInfo.InvariantCulture);
+        string stamp = at.ToString(_stampFormat, CultureInfo.InvariantCulture);
         while (Directory.Exists(Path.Combine(Folder, stamp)) || Directory.Exists(Path.Combine(Folder, DamagedPrefix + stamp)))
         {
             at = at.AddMilliseconds(1);
-            stamp = at.ToString(StampFormat, CultureInfo.InvariantCulture);
+            stamp = at.ToString(_stampFormat, CultureInfo.InvariantCulture);
         }
         return stamp;
     }
 
     private static DateTimeOffset? ParseStamp(string name) =>
-        DateTimeOffset.TryParseExact(name, StampFormat, CultureInfo.InvariantCulture,
+        DateTimeOffset.TryParseExact(name, _stampFormat, CultureInfo.InvariantCulture,
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at) ? at : null;
 
     // Only regular files are copied; anything else is a failure of the backup, never of the game.

@@ -8,21 +8,21 @@ namespace HeroGacha.Save;
 /// </summary>
 public static class SaveCatalogue
 {
-    private static readonly Lazy<Contents> Gathered = new(Gather);
+    private static readonly Lazy<Contents> _contents = new(Gather);
 
     /// <summary>Every single key, ordered by file (default first, then the named files) and name.</summary>
-    public static IReadOnlyList<ISaveKey> Keys => Gathered.Value.Keys;
+    public static IReadOnlyList<ISaveKey> Keys => _contents.Value.Keys;
 
     /// <summary>Every family of numbered keys, in the same order.</summary>
-    public static IReadOnlyList<ISaveKeyFamily> Families => Gathered.Value.Families;
+    public static IReadOnlyList<ISaveKeyFamily> Families => _contents.Value.Families;
 
     /// <summary>True for the files the game keeps: the default file, the named files and every file a key is declared in.</summary>
-    public static bool IsGameFile(string file) => Gathered.Value.Files.Contains(file);
+    public static bool IsGameFile(string file) => _contents.Value.Files.Contains(file);
 
     /// <summary>The declared type of a key as stored in a file, or null when the catalogue does not know it.</summary>
     public static Type? TypeOf(string file, string key)
     {
-        var c = Gathered.Value;
+        var c = _contents.Value;
         if (c.Exact.TryGetValue((file, key), out var exact)) return exact;
         // the longest prefix wins, so a family inside another family's name space still gets its own type
         Type? found = null;

@@ -17,9 +17,9 @@ internal static class SaveFileFormat
     public const int Version = 1;
 
     // float.NaN's own bits; other NaNs are written with their bits.
-    private const int PlainNaNBits = unchecked((int)0xFFC00000);
+    private const int _plainNaNBits = unchecked((int)0xFFC00000);
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
+    private static readonly JsonDocumentOptions _readOptions = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
@@ -27,13 +27,13 @@ internal static class SaveFileFormat
     };
 
     // Every file the game writes starts with these bytes; the checksum line follows them.
-    private static readonly byte[] Header = Encoding.UTF8.GetBytes($"{{\n  \"format\": \"{FormatName}\",\n  \"version\": {Version},\n");
-    private static readonly byte[] ChecksumStart = "  \"checksum\": \"sha256:"u8.ToArray();
-    private static readonly byte[] ChecksumEnd = "\",\n"u8.ToArray();
-    private const int HashHexLength = 64;
+    private static readonly byte[] _header = Encoding.UTF8.GetBytes($"{{\n  \"format\": \"{FormatName}\",\n  \"version\": {Version},\n");
+    private static readonly byte[] _checksumStart = "  \"checksum\": \"sha256:"u8.ToArray();
+    private static readonly byte[] _checksumEnd = "\",\n"u8.ToArray();
+    private const int _hashHexLength = 64;
 
     /// <summary>Bytes of the checksum line, newline included.</summary>
-    public static int ChecksumLineLength => ChecksumStart.Length + HashHexLength + ChecksumEnd.Length;
+    public static int ChecksumLineLength => _checksumStart.Length + _hashHexLength + _checksumEnd.Length;
 
     // ---- writing ----
 
@@ -51,19 +51,19 @@ internal static class SaveFileFormat
             length += Encoding.UTF8.GetBytes(chunk.Span, buffer.AsSpan(length));
 
         var plain = buffer.AsSpan(line, length - line);
-        if (!plain.StartsWith(Header)) throw new InvalidOperationException("The save text does not start with the header.");
+        if (!plain.StartsWith(_header)) throw new InvalidOperationException("The save text does not start with the header.");
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(plain, hash);
 
-        buffer.AsSpan(line, Header.Length).CopyTo(buffer); // the header moves to the front …
-        var at = buffer.AsSpan(Header.Length, line);       // … and the checksum line goes after it
-        ChecksumStart.CopyTo(at);
+        buffer.AsSpan(line, _header.Length).CopyTo(buffer); // the header moves to the front …
+        var at = buffer.AsSpan(_header.Length, line);       // … and the checksum line goes after it
+        _checksumStart.CopyTo(at);
         for (int i = 0; i < hash.Length; i++)
         {
-            at[ChecksumStart.Length + 2 * i] = HexDigit(hash[i] >> 4);
-            at[ChecksumStart.Length + 2 * i + 1] = HexDigit(hash[i] & 15);
+            at[_checksumStart.Length + 2 * i] = HexDigit(hash[i] >> 4);
+            at[_checksumStart.Length + 2 * i + 1] = HexDigit(hash[i] & 15);
         }
-        ChecksumEnd.CopyTo(at[(ChecksumStart.Length + HashHexLength)..]);
+        _checksumEnd.CopyTo(at[(_checksumStart.Length + _hashHexLength)..]);
         return length;
     }
 
@@ -151,7 +151,7 @@ internal static class SaveFileFormat
         else
         {
             int bits = BitConverter.SingleToInt32Bits(v);
-            if (bits == PlainNaNBits) sb.Append("\"NaN\"");
+            if (bits == _plainNaNBits) sb.Append("\"NaN\"");
             else sb.Append(CultureInfo.InvariantCulture, $"\"NaN:{bits:X8}\"");
         }
     }
@@ -227,7 +227,7 @@ internal static class SaveFileFormat
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, ReadOptions);
+            doc = JsonDocument.Parse(bytes, _readOptions);
         }
         catch (JsonException e)
         {
@@ -247,14 +247,14 @@ internal static class SaveFileFormat
     private static bool CheckChecksum(ReadOnlySpan<byte> bytes)
     {
         int line = ChecksumLineLength;
-        if (!bytes.StartsWith(Header) || bytes.Length < Header.Length + line) return false;
-        var at = bytes.Slice(Header.Length, line);
-        if (!at.StartsWith(ChecksumStart) || !at.EndsWith(ChecksumEnd)) return false;
-        var hex = at.Slice(ChecksumStart.Length, HashHexLength);
+        if (!bytes.StartsWith(_header) || bytes.Length < _header.Length + line) return false;
+        var at = bytes.Slice(_header.Length, line);
+        if (!at.StartsWith(_checksumStart) || !at.EndsWith(_checksumEnd)) return false;
+        var hex = at.Slice(_checksumStart.Length, _hashHexLength);
 
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Header);
-        hash.AppendData(bytes[(Header.Length + line)..]);
+        hash.AppendData(_header);
+        hash.AppendData(bytes[(_header.Length + line)..]);
         Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
         hash.GetHashAndReset(sum);
         for (int i = 0; i < sum.Length; i++)
@@ -441,7 +441,7 @@ internal static class SaveFileFormat
             string? s = TextOf(e);
             if (s == "Infinity") return float.PositiveInfinity;
             if (s == "-Infinity") return float.NegativeInfinity;
-            if (s == "NaN") return BitConverter.Int32BitsToSingle(PlainNaNBits);
+            if (s == "NaN") return BitConverter.Int32BitsToSingle(_plainNaNBits);
             if (s is { Length: 12 } && s.StartsWith("NaN:", StringComparison.Ordinal)
                 && int.TryParse(s.AsSpan(4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits)
                 && float.IsNaN(BitConverter.Int32BitsToSingle(bits)))

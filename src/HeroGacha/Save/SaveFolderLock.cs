@@ -14,9 +14,9 @@ public sealed class SaveFolderLock : IDisposable
     /// <summary>Added to the folder's path to name its lock file, which holds the id of the process that has the folder.</summary>
     public const string Suffix = ".lock";
 
-    private const int ReadWrite = 2, Create = 0x40, CloseOnExec = 0x80000;
-    private const int Exclusive = 2, NoWait = 4;
-    private const int WouldBlock = 11;
+    private const int _readWrite = 2, _create = 0x40, _closeOnExec = 0x80000;
+    private const int _exclusive = 2, _noWait = 4;
+    private const int _wouldBlock = 11;
 
     private int _fd = -1;
     private FileStream? _stream; // where there is no flock
@@ -46,14 +46,14 @@ public sealed class SaveFolderLock : IDisposable
 
     private void TakeLinux(string folder)
     {
-        int fd = open(Path, ReadWrite | Create | CloseOnExec, 0x1A4 /* 0644 */);
+        int fd = open(Path, _readWrite | _create | _closeOnExec, 0x1A4 /* 0644 */);
         if (fd < 0) throw new IOException($"can't make the lock file {Path}: {LastError()}");
-        if (flock(fd, Exclusive | NoWait) != 0)
+        if (flock(fd, _exclusive | _noWait) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             string holder = ReadAll(fd);
             _ = close(fd);
-            if (errno == WouldBlock) throw InUse(folder, holder);
+            if (errno == _wouldBlock) throw InUse(folder, holder);
             throw new IOException($"can't lock {Path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
         _fd = fd;

@@ -2,29 +2,29 @@ namespace HeroGacha.Save;
 
 internal static class SaveValueKinds
 {
-    // Tags as written in the files, indexed by kind.
-    private static readonly string[] Tags =
+    // _tags as written in the files, indexed by kind.
+    private static readonly string[] _tags =
     [
         "", "int", "float", "bool", "string", "list<int>", "list<float>", "list<string>",
         "map<int,int>", "map<int,string>", "map<float,string>", "map<float,float>", "map<string,float>", "map<string,string>",
     ];
 
-    // Names used in messages.
-    private static readonly string[] Names =
+    // _names used in messages.
+    private static readonly string[] _names =
     [
         "", "int", "float", "bool", "string", "list of int", "list of float", "list of string",
         "map int to int", "map int to string", "map float to string", "map float to float", "map string to float",
         "map string to string",
     ];
 
-    public static string Tag(SaveValueKind kind) => Tags[(int)kind];
+    public static string Tag(SaveValueKind kind) => _tags[(int)kind];
 
-    public static string Name(SaveValueKind kind) => Names[(int)kind];
+    public static string Name(SaveValueKind kind) => _names[(int)kind];
 
     public static SaveValueKind FromTag(string tag)
     {
-        for (int i = 1; i < Tags.Length; i++)
-            if (Tags[i] == tag) return (SaveValueKind)i;
+        for (int i = 1; i < _tags.Length; i++)
+            if (_tags[i] == tag) return (SaveValueKind)i;
         return SaveValueKind.None;
     }
 

@@ -37,7 +37,7 @@ internal static class CommonLayout
         gold.Gold_text = Ui.Text(w, "Gold_text", goldPanel, 140, 0, 276, 100, "", 56, HAlign.Right, color: Ui.Gold);
     }
 
-    private static readonly (string Caption, int Icon)[] BannerButtons =
+    private static readonly (string Caption, int Icon)[] _bannerButtons =
         [("チーム", 0), ("アイテム", 1), ("ダンジョン", 2), ("ガチャ", 3), ("メニュー", 4)];
 
     /// <summary>The navigation banner with its five buttons and the fade panel over the whole screen.</summary>
@@ -53,14 +53,14 @@ internal static class CommonLayout
         for (int i = 0; i < handlers.Length; i++)
         {
             bool here = i + 1 == current;
-            var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, BannerButtons[i].Caption, 38);
+            var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, _bannerButtons[i].Caption, 38);
             var o = button.GameObject;
             o.GetRequiredComponent<Image>().Color = here ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
             var caption = o.FindChild("Caption")!;
             caption.LocalPosition = new Vec2(0, 122);
             caption.Size = new Vec2(slot - 12, 66);
             caption.GetRequiredComponent<Label>().Color = here ? Ui.Gold : Ui.Ink;
-            Ui.Picture(w, "Icon", o, (slot - 12 - 110) / 2, 10, 110, 110, "banner_icons", BannerButtons[i].Icon);
+            Ui.Picture(w, "Icon", o, (slot - 12 - 110) / 2, 10, 110, 110, "banner_icons", _bannerButtons[i].Icon);
         }
         return banner;
     }

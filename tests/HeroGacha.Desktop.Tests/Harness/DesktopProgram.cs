@@ -6,10 +6,10 @@ namespace HeroGacha.Desktop.Tests.Harness;
 /// <summary>Runs the real HeroGacha.Desktop.dll, either plainly or inside a virtual X server.</summary>
 public static class DesktopProgram
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
 
     // xvfb-run -a picks a free display by looking, so two starting at once can pick the same one.
-    private static readonly SemaphoreSlim OneXServer = new(1, 1);
+    private static readonly SemaphoreSlim _oneXServer = new(1, 1);
 
     public static string DllPath { get; } =
         typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -37,7 +37,7 @@ public static class DesktopProgram
     private static RunResult InXServer(string[] command, IReadOnlyDictionary<string, string?>? env)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
-        OneXServer.Wait();
+        _oneXServer.Wait();
         try
         {
             RunResult r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", .. command], env);
@@ -48,7 +48,7 @@ public static class DesktopProgram
         }
         finally
         {
-            OneXServer.Release();
+            _oneXServer.Release();
         }
     }
 
@@ -70,11 +70,11 @@ public static class DesktopProgram
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
+        if (!p.WaitForExit(_timeout))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s\n{stderr.Result}");
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {_timeout.TotalSeconds} s\n{stderr.Result}");
         }
         p.WaitForExit();
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result);

@@ -5,12 +5,12 @@ namespace HeroGacha.Desktop.Tests.Harness;
 /// <summary>A window fact that needs a small tmpfs of its own to fill up; skipped, saying why, where none can be mounted.</summary>
 public sealed class TmpfsFactAttribute : FactAttribute
 {
-    private static readonly Lazy<string?> WhyNot = new(Probe);
+    private static readonly Lazy<string?> _whyNot = new(Probe);
 
     public TmpfsFactAttribute()
     {
         if (new WindowFactAttribute().Skip is { } why) Skip = why;
-        else if (WhyNot.Value is { } reason) Skip = reason;
+        else if (_whyNot.Value is { } reason) Skip = reason;
     }
 
     /// <summary>Mounts a tmpfs of <paramref name="kilobytes"/> at <paramref name="folder"/>.</summary>

@@ -6,14 +6,14 @@ namespace HeroGacha.Tests.Art;
 /// <summary>The art set as the screens and the rich text use it.</summary>
 public class GameArtTests
 {
-    private static readonly Lazy<AssetLibrary> Library = new(() =>
+    private static readonly Lazy<AssetLibrary> _library = new(() =>
     {
         var lib = new AssetLibrary();
         GameArt.Register(lib);
         return lib;
     });
 
-    private static AssetLibrary Assets => Library.Value;
+    private static AssetLibrary Assets => _library.Value;
 
     [Theory]
     [InlineData("chara_image_0", 10)]

@@ -5,8 +5,8 @@ namespace HeroGacha.Tests.Art;
 
 public class PainterTests
 {
-    private static readonly Color4 Red = new(1, 0, 0);
-    private static readonly Color4 Blue = new(0, 0, 1);
+    private static readonly Color4 _red = new(1, 0, 0);
+    private static readonly Color4 _blue = new(0, 0, 1);
 
     // Each shape with a pixel well inside, one well outside, and one whose centre its edge passes through
     // (pixel x covers x .. x+1, so its centre is at x + 0.5).
@@ -28,7 +28,7 @@ public class PainterTests
     public void Shapes_cover_their_inside_leave_their_outside_and_blend_their_edge(string _, IShape shape, (int X, int Y) inside, (int X, int Y) outside, (int X, int Y) edge)
     {
         var p = new Painter(32, 32);
-        p.Fill(shape, Red);
+        p.Fill(shape, _red);
         Assert.Equal(1f, p.Get(inside.X, inside.Y).A, 3);
         Assert.Equal(0f, p.Get(outside.X, outside.Y).A, 3);
         // the edge pixel is shared: neither empty nor full
@@ -45,8 +45,8 @@ public class PainterTests
     public void Half_red_over_opaque_blue_blends_by_mode(BlendMode mode, float r, float g, float b, float a)
     {
         var p = new Painter(4, 4);
-        p.Clear(Blue);
-        p.Fill(new RoundRect(0, 0, 4, 4, 0), Red.WithAlpha(0.5f), 0, mode);
+        p.Clear(_blue);
+        p.Fill(new RoundRect(0, 0, 4, 4, 0), _red.WithAlpha(0.5f), 0, mode);
         var c = p.Get(1, 1);
         Assert.Equal(r, c.R, 3);
         Assert.Equal(g, c.G, 3);
@@ -58,28 +58,28 @@ public class PainterTests
     public void Atop_and_behind_respect_what_is_already_there()
     {
         var p = new Painter(8, 1);
-        p.Fill(new RoundRect(0, 0, 4, 1, 0), Blue);
-        p.Fill(new RoundRect(0, 0, 8, 1, 0), Red, 0, BlendMode.Atop);
-        Assert.Equal(Red, p.Get(1, 0));
+        p.Fill(new RoundRect(0, 0, 4, 1, 0), _blue);
+        p.Fill(new RoundRect(0, 0, 8, 1, 0), _red, 0, BlendMode.Atop);
+        Assert.Equal(_red, p.Get(1, 0));
         Assert.Equal(0f, p.Get(6, 0).A);
-        p.Fill(new RoundRect(0, 0, 8, 1, 0), Blue, 0, BlendMode.Behind);
-        Assert.Equal(Red, p.Get(1, 0));
-        Assert.Equal(Blue, p.Get(6, 0));
+        p.Fill(new RoundRect(0, 0, 8, 1, 0), _blue, 0, BlendMode.Behind);
+        Assert.Equal(_red, p.Get(1, 0));
+        Assert.Equal(_blue, p.Get(6, 0));
     }
 
     [Fact]
     public void Gradients_run_between_their_stops_and_hold_beyond_them()
     {
         var p = new Painter(1, 20);
-        p.Fill(new RoundRect(0, 0, 1, 20, 0), Paint.Vertical(5.5f, Red, 15.5f, Blue));
-        Assert.Equal(Red, p.Get(0, 1));
-        Assert.Equal(Blue, p.Get(0, 18));
+        p.Fill(new RoundRect(0, 0, 1, 20, 0), Paint.Vertical(5.5f, _red, 15.5f, _blue));
+        Assert.Equal(_red, p.Get(0, 1));
+        Assert.Equal(_blue, p.Get(0, 18));
         var mid = p.Get(0, 10);
         Assert.Equal(0.5f, mid.R, 3);
         Assert.Equal(0.5f, mid.B, 3);
 
         var q = new Painter(21, 1);
-        q.Fill(new RoundRect(0, 0, 21, 1, 0), Paint.Radial(new Vec2(10.5f, 0.5f), 10, Red, Blue));
+        q.Fill(new RoundRect(0, 0, 21, 1, 0), Paint.Radial(new Vec2(10.5f, 0.5f), 10, _red, _blue));
         Assert.True(q.Get(10, 0).R > 0.9f);
         Assert.True(q.Get(0, 0).B > 0.9f);
     }
@@ -88,7 +88,7 @@ public class PainterTests
     public void The_transform_maps_user_units_to_pixels()
     {
         var p = new Painter(40, 40) { Transform = Affine.Scaling(4).Then(Affine.Translation(20, 0)) };
-        p.Fill(new RoundRect(0, 0, 2, 5, 0), Red); // pixels 20..28 across, 0..20 down
+        p.Fill(new RoundRect(0, 0, 2, 5, 0), _red); // pixels 20..28 across, 0..20 down
         Assert.Equal(1f, p.Get(21, 18).A);
         Assert.Equal(0f, p.Get(29, 10).A);
         Assert.Equal(0f, p.Get(19, 10).A);
@@ -99,7 +99,7 @@ public class PainterTests
     public void A_soft_edge_fades_over_the_blur_width()
     {
         var p = new Painter(40, 1);
-        p.Fill(new RoundRect(-10, -20, 30, 41, 0), Red, soft: 6); // right edge at x = 20
+        p.Fill(new RoundRect(-10, -20, 30, 41, 0), _red, soft: 6); // right edge at x = 20
         float a0 = p.Get(12, 0).A, a1 = p.Get(20, 0).A, a2 = p.Get(25, 0).A;
         Assert.True(a0 > 0.9f && a1 is > 0.35f and < 0.65f && a2 < 0.1f, $"{a0} {a1} {a2}");
         Assert.Equal(0f, p.Get(30, 0).A);
@@ -109,10 +109,10 @@ public class PainterTests
     public void The_outline_goes_round_the_figure_and_not_over_it()
     {
         var p = new Painter(20, 20);
-        p.Fill(new RoundRect(6, 6, 8, 8, 0), Red);
-        p.OutlineBehind(Blue, 2);
-        Assert.Equal(Red, p.Get(10, 10));
-        Assert.Equal(Blue, p.Get(5, 10));
+        p.Fill(new RoundRect(6, 6, 8, 8, 0), _red);
+        p.OutlineBehind(_blue, 2);
+        Assert.Equal(_red, p.Get(10, 10));
+        Assert.Equal(_blue, p.Get(5, 10));
         Assert.InRange(p.Get(4, 10).A, 0.2f, 0.8f);
         Assert.Equal(0f, p.Get(2, 10).A);
     }

@@ -19,6 +19,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_controller_added_later_to_an_earlier_object_runs_before_the_controllers_of_later_objects()
+    {
+        var log = new List<string>();
+        var (w, host) = Worlds.With(("S", w =>
+        {
+            Worlds.AddProbe(w, log, "a");
+            Worlds.AddProbe(w, log, "b");
+        }));
+        var late = w.Find("a")!.AddComponent<Probe>();
+        late.Log = log;
+        late.Id = "a2";
+        var child = Worlds.AddProbe(w, log, "c", w.Find("a"));
+        host.Step();
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a.update", "a2.update", "b.update", "c.update"], log);
+    }
+
+    [Fact]
     public void A_controller_shown_later_starts_just_before_its_first_update_and_hidden_ones_do_not_run()
     {
         var log = new List<string>();

@@ -59,6 +59,40 @@ public class UiTests
     }
 
     [Fact]
+    public void A_clone_has_its_own_arrays_and_lists_of_objects_components_and_handlers_pointed_at_itself()
+    {
+        var (w, _) = Empty();
+        var outside = w.CreateObject("Outside");
+        var template = w.CreateObject("Template");
+        var slots = new[] { w.CreateObject("Slot0", template), w.CreateObject("Slot1", template) };
+        var roster = template.AddComponent<Roster>();
+        roster.Slots = [slots[0], slots[1], outside];
+        roster.Captions = [.. slots.Select(s => s.AddComponent<Label>())];
+        roster.Steps = [roster.Bump];
+        roster.Handlers = [roster.Bump, roster.BumpTwice];
+        roster.Combined = roster.Bump;
+        roster.Combined += roster.BumpTwice;
+        var toggle = template.AddComponent<Toggle>();
+        toggle.OnValueChanged.Add(_ => roster.Bump());
+
+        var copy = w.Clone(template, null).GetComponent<Roster>()!;
+        var copySlots = copy.GameObject.Children;
+
+        Assert.NotSame(roster.Slots, copy.Slots);
+        Assert.Equal([copySlots[0], copySlots[1], outside], copy.Slots);
+        Assert.Equal([slots[0], slots[1], outside], roster.Slots);
+        Assert.NotSame(roster.Captions, copy.Captions);
+        Assert.Equal(copySlots.Select(s => s.GetComponent<Label>()!), copy.Captions);
+        Assert.NotSame(copy.GameObject.GetComponent<Toggle>()!.OnValueChanged, toggle.OnValueChanged);
+
+        foreach (var a in copy.Steps) a();
+        foreach (var a in copy.Handlers) a();
+        copy.Combined!();
+        Assert.Equal((0, 1 + 3 + 3), (roster.Bumps, copy.Bumps));
+        Assert.Same(roster, roster.Steps[0].Target);
+    }
+
+    [Fact]
     public void A_button_fires_on_release_over_itself_and_not_when_released_elsewhere()
     {
         var (w, host) = Empty();

@@ -1,4 +1,5 @@
 using HeroGacha.Engine;
+using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.Headless;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
@@ -6,11 +7,17 @@ using HeroGacha.Save;
 namespace HeroGacha.Tests.Harness;
 
 /// <summary>
-/// Boots the real game headless on a save folder and drives it the way a player does:
-/// frames of a fixed length, presses, clicks on buttons by object name, reading labels and the store.
+/// Boots the real game headless on a save folder and drives it the way a player does: frames of any length,
+/// presses and taps (on the canvas or in window pixels), clicks on buttons by object name, reading labels,
+/// the store and the sound log.
+/// <para>
+/// A routine that throws fails the test at once (the step that ran it throws <see cref="UnexpectedRoutineError"/>)
+/// unless the test said it expects that error with <see cref="ExpectError{TException}"/>.
+/// </para>
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
+    private readonly List<(Type Exception, string Routine)> _expected = [];
     private bool _ownsFolder;
 
     private GameHarness(string folder, bool ownsFolder, IRandomRange random)
@@ -18,20 +25,41 @@ public sealed class GameHarness : IDisposable
         Folder = folder;
         _ownsFolder = ownsFolder;
         Store = SaveStore.Open(folder);
-        Session = new GameSession(Store, random);
+        Audio = new RecordingAudioBackend();
+        Session = new GameSession(Store, random, Audio);
+        Audio.Clock = World.Time;
         Host = new HeadlessHost(Session.World);
-        World.RoutineFailed += e => Errors.Add(e);
+        World.RoutineFailed += OnRoutineFailed;
         Store.Written += Writes.Add;
     }
 
-    /// <summary>Starts on a new empty save folder (removed on dispose) unless one is given.</summary>
-    public static GameHarness Start(string? saveFolder = null, ulong seed = 1, IRandomRange? random = null, bool openTitle = true)
+    /// <summary>
+    /// Starts on a new empty save folder (removed on dispose) unless one is given. <paramref name="beforeStart"/>
+    /// runs once the game exists and before the title's start routines (to expect errors, attach observers).
+    /// </summary>
+    public static GameHarness Start(string? saveFolder = null, ulong seed = 1, IRandomRange? random = null,
+        bool openTitle = true, Action<GameHarness>? beforeStart = null)
     {
         bool owns = saveFolder is null;
         saveFolder ??= Path.Combine(Path.GetTempPath(), "herogacha-test-" + Guid.NewGuid().ToString("N"));
         var h = new GameHarness(saveFolder, owns, random ?? new SeededRandom(seed));
-        if (openTitle) h.Session.Start();
+        h.Open(beforeStart, openTitle);
         return h;
+    }
+
+    // a failure on the way in still cleans up: the test never got the harness to dispose
+    private void Open(Action<GameHarness>? beforeStart, bool openTitle)
+    {
+        try
+        {
+            beforeStart?.Invoke(this);
+            if (openTitle) Session.Start();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public string Folder { get; }
@@ -41,42 +69,113 @@ public sealed class GameHarness : IDisposable
     public World World => Session.World;
     public string Scene => World.SceneName;
 
+    /// <summary>Every sound the game played, stopped or changed, frame by frame.</summary>
+    public RecordingAudioBackend Audio { get; }
+
     /// <summary>Every store write since the start, in order (file, key, a copy of the value; null for a delete).</summary>
     public List<SaveWrite> Writes { get; } = [];
 
-    /// <summary>Every routine that threw since the start.</summary>
+    /// <summary>Every routine that threw since the start (only expected ones: any other fails the test).</summary>
     public List<RoutineError> Errors { get; } = [];
+
+    /// <summary>
+    /// Lets routines that throw <typeparamref name="TException"/> (or a subclass) go on without failing the test.
+    /// <paramref name="routine"/> names the routine as "Update", a handler's or delayed call's method name, or
+    /// "Controller.Routine" to name the controller too. They still land in <see cref="Errors"/>.
+    /// </summary>
+    public GameHarness ExpectError<TException>(string routine) where TException : Exception
+    {
+        _expected.Add((typeof(TException), routine));
+        return this;
+    }
+
+    private void OnRoutineFailed(RoutineError e)
+    {
+        Errors.Add(e);
+        string qualified = e.Controller.GetType().Name + "." + e.Routine;
+        foreach (var (type, routine) in _expected)
+            if (type.IsInstanceOfType(e.Exception) && (routine == e.Routine || routine == qualified)) return;
+        throw new UnexpectedRoutineError(e);
+    }
 
     public void Step(int frames = 1, float dt = HeadlessHost.DefaultDelta) => Host.Step(frames, dt);
 
     /// <summary>The pointer goes down for one frame at the canvas centre, then up (the release is seen next frame).</summary>
-    public void PressAnywhere() => PressAt(new Vec2(Display.CanvasWidth / 2, Display.CanvasHeight / 2));
+    public void PressAnywhere(float dt = HeadlessHost.DefaultDelta) =>
+        PressAt(new Vec2(Display.CanvasWidth / 2, Display.CanvasHeight / 2), dt);
 
-    public void PressAt(Vec2 at)
+    /// <summary>The pointer goes down for one frame at a canvas point, then up (the release is seen next frame).</summary>
+    public void PressAt(Vec2 at, float dt = HeadlessHost.DefaultDelta)
     {
         Host.PointerDown(at);
-        Step();
+        Step(1, dt);
         Host.PointerUp();
     }
 
-    /// <summary>Taps a button by object name or "Parent/Child" path and runs the frame that handles it.</summary>
+    /// <summary>A tap at a window pixel: down for one frame, up in the next, mapped through the letterbox.</summary>
+    public void TapInWindow(Vec2 windowPixel, float dt = HeadlessHost.DefaultDelta)
+    {
+        Host.PointerDownInWindow(windowPixel);
+        Step(1, dt);
+        Host.PointerUp();
+        Step(1, dt);
+    }
+
+    /// <summary>Resizes the pretend window and runs a frame so the screen fitting follows.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        Host.ResizeWindow(width, height);
+        Step();
+    }
+
+    /// <summary>
+    /// Clicks a button by object name or "Parent/Child" path and runs the frame that handles it. Refuses, with the
+    /// reason, a button a player could not press: hidden, not interactable, of no size, off the canvas, covered.
+    /// </summary>
     public void Click(string name)
     {
-        var o = Object(name);
-        var b = o.GetComponent<Button>() ?? throw new InvalidOperationException($"'{o.Path}' is not a button.");
-        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"'{o.Path}' is not shown, so it can't be tapped.");
+        var b = ButtonNamed(name);
+        if (WhyUnpressable(b) is { } why) throw new InvalidOperationException($"Can't click '{b.GameObject.Path}': {why}.");
         World.QueueClick(b);
         Step();
     }
 
-    /// <summary>Taps a button with the real pointer: down on its centre, up on its centre.</summary>
-    public void Tap(string name)
+    /// <summary>Taps a button with the real pointer: down on it, up on it (where it shows, else on its centre).</summary>
+    public void Tap(string name, float dt = HeadlessHost.DefaultDelta)
     {
-        var at = Object(name).WorldRect.Center;
+        var o = Object(name);
+        var control = (Component?)o.GetComponent<Button>() ?? (Component?)o.GetComponent<Toggle>() ?? o.GetComponent<Slider>();
+        var at = (control is null ? null : World.PressPoint(control)) ?? o.WorldRect.Center;
         Host.PointerDown(at);
-        Step();
+        Step(1, dt);
         Host.PointerUp();
-        Step();
+        Step(1, dt);
+    }
+
+    /// <summary>Why a player could not press the button now, or null when they could.</summary>
+    public string? WhyUnpressable(Button b)
+    {
+        var o = b.GameObject;
+        if (o.IsDestroyed) return "it is destroyed";
+        if (!o.ActiveInHierarchy)
+        {
+            var hidden = o;
+            while (hidden.ActiveSelf) hidden = hidden.Parent!;
+            return hidden == o ? "it is hidden" : $"it is hidden ('{hidden.Path}' is not shown)";
+        }
+        if (!b.Interactable) return "it is not interactable";
+        if (o.Size.X <= 0 || o.Size.Y <= 0) return $"it has no size ({o.Size})";
+        if (World.PressPoint(b) is not null) return null;
+        var r = o.WorldRect.Intersect(new RectF(0, 0, Display.CanvasWidth, Display.CanvasHeight));
+        if (r.Width <= 0 || r.Height <= 0) return $"it lies outside the canvas ({o.WorldRect})";
+        var cover = World.HitTest(r.Center);
+        return cover is null ? "nothing under the pointer reaches it (scrolled out of view?)" : $"it is covered by '{cover.Path}'";
+    }
+
+    private Button ButtonNamed(string name)
+    {
+        var o = Object(name);
+        return o.GetComponent<Button>() ?? throw new InvalidOperationException($"'{o.Path}' is not a button.");
     }
 
     public GameObject Object(string name) =>
@@ -90,13 +189,16 @@ public sealed class GameHarness : IDisposable
     /// <summary>Loads one screen directly, for tests of that screen.</summary>
     public void LoadScene(string name) => World.LoadSceneNow(name);
 
-    /// <summary>Flushes and opens the same folder again as a fresh run would.</summary>
-    public GameHarness Restart(ulong seed = 1)
+    /// <summary>
+    /// Flushes and opens the same folder again as a fresh run would; <paramref name="beforeStart"/> runs on the new
+    /// run before the title's start routines.
+    /// </summary>
+    public GameHarness Restart(ulong seed = 1, Action<GameHarness>? beforeStart = null)
     {
         Session.Shutdown();
         var next = new GameHarness(Folder, _ownsFolder, new SeededRandom(seed));
         _ownsFolder = false;
-        next.Session.Start();
+        next.Open(beforeStart, openTitle: true);
         return next;
     }
 

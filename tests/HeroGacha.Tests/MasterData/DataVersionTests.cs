@@ -10,12 +10,12 @@ namespace HeroGacha.Tests.MasterData;
 public class DataVersionTests
 {
     /// <summary>Keys of the default file that this build adds to an older save.</summary>
-    private static readonly HashSet<string> NewDefaultKeys = ["Dungeon_name"];
+    private static readonly HashSet<string> _newDefaultKeys = ["Dungeon_name"];
 
     /// <summary>Files this build may add to an older save.</summary>
-    private static readonly HashSet<string> NewFiles = ["monster_data.json"];
+    private static readonly HashSet<string> _newFiles = ["monster_data.json"];
 
-    private static readonly HashSet<string> VersionKeys =
+    private static readonly HashSet<string> _versionKeys =
         ["version_id_old", "new_itemdata_flag", "new_monsterdata_flag", "new_characterdata_flag"];
 
     [Theory]
@@ -46,15 +46,15 @@ public class DataVersionTests
             Assert.True(after.ContainsKey(file), file + " is gone");
             foreach (var (key, value) in values)
             {
-                if (file == "default.json" && VersionKeys.Contains(key)) continue;
+                if (file == "default.json" && _versionKeys.Contains(key)) continue;
                 Assert.True(after[file].ContainsKey(key), $"{file}: {key} is gone");
                 Assert.True(JsonNode.DeepEquals(value, after[file][key]), $"{file}: {key} changed");
             }
             var added = after[file].Keys.Except(values.Keys).ToList();
-            if (file == "default.json") Assert.Subset(NewDefaultKeys, added.ToHashSet());
+            if (file == "default.json") Assert.Subset(_newDefaultKeys, added.ToHashSet());
             else Assert.Empty(added);
         }
-        Assert.Subset(NewFiles, after.Keys.Except(before.Keys).ToHashSet());
+        Assert.Subset(_newFiles, after.Keys.Except(before.Keys).ToHashSet());
 
         var s = SaveStore.Open(folder.Path);
         Assert.Equal(TopScreen.DataVersion, s.Load<float>("version_id_old"));

@@ -7,7 +7,7 @@ namespace HeroGacha.Tests.MasterData;
 
 public class FirstRunTests
 {
-    private static readonly string[] Fields =
+    private static readonly string[] _fields =
         ["No", "画像ファイル", "画像", "名前", "職業", "レベル", "英雄値", "HP", "素早さ", "攻撃", "防御", "魔力", "精神", "スキル", "Team", "経験値", "武器", "防具", "アクセサリー"];
 
     public static TheoryData<string, float[]> StartingRecords => new()
@@ -23,7 +23,7 @@ public class FirstRunTests
     {
         using var game = GameHarness.Start();
         var record = game.Store.Load<OrderedDictionary<string, float>>(key, CharacterRecords.File);
-        Assert.Equal(Fields, record.Keys);
+        Assert.Equal(_fields, record.Keys);
         Assert.Equal(values, record.Values);
     }
 

@@ -5,11 +5,11 @@ namespace HeroGacha.Tests.MasterData;
 
 public class MonsterCatalogueTests
 {
-    private const string File = "monster_data";
+    private const string _file = "monster_data";
 
-    private static readonly string[] Fields = ["No", "画像ファイル", "画像", "名前", "HP", "攻撃", "魔力", "スキル", "経験値", "Gold"];
+    private static readonly string[] _fields = ["No", "画像ファイル", "画像", "名前", "HP", "攻撃", "魔力", "スキル", "経験値", "Gold"];
 
-    private static readonly int[] StageCounts = [3, 3, 4, 5, 5, 5, 5, 6, 6, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+    private static readonly int[] _stageCounts = [3, 3, 4, 5, 5, 5, 5, 6, 6, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
 
     [Fact]
     public void A_fresh_start_writes_each_stage_count_then_its_kinds_in_order_and_lowers_the_flag()
@@ -21,12 +21,12 @@ public class MonsterCatalogueTests
         for (int stage = 1; stage <= 23; stage++)
         {
             expected.Add("Stage_M_" + stage);
-            for (int i = 0; i < StageCounts[stage - 1]; i++) expected.Add($"M_{stage}_{i}");
+            for (int i = 0; i < _stageCounts[stage - 1]; i++) expected.Add($"M_{stage}_{i}");
         }
-        Assert.Equal(expected, s.Keys(File));
+        Assert.Equal(expected, s.Keys(_file));
         Assert.Equal(112, expected.Count(k => k.StartsWith("M_", StringComparison.Ordinal)));
         for (int stage = 1; stage <= 23; stage++)
-            Assert.Equal(StageCounts[stage - 1], s.Load<int>("Stage_M_" + stage, File));
+            Assert.Equal(_stageCounts[stage - 1], s.Load<int>("Stage_M_" + stage, _file));
         Assert.Equal(0, s.Load<int>("new_monsterdata_flag"));
         Assert.Empty(game.Errors);
     }
@@ -35,9 +35,9 @@ public class MonsterCatalogueTests
     public void Every_record_has_the_ten_fields_in_order_and_the_running_numbers_repeat_only_16()
     {
         using var game = GameHarness.Start();
-        var records = game.Store.Keys(File).Where(k => k.StartsWith("M_", StringComparison.Ordinal))
-            .Select(k => game.Store.Load<OrderedDictionary<string, string>>(k, File)).ToList();
-        foreach (var r in records) Assert.Equal(Fields, r.Keys);
+        var records = game.Store.Keys(_file).Where(k => k.StartsWith("M_", StringComparison.Ordinal))
+            .Select(k => game.Store.Load<OrderedDictionary<string, string>>(k, _file)).ToList();
+        foreach (var r in records) Assert.Equal(_fields, r.Keys);
         var numbers = records.Select(r => int.Parse(r["No"], System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(Enumerable.Range(0, 17).Concat(Enumerable.Range(16, 95)), numbers);
         Assert.All(records, r => Assert.Matches("^monster_([0-9]|1[01])$", r["画像ファイル"]));
@@ -63,7 +63,7 @@ public class MonsterCatalogueTests
     public void Records_hold_the_tabled_values_as_decimal_text(string key, params string[] values)
     {
         using var game = GameHarness.Start();
-        var r = game.Store.Load<OrderedDictionary<string, string>>(key, File);
+        var r = game.Store.Load<OrderedDictionary<string, string>>(key, _file);
         Assert.Equal(values, r.Values);
     }
 
@@ -76,7 +76,7 @@ public class MonsterCatalogueTests
     public void Only_the_tabled_kinds_exist(string key, bool exists)
     {
         using var game = GameHarness.Start();
-        Assert.Equal(exists, game.Store.KeyExists(key, File));
+        Assert.Equal(exists, game.Store.KeyExists(key, _file));
     }
 
     [Fact]
@@ -84,18 +84,18 @@ public class MonsterCatalogueTests
     {
         using var first = GameHarness.Start();
         var marked = new OrderedDictionary<string, string> { ["名前"] = "印" };
-        first.Store.Save("M_1_0", marked, File);
-        first.Store.Save("Stage_M_1", 9, File);
+        first.Store.Save("M_1_0", marked, _file);
+        first.Store.Save("Stage_M_1", 9, _file);
         using var second = first.Restart();
-        Assert.Equal(marked, second.Store.Load<OrderedDictionary<string, string>>("M_1_0", File));
-        Assert.Equal(9, second.Store.Load<int>("Stage_M_1", File));
+        Assert.Equal(marked, second.Store.Load<OrderedDictionary<string, string>>("M_1_0", _file));
+        Assert.Equal(9, second.Store.Load<int>("Stage_M_1", _file));
     }
 
     [Fact]
     public void The_table_counts_match_what_the_writer_stores()
     {
         Assert.Equal(112, MonsterTables.Kinds.Length);
-        Assert.Equal(StageCounts, Enumerable.Range(1, 23).Select(MonsterTables.KindCount));
+        Assert.Equal(_stageCounts, Enumerable.Range(1, 23).Select(MonsterTables.KindCount));
         Assert.Equal(0, MonsterTables.KindCount(24));
     }
 }

@@ -13,7 +13,7 @@ public static class MutationRun
 {
     public enum Outcome { Opened, Damaged, Crashed, Hung, Changed }
 
-    private static readonly string[] Tokens =
+    private static readonly string[] _tokens =
     [
         "\"", "\\", "\\uD800", "\\uDC00", "\\u0000", "{", "}", "[", "]", ",", ":", "1e39", "-1e-50", "NaN", "\"NaN\"",
         "null", "true", "99999999999", "-0", "\"int\"", "\"float\"", "\"Gold\"", "\n", "\u3042", "\uFEFF", "\u00ff",
@@ -120,7 +120,7 @@ public static class MutationRun
                 case 0: bytes[at] ^= (byte)(1 << random.Next(8)); break;
                 case 1: bytes.RemoveRange(at, bytes.Count - at); break;
                 case 2: bytes.RemoveRange(at, Math.Min(bytes.Count - at, 1 + random.Next(40))); break;
-                case 3: bytes.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[random.Next(Tokens.Length)])); break;
+                case 3: bytes.InsertRange(at, Encoding.UTF8.GetBytes(_tokens[random.Next(_tokens.Length)])); break;
                 case 4: bytes[at] = (byte)random.Next(256); break;
                 case 5:
                     int len = Math.Min(bytes.Count - at, 1 + random.Next(200));

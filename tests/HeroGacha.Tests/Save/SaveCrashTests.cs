@@ -8,7 +8,7 @@ namespace HeroGacha.Tests.Save;
 /// <summary>A process killed at any moment while saving leaves files that all load.</summary>
 public sealed class SaveCrashTests(ITestOutputHelper output)
 {
-    private const int Kills = 50;
+    private const int _kills = 50;
 
     private static string TortureDll() =>
         typeof(SaveCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -27,7 +27,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
 
         var last = TortureContent.AllFiles.ToDictionary(f => f, _ => 0);
         int midWrite = 0, uneven = 0;
-        for (int kill = 1; kill <= Kills; kill++)
+        for (int kill = 1; kill <= _kills; kill++)
         {
             using (var child = StartTorture(dir.Path))
             {
@@ -59,7 +59,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
             if (rounds.Count > 1) uneven++;
         }
         // How often the kill landed inside a write; shown, not asserted, as it depends on timing.
-        output.WriteLine($"{Kills} kills: {midWrite} left a temp file, {uneven} between two files of one flush; "
+        output.WriteLine($"{_kills} kills: {midWrite} left a temp file, {uneven} between two files of one flush; "
             + $"last round {last[SaveStore.DefaultFile]}");
     }
 

@@ -27,7 +27,7 @@ public sealed class SaveDamageTests
     private static byte[] Header(string top) => Encoding.UTF8.GetBytes("{" + top + "}");
 
     // name -> (file content, a piece of the reason)
-    private static readonly Dictionary<string, (Func<byte[]> Bytes, string Why)> Damage = new()
+    private static readonly Dictionary<string, (Func<byte[]> Bytes, string Why)> _damage = new()
     {
         ["empty"] = (() => [], "empty"),
         ["cut short in the middle"] = (() => Written()[..(Written().Length / 2)], "checksum does not match"),
@@ -81,13 +81,13 @@ public sealed class SaveDamageTests
         ["comment"] = (() => Values("// note\n\"Gold\": {\"int\": 1}"), "not valid JSON"),
     };
 
-    public static TheoryData<string> Kinds => new(Damage.Keys);
+    public static TheoryData<string> Kinds => new(_damage.Keys);
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void A_damaged_file_stops_open_names_the_file_says_why_and_stays_as_it_was(string kind)
     {
-        var (bytes, why) = Damage[kind];
+        var (bytes, why) = _damage[kind];
         using var dir = new TempFolder();
         var good = SaveStore.Open(dir.Path);
         good.Save("Gold", 2500);

@@ -6,9 +6,9 @@ namespace HeroGacha.Tests.Save;
 /// <summary>The key table in docs/save-format.md is made from the catalogue and must match it.</summary>
 public sealed class SaveKeyDocTests
 {
-    private const string Begin = "<!-- key table: generated from SaveKeys, do not edit by hand -->";
-    private const string End = "<!-- end of key table -->";
-    private const string UpdateVariable = "HEROGACHA_UPDATE_DOCS";
+    private const string _begin = "<!-- key table: generated from SaveKeys, do not edit by hand -->";
+    private const string _end = "<!-- end of key table -->";
+    private const string _updateVariable = "HEROGACHA_UPDATE_DOCS";
 
     public static string Table()
     {
@@ -28,19 +28,19 @@ public sealed class SaveKeyDocTests
     {
         string path = Path.Combine(RepoRoot(), "docs", "save-format.md");
         string doc = File.ReadAllText(path).ReplaceLineEndings("\n");
-        int begin = doc.IndexOf(Begin, StringComparison.Ordinal);
-        int end = doc.IndexOf(End, StringComparison.Ordinal);
-        Assert.True(begin >= 0 && end > begin, $"{path} has lost the markers around its key table ({Begin} … {End})");
+        int begin = doc.IndexOf(_begin, StringComparison.Ordinal);
+        int end = doc.IndexOf(_end, StringComparison.Ordinal);
+        Assert.True(begin >= 0 && end > begin, $"{path} has lost the markers around its key table ({_begin} … {_end})");
 
-        string current = doc[(begin + Begin.Length)..end].Trim('\n') + "\n";
+        string current = doc[(begin + _begin.Length)..end].Trim('\n') + "\n";
         string wanted = Table();
         if (current == wanted) return;
-        if (Environment.GetEnvironmentVariable(UpdateVariable) == "1")
+        if (Environment.GetEnvironmentVariable(_updateVariable) == "1")
         {
-            File.WriteAllText(path, doc[..(begin + Begin.Length)] + "\n" + wanted + doc[end..]);
+            File.WriteAllText(path, doc[..(begin + _begin.Length)] + "\n" + wanted + doc[end..]);
             return;
         }
-        Assert.Fail($"The key table in {path} does not match SaveKeys. Regenerate it with\n  {UpdateVariable}=1 dotnet test "
+        Assert.Fail($"The key table in {path} does not match SaveKeys. Regenerate it with\n  {_updateVariable}=1 dotnet test "
             + "tests/HeroGacha.Tests -c Release --filter FullyQualifiedName~SaveKeyDocTests\nand commit the doc.");
     }
 

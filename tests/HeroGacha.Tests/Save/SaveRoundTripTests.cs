@@ -30,7 +30,7 @@ public sealed class SaveRoundTripTests
         return m;
     }
 
-    private static readonly Dictionary<string, Case> Cases = new()
+    private static readonly Dictionary<string, Case> _cases = new()
     {
         ["int zero"] = Of(0),
         ["int extremes"] = Of(int.MinValue),
@@ -73,13 +73,13 @@ public sealed class SaveRoundTripTests
         ["map string to string"] = Of(Map(("装備キャラ", "-1"), ("名前", "ロングソード"), ("\"quoted\"", "a\\b\n"))),
     };
 
-    public static TheoryData<string> CaseNames => new(Cases.Keys);
+    public static TheoryData<string> CaseNames => new(_cases.Keys);
 
     [Theory]
     [MemberData(nameof(CaseNames))]
     public void Value_comes_back_exactly_from_memory_and_after_a_restart(string name)
     {
-        var c = Cases[name];
+        var c = _cases[name];
         using var dir = new TempFolder();
         var store = SaveStore.Open(dir.Path);
         // Once in the default file, once in a named one.
@@ -98,12 +98,12 @@ public sealed class SaveRoundTripTests
     {
         using var dir = new TempFolder();
         var store = SaveStore.Open(dir.Path);
-        foreach (var (name, c) in Cases) c.Save(store, name, "item_data");
+        foreach (var (name, c) in _cases) c.Save(store, name, "item_data");
         store.Flush();
 
         var reopened = SaveStore.Open(dir.Path);
-        Assert.Equal(Cases.Keys, reopened.Keys("item_data"));
-        foreach (var (name, c) in Cases)
+        Assert.Equal(_cases.Keys, reopened.Keys("item_data"));
+        foreach (var (name, c) in _cases)
             Assert.Equal(Show.Exact(c.Expected), Show.Exact(c.Load(reopened, name, "item_data")));
     }
 

@@ -5,9 +5,9 @@ namespace HeroGacha.Tests.EngineLayer.Text;
 
 public class RichTextParseTests
 {
-    private static readonly Color4 Red = Color4.FromName("red")!.Value;
-    private static readonly Color4 Green = Color4.FromName("green")!.Value;
-    private static readonly Color4 Yellow = Color4.FromName("yellow")!.Value;
+    private static readonly Color4 _red = Color4.FromName("red")!.Value;
+    private static readonly Color4 _green = Color4.FromName("green")!.Value;
+    private static readonly Color4 _yellow = Color4.FromName("yellow")!.Value;
 
     private static RichSpan T(string text, float scale = 1f, Color4? color = null) => RichSpan.OfText(text, scale, color);
     private static RichSpan S(string atlas, int index, float scale = 1f, Color4? color = null) => RichSpan.OfSprite(atlas, index, scale, color);
@@ -25,8 +25,8 @@ public class RichTextParseTests
         { "<sprite=chara_image_0 index=7>", [S("chara_image_0", 7)] },
         { "<sprite = \"item_0\"   index = 3 >", [S("item_0", 3)] },
         { "<sprite=\"monster_11\"index=\"12\">", [S("monster_11", 12)] },
-        { "<color=\"red\">x</color>", [T("x", color: Red)] },
-        { "<color=red>x</color>y", [T("x", color: Red), T("y")] },
+        { "<color=\"red\">x</color>", [T("x", color: _red)] },
+        { "<color=red>x</color>y", [T("x", color: _red), T("y")] },
         { "<color=#FF8000>x", [T("x", color: Color4.FromHex("#FF8000"))] },
         { "<color=#FF800080>x", [T("x", color: Color4.FromHex("#FF800080"))] },
         { "<color=\"#00FF00\">x", [T("x", color: Color4.FromHex("#00FF00"))] },
@@ -36,15 +36,15 @@ public class RichTextParseTests
         // portrait label: the sprite takes the size it sits in
         { "<size=500%><sprite=\"chara_image_0\" index=7></size>", [S("chara_image_0", 7, 5f)] },
         // status line: the bonus is smaller and yellow, the break after it is back at 100 %
-        { "攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n", [T("攻撃：23"), T("+(5)", 0.7f, Yellow), Br()] },
+        { "攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n", [T("攻撃：23"), T("+(5)", 0.7f, _yellow), Br()] },
         // battle log line
-        { "勇者はスライムに <color=\"red\">12</color>ダメージを与えた", [T("勇者はスライムに "), T("12", color: Red), T("ダメージを与えた")] },
+        { "勇者はスライムに <color=\"red\">12</color>ダメージを与えた", [T("勇者はスライムに "), T("12", color: _red), T("ダメージを与えた")] },
         // an inner size replaces the outer one; closing it goes back to the outer
         { "<size=200%>a<size=50%>b</size>c</size>d", [T("a", 2f), T("b", 0.5f), T("c", 2f), T("d")] },
-        { "<color=red>a<color=green>b</color>c</color>d", [T("a", color: Red), T("b", color: Green), T("c", color: Red), T("d")] },
-        { "<size=200%><color=red>a\nb", [T("a", 2f, Red), Br(2f, Red), T("b", 2f, Red)] },
+        { "<color=red>a<color=green>b</color>c</color>d", [T("a", color: _red), T("b", color: _green), T("c", color: _red), T("d")] },
+        { "<size=200%><color=red>a\nb", [T("a", 2f, _red), Br(2f, _red), T("b", 2f, _red)] },
         // the two stacks are separate: crossing closers each pop their own kind
-        { "<size=50%><color=red>a</size>b</color>c", [T("a", 0.5f, Red), T("b", color: Red), T("c")] },
+        { "<size=50%><color=red>a</size>b</color>c", [T("a", 0.5f, _red), T("b", color: _red), T("c")] },
         // equal neighbours merge; a closer with nothing left to pop stays as text and joins the text after it
         { "<size=50%>a</size><size=50%>b</size>", [T("ab", 0.5f)] },
         { "<size=50%>a</size></size>b", [T("a", 0.5f), T("</size>b")] },

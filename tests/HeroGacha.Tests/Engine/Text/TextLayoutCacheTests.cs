@@ -5,19 +5,19 @@ namespace HeroGacha.Tests.EngineLayer.Text;
 
 public class TextLayoutCacheTests
 {
-    private static readonly IFontMetrics Font = FixedFontMetrics.Instance;
-    private const string Status = "<size=95%>勇者\n戦士\nレベル：3\n攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n";
+    private static readonly IFontMetrics _font = FixedFontMetrics.Instance;
+    private const string _status = "<size=95%>勇者\n戦士\nレベル：3\n攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n";
 
     private static TextLayoutResult Get(TextLayoutCache cache, string text, RectF box, float size = 40) =>
-        cache.Get(text, Font, size, Color4.White, box, HAlign.Center, VAlign.Middle, wrap: true);
+        cache.Get(text, _font, size, Color4.White, box, HAlign.Center, VAlign.Middle, wrap: true);
 
     [Fact]
     public void Same_request_is_laid_out_once()
     {
         var cache = new TextLayoutCache();
         var box = new RectF(10, 20, 300, 400);
-        var first = Get(cache, Status, box);
-        Assert.Same(first, Get(cache, Status, box));
+        var first = Get(cache, _status, box);
+        Assert.Same(first, Get(cache, _status, box));
         Assert.Equal(1, cache.LayoutCount);
     }
 
@@ -25,10 +25,10 @@ public class TextLayoutCacheTests
     public void A_moved_box_shifts_the_layout_without_laying_it_out_again()
     {
         var cache = new TextLayoutCache();
-        Get(cache, Status, new RectF(10, 20, 300, 400));
+        Get(cache, _status, new RectF(10, 20, 300, 400));
         var box = new RectF(-35.5f, 700, 300, 400);
-        var moved = Get(cache, Status, box);
-        var direct = TextLayout.Layout(Status, Font, 40, Color4.White, box, HAlign.Center, VAlign.Middle, wrap: true);
+        var moved = Get(cache, _status, box);
+        var direct = TextLayout.Layout(_status, _font, 40, Color4.White, box, HAlign.Center, VAlign.Middle, wrap: true);
 
         Assert.Equal(1, cache.LayoutCount);
         Assert.Equal(direct.Extent, moved.Extent);
@@ -43,12 +43,12 @@ public class TextLayoutCacheTests
 
     [Theory]
     [InlineData("other", 40, 300)]
-    [InlineData(Status, 30, 300)]
-    [InlineData(Status, 40, 200)]
+    [InlineData(_status, 30, 300)]
+    [InlineData(_status, 40, 200)]
     public void A_different_text_size_or_box_width_is_laid_out_anew(string text, float size, float width)
     {
         var cache = new TextLayoutCache();
-        var first = Get(cache, Status, new RectF(0, 0, 300, 400));
+        var first = Get(cache, _status, new RectF(0, 0, 300, 400));
         var second = Get(cache, text, new RectF(0, 0, width, 400), size);
         Assert.NotSame(first, second);
         Assert.Equal(2, cache.LayoutCount);

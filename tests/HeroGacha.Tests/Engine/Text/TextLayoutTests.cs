@@ -7,12 +7,12 @@ namespace HeroGacha.Tests.EngineLayer.Text;
 // tall with the baseline one size below the top.
 public class TextLayoutTests
 {
-    private static readonly IFontMetrics Font = FixedFontMetrics.Instance;
-    private static readonly RectF Box = new(10, 20, 100, 50);
+    private static readonly IFontMetrics _font = FixedFontMetrics.Instance;
+    private static readonly RectF _box = new(10, 20, 100, 50);
 
     private static TextLayoutResult Lay(string text, float size = 20, RectF? box = null, HAlign h = HAlign.Left,
         VAlign v = VAlign.Top, bool wrap = true, float spacing = 1f) =>
-        TextLayout.Layout(text, Font, size, Color4.White, box ?? Box, h, v, wrap, spacing);
+        TextLayout.Layout(text, _font, size, Color4.White, box ?? _box, h, v, wrap, spacing);
 
     private static void AssertRuns(TextLayoutResult r, params (string Text, float X, float Y)[] expected)
     {
@@ -85,7 +85,7 @@ public class TextLayoutTests
         Assert.Equal(lines, r.Runs.Select(x => x.Text));
         for (int i = 0; i < lines.Length; i++) Assert.Equal(i * 25f, r.Runs[i].Position.Y, 0.001);
         Assert.Equal(lines.Length * 25f, r.Extent.Y, 0.001);
-        Assert.All(r.Runs, x => Assert.True(x.Position.X + Font.MeasureWidth(x.Text, 20) <= Math.Max(width, 40) + 0.01));
+        Assert.All(r.Runs, x => Assert.True(x.Position.X + _font.MeasureWidth(x.Text, 20) <= Math.Max(width, 40) + 0.01));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class TextLayoutTests
     [Fact]
     public void Portrait_sprite_at_500_percent_is_a_square_five_sizes_wide()
     {
-        var r = TextLayout.Layout("<size=500%><sprite=\"chara_image_0\" index=7></size>", Font, 40, Color4.Black,
+        var r = TextLayout.Layout("<size=500%><sprite=\"chara_image_0\" index=7></size>", _font, 40, Color4.Black,
             new RectF(0, 0, 400, 400), HAlign.Center, VAlign.Middle, wrap: true);
         Assert.Empty(r.Runs);
         var s = Assert.Single(r.Sprites);
@@ -148,7 +148,7 @@ public class TextLayoutTests
     [Fact]
     public void Colour_tag_makes_its_own_run()
     {
-        var r = TextLayout.Layout("は <color=\"red\">12</color>ダメージ", Font, 20, Color4.White, new RectF(0, 0, 500, 100),
+        var r = TextLayout.Layout("は <color=\"red\">12</color>ダメージ", _font, 20, Color4.White, new RectF(0, 0, 500, 100),
             HAlign.Left, VAlign.Top, wrap: true);
         Assert.Equal(["は ", "12", "ダメージ"], r.Runs.Select(x => x.Text));
         Assert.Equal([Color4.White, Color4.Red, Color4.White], r.Runs.Select(x => x.Color));
@@ -158,7 +158,7 @@ public class TextLayoutTests
     [Fact]
     public void Status_line_bonus_is_smaller_yellow_and_on_the_same_baseline()
     {
-        var r = TextLayout.Layout("攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n", Font, 40, Color4.White,
+        var r = TextLayout.Layout("攻撃：23<size=70%><color=\"yellow\">+(5)</color></size>\n", _font, 40, Color4.White,
             new RectF(0, 0, 1000, 500), HAlign.Left, VAlign.Top, wrap: true);
         Assert.Equal(["攻撃：23", "+(5)"], r.Runs.Select(x => x.Text));
         var bonus = r.Runs[1];
