@@ -3,7 +3,7 @@ using HeroGacha.Tests.Save;
 
 // Usage:
 //   HeroGacha.SaveTorture FOLDER          picks up at the round the default file holds, writes one whole round,
-//                                        says "ready", then keeps going until killed
+//                                        says "ready", then keeps going (with a backup every fifth round) until killed
 //   HeroGacha.SaveTorture hold FOLDER     takes the folder's lock, says "ready", waits until killed
 //   HeroGacha.SaveTorture mutate N SEED   opens N seeded damaged variants of a saved folder and tells how each ended
 switch (args)
@@ -26,6 +26,8 @@ switch (args)
 }
 
 var store = SaveStore.Open(args[0]);
+// a generation now and then, so kills land inside backups too
+var backups = new SaveBackups(args[0], () => DateTimeOffset.UnixEpoch.AddSeconds(Environment.TickCount64 / 1000.0));
 int round = store.Load("n", 0);
 TortureContent.Fill(store, ++round);
 store.Flush();
@@ -36,4 +38,5 @@ while (true)
 {
     TortureContent.Fill(store, ++round);
     store.Flush();
+    if (round % 5 == 0) backups.Make();
 }

@@ -48,6 +48,9 @@ public sealed class SaveBackups
         if (Generation(0) is { } newest && SameFiles(newest, contents)) return false;
 
         Directory.CreateDirectory(Folder);
+        // copies a kill cut short: never generations, so never needed
+        foreach (string stale in Directory.GetDirectories(Folder, _partialPrefix + "*"))
+            Directory.Delete(stale, recursive: true);
         string stamp = Stamp();
         string partial = Path.Combine(Folder, _partialPrefix + stamp);
         Directory.CreateDirectory(partial);
@@ -57,7 +60,12 @@ public sealed class SaveBackups
         FolderSync.Sync(Folder);
 
         foreach (string old in GenerationFolders().Skip(Generations))
-            Directory.Delete(old, recursive: true);
+        {
+            // out of the list in one rename first, so a kill while deleting never leaves half a generation
+            string gone = Path.Combine(Folder, _partialPrefix + "old-" + Path.GetFileName(old));
+            Directory.Move(old, gone);
+            Directory.Delete(gone, recursive: true);
+        }
         return true;
     }
 
