@@ -56,16 +56,17 @@ public sealed class SaveBackups
         Directory.CreateDirectory(partial);
         foreach (var (name, bytes) in contents) WriteDurably(Path.Combine(partial, name), bytes);
         FolderSync.Sync(partial);
-        Directory.Move(partial, Path.Combine(Folder, stamp));
-        FolderSync.Sync(Folder);
 
-        foreach (string old in GenerationFolders().Skip(Generations))
+        // room first, then the new one in: never more than five on disk, even when killed in between
+        foreach (string old in GenerationFolders().Skip(Generations - 1))
         {
             // out of the list in one rename first, so a kill while deleting never leaves half a generation
             string gone = Path.Combine(Folder, _partialPrefix + "old-" + Path.GetFileName(old));
             Directory.Move(old, gone);
             Directory.Delete(gone, recursive: true);
         }
+        Directory.Move(partial, Path.Combine(Folder, stamp));
+        FolderSync.Sync(Folder);
         return true;
     }
 

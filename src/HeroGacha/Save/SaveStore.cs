@@ -146,7 +146,7 @@ public sealed class SaveStore
                 throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})",
                     $"ディスクから読み込めませんでした（{e.Message}）", e);
             }
-            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName));
+            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName)) { Seen = DiskStamp.Of(path) };
             store._files.Add(baseName, data);
             if (baseName == DefaultFile) store._default = data;
         }
@@ -347,6 +347,10 @@ public sealed class SaveStore
 
         string path = Path.Combine(Folder!, f.Name + Extension);
         string tmp = path + TempSuffix;
+        // never throw away what another copy of the game (or a hand) put there since we last looked
+        if (DiskStamp.Of(path) is { } now && now != f.Seen) // a file gone since holds nothing to lose
+            throw new IOException($"{path} was changed by another program since the game read it (is a second copy running?); "
+                + "it is not overwritten");
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
@@ -356,6 +360,7 @@ public sealed class SaveStore
             }
             BeforeReplace?.Invoke(path);
             File.Move(tmp, path, overwrite: true);
+            f.Seen = DiskStamp.Of(path);
         }
         catch
         {
@@ -378,6 +383,19 @@ public sealed class SaveStore
         public readonly string Name = name;
         public readonly OrderedDictionary<string, SaveSlot> Values = values;
         public bool Dirty;
+
+        /// <summary>The file on disk as last read or written; null when there was none.</summary>
+        public DiskStamp? Seen;
+    }
+
+    /// <summary>Enough of a file's state on disk to see that someone else wrote it.</summary>
+    private readonly record struct DiskStamp(long Length, DateTime WriteTime)
+    {
+        public static DiskStamp? Of(string path)
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? new DiskStamp(info.Length, info.LastWriteTimeUtc) : null;
+        }
     }
 
     private FileData? Find(string? file) =>

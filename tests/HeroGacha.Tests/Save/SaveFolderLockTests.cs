@@ -48,4 +48,26 @@ public sealed class SaveFolderLockTests
         File.WriteAllText(dir.File("plain"), "x");
         Assert.ThrowsAny<IOException>(() => SaveFolderLock.Acquire(dir.File("plain")));
     }
+
+    [Fact]
+    public void Without_the_lock_a_second_store_refuses_to_overwrite_what_the_first_wrote()
+    {
+        using var dir = new TempFolder();
+        var first = SaveStore.Open(dir.Path);
+        first.Save(SaveKeys.Gold, 100);
+        first.Flush();
+        var second = SaveStore.Open(dir.Path);
+        var late = SaveStore.Open(dir.Path);
+        first.Save(SaveKeys.Gold, 9000);
+        first.Save(SaveKeys.character_No, [0f, 1f]);
+        first.Flush();
+
+        second.Save(SaveKeys.Gold, 5);
+        var e = Assert.Throws<IOException>(second.Flush);
+        Assert.Contains("changed by another program", e.Message);
+        late.Save(SaveKeys.character_[0], new OrderedDictionary<string, float> { ["No"] = 0 }); // a file the first never made is fine
+        late.Flush();
+        Assert.Equal(9000, SaveStore.ReadOnly(dir.Path).Load(SaveKeys.Gold));
+        Assert.True(second.IsDirty); // kept, and tried again at the next flush
+    }
 }
