@@ -9,7 +9,6 @@ namespace HeroGacha.Save;
 /// </summary>
 internal static class RegularFile
 {
-    private const int _readOnly = 0, _nonBlocking = 0x800, _closeOnExec = 0x80000;
     private const uint _typeMask = 0xF000, _regular = 0x8000, _folder = 0x4000, _fifo = 0x1000;
 
     /// <summary>The file's bytes; <see cref="SaveFormatException"/> when it is no regular file or too big, IOException when unreadable.</summary>
@@ -32,11 +31,11 @@ internal static class RegularFile
     private static byte[] ReadLinux(string path, long maxBytes, int modeOffset)
     {
         // non-blocking, so a pipe without a writer does not wait for one
-        int fd = open(path, _readOnly | _nonBlocking | _closeOnExec);
-        if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        int fd = LibC.open(path, LibC.ReadOnly | LibC.NonBlocking | LibC.CloseOnExec);
+        if (fd < 0) throw new IOException(LibC.LastError());
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         var stat = new byte[256];
-        if (fstat(fd, stat) != 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        if (LibC.fstat(fd, stat) != 0) throw new IOException(LibC.LastError());
         uint type = BitConverter.ToUInt32(stat, modeOffset) & _typeMask;
         if (type != _regular) throw NotAFile(type);
         return ReadAll(handle, maxBytes);
@@ -70,10 +69,4 @@ internal static class RegularFile
     private static SaveFormatException TooBig(long length, long maxBytes) =>
         new($"it is too big to be a save file ({length} bytes; at most {maxBytes})",
             $"セーブファイルとしては大きすぎます（{length}バイト、上限{maxBytes}バイト）");
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fstat(int fd, [Out] byte[] buf);
 }

@@ -14,10 +14,6 @@ public sealed class SaveFolderLock : IDisposable
     /// <summary>Added to the folder's path to name its lock file, which holds the id of the process that has the folder.</summary>
     public const string Suffix = ".lock";
 
-    private const int _readWrite = 2, _create = 0x40, _closeOnExec = 0x80000;
-    private const int _exclusive = 2, _noWait = 4;
-    private const int _wouldBlock = 11;
-
     private int _fd = -1;
     private FileStream? _stream; // where there is no flock
 
@@ -46,22 +42,22 @@ public sealed class SaveFolderLock : IDisposable
 
     private void TakeLinux(string folder)
     {
-        int fd = open(Path, _readWrite | _create | _closeOnExec, 0x1A4 /* 0644 */);
-        if (fd < 0) throw new IOException($"can't make the lock file {Path}: {LastError()}");
-        if (flock(fd, _exclusive | _noWait) != 0)
+        int fd = LibC.open(Path, LibC.ReadWrite | LibC.Create | LibC.CloseOnExec, 0x1A4 /* 0644 */);
+        if (fd < 0) throw new IOException($"can't make the lock file {Path}: {LibC.LastError()}");
+        if (LibC.flock(fd, LibC.LockExclusive | LibC.LockNoWait) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             string holder = ReadAll(fd);
-            _ = close(fd);
-            if (errno == _wouldBlock) throw InUse(folder, holder);
+            _ = LibC.close(fd);
+            if (errno == LibC.WouldBlock) throw InUse(folder, holder);
             throw new IOException($"can't lock {Path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
         _fd = fd;
         byte[] id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-        if (ftruncate(fd, 0) != 0 || pwrite(fd, id, id.Length, 0) != id.Length)
+        if (LibC.ftruncate(fd, 0) != 0 || LibC.pwrite(fd, id, id.Length, 0) != id.Length)
         {
             Dispose();
-            throw new IOException($"can't write the lock file {Path}: {LastError()}");
+            throw new IOException($"can't write the lock file {Path}: {LibC.LastError()}");
         }
     }
 
@@ -99,39 +95,19 @@ public sealed class SaveFolderLock : IDisposable
     private static string ReadAll(int fd)
     {
         var buffer = new byte[64];
-        long n = pread(fd, buffer, buffer.Length, 0);
+        long n = LibC.pread(fd, buffer, buffer.Length, 0);
         return n > 0 ? Encoding.ASCII.GetString(buffer, 0, (int)n) : "";
     }
-
-    private static string LastError() => Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
 
     /// <summary>Lets the folder go. The file stays; the next copy simply locks it again.</summary>
     public void Dispose()
     {
         if (_fd >= 0)
         {
-            _ = close(_fd);
+            _ = LibC.close(_fd);
             _fd = -1;
         }
         _stream?.Dispose();
         _stream = null;
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int flock(int fd, int operation);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int ftruncate(int fd, long length);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern nint pwrite(int fd, byte[] buffer, nint count, long offset);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern nint pread(int fd, byte[] buffer, nint count, long offset);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }
