@@ -78,6 +78,17 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_does_not_hide_the_damage()
+    {
+        Good();
+        File.WriteAllText(Path.Combine(Save, "default.json"), "{ cut");
+        File.WriteAllText(_dir["a-file"], "in the way");
+        var r = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["a-file/shot.png"], "--frames", "3");
+        Assert.True(r.ExitCode == 3, r.ToString());
+        Assert.Contains("can't write the screenshot", r.Stderr, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void A_stray_file_is_left_alone_and_named_once()
     {
         Good(1234);
