@@ -38,6 +38,11 @@ public class OptionsParserTests
         { ["--help"], o => o.ShowHelp, true },
         { ["-h"], o => o.ShowHelp, true },
         { ["--scene", "GachaScene"], o => o.Scene, "GachaScene" },
+        { ["--overlay"], o => o.ShowOverlay, true },
+        { [], o => o.ShowOverlay, false },
+        { ["--screenshot", "a.png"], o => o.RunsUnpaced, true },
+        { ["--screenshot", "a.png", "--realtime"], o => o.RunsUnpaced, false },
+        { [], o => o.RunsUnpaced, false },
     };
 
     [Theory]
@@ -69,6 +74,8 @@ public class OptionsParserTests
     [InlineData("--save-dir can't be /proc", "--save-dir", "/proc")]
     [InlineData("--save-dir can't be /sys/kernel/save", "--save-dir", "/sys/kernel/save")]
     [InlineData("--save-dir wants a folder, and /etc/passwd is a file", "--save-dir", "/etc/passwd")]
+    [InlineData("--overlay takes no value", "--overlay=1")]
+    [InlineData("--realtime goes with --screenshot", "--realtime")]
     [InlineData("--scene wants one of Top, TeamScene", "--scene", "Nowhere")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
