@@ -29,8 +29,30 @@ public static class Program
             return ExitUsage;
         }
 
+        SaveFolderLock folderLock;
+        try
+        {
+            folderLock = SaveFolderLock.Acquire(options.SaveDir);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine("herogacha: " + e.Message);
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
+            return ExitUsage;
+        }
+        using (folderLock)
+            return Run(options, font);
+    }
+
+    private static int Run(DesktopOptions options, FontChoice font)
+    {
         SaveStore? store = null;
         SaveFileDamagedException? damaged = null;
+        var backups = new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
         try
         {
             // the gallery leaves the save folder alone
@@ -46,11 +68,24 @@ public static class Program
             Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
+        if (store is not null)
+        {
+            if (store.IgnoredFiles.Count > 0)
+                Console.Error.WriteLine($"herogacha: left alone in the save folder (not the game's files): {string.Join(", ", store.IgnoredFiles)}");
+            try
+            {
+                backups.Make(); // the files just read are good: keep them
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"herogacha: could not back up the save folder to {backups.Folder}: {e.Message}");
+            }
+        }
 
         DesktopGame game;
         try
         {
-            game = new DesktopGame(options, font, store, damaged);
+            game = new DesktopGame(options, font, store, damaged, backups);
         }
         catch (Exception e)
         {
