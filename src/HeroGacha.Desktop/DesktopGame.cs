@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -60,6 +61,17 @@ public sealed class DesktopGame : Game
     private Point _windowedSize;
     private string? _lastSaveError;
 
+    private static int _artStarted;
+
+    /// <summary>
+    /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
+    /// instead of holding up the first frame. Harmless to call again.
+    /// </summary>
+    public static void StartDrawingArt()
+    {
+        if (Interlocked.Exchange(ref _artStarted, 1) == 0) ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+    }
+
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -68,6 +80,7 @@ public sealed class DesktopGame : Game
         _fontChoice = font;
         _store = store;
         if (damaged is not null) _damaged = new DamagedSaveScreen(damaged.FilePath, damaged.Reason);
+        else StartDrawingArt();
 
         _graphics = new GraphicsDeviceManager(this)
         {
