@@ -148,6 +148,9 @@ public sealed class DesktopGame : Game
         _session.SaveFailed += OnSaveFailed;
         _session.Start();
         if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
+        // Drawing the art leaves tens of megabytes of garbage; hand it back now (about 20 ms) rather than carry
+        // it until the heap next fills. Aggressive: the freed memory goes back to the system too.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         AfterStart?.Invoke(_session.World);
     }
 
