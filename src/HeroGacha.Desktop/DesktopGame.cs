@@ -87,7 +87,7 @@ public sealed class DesktopGame : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath is null,
+            SynchronizeWithVerticalRetrace = !options.RunsUnpaced,
             HardwareModeSwitch = false,
         };
         Window.Title = Title;
@@ -200,10 +200,10 @@ public sealed class DesktopGame : Game
         _lastHeld = held;
         world.SampleInput(at, held, wheel, _pressed);
 
-        float dt = _options.ScreenshotPath is not null ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
         _framesRun++;
-        if (_options.ScreenshotPath is null) ApplyFrameRate(world.TargetFrameRate);
+        if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }

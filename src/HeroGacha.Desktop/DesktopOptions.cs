@@ -15,6 +15,12 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = OptionsParser.DefaultFrames;
 
+    /// <summary>With a screenshot: run the frames at the game's own pace, not as fast as they go (to record sound).</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>A screenshot run that steps frames of 1/30 s as fast as it can.</summary>
+    public bool RunsUnpaced => ScreenshotPath is not null && !Realtime;
+
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 

@@ -38,6 +38,13 @@ public sealed class MonoGameAudio : IAudioBackend
     public static byte[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var bytes = new byte[samples.Length * 2];
+        ToPcm16(samples, bytes);
+        return bytes;
+    }
+
+    /// <summary>The same into a buffer of at least twice as many bytes as samples.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<byte> bytes)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i];
@@ -46,7 +53,6 @@ public sealed class MonoGameAudio : IAudioBackend
             bytes[2 * i] = (byte)v;
             bytes[2 * i + 1] = (byte)(v >> 8);
         }
-        return bytes;
     }
 
     internal SoundEffect? EffectFor(AudioClip clip)
@@ -93,6 +99,7 @@ public sealed class MonoGameAudio : IAudioBackend
     private sealed class Voice(MonoGameAudio owner) : IAudioVoice
     {
         private SoundEffectInstance? _instance;
+        private StreamPlayer? _stream;
         private AudioClip? _clip;
         private float _volume = 1f;
         private bool _loop;
@@ -115,6 +122,7 @@ public sealed class MonoGameAudio : IAudioBackend
             {
                 _volume = Math.Clamp(value, 0f, 1f);
                 if (_instance is { } i) Guard(() => i.Volume = _volume);
+                if (_stream is { } s) s.Volume = _volume;
             }
         }
 
@@ -130,10 +138,16 @@ public sealed class MonoGameAudio : IAudioBackend
             }
         }
 
-        public bool IsPlaying => _instance is { } i && (Guard(() => i.State == SoundState.Playing));
+        public bool IsPlaying => _stream?.IsPlaying ?? (_instance is { } i && (Guard(() => i.State == SoundState.Playing)));
 
         public void Play()
         {
+            if (_clip is { IsStreamed: true })
+            {
+                DropInstance();
+                _stream = StreamPlayer.Start(_clip, _loop, _volume);
+                return;
+            }
             if (_clip is null || owner.EffectFor(_clip) is not { } effect) return;
             if (_instance is { } old && (Guard(() => old.IsLooped) != _loop)) DropInstance();
             _instance ??= Guard(effect.CreateInstance);
@@ -150,12 +164,20 @@ public sealed class MonoGameAudio : IAudioBackend
         public void Stop()
         {
             if (_instance is { } i) Guard(i.Stop);
+            DropStream();
         }
 
         public void Dispose() => DropInstance();
 
+        private void DropStream()
+        {
+            _stream?.Dispose();
+            _stream = null;
+        }
+
         private void DropInstance()
         {
+            DropStream();
             if (_instance is not { } i) return;
             _instance = null;
             Guard(() =>

@@ -17,6 +17,7 @@ public static class OptionsParser
           --window WxH                first size of the window (default 450x800)
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
+          --realtime                  with --screenshot: run the frames at the game's pace (to record sound)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
           --overlay                   start with the F3 debug overlay shown
           --help                      this list
@@ -35,7 +36,7 @@ public static class OptionsParser
         ulong? seed = null;
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
-        bool help = false, overlay = false;
+        bool help = false, overlay = false, realtime = false;
         string? scene = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -67,6 +68,10 @@ public static class OptionsParser
                     if (inline is not null) throw new OptionsException($"herogacha: --overlay takes no value{_helpHint}");
                     overlay = true;
                     break;
+                case "--realtime":
+                    if (inline is not null) throw new OptionsException($"herogacha: --realtime takes no value{_helpHint}");
+                    realtime = true;
+                    break;
                 case "--save-dir":
                     saveDir = Value();
                     break;
@@ -97,6 +102,8 @@ public static class OptionsParser
             }
         }
 
+        if (realtime && screenshot is null && !help)
+            throw new OptionsException($"herogacha: --realtime goes with --screenshot FILE{_helpHint}");
         if (frames is not null && screenshot is null && !help)
             throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{_helpHint}");
 
@@ -111,6 +118,7 @@ public static class OptionsParser
             WindowHeight = height,
             ShowHelp = help,
             ShowOverlay = overlay,
+            Realtime = realtime,
             Scene = scene,
         };
     }

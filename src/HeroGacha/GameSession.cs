@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Save;
 using HeroGacha.Screens;
+using HeroGacha.Sound;
 
 namespace HeroGacha;
 
@@ -22,6 +23,7 @@ public sealed class GameSession
         World = new World(random, audio);
         World.SetService(store);
         GameArt.Register(World.Assets);
+        GameSound.Register(World.Assets);
         GameScreens.Register(World);
         World.SceneChanging += (_, _) => FlushNow();
         World.FrameEnded += OnFrameEnded;

@@ -41,6 +41,9 @@ public class OptionsParserTests
         { ["--scene", "GachaScene"], o => o.Scene, "GachaScene" },
         { ["--overlay"], o => o.ShowOverlay, true },
         { [], o => o.ShowOverlay, false },
+        { ["--screenshot", "a.png"], o => o.RunsUnpaced, true },
+        { ["--screenshot", "a.png", "--realtime"], o => o.RunsUnpaced, false },
+        { [], o => o.RunsUnpaced, false },
     };
 
     [Theory]
@@ -66,6 +69,7 @@ public class OptionsParserTests
     [InlineData("--frames goes with --screenshot", "--frames", "5")]
     [InlineData("--help takes no value", "--help=yes")]
     [InlineData("--overlay takes no value", "--overlay=1")]
+    [InlineData("--realtime goes with --screenshot", "--realtime")]
     [InlineData("--scene wants one of Top, TeamScene", "--scene", "Nowhere")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {

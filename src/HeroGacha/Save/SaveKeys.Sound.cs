@@ -1,0 +1,9 @@
+namespace HeroGacha.Save;
+
+public static partial class SaveKeys
+{
+    // ---- music and sound settings ----
+    public static readonly SaveKey<int> BGM_volume = new("BGM_volume");
+    public static readonly SaveKey<int> SE_volume = new("SE_volume");
+    public static readonly SaveKey<int> BGM_kousinflag = new("BGM_kousinflag");
+}

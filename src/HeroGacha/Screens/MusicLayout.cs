@@ -1,0 +1,23 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.Audio;
+using HeroGacha.Shell;
+using HeroGacha.Sound;
+
+namespace HeroGacha.Screens;
+
+/// <summary>The music player the title screen makes once; it outlives every screen after it.</summary>
+internal static class MusicLayout
+{
+    public static BGM Build(World w)
+    {
+        var o = w.CreateObject("BGM");
+        var source = o.AddComponent<AudioSource>();
+        source.Loop = true;
+        var bgm = o.AddComponent<BGM>();
+        bgm.BGM_TOP = w.Assets.Clip(GameMusic.Top);
+        bgm.BGM_NORMAL = w.Assets.Clip(GameMusic.Normal);
+        bgm.BGM_BATTLE = w.Assets.Clip(GameMusic.Battle);
+        bgm.BGM_GACHA = w.Assets.Clip(GameMusic.Gacha);
+        return bgm;
+    }
+}

@@ -1,0 +1,80 @@
+using HeroGacha.Engine.Audio;
+using HeroGacha.Save;
+
+namespace HeroGacha.Shell;
+
+/// <summary>
+/// The music: one controller made on the title screen that lives for the whole run and changes track by the
+/// pair of screens left and entered.
+/// </summary>
+public sealed class BGM : GameController
+{
+    public AudioClip? BGM_TOP;
+    public AudioClip? BGM_NORMAL;
+    public AudioClip? BGM_BATTLE;
+    public AudioClip? BGM_GACHA;
+    public AudioSource source = null!;
+    public string beforeScene = SceneNames.Top;
+
+    /// <summary>Volume at the start of the run: off, on.</summary>
+    public const float StartVolumeOff = 0f, StartVolumeOn = 0.5f;
+
+    /// <summary>Volume once the setting changed: off, on. Louder than at the start, as it always was.</summary>
+    public const float ChangedVolumeOff = 0f, ChangedVolumeOn = 0.7f;
+
+    private bool _listening;
+
+    protected override void Start()
+    {
+        World.KeepAcrossScenes(GameObject);
+        source = GameObject.GetRequiredComponent<AudioSource>();
+        source.Clip = BGM_TOP;
+        // the volume goes on before the first sample is heard, so music that is off never blips
+        SetVolume(StartVolumeOff, StartVolumeOn);
+        source.Play();
+        World.SceneChanged += ChangeScene;
+        _listening = true;
+    }
+
+    protected override void Update()
+    {
+        if (Store.Load(SaveKeys.BGM_kousinflag, 0) != 1) return;
+        Store.Save(SaveKeys.BGM_kousinflag, 0);
+        SetVolume(ChangedVolumeOff, ChangedVolumeOn);
+    }
+
+    /// <summary>Runs whenever the screen changes; <paramref name="prevScene"/> is not consulted, <see cref="beforeScene"/> is.</summary>
+    public void ChangeScene(string prevScene, string nextScene)
+    {
+        string left = beforeScene;
+        if (left == SceneNames.Top && nextScene == SceneNames.Team) PlayTrack(BGM_NORMAL);
+        if (left == SceneNames.DungeonList && nextScene == SceneNames.Battle) PlayTrack(BGM_BATTLE);
+        if (left == SceneNames.Battle && nextScene == SceneNames.DungeonList) PlayTrack(BGM_NORMAL);
+        if (nextScene == SceneNames.Gacha) PlayTrack(BGM_GACHA);
+        if (left == SceneNames.Gacha) PlayTrack(BGM_NORMAL);
+        beforeScene = nextScene;
+    }
+
+    /// <summary>From the beginning, whatever was playing.</summary>
+    private void PlayTrack(AudioClip? track)
+    {
+        source.Stop();
+        source.Clip = track;
+        source.Play();
+    }
+
+    private void SetVolume(float off, float on)
+    {
+        switch (Store.Load(SaveKeys.BGM_volume, 1))
+        {
+            case 0: source.Volume = off; break;
+            case 1: source.Volume = on; break;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_listening) World.SceneChanged -= ChangeScene;
+        _listening = false;
+    }
+}
