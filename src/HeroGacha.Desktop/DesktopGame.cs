@@ -68,6 +68,17 @@ public sealed class DesktopGame : Game
     private string? _lastSaveError;
     private string? _lastSaveErrorJapanese;
 
+    private static int _artStarted;
+
+    /// <summary>
+    /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
+    /// instead of holding up the first frame. Harmless to call again.
+    /// </summary>
+    public static void StartDrawingArt()
+    {
+        if (Interlocked.Exchange(ref _artStarted, 1) == 0) ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+    }
+
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)
     {
@@ -78,6 +89,7 @@ public sealed class DesktopGame : Game
         _store = store;
         _backups = backups;
         if (damaged is not null) _damaged = Damaged(damaged);
+        else StartDrawingArt();
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -165,6 +177,9 @@ public sealed class DesktopGame : Game
         _session.Backups = _backups;
         _session.Start();
         if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
+        // Drawing the art leaves tens of megabytes of garbage; hand it back now (about 20 ms) rather than carry
+        // it until the heap next fills. Aggressive: the freed memory goes back to the system too.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         AfterStart?.Invoke(_session.World);
     }
 

@@ -21,6 +21,7 @@ public static class Program
                 Console.Out.WriteLine(OptionsParser.Usage);
                 return ExitOk;
             }
+            DesktopGame.StartDrawingArt(); // while the font is found and the window opens
             font = FontLocator.Find(options.FontPath);
         }
         catch (OptionsException e)
