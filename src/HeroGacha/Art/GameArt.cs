@@ -34,7 +34,7 @@ public static class GameArt
         var backgrounds = new Picture[BackgroundNames.Count];
         var cells = new Painter[3][];
         var ui = new Picture[UiNames.Count];
-        SpriteAtlas? icons = null, emblem = null;
+        SpriteAtlas? icons = null, emblem = null, effects = null;
 
         var jobs = new List<Action>();
         for (int i = 0; i < backgrounds.Length; i++)
@@ -57,13 +57,14 @@ public static class GameArt
         jobs.Add(() => ui[2] = UiArt.Banner());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
+        jobs.Add(() => effects = EffectArt.Build());
         // One job at a time to each worker, in list order: the big backgrounds start first.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
 
         var pictures = new List<(string, Picture)>();
         for (int i = 0; i < backgrounds.Length; i++) pictures.Add((BackgroundNames[i], backgrounds[i]));
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
-        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem! };
+        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem!, effects! };
         return new ArtSet(pictures, atlases);
     }
 }
