@@ -152,7 +152,7 @@ public class GameArtTests
         foreach (var (name, pic) in set.Pictures) Assert.Equal(Assets.Picture(name)!.Pixels, pic.Pixels);
         foreach (var atlas in set.Atlases) Assert.Equal(Assets.Atlas(atlas.Name)!.Picture.Pixels, atlas.Picture.Pixels);
         Assert.Equal(9, Assets.PictureNames.Count());
-        Assert.Equal(5, Assets.AtlasNames.Count());
+        Assert.Equal(6, Assets.AtlasNames.Count());
     }
 
     private static byte Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];
