@@ -1,3 +1,4 @@
+using FontStashSharp;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
@@ -125,12 +126,12 @@ public sealed class CanvasRenderer : IDisposable
         // outlines of every run first, so a run's outline never covers the run before it
         if (outlineWidth > 0 && outline.A > 0)
         {
-            float w = MathF.Max(1, outlineWidth * _ky);
+            int stroke = Math.Max(1, (int)MathF.Round(outlineWidth * _ky));
             foreach (var run in text.Runs)
-                DrawRunOutline(run, outline, w);
+                DrawRun(run, outline with { A = outline.A * run.Color.A }, stroke);
         }
         foreach (var run in text.Runs)
-            DrawRun(run, run.Color, Vector2.Zero);
+            DrawRun(run, run.Color, 0);
         foreach (var sprite in text.Sprites)
         {
             if (assets.Atlas(sprite.Atlas) is not { } atlas || sprite.Index < 0 || sprite.Index >= atlas.Sprites.Count) continue;
@@ -138,31 +139,24 @@ public sealed class CanvasRenderer : IDisposable
         }
     }
 
-    // The run drawn offset all around in the outline colour: one ring of 8 for thin outlines, two rings of 16 for thick.
-    private void DrawRunOutline(GlyphRun run, Color4 outline, float width)
-    {
-        var color = outline with { A = outline.A * run.Color.A };
-        int steps = width <= 2 ? 8 : 16;
-        for (int ring = width > 3 ? 2 : 1; ring >= 1; ring--)
-        {
-            float r = ring == 2 ? width * 0.5f : width;
-            for (int i = 0; i < steps; i++)
-            {
-                float a = MathF.Tau * i / steps;
-                DrawRun(run, color, new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
-            }
-        }
-    }
-
-    private void DrawRun(GlyphRun run, Color4 color, Vector2 offset)
+    // With a stroke, the run's glyphs come from the stroked atlas (see GlyphStroke), grown by the stroke on every
+    // side and drawn whole in the outline colour: one draw per outlined run, where offset copies took 9 to 33.
+    private void DrawRun(GlyphRun run, Color4 color, int stroke)
     {
         if (string.IsNullOrEmpty(run.Text) || color.A <= 0) return;
         var font = _font.AtPixels(run.Size * _ky, out int px);
         // keep the baseline where the layout put it at canvas size, on a whole pixel
         float baseline = MathF.Round(_oy + (run.Position.Y + _font.Ascent(run.Size)) * _ky);
         float x = MathF.Round(_ox + run.Position.X * _kx);
-        float y = baseline - MathF.Round(_font.Ascent(px));
-        font.DrawText(_batch!, run.Text, new Vector2(x + offset.X, y + offset.Y), Premultiplied(color));
+        float y = baseline - _font.File.AscentAt(px); // where the font system itself puts the baseline
+        if (stroke == 0)
+        {
+            font.DrawText(_batch!, run.Text, new Vector2(x, y), Premultiplied(color));
+            return;
+        }
+        // a stroked glyph's picture starts where the plain one does, so move it back by the stroke to centre it
+        font.DrawText(_batch!, run.Text, new Vector2(x - stroke, y - stroke), Premultiplied(color),
+            effect: FontSystemEffect.Stroked, effectAmount: stroke);
     }
 
     public void Dispose()

@@ -74,7 +74,7 @@ public sealed class DesktopGame : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath is null,
+            SynchronizeWithVerticalRetrace = !options.RunsUnpaced,
             HardwareModeSwitch = false,
         };
         Window.Title = Title;
@@ -99,6 +99,12 @@ public sealed class DesktopGame : Game
 
     public World? World => _session?.World;
 
+    /// <summary>Runs once the title (and the --scene screen) is up; measuring tools add what they measure here.</summary>
+    public Action<World>? AfterStart { get; set; }
+
+    /// <summary>After every drawn frame: its update and draw times in milliseconds.</summary>
+    public event Action<double, double>? FrameTimed;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -107,6 +113,7 @@ public sealed class DesktopGame : Game
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
+        _overlay.Visible = _options.ShowOverlay;
 
         if (_damaged is not null)
         {
@@ -128,6 +135,7 @@ public sealed class DesktopGame : Game
         _session.SaveFailed += OnSaveFailed;
         _session.Start();
         if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
+        AfterStart?.Invoke(_session.World);
     }
 
     protected override void Update(GameTime gameTime)
@@ -176,10 +184,10 @@ public sealed class DesktopGame : Game
         _lastHeld = held;
         world.SampleInput(at, held, wheel, _pressed);
 
-        float dt = _options.ScreenshotPath is not null ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
         _framesRun++;
-        if (_options.ScreenshotPath is null) ApplyFrameRate(world.TargetFrameRate);
+        if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
@@ -198,6 +206,7 @@ public sealed class DesktopGame : Game
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
         _overlay.CountFrame();
+        FrameTimed?.Invoke(_overlay.UpdateMs, _overlay.DrawMs);
         base.Draw(gameTime);
     }
 

@@ -15,10 +15,19 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = OptionsParser.DefaultFrames;
 
+    /// <summary>With a screenshot: run the frames at the game's own pace, not as fast as they go (to record sound).</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>A screenshot run that steps frames of 1/30 s as fast as it can.</summary>
+    public bool RunsUnpaced => ScreenshotPath is not null && !Realtime;
+
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Start with the F3 debug overlay shown.</summary>
+    public bool ShowOverlay { get; init; }
 
     /// <summary>Set: open this screen right after the title has set up the data (for screenshots and checks).</summary>
     public string? Scene { get; init; }

@@ -50,7 +50,6 @@ public static class FontLocator
         {
             return (null, e.Message);
         }
-        if (font.IsCollection) return (null, "it is a font collection (.ttc), which can't be opened; use a single .ttf/.otf");
         if (!font.HasJapanese) return (null, "it has no Japanese glyphs");
         return (new FontChoice(path, bytes, font), "");
     }

@@ -26,6 +26,8 @@ public sealed class FontText : IFontMetrics, IDisposable
             PremultiplyAlpha = true,
             TextureWidth = 2048,
             TextureHeight = 2048,
+            FontLoader = FontFile.Loader,
+            GlyphRenderer = GlyphStroke.Render,
         });
         _system.AddFont(font.Bytes);
     }

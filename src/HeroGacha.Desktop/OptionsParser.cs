@@ -17,7 +17,9 @@ public static class OptionsParser
           --window WxH                first size of the window (default 450x800)
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
+          --realtime                  with --screenshot: run the frames at the game's pace (to record sound)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --overlay                   start with the F3 debug overlay shown
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
         """;
@@ -34,7 +36,7 @@ public static class OptionsParser
         ulong? seed = null;
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
-        bool help = false;
+        bool help = false, overlay = false, realtime = false;
         string? scene = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -61,6 +63,14 @@ public static class OptionsParser
                 case "--help" or "-h":
                     if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{_helpHint}");
                     help = true;
+                    break;
+                case "--overlay":
+                    if (inline is not null) throw new OptionsException($"herogacha: --overlay takes no value{_helpHint}");
+                    overlay = true;
+                    break;
+                case "--realtime":
+                    if (inline is not null) throw new OptionsException($"herogacha: --realtime takes no value{_helpHint}");
+                    realtime = true;
                     break;
                 case "--save-dir":
                     saveDir = Value();
@@ -92,6 +102,8 @@ public static class OptionsParser
             }
         }
 
+        if (realtime && screenshot is null && !help)
+            throw new OptionsException($"herogacha: --realtime goes with --screenshot FILE{_helpHint}");
         if (frames is not null && screenshot is null && !help)
             throw new OptionsException($"herogacha: --frames goes with --screenshot FILE{_helpHint}");
 
@@ -105,6 +117,8 @@ public static class OptionsParser
             WindowWidth = width,
             WindowHeight = height,
             ShowHelp = help,
+            ShowOverlay = overlay,
+            Realtime = realtime,
             Scene = scene,
         };
     }

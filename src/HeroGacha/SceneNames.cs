@@ -12,5 +12,5 @@ public static class SceneNames
     public const string Menu = "MenuScene";
 
     /// <summary>The screens that exist in this build.</summary>
-    public static readonly string[] All = [Top, Team, ItemList, DungeonList, Gacha, Menu];
+    public static readonly string[] All = [Top, Team, ItemList, DungeonList, Battle, Gacha, Menu];
 }

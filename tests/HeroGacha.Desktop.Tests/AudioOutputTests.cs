@@ -34,7 +34,7 @@ public sealed class AudioOutputTests : IDisposable
         string wav = _dir[name + ".wav"], conf = _dir[name + ".conf"];
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-        var r = DesktopProgram.RunInWindow(env, ["--save-dir", _dir["save"], "--screenshot", _dir[name + ".png"], .. args]);
+        var r = DesktopProgram.RunInWindow(env, ["--save-dir", _dir["save"], "--screenshot", _dir[name + ".png"], "--realtime", .. args]);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.DoesNotContain(r.StderrLines, l => l.Contains("running silent", StringComparison.Ordinal) || l.Contains("without music", StringComparison.Ordinal));
         return WavFile.Load(wav);

@@ -25,14 +25,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(Directory.Exists(save), "the save folder was created");
     }
 
-    [Fact]
-    public void A_font_without_Japanese_is_refused()
+    public static TheoryData<string, byte[], string> UnusableFonts() => new()
     {
-        string latin = _dir["latin.ttf"];
-        File.WriteAllBytes(latin, SyntheticFont.LatinOnly());
-        var r = DesktopProgram.Run("--font", latin, "--save-dir", _dir["save"]);
+        { "latin.ttf", SyntheticFont.LatinOnly(), "no Japanese glyphs" },
+        { "cut.ttf", SyntheticFont.Japanese()[..200], "cut short" }, // the font loader would read past its end
+        { "notes.ttf", "not a font at all"u8.ToArray(), "not a TrueType or OpenType font" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFonts))]
+    public void A_font_that_cannot_serve_is_refused_in_one_line(string name, byte[] bytes, string reason)
+    {
+        string font = _dir[name];
+        File.WriteAllBytes(font, bytes);
+        var r = DesktopProgram.Run("--font", font, "--save-dir", _dir["save"]);
         Assert.True(r.ExitCode == 2, r.ToString());
-        Assert.Contains("no Japanese glyphs", Assert.Single(r.StderrLines), StringComparison.Ordinal);
+        Assert.Contains(reason, Assert.Single(r.StderrLines), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -40,7 +48,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = DesktopProgram.Run("--help");
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--help" })
+        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--help" })
             Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
         Assert.Equal("", r.Stderr);
     }

@@ -39,6 +39,11 @@ public class OptionsParserTests
         { ["-h"], o => o.ShowHelp, true },
         { ["--seed", "1", "--seed", "2"], o => o.Seed, (ulong?)2 },
         { ["--scene", "GachaScene"], o => o.Scene, "GachaScene" },
+        { ["--overlay"], o => o.ShowOverlay, true },
+        { [], o => o.ShowOverlay, false },
+        { ["--screenshot", "a.png"], o => o.RunsUnpaced, true },
+        { ["--screenshot", "a.png", "--realtime"], o => o.RunsUnpaced, false },
+        { [], o => o.RunsUnpaced, false },
     };
 
     [Theory]
@@ -63,6 +68,8 @@ public class OptionsParserTests
     [InlineData("--frames wants a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--frames goes with --screenshot", "--frames", "5")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--overlay takes no value", "--overlay=1")]
+    [InlineData("--realtime goes with --screenshot", "--realtime")]
     [InlineData("--scene wants one of Top, TeamScene", "--scene", "Nowhere")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {

@@ -218,7 +218,8 @@ public static class TextLayout
             {
                 Flush();
                 float side = item.Width;
-                sprites.Add(new InlineSprite(sp.Atlas, sp.Index, new RectF(x, 0, side, side), Color4.White));
+                // sprites keep their own colours but fade with the label
+                sprites.Add(new InlineSprite(sp.Atlas, sp.Index, new RectF(x, 0, side, side), Color4.White with { A = baseColor.A }));
                 x += side;
                 ascent = MathF.Max(ascent, side);
                 continue;

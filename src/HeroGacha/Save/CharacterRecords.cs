@@ -16,6 +16,9 @@ public static class CharacterRecords
         "スキル", "Team", "経験値", "武器", "防具", "アクセサリー",
     ];
 
+    /// <summary>The sale flag, one more field after "アクセサリー" on records of the dearer draws; nothing reads it.</summary>
+    public const string SaleFlag = "売却フラグ";
+
     /// <summary>A record with the given values, one per field of <see cref="Fields"/> in order.</summary>
     public static OrderedDictionary<string, float> Create(params float[] values)
     {

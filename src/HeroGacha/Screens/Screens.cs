@@ -8,6 +8,7 @@ public static class GameScreens
     public static void Register(World w)
     {
         w.RegisterScene(SceneNames.Top, TopScreen.Build);
+        w.RegisterScene(SceneNames.Battle, BattleScreen.Build);
         MainScreens.Register(w);
     }
 }

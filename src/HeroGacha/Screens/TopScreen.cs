@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Gacha;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
 
@@ -9,7 +10,7 @@ namespace HeroGacha.Screens;
 public static class TopScreen
 {
     /// <summary>The data version of this build; raise it whenever a flag-gated master table changes.</summary>
-    public const float DataVersion = 2f;
+    public const float DataVersion = 3f;
 
     public static void Build(World w)
     {
@@ -19,8 +20,12 @@ public static class TopScreen
         var data = w.CreateObject("MasterData", canvas);
         data.AddComponent<VersionData>().new_version_id = DataVersion;
         data.AddComponent<StartDirector>();
+        data.AddComponent<itemdata>();
         data.AddComponent<Monster_List>();
+        data.AddComponent<StatusUP_table>();
+        data.AddComponent<EXP_table>();
         data.AddComponent<Dungen_List>();
+        data.AddComponent<GachatableDirecter>().writeAtStart = true;
         MusicLayout.Build(w);
 
         const float W = CommonLayout.W;

@@ -28,13 +28,17 @@ public static class DesktopProgram
     public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
+        // our own authority file: xvfb-run's temporary folder can vanish under parallel runs, and then it
+        // exits 5 and the program's own exit code is lost
+        using var auth = new TempDir();
+        string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args];
         _oneXServer.Wait();
         try
         {
-            RunResult r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+            RunResult r = Start(xvfb, command, env);
             // another X server (not ours) took the display xvfb-run had picked: once more
             if (r.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
-                r = Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args], env);
+                r = Start(xvfb, command, env);
             return r;
         }
         finally

@@ -69,18 +69,35 @@ public static class SyntheticFont
     }
 
     /// <summary>A whole font with the given subtables.</summary>
-    public static byte[] Font(params Subtable[] subtables) => Font(subtables, withCmap: true);
+    public static byte[] Font(params Subtable[] subtables) => Font(subtables, without: null);
 
-    public static byte[] Font(IReadOnlyList<Subtable> subtables, bool withCmap, short ascender = 800, short descender = -200,
-        short lineGap = 0, int baseOffset = 0)
+    /// <summary>The glyph count the synthetic fonts declare: every glyph is empty.</summary>
+    public const int GlyphCount = 1024;
+
+    /// <summary>
+    /// A font the loader accepts: cmap, head, hhea, maxp, hmtx, loca and an empty glyf. <paramref name="without"/>
+    /// leaves one table out; <paramref name="edit"/> changes a table's bytes before they are placed.
+    /// </summary>
+    public static byte[] Font(IReadOnlyList<Subtable> subtables, string? without = null, short ascender = 800, short descender = -200,
+        short lineGap = 0, int baseOffset = 0, Func<string, byte[], byte[]>? edit = null)
     {
         var head = new Writer();
         head.U32(0x00010000).U32(0).U32(0).U32(0x5F0F3CF5).U16(0).U16(1000);
-        while (head.Length < 54) head.U8(0);
+        while (head.Length < 54) head.U8(0); // indexToLocFormat (at 50) 0: short offsets
 
         var hhea = new Writer();
         hhea.U32(0x00010000).S16(ascender).S16(descender).S16(lineGap);
-        while (hhea.Length < 36) hhea.U8(0);
+        while (hhea.Length < 34) hhea.U8(0);
+        hhea.U16(1); // one horizontal metric for every glyph
+
+        var maxp = new Writer();
+        maxp.U32(0x00005000).U16(GlyphCount);
+
+        var hmtx = new Writer();
+        hmtx.U16(500).U16(0);
+
+        var loca = new Writer();
+        for (int i = 0; i <= GlyphCount; i++) loca.U16(0);
 
         var cmap = new Writer();
         cmap.U16(0).U16(subtables.Count);
@@ -92,8 +109,13 @@ public static class SyntheticFont
         }
         foreach (var s in subtables) cmap.Bytes(s.Bytes);
 
-        var tables = new List<(string Tag, byte[] Data)> { ("head", head.ToArray()), ("hhea", hhea.ToArray()) };
-        if (withCmap) tables.Insert(0, ("cmap", cmap.ToArray()));
+        var tables = new List<(string Tag, byte[] Data)>
+        {
+            ("cmap", cmap.ToArray()), ("glyf", []), ("head", head.ToArray()), ("hhea", hhea.ToArray()),
+            ("hmtx", hmtx.ToArray()), ("loca", loca.ToArray()), ("maxp", maxp.ToArray()),
+        };
+        tables.RemoveAll(t => t.Tag == without);
+        if (edit is not null) tables = [.. tables.Select(t => (t.Tag, edit(t.Tag, t.Data)))];
 
         var w = new Writer();
         w.U32(0x00010000).U16(tables.Count).U16(0).U16(0).U16(0);
@@ -116,7 +138,7 @@ public static class SyntheticFont
     {
         var w = new Writer();
         w.Bytes("ttcf"u8.ToArray()).U32(0x00010000).U32(1).U32(16);
-        w.Bytes(Font(subtables, withCmap: true, baseOffset: 16));
+        w.Bytes(Font(subtables, baseOffset: 16));
         return w.ToArray();
     }
 

@@ -10,16 +10,19 @@ namespace HeroGacha.Tests.MasterData;
 public class DataVersionTests
 {
     /// <summary>Keys of the default file that this build adds to an older save.</summary>
-    private static readonly HashSet<string> _newDefaultKeys = ["Dungeon_name"];
+    private static readonly HashSet<string> _newDefaultKeys =
+        ["Dungeon_name", "EXP_table", .. new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 30, 31, 32, 33, 34, 35, 50, 51, 52, 53, 54, 55 }.Select(j => "job_hosei_" + j),
+            "job_ID", "job_weight", "hero_ID", "G1000weight", "G3000weight", "G10000weight"];
 
     /// <summary>Files this build may add to an older save.</summary>
-    private static readonly HashSet<string> _newFiles = ["monster_data.json"];
+    private static readonly HashSet<string> _newFiles = ["monster_data.json", "item_data.json"];
 
     private static readonly HashSet<string> _versionKeys =
         ["version_id_old", "new_itemdata_flag", "new_monsterdata_flag", "new_characterdata_flag"];
 
     [Theory]
     [InlineData("v1")]
+    [InlineData("v2")]
     public void An_older_save_gets_the_new_tables_once_and_keeps_everything_else(string build)
     {
         using var folder = CopyOf(build);
@@ -59,6 +62,8 @@ public class DataVersionTests
         var s = SaveStore.Open(folder.Path);
         Assert.Equal(TopScreen.DataVersion, s.Load<float>("version_id_old"));
         Assert.Equal(0, s.Load<int>("new_monsterdata_flag"));
+        Assert.Equal(0, s.Load<int>("new_itemdata_flag"));
+        Assert.Equal(207, s.Keys("item_data").Count());
         Assert.Equal(0, s.Load<int>("new_characterdata_flag"));
         Assert.Equal(5, s.Load<int>("Stage_M_4", "monster_data"));
         Assert.Equal(23, s.Load<OrderedDictionary<int, string>>("Dungeon_name").Count);
@@ -68,6 +73,22 @@ public class DataVersionTests
         s.Flush();
         using (var again = GameHarness.Start(folder.Path)) Assert.Empty(again.Errors);
         Assert.Equal(1, SaveStore.Open(folder.Path).Load<int>("Stage_M_4", "monster_data"));
+    }
+
+    [Theory]
+    [InlineData("item_data", "weapon_0")]
+    [InlineData("item_data", "acce_228")]
+    [InlineData("monster_data", "M_1_0")]
+    [InlineData("monster_data", "M_23_4")]
+    public void With_its_flag_down_a_later_start_leaves_a_catalogue_entry_as_stored(string file, string key)
+    {
+        using var first = GameHarness.Start();
+        var marked = new OrderedDictionary<string, string> { ["名前"] = "印" };
+        first.Store.Save(key, marked, file);
+        first.Store.Save("Stage_M_1", 9, "monster_data");
+        using var second = first.Restart();
+        Assert.Equal(marked, second.Store.Load<OrderedDictionary<string, string>>(key, file));
+        Assert.Equal(9, second.Store.Load<int>("Stage_M_1", "monster_data"));
     }
 
     [Fact]

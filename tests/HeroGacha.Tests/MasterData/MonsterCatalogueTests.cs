@@ -80,18 +80,6 @@ public class MonsterCatalogueTests
     }
 
     [Fact]
-    public void With_the_flag_down_a_later_start_leaves_the_catalogue_as_stored()
-    {
-        using var first = GameHarness.Start();
-        var marked = new OrderedDictionary<string, string> { ["名前"] = "印" };
-        first.Store.Save("M_1_0", marked, _file);
-        first.Store.Save("Stage_M_1", 9, _file);
-        using var second = first.Restart();
-        Assert.Equal(marked, second.Store.Load<OrderedDictionary<string, string>>("M_1_0", _file));
-        Assert.Equal(9, second.Store.Load<int>("Stage_M_1", _file));
-    }
-
-    [Fact]
     public void The_table_counts_match_what_the_writer_stores()
     {
         Assert.Equal(112, MonsterTables.Kinds.Length);

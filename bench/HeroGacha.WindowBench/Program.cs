@@ -1,0 +1,71 @@
+// Measures the real window from the inside. Needs an X server; without one:
+//   xvfb-run -a -s "-screen 0 1920x2100x24" dotnet run -c Release --project bench/HeroGacha.WindowBench -- text [options]
+// text: rows of outlined labels over a screen; prints update/draw/frame times over the measured frames.
+//   --rows N (40)  --outline W (4, canvas pixels; 0 draws none)  --window WxH (450x800)  --frames N (300)
+//   --scene NAME (DungeonListScene)  --shot FILE (a screenshot with the F3 overlay at the end)
+using System.Diagnostics;
+using System.Globalization;
+using HeroGacha.Desktop;
+using HeroGacha.Save;
+using HeroGacha.WindowBench;
+
+var inv = CultureInfo.InvariantCulture;
+string Arg(string name, string fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+}
+if (args.Length == 0 || args[0] != "text")
+{
+    Console.Error.WriteLine("usage: HeroGacha.WindowBench text [--rows N] [--outline W] [--window WxH] [--frames N] [--scene NAME] [--shot FILE]");
+    return 2;
+}
+int rows = int.Parse(Arg("--rows", "40"), inv);
+float outline = float.Parse(Arg("--outline", "4"), inv);
+var size = Arg("--window", "450x800").Split('x');
+int frames = int.Parse(Arg("--frames", "300"), inv);
+const int warmUp = 60;
+string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
+string shot = Arg("--shot", Path.Combine(saveDir, "shot.png"));
+
+var options = new DesktopOptions
+{
+    SaveDir = saveDir,
+    Seed = 1,
+    Scene = Arg("--scene", "DungeonListScene"),
+    ScreenshotPath = shot,
+    Frames = warmUp + frames,
+    WindowWidth = int.Parse(size[0], inv),
+    WindowHeight = int.Parse(size[1], inv),
+    ShowOverlay = true,
+};
+var store = SaveStore.Open(saveDir);
+var update = new List<double>();
+var draw = new List<double>();
+var frame = new List<double>();
+var clock = new Stopwatch();
+int labels = 0;
+using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))
+{
+    game.AfterStart = w => labels = TextBench.AddRows(w, rows, outline);
+    game.FrameTimed += (u, d) =>
+    {
+        update.Add(u);
+        draw.Add(d);
+        frame.Add(clock.Elapsed.TotalMilliseconds);
+        clock.Restart();
+    };
+    game.Run();
+}
+Directory.Delete(saveDir, recursive: true);
+
+static string Stats(List<double> xs)
+{
+    var s = xs.Skip(warmUp).Order().ToList();
+    return s.Count == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"median {s[s.Count / 2],6:0.00}  mean {s.Average(),6:0.00}");
+}
+Console.WriteLine($"{labels} outlined labels (outline {outline}) on {options.Scene} at {options.WindowWidth}x{options.WindowHeight}, {frames} frames after {warmUp}");
+Console.WriteLine($"  update ms  {Stats(update)}");
+Console.WriteLine($"  draw ms    {Stats(draw)}");
+Console.WriteLine($"  frame ms   {Stats(frame)}");
+return 0;

@@ -1,0 +1,25 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Save;
+
+namespace HeroGacha.Battle;
+
+/// <summary>Fills each hero slot's hit-point bar from the stored hit points; green, then yellow, then red.</summary>
+public sealed class HeroHpBars : GameController
+{
+    public Image[] Bars = [];
+
+    private static readonly Color4 _high = new(0.3f, 0.85f, 0.35f), _middle = new(0.95f, 0.8f, 0.2f), _low = new(0.9f, 0.25f, 0.2f);
+
+    protected override void Update()
+    {
+        var hp = Store.Load(SaveKeys.chara_HP, new List<int>());
+        var max = Store.Load(SaveKeys.chara_HP_Max, new List<int>());
+        for (int k = 0; k < Bars.Length; k++)
+        {
+            float fill = k < hp.Count && k < max.Count && max[k] > 0 ? Math.Clamp(hp[k] / (float)max[k], 0f, 1f) : 0f;
+            Bars[k].FillAmount = fill;
+            Bars[k].Color = fill > 0.5f ? _high : fill > 0.25f ? _middle : _low;
+        }
+    }
+}

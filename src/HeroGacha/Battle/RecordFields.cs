@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace HeroGacha.Battle;
+
+/// <summary>
+/// Reading fields of stored records in battle. A field that is missing, or text that is not a whole number,
+/// reads as 0: a damaged record weakens one combatant instead of stopping the battle.
+/// </summary>
+public static class RecordFields
+{
+    public static float Float(OrderedDictionary<string, float> record, string field) =>
+        record.TryGetValue(field, out float v) ? v : 0f;
+
+    public static int Int(OrderedDictionary<string, string> record, string field) =>
+        record.TryGetValue(field, out string? text)
+        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    public static string Text(OrderedDictionary<string, string> record, string field) =>
+        record.TryGetValue(field, out string? text) ? text : "";
+}

@@ -1,0 +1,11 @@
+using HeroGacha.Engine;
+
+namespace HeroGacha.Gacha;
+
+/// <summary>The not-enough-gold popup's button: closes it.</summary>
+public sealed class GachaFusokuDirecter : GameController
+{
+    public GameObject Popup_Gold_Fusoku = null!;
+
+    public void OnClick() => Popup_Gold_Fusoku.SetActive(false);
+}

@@ -1,0 +1,114 @@
+using HeroGacha.Battle;
+using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
+
+namespace HeroGacha.Screens;
+
+/// <summary>
+/// The battle: the counter on top, three monster lanes, the four hero slots, the log at the bottom, and the
+/// notice shown when the battle is over.
+/// </summary>
+public static class BattleScreen
+{
+    private const float _w = CommonLayout.W;
+    private const float _laneTop = 180, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
+    private const float _slotTop = 950, _slotWidth = 255, _slotHeight = 440, _slotGap = 10;
+    private const float _logTop = 1410, _logHeight = 490;
+
+    public static void Build(World w)
+    {
+        PlaceholderMonsters.AddMissing(w.Assets);
+        var canvas = CommonLayout.Canvas(w, "bg_dungeon");
+        var bg = canvas.FindChild("Background")!;
+        bg.AddComponent<Battle_BackGround>().image = bg.GetRequiredComponent<Image>();
+
+        var counterPanel = Ui.Picture(w, "Counter", canvas, 200, 16, 680, 146, "ui_panel").GameObject;
+        var title = Ui.Text(w, "Dungeon_title", counterPanel, 0, 12, 680, 56, "", 40);
+        title.GameObject.AddComponent<DungeonTitle>().Title_text = title;
+        var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
+
+        var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
+        director.nokori_text = nokori;
+        Lanes(w, canvas, director);
+        Slots(w, canvas, director);
+        Log(w, canvas, director);
+        Notice(w, canvas);
+    }
+
+    private static void Lanes(World w, GameObject canvas, BattleDirector director)
+    {
+        var lanes = new GameObject[3];
+        var templates = new Label[3];
+        var holders = new GameObject[3];
+        var bugs = new GameObject[3];
+        for (int lane = 0; lane < 3; lane++)
+        {
+            float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
+            Ui.Fill(w, "Lane_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight, new Color4(0, 0, 0, 0.3f));
+            // the template waits, hidden, in a holder of its own; the copies go into the lane's container
+            holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
+            templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, _laneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
+            bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, x, _laneTop, _laneWidth, _laneHeight, "…", 80).GameObject;
+            lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
+            lanes[lane].AddComponent<MonsterQueueLook>();
+        }
+        lanes[0].AddComponent<MD_cont_0>();
+        lanes[1].AddComponent<MD_cont_1>();
+        lanes[2].AddComponent<MD_cont_2>();
+
+        (director.Monster_0, director.Monster_1, director.Monster_2) = (templates[0], templates[1], templates[2]);
+        (director.monster_Parent_0, director.monster_Parent_1, director.monster_Parent_2) = (lanes[0], lanes[1], lanes[2]);
+        (director.Destroy_Monster_0, director.Destroy_Monster_1, director.Destroy_Monster_2) = (holders[0], holders[1], holders[2]);
+        (director.Monster_0_bug, director.Monster_1_bug, director.Monster_2_bug) = (bugs[0], bugs[1], bugs[2]);
+    }
+
+    private static void Slots(World w, GameObject canvas, BattleDirector director)
+    {
+        var portraits = new Label[4];
+        var names = new Label[4];
+        var hps = new Label[4];
+        var bars = new Image[4];
+        for (int slot = 0; slot < 4; slot++)
+        {
+            float x = _slotGap * 2 + slot * (_slotWidth + _slotGap);
+            var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, _slotTop, _slotWidth, _slotHeight, "ui_panel").GameObject;
+            portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, _slotWidth, 240, "", 60, outline: 0);
+            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, _slotWidth - 8, 64, "", 34);
+            Ui.Fill(w, "HP_Back_" + (slot + 1), panel, 24, 330, _slotWidth - 48, 30, new Color4(0.1f, 0.1f, 0.12f, 0.85f));
+            bars[slot] = Ui.Fill(w, "HP_Bar_" + (slot + 1), panel, 26, 332, _slotWidth - 52, 26, new Color4(0.3f, 0.85f, 0.35f));
+            bars[slot].FillAmount = 0;
+            hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, _slotWidth, 64, "", 42);
+        }
+        (director.Chara_Image_1, director.Chara_Image_2, director.Chara_Image_3, director.Chara_Image_4) = (portraits[0], portraits[1], portraits[2], portraits[3]);
+        (director.Chara_Name_1, director.Chara_Name_2, director.Chara_Name_3, director.Chara_Name_4) = (names[0], names[1], names[2], names[3]);
+        (director.Chara_HP_1, director.Chara_HP_2, director.Chara_HP_3, director.Chara_HP_4) = (hps[0], hps[1], hps[2], hps[3]);
+        w.CreateObject("HeroHpBars", canvas).AddComponent<HeroHpBars>().Bars = bars;
+    }
+
+    private static void Log(World w, GameObject canvas, BattleDirector director)
+    {
+        var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
+        var view = Ui.Node(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
+        var scroll = view.AddComponent<ScrollView>();
+        // the newest line sits at the bottom; older ones go off the top
+        var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
+        scroll.Content = log.GameObject;
+        var sizer = view.AddComponent<LogSizer>();
+        (sizer.Log, sizer.View) = (log, scroll);
+        director.Log_text = log;
+        director.myScrollRect = scroll;
+    }
+
+    private static void Notice(World w, GameObject canvas)
+    {
+        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, _w, CommonLayout.H);
+        var panel = Ui.Fill(w, "Notice_Panel", overlay, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.55f), catchesPointer: true).GameObject;
+        var box = Ui.Picture(w, "NoticeBox", panel, 140, 640, _w - 280, 520, "ui_panel").GameObject;
+        var text = Ui.Text(w, "Notice_text", box, 0, 60, _w - 280, 200, "", 120, color: Ui.Gold, outline: 8);
+        var notice = w.CreateObject("BattleEndNotice", canvas).AddComponent<BattleEndNotice>();
+        notice.Notice_Panel = panel;
+        notice.Notice_text = text;
+        Ui.Button(w, box, notice.Back_OnClick, 130, 320, _w - 540, 140, "ダンジョンへ戻る", 52);
+    }
+}
