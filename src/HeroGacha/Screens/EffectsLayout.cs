@@ -1,4 +1,5 @@
 using HeroGacha.Art;
+using HeroGacha.Battle;
 using HeroGacha.Battle.Effects;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
@@ -16,10 +17,10 @@ internal static class EffectsLayout
 {
     private const float _laneEffect = 320, _healEffect = 240;
 
-    /// <summary>Builds on the battle's lanes ("Lane_0" …) and hero slots ("Slot_1" …), which must exist already.</summary>
+    /// <summary>Builds on the battle's lanes ("monster_Parent_0" …) and hero slots ("Slot_1" …), which must exist already.</summary>
     public static void Build(World w, GameObject canvas)
     {
-        var lanes = Enumerable.Range(0, 3).Select(i => canvas.FindChild("Lane_" + i) ?? throw new InvalidOperationException("no lane " + i)).ToArray();
+        var lanes = Enumerable.Range(0, 3).Select(i => canvas.FindChild("monster_Parent_" + i) ?? throw new InvalidOperationException("no lane " + i)).ToArray();
         var slots = Enumerable.Range(1, 4).Select(i => canvas.FindChild("Slot_" + i) ?? throw new InvalidOperationException("no slot " + i)).ToArray();
         var root = Ui.Node(w, "Effects", canvas, 0, 0, CommonLayout.W, CommonLayout.H);
 
@@ -62,11 +63,14 @@ internal static class EffectsLayout
 
     private static AudioClip? Cue(World w, string name) => w.Assets.Clip(name);
 
-    /// <summary>Over the top of the lane, where its front monster stands.</summary>
+    /// <summary>Centred on the lane's front monster, which stands large at the foot of the lane.</summary>
     private static GameObject OverLane(World w, GameObject parent, string name, GameObject lane, int sprite)
     {
         var at = lane.LocalPosition;
-        return Ui.Picture(w, name, parent, at.X + (lane.Size.X - _laneEffect) / 2, at.Y + 10, _laneEffect, _laneEffect, EffectArt.AtlasName, sprite).GameObject;
+        float front = lane.GetComponent<MonsterQueueLook>()?.FrontSide ?? lane.Size.Y / 2;
+        float frontCentre = lane.Size.Y - (front + 10) / 2;
+        return Ui.Picture(w, name, parent, at.X + (lane.Size.X - _laneEffect) / 2, at.Y + frontCentre - _laneEffect / 2,
+            _laneEffect, _laneEffect, EffectArt.AtlasName, sprite).GameObject;
     }
 
     /// <summary>Over the hero's portrait at the top of the slot.</summary>
