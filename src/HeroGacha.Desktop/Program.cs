@@ -30,6 +30,9 @@ public static class Program
             return ExitUsage;
         }
 
+        // the gallery leaves the save folder alone: no lock, no store on disk, no backups
+        if (options.GalleryPath is not null) return Run(options, font);
+
         SaveFolderLock folderLock;
         try
         {
@@ -53,11 +56,11 @@ public static class Program
     {
         SaveStore? store = null;
         SaveFileDamagedException? damaged = null;
-        var backups = new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
+        bool gallery = options.GalleryPath is not null;
+        var backups = gallery ? null : new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
         try
         {
-            // the gallery leaves the save folder alone
-            store = options.GalleryPath is null ? SaveStore.Open(options.SaveDir) : SaveStore.InMemory();
+            store = gallery ? SaveStore.InMemory() : SaveStore.Open(options.SaveDir);
         }
         catch (SaveFileDamagedException e)
         {
@@ -69,7 +72,7 @@ public static class Program
             Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
-        if (store is not null)
+        if (store is not null && backups is not null)
         {
             if (store.IgnoredFiles.Count > 0)
                 Console.Error.WriteLine($"herogacha: left alone in the save folder (not the game's files): {string.Join(", ", store.IgnoredFiles)}");
