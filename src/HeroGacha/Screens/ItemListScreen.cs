@@ -87,11 +87,11 @@ public static partial class MainScreens
         gen.Item_icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
         // the text takes the row's whole width, so a line of bonuses rarely has to wrap
         const float textX = 20 + iconSide + 16, textWidth = _itemWidth - textX - 20;
-        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 16, textWidth, 132, "", 28, HAlign.Left, VAlign.Top, outline: 3);
-        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 148, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
         // the wearer along the bottom right: portrait and name
-        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 141, 80, 80, "", 40, outline: 0);
-        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 148, 310, 66, "", 32, HAlign.Left, outline: 3);
+        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
+        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
     }
 
     /// <summary>The confirmation before anything is sold: what it is, what it pays, whom it leaves.</summary>

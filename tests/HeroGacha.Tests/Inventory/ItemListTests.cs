@@ -65,6 +65,8 @@ public class ItemListTests
 
     private static string HeroName(SaveStore s, float no) => s.Load(SaveKeys.name)[s.Load(SaveKeys.character_[no])["名前"]];
 
+    private static void NoFindings(List<string> found) => Assert.True(found.Count == 0, string.Join("\n", found));
+
     // ---- the list ----
 
     [Fact]
@@ -352,8 +354,8 @@ public class ItemListTests
             Bonuses: [20, 5, 20, 20, 20, 20])).ToArray();
         using var game = OnItemList(items);
         game.Step();
-        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
-        Assert.Empty(ScreenCheck.ButtonsOutOfReach(game));
+        NoFindings(ScreenCheck.TextThatDoesNotFit(game));
+        NoFindings(ScreenCheck.ButtonsOutOfReach(game));
 
         // the wheel brings the last entry into view
         var scroll = game.Object("Item_ScrollView").GetRequiredComponent<ScrollView>();
@@ -365,7 +367,7 @@ public class ItemListTests
         Assert.True(Entries(game)[^1].WorldRect.Bottom <= view.Bottom + 0.5f);
         game.Tap("Item_Content/11");
         Assert.True(game.IsActive("Sale_Panel"));
-        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        NoFindings(ScreenCheck.TextThatDoesNotFit(game));
         var unreachable = ScreenCheck.ButtonsOutOfReach(game);
         Assert.All(unreachable, line => Assert.Contains("covered by 'Canvas/Overlay/Sale_Panel", line, StringComparison.Ordinal));
         Assert.DoesNotContain(unreachable, line => line.Contains("OnClick_Sale", StringComparison.Ordinal));
