@@ -197,7 +197,7 @@ public sealed class ItemList_Gen : GameController
                 Chara_icon.Text = "";
                 Chara_text.Text = "";
             }
-            Item_icon.Text = "<size=350%><sprite=" + "\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index="
+            Item_icon.Text = "<size=350%><sprite=\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index="
                 + item.GetValueOrDefault("画像", "") + "></size>";
             Item_text.Text = EntryText(kind, item);
             if (Price_text is not null) Price_text.Text = "売値 " + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture) + "G";
