@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -129,6 +130,13 @@ public sealed class DesktopGame : Game
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
 
+        if (_options.GalleryPath is { } gallery)
+        {
+            WriteGallery(gallery);
+            _quitRequested = true;
+            return;
+        }
+
         if (_damaged is not null)
         {
             ExitCode = Program.ExitDamagedSave;
@@ -224,6 +232,7 @@ public sealed class DesktopGame : Game
             ExitByUs();
             return;
         }
+        if (_session is null && _damaged is null) return;
         _watch.Restart();
         _font!.TrimGlyphCache();
         GraphicsDevice.Clear(BandColor);
@@ -305,6 +314,21 @@ public sealed class DesktopGame : Game
         {
             Console.Error.WriteLine($"herogacha: can't write the screenshot {path}: {e.Message}");
             if (ExitCode == Program.ExitOk) ExitCode = Program.ExitFailure; // a damaged save's 3 says more
+        }
+    }
+
+    private void WriteGallery(string path)
+    {
+        var assets = new AssetLibrary();
+        GameArt.Register(assets);
+        try
+        {
+            PngFiles.Save(GraphicsDevice, ArtGallery.Sheet(assets), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"herogacha: can't write the gallery {path}: {e.Message}");
+            ExitCode = Program.ExitFailure;
         }
     }
 

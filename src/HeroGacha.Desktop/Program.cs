@@ -55,7 +55,8 @@ public static class Program
         var backups = new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
         try
         {
-            store = SaveStore.Open(options.SaveDir);
+            // the gallery leaves the save folder alone
+            store = options.GalleryPath is null ? SaveStore.Open(options.SaveDir) : SaveStore.InMemory();
         }
         catch (SaveFileDamagedException e)
         {
