@@ -101,7 +101,7 @@ public static partial class MainScreens
         entry.AddComponent<Button>().OnClick.Add(hikae.OnClick_HikaeList);
         hikae.List = entry;
         hikae.Content_Clone_i = Ui.Text(w, "Content_Clone_i", entry, 6, 0, 170, 180, "", 60, outline: 0);
-        hikae.Content_Clone_t = Ui.Text(w, "Content_Clone_t", entry, 176, 0, grid.CellSize.X - 190, 180, "", 33, HAlign.Left, outline: 3);
+        hikae.Content_Clone_t = Ui.Text(w, "Content_Clone_t", entry, 176, 6, grid.CellSize.X - 190, 180, "", 29, HAlign.Left, outline: 3);
 
         var none = Ui.Text(w, "HikaeEmpty", view, 0, 60, width, 200, "控えのキャラはいません\nガチャで仲間を増やしましょう", 40,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 4).GameObject;
