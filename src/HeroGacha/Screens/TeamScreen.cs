@@ -127,28 +127,32 @@ public static partial class MainScreens
     }
 
     // The three buttons that open the equipment lists.
-    private static void EquipButtons(World w, GameObject parent, PopupDirector popup, float x, float y, float width, float height, bool stacked)
+    private static Label[] EquipButtons(World w, GameObject parent, PopupDirector popup, float x, float y, float width, float height, bool stacked)
     {
         Action[] open = [popup.Item_weapon, popup.Item_armor, popup.Item_acce];
         string[] captions = ["武器", "防具", "アクセサリー"];
+        var labels = new Label[open.Length];
         for (int i = 0; i < open.Length; i++)
         {
             float bx = stacked ? x : x + i * (width + 20), by = stacked ? y + i * (height + 20) : y;
-            Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], 48);
+            var button = Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], stacked ? 44 : 40);
+            labels[i] = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
         }
+        return labels;
     }
 
     private static void MemberPopup(World w, GameObject overlay, PopupDirector popup)
     {
         var back = Backdrop(w, overlay, "PopupWindow", null, popup.PopupClose);
         popup.PopupWindow = back;
-        var panel = Window(w, back, "TeamPop_Panel", 140, 520, 800, 880, "メンバーの編成");
+        var panel = Window(w, back, "TeamPop_Panel", 140, 480, 800, 960, "");
         popup.TeamPop_Panel = panel;
+        popup.Member_text = panel.FindChild("Title")!.GetRequiredComponent<Label>();
         Ui.Text(w, "EquipCaption", panel, 0, 130, 800, 60, "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        EquipButtons(w, panel, popup, 100, 200, 600, 120, stacked: true);
-        var outButton = Ui.Button(w, panel, popup.OUT, 60, 680, 330, 130, "チームから外す", 40);
+        popup.Equip_text = EquipButtons(w, panel, popup, 100, 200, 600, 140, stacked: true);
+        var outButton = Ui.Button(w, panel, popup.OUT, 60, 760, 330, 130, "チームから外す", 40);
         outButton.GameObject.GetRequiredComponent<Image>().Color = _sellTint;
-        Ui.Button(w, panel, popup.PopupClose, 410, 680, 330, 130, "閉じる", 48);
+        Ui.Button(w, panel, popup.PopupClose, 410, 760, 330, 130, "閉じる", 48);
     }
 
     private static void ReserveDetail(World w, GameObject overlay, PopupDirector popup, HikaeDirector hikae)
@@ -199,7 +203,7 @@ public static partial class MainScreens
     // The equipment list: every owned item of a kind, who wears it, and a close button under it.
     private static void EquipmentList(World w, GameObject overlay, GameObject templates, PopupDirector popup, HikaeDirector hikae)
     {
-        const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 230;
+        const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 250;
         var panel = Backdrop(w, overlay, "item_panel", null, popup.Close_Button_onclick);
         Ui.Text(w, "ItemListTitle", panel, 0, 110, CommonLayout.W, 100, "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
 
@@ -219,9 +223,9 @@ public static partial class MainScreens
         face.Slice = Ui.SliceOf("ui_button");
         entry.AddComponent<Button>().OnClick.Add(popup.item_onclick);
         popup.Item_icon = Ui.Text(w, "Item_icon", entry, 10, 0, 200, rowHeight, "", 40, outline: 0);
-        popup.Item_text = Ui.Text(w, "Item_text", entry, 210, 10, 560, rowHeight - 20, "", 29, HAlign.Left, outline: 3);
-        popup.Chara_icon = Ui.Text(w, "Chara_icon", entry, 780, 14, 200, 130, "", 50, outline: 0);
-        popup.Chara_text = Ui.Text(w, "Chara_text", entry, 770, 146, 220, 70, "", 30, outline: 3);
+        popup.Item_text = Ui.Text(w, "Item_text", entry, 200, 10, 590, rowHeight - 20, "", 30, HAlign.Left, outline: 3);
+        popup.Chara_icon = Ui.Text(w, "Chara_icon", entry, 790, 20, 200, 130, "", 50, outline: 0);
+        popup.Chara_text = Ui.Text(w, "Chara_text", entry, 780, 156, 220, 70, "", 30, outline: 3);
         var free = Ui.Text(w, "Free", entry, 780, 0, 200, rowHeight, "未装備", 36, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3).GameObject;
         var look = entry.AddComponent<EmptyLabelHint>();
         look.watched = popup.Chara_text;

@@ -36,6 +36,14 @@ public sealed class PopupDirector : GameController
     /// <summary>The entry last tapped.</summary>
     public GameObject? Button_obj;
 
+    /// <summary>The member popup's heading: whose popup it is.</summary>
+    public Label? Member_text;
+
+    /// <summary>The member popup's three list buttons, weapon, armour, accessory: what the member wears now.</summary>
+    public Label[] Equip_text = [];
+
+    private static readonly string[] _kindCaptions = ["武器", "防具", "アクセサリー"];
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -64,7 +72,21 @@ public sealed class PopupDirector : GameController
         if (!Store.KeyExists(SaveKeys.Team_No_[slot])) return;
         PopupWindow.SetActive(true);
         TeamPop_Panel.SetActive(true);
-        Store.Save(SaveKeys.Team_Flag, new OrderedDictionary<float, float> { [slot] = Store.Load(SaveKeys.Team_No_[slot]) });
+        float no = Store.Load(SaveKeys.Team_No_[slot]);
+        Store.Save(SaveKeys.Team_Flag, new OrderedDictionary<float, float> { [slot] = no });
+        MemberCaptions(no);
+    }
+
+    // the heading and the list buttons say who the member is and what it wears
+    private void MemberCaptions(float no)
+    {
+        if (Store.Load(SaveKeys.character_[no], null!) is not { } member) return;
+        if (Member_text is not null) Member_text.Text = HeroNames.Load(Store).Name(member);
+        for (int k = 0; k < Equip_text.Length && k < OwnedItems.Kinds.Length; k++)
+        {
+            var worn = OwnedItems.Worn(Store, OwnedItems.Kinds[k], member);
+            Equip_text[k].Text = _kindCaptions[k] + "\n<size=65%>" + (worn is null ? "（なし）" : worn.GetValueOrDefault("名前", "")) + "</size>";
+        }
     }
 
     /// <summary>Takes the popup's member out of the team: to reserve, its slot emptied, both lists redrawn.</summary>
@@ -176,6 +198,7 @@ public sealed class PopupDirector : GameController
         else return;
 
         if (!OwnedItems.Equip(Store, (ItemKind)k, itemNo, target)) return;
+        if (Store.KeyExists(SaveKeys.Team_Flag)) MemberCaptions(target);
 
         CloseList(World, Item_ScrollView, Close_Button, item_panel);
         Item_Button.SetActive(false);

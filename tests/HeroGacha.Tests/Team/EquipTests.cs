@@ -55,6 +55,9 @@ public class EquipTests
         {
             int slot = who[^1] - '0';
             int attack = (int)Character(game, slot - 1)["攻撃"] + 6 + entry;
+            // the member popup stays open and says what the member wears now
+            Assert.True(game.IsActive("TeamPop_Panel"));
+            Assert.Equal("武器\n<size=65%>剣" + entry + "</size>", game.Text("TeamPop_Panel/Item_weapon/Caption"));
             Assert.Contains("攻撃：" + attack + _yellow + (6 + entry) + ")", game.Text("Chara_Status_" + slot));
         }
         else
@@ -83,8 +86,11 @@ public class EquipTests
     {
         using var game = Dressed();
         game.Click("PopupOpen_1");
-        game.Click("TeamPop_Panel/Item_weapon");
         var names = game.Store.Load(SaveKeys.name);
+        Assert.Equal(names[Character(game, 0)["名前"]], game.Text("TeamPop_Panel/Title"));
+        Assert.Equal("武器\n<size=65%>（なし）</size>", game.Text("TeamPop_Panel/Item_weapon/Caption"));
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        game.Click("TeamPop_Panel/Item_weapon");
         var worn = game.Object("Item_Content/1");
         Assert.Equal("<size=350%><sprite=\"item_0\" index=5></size>", worn.FindChild("Item_icon")!.GetRequiredComponent<HeroGacha.Engine.UI.Label>().Text);
         Assert.Equal("<size=120%>剣1    ATK：6\n</size> <size=120%>HP：1 </size> <size=120%>攻撃：1 </size> ",
