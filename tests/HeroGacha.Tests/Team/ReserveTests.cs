@@ -191,4 +191,38 @@ public class ReserveTests
         Assert.Equal(["3", "4"], Entries(game, "Hikae_List"));
         Assert.Equal(2, game.World.FindObjectsWithTag("character").Count);
     }
+
+    [Fact]
+    public void A_long_reserve_list_scrolls_by_wheel_and_drag_and_a_drag_opens_nothing()
+    {
+        using var game = OnTeamScreen(s => { for (int i = 0; i < 14; i++) AddCharacter(s, team: 0); });
+        var scroll = game.Object("Hikae_ScrollView").GetRequiredComponent<HeroGacha.Engine.UI.ScrollView>();
+        var view = scroll.GameObject.WorldRect;
+        Assert.True(scroll.Overflow > 0);
+        Assert.Equal("17／20人", game.Text("chara_kazu_Text"));
+
+        game.Host.MovePointer(view.Center);
+        game.Host.Wheel(-100);
+        game.Step(2);
+        Assert.Equal(0f, scroll.VerticalPosition);
+        var last = game.Object("Hikae_List/16").WorldRect;
+        Assert.True(last.Bottom <= view.Bottom + 1, "the last entry is in view");
+
+        var start = game.Object("Hikae_List/14").WorldRect.Center;
+        game.Host.PointerDown(start);
+        game.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            game.Host.MovePointer(start with { Y = start.Y + i * 100 });
+            game.Step();
+        }
+        game.Host.PointerUp();
+        game.Step();
+        Assert.True(scroll.VerticalPosition > 0f);
+        Assert.False(game.IsActive("Hikae_Pop"));
+
+        game.Tap("Hikae_List/5");
+        Assert.True(game.IsActive("Hikae_Pop"));
+        Assert.Equal(5, game.Store.Load(SaveKeys.Hikae_No));
+    }
 }
