@@ -135,7 +135,7 @@ public static partial class MainScreens
         for (int i = 0; i < open.Length; i++)
         {
             float bx = stacked ? x : x + i * (width + 20), by = stacked ? y + i * (height + 20) : y;
-            var button = Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], stacked ? 44 : 40);
+            var button = Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], stacked ? 44 : 38);
             labels[i] = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
         }
         return labels;
@@ -166,11 +166,11 @@ public static partial class MainScreens
         status.LineSpacing = 1.05f;
         hikae.Hikae_Pop_t = status;
         Ui.Text(w, "EquipCaption", panel, 0, 1170, 960, 60, "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        EquipButtons(w, panel, popup, 60, 1235, 266, 120, stacked: false);
-        Ui.Button(w, panel, hikae.OnClick_change, 60, 1380, 410, 130, "チームに入れる", 44);
-        var sell = Ui.Button(w, panel, hikae.OnClick_Sale, 490, 1380, 410, 130, "売却する", 44);
+        hikae.Equip_text = EquipButtons(w, panel, popup, 60, 1225, 266, 140, stacked: false);
+        Ui.Button(w, panel, hikae.OnClick_change, 60, 1395, 410, 130, "チームに入れる", 44);
+        var sell = Ui.Button(w, panel, hikae.OnClick_Sale, 490, 1395, 410, 130, "売却する", 44);
         sell.GameObject.GetRequiredComponent<Image>().Color = _sellTint;
-        Ui.Button(w, panel, hikae.OnClick_Close, 280, 1540, 400, 120, "閉じる", 48);
+        Ui.Button(w, panel, hikae.OnClick_Close, 280, 1550, 400, 120, "閉じる", 48);
     }
 
     private static void SlotChooser(World w, GameObject overlay, HikaeDirector hikae)

@@ -53,6 +53,9 @@ public sealed class HikaeDirector : GameController
     /// <summary>The slot chooser's captions, slot 1 … 4: who sits there now.</summary>
     public Label[] Change_text = [];
 
+    /// <summary>The detail's three equipment buttons, weapon, armour, accessory: what the character wears now.</summary>
+    public Label[] Equip_text = [];
+
     /// <summary>The entry last tapped.</summary>
     public GameObject? Button_obj;
 
@@ -135,6 +138,7 @@ public sealed class HikaeDirector : GameController
         if (record is null) return;
         Hikae_Pop_i.Text = StatusBlock.Portrait(record, "500%");
         Hikae_Pop_t.Text = StatusBlock.Full(Store, record, HeroNames.Load(Store), "100%", floatNumbers: true);
+        WornCaptions.Fill(Store, record, Equip_text);
     }
 
     /// <summary>Closes the detail popup.</summary>

@@ -42,8 +42,6 @@ public sealed class PopupDirector : GameController
     /// <summary>The member popup's three list buttons, weapon, armour, accessory: what the member wears now.</summary>
     public Label[] Equip_text = [];
 
-    private static readonly string[] _kindCaptions = ["武器", "防具", "アクセサリー"];
-
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -82,11 +80,7 @@ public sealed class PopupDirector : GameController
     {
         if (Store.Load(SaveKeys.character_[no], null!) is not { } member) return;
         if (Member_text is not null) Member_text.Text = HeroNames.Load(Store).Name(member);
-        for (int k = 0; k < Equip_text.Length && k < OwnedItems.Kinds.Length; k++)
-        {
-            var worn = OwnedItems.Worn(Store, OwnedItems.Kinds[k], member);
-            Equip_text[k].Text = _kindCaptions[k] + "\n<size=65%>" + (worn is null ? "（なし）" : worn.GetValueOrDefault("名前", "")) + "</size>";
-        }
+        WornCaptions.Fill(Store, member, Equip_text);
     }
 
     /// <summary>Takes the popup's member out of the team: to reserve, its slot emptied, both lists redrawn.</summary>

@@ -65,6 +65,7 @@ public class EquipTests
             // the detail is refilled with what the new weapon adds
             Assert.Contains("攻撃：" + (10 + 6 + entry) + _yellow + (6 + entry) + ")", game.Text("Hikae_Pop_t"));
             Assert.False(s.Load(SaveKeys.Hikae_Pop_Reload_Flag));
+            Assert.Equal("武器\n<size=65%>剣" + entry + "</size>", game.Text("Hikae_Pop/Item_weapon/Caption"));
         }
         Assert.Empty(game.Errors);
     }

@@ -51,6 +51,8 @@ public class ReserveTests
         Assert.Contains("\nレベル：12.5\n英雄値：9\nHP：20\n", text);
         Assert.Contains("攻撃：17<size=70%><color=\"yellow\">+(7)</color></size>\n", text);
         Assert.EndsWith("</size>", text);
+        Assert.Equal("武器\n<size=65%>槍</size>", game.Text("Hikae_Pop/Item_weapon/Caption"));
+        Assert.Equal("防具\n<size=65%>（なし）</size>", game.Text("Hikae_Pop/Item_armor/Caption"));
         Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
 
         game.Click("Hikae_Pop/OnClick_Close");
