@@ -35,6 +35,18 @@ public sealed class LifeChecks
         _clear = store.Load(SaveKeys.Dungeon_clear, 0);
     }
 
+    /// <summary>
+    /// After another process played on the folder and was killed: what it did since its last save is lost, so the
+    /// accounts start again from what is on disk, but the cleared count must not be below what it was before.
+    /// </summary>
+    public void AfterCrash(SaveStore store, string action)
+    {
+        int clear = store.Load(SaveKeys.Dungeon_clear, 0);
+        if (clear < _clear) Failures.Add($"{action}: Dungeon_clear went down from {_clear} to {clear}");
+        Baseline(store);
+        Check(store, action);
+    }
+
     /// <summary>Gold the player got: a battle's payout or a sale.</summary>
     public void Earn(long gold) => Earned += gold;
 

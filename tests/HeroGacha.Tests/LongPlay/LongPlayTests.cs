@@ -6,7 +6,8 @@ namespace HeroGacha.Tests.LongPlay;
 public sealed class LongPlayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(1UL, 12)]
+    [InlineData(1UL, 20)]
+    [InlineData(3UL, 20)]
     public void A_seeded_player_keeps_the_save_sound_through_draws_sales_battles_and_restarts(ulong seed, int battles)
     {
         using var player = SeededPlayer.Begin(seed);

@@ -338,7 +338,12 @@ public sealed class SeededPlayer : IDisposable
     /// <summary>Closes the game and opens it again on the same folder; the store must come back as it was.</summary>
     public void CloseAndReopen()
     {
-        if (Crash is not null && Crash(this)) return;
+        if (Crash is not null && Crash(this))
+        {
+            Count("killed copy");
+            Game.Writes.Clear();
+            return;
+        }
         Game.Session.FlushNow();
         var before = StoreImage.Take(Game.Store);
         Dictionary<string, string>? reopened = null;
@@ -349,19 +354,33 @@ public sealed class SeededPlayer : IDisposable
         Done("restart");
     }
 
-    /// <summary>Puts a new run of the game on the folder after another process used it (the soak's killed copy).</summary>
-    public void Reopen(ulong seed)
-    {
-        _earlierSeconds += Game.World.Time.Now;
-        Game = GameHarness.Start(saveFolder: _folder, seed: seed);
-        PastTitle();
-    }
-
-    /// <summary>Stops this run without saving anything more (the folder is handed to another process).</summary>
+    /// <summary>Saves and ends this run, so another process can have the folder (the soak's copy that is killed).</summary>
     public void LetGo()
     {
-        Game.Session.FlushNow();
         _earlierSeconds += Game.World.Time.Now;
+        Game.Dispose();
+    }
+
+    /// <summary>A new run of the game on the folder after another process had it; the save is checked as found.</summary>
+    public void Reopen(ulong seed, string why = "reopened after a kill")
+    {
+        Game = GameHarness.Start(saveFolder: _folder, seed: seed);
+        PastTitle();
+        Checks.AfterCrash(Game.Store, why);
+    }
+
+    /// <summary>A new run after this one failed: the save is checked as the last flush left it.</summary>
+    public void Recover(ulong seed)
+    {
+        try
+        {
+            LetGo();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Checks.Failures.Add("recover: the failed run did not close: " + e.Message);
+        }
+        Reopen(seed, "reopened after a failed run");
     }
 
     private void PastTitle()
