@@ -46,6 +46,7 @@ public sealed class DesktopGame : Game
     private readonly List<PosixSignalRegistration> _signals = [];
 
     private GameSession? _session;
+    private MonoGameAudio? _audio;
     private DrawListBuilder? _builder;
     private FontText? _font;
     private CanvasRenderer? _renderer;
@@ -134,7 +135,8 @@ public sealed class DesktopGame : Game
             return;
         }
 
-        IAudioBackend? audio = MonoGameAudio.TryOpen();
+        _audio = MonoGameAudio.TryOpen();
+        IAudioBackend? audio = _audio;
         if (audio is null)
         {
             Console.Error.WriteLine("herogacha: no audio device, running silent");
@@ -202,6 +204,7 @@ public sealed class DesktopGame : Game
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
+        _audio?.Pump();
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
