@@ -47,6 +47,7 @@ public sealed class DesktopGame : Game
 
     private GameSession? _session;
     private MonoGameAudio? _audio;
+    private Task<MonoGameAudio?>? _audioOpening;
     private DrawListBuilder? _builder;
     private FontText? _font;
     private CanvasRenderer? _renderer;
@@ -81,7 +82,12 @@ public sealed class DesktopGame : Game
         _fontChoice = font;
         _store = store;
         if (damaged is not null) _damaged = new DamagedSaveScreen(damaged.FilePath, damaged.Reason);
-        else StartDrawingArt();
+        else
+        {
+            StartDrawingArt();
+            // opening the sound device takes tens of milliseconds: beside the window's opening, not after it
+            _audioOpening = Task.Run(MonoGameAudio.TryOpen);
+        }
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -135,7 +141,7 @@ public sealed class DesktopGame : Game
             return;
         }
 
-        _audio = MonoGameAudio.TryOpen();
+        _audio = _audioOpening!.Result;
         IAudioBackend? audio = _audio;
         if (audio is null)
         {
