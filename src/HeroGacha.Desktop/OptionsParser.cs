@@ -6,7 +6,10 @@ namespace HeroGacha.Desktop;
 public static class OptionsParser
 {
     public const int DefaultFrames = 30;
-    public const int MinWindow = 64, MaxWindow = 16384;
+    public const int MinWindow = 64, MaxWindow = 7680;
+
+    /// <summary>The most pixels a window may start with: an 8K screen (7680×4320).</summary>
+    public const long MaxWindowPixels = 7680L * 4320;
 
     public const string Usage = """
         usage: herogacha [options]
@@ -19,6 +22,7 @@ public static class OptionsParser
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
           --realtime                  with --screenshot: run the frames at the game's pace (to record sound)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --gallery FILE              write every sprite sheet and picture, labelled, to the PNG FILE and exit
           --overlay                   start with the F3 debug overlay shown
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
@@ -37,8 +41,9 @@ public static class OptionsParser
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
         bool help = false, overlay = false, realtime = false;
-        string? scene = null;
+        string? scene = null, gallery = null;
 
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -59,6 +64,9 @@ public static class OptionsParser
             }
 
             bool Flag() => inline is null ? true : throw new OptionsException($"herogacha: {name} takes no value{_helpHint}");
+
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+                throw new OptionsException($"herogacha: {name} is given twice; give it once{_helpHint}");
 
             switch (name)
             {
@@ -89,6 +97,9 @@ public static class OptionsParser
                 case "--window":
                     (width, height) = ParseWindow(Value());
                     break;
+                case "--gallery":
+                    gallery = Value();
+                    break;
                 case "--scene":
                     scene = Value();
                     if (!SceneNames.All.Contains(scene))
@@ -108,7 +119,7 @@ public static class OptionsParser
 
         return new DesktopOptions
         {
-            SaveDir = saveDir ?? DefaultSaveDir(env),
+            SaveDir = CheckSaveDir(saveDir ?? DefaultSaveDir(env)),
             FontPath = font,
             Seed = seed,
             ScreenshotPath = screenshot,
@@ -119,6 +130,7 @@ public static class OptionsParser
             ShowOverlay = overlay,
             Realtime = realtime,
             Scene = scene,
+            GalleryPath = gallery,
         };
     }
 
@@ -129,6 +141,39 @@ public static class OptionsParser
         string? home = env("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
+    }
+
+    // The system's own trees hold no saves; a file is no folder.
+    private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];
+
+    private static string CheckSaveDir(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionsException($"herogacha: --save-dir can't be \"{dir}\" ({e.Message}){_helpHint}");
+        }
+        if (File.Exists(full))
+            throw new OptionsException($"herogacha: --save-dir wants a folder, and {full} is a file; pass a folder (it is made if missing)");
+        string real = Resolve(full);
+        foreach (string system in _systemFolders)
+            if (real == system || real.StartsWith(system + "/", StringComparison.Ordinal))
+                throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
+        return dir;
+    }
+
+    // The path with every link on the way followed, as far as it exists.
+    private static string Resolve(string full)
+    {
+        string? existing = full;
+        while (existing is not null && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
+        if (existing is null) return full;
+        string real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        return Path.GetFullPath(Path.Join(real, Path.GetRelativePath(existing, full)));
     }
 
     private static ulong ParseSeed(string text)
@@ -150,8 +195,8 @@ public static class OptionsParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow)
+            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow && (long)w * h <= MaxWindowPixels)
             return (w, h);
-        throw new OptionsException($"herogacha: --window wants WIDTHxHEIGHT in pixels, each {MinWindow} to {MaxWindow} (like 450x800), not \"{text}\"");
+        throw new OptionsException($"herogacha: --window wants WIDTHxHEIGHT in pixels, each {MinWindow} to {MaxWindow}, at most {MaxWindowPixels} pixels in all (like 450x800), not \"{text}\"");
     }
 }

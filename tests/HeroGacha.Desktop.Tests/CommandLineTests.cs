@@ -14,6 +14,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window", "tiny")]
     [InlineData("--font", "/nope.ttf")]
     [InlineData("--seed")]
+    [InlineData("--font", "/dev/zero")]
+    [InlineData("--font", "/tmp")]
+    [InlineData("--window", "16384x16384")]
+    [InlineData("--save-dir", "/elsewhere")]
     public void A_bad_command_line_exits_2_with_one_line_and_leaves_the_save_folder_alone(params string[] args)
     {
         string save = _dir["save"];
@@ -48,7 +52,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = DesktopProgram.Run("--help");
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--help" })
+        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--gallery", "--help" })
             Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
         Assert.Equal("", r.Stderr);
     }
