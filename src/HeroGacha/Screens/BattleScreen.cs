@@ -32,6 +32,7 @@ public static class BattleScreen
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
+        EffectsLayout.Build(w, canvas);
         Notice(w, canvas);
     }
 
