@@ -12,6 +12,7 @@ public sealed class BattleEndNotice : GameController
 {
     public GameObject Notice_Panel = null!;
     public Label Notice_text = null!;
+    public Image Notice_Ribbon = null!;
 
     public const string VictoryText = "勝利！";
     public const string DefeatText = "敗北…";
@@ -21,7 +22,10 @@ public sealed class BattleEndNotice : GameController
     protected override void Update()
     {
         if (Notice_Panel.ActiveSelf || Store.Load(SaveKeys.result_flag, 0) != 0) return;
-        Notice_text.Text = Store.Load(SaveKeys.result, 0) == 2 ? DefeatText : VictoryText;
+        bool lost = Store.Load(SaveKeys.result, 0) == 2;
+        Notice_text.Text = lost ? DefeatText : VictoryText;
+        Notice_text.Color = lost ? new Color4(0.85f, 0.88f, 1f) : new Color4(1f, 0.9f, 0.45f);
+        Notice_Ribbon.PictureName = lost ? "battle_defeat" : "battle_victory";
         Notice_Panel.SetActive(true);
     }
 

@@ -67,7 +67,9 @@ public class WholeBattleTests
         // the notice says how it went and leads back to the dungeon list
         game.Step();
         Assert.True(game.IsActive("Notice_Panel"));
-        Assert.Equal(game.Store.Load(SaveKeys.result) == 1 ? BattleEndNotice.VictoryText : BattleEndNotice.DefeatText, game.Text("Notice_text"));
+        bool won = game.Store.Load(SaveKeys.result) == 1;
+        Assert.Equal(won ? BattleEndNotice.VictoryText : BattleEndNotice.DefeatText, game.Text("Notice_text"));
+        Assert.Equal(won ? "battle_victory" : "battle_defeat", game.Object("Notice_Ribbon").GetComponent<HeroGacha.Engine.UI.Image>()!.PictureName);
         Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
         Assert.Empty(ScreenCheck.ButtonsOutOfReach(game));
         game.Click("Back_OnClick");
