@@ -10,8 +10,8 @@ namespace HeroGacha.Desktop;
 /// </summary>
 internal sealed class StreamPlayer : IDisposable
 {
-    /// <summary>4096 frames ≈ 93 ms at 44.1 kHz; three queued ride out a frame of up to ¼ s.</summary>
-    private const int _blockFrames = 4096, _queuedBlocks = 3;
+    /// <summary>4096 frames ≈ 93 ms at 44.1 kHz; five queued ride out a stall of almost half a second (the first frames).</summary>
+    private const int _blockFrames = 4096, _queuedBlocks = 5;
 
     private readonly DynamicSoundEffectInstance _instance;
     private readonly IAudioStream _stream;

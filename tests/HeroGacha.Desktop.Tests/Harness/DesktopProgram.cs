@@ -25,13 +25,21 @@ public static class DesktopProgram
     public static RunResult RunInWindow(params string[] args) => RunInWindow(null, args);
 
     /// <summary>Under xvfb-run, with some environment variables set (or removed, when null).</summary>
-    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args) =>
+        RunInWindowThrough(null, env, args);
+
+    /// <summary>
+    /// Under xvfb-run, started by <paramref name="wrapper"/> (a script given the program's command line, which it
+    /// runs, e.g. to drive it with synthetic input on the same display); no wrapper runs the program itself.
+    /// </summary>
+    public static RunResult RunInWindowThrough(string? wrapper, IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
         // our own authority file: xvfb-run's temporary folder can vanish under parallel runs, and then it
         // exits 5 and the program's own exit code is lost
         using var auth = new TempDir();
-        string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args];
+        string[] program = wrapper is null ? ["dotnet", DllPath, .. args] : ["sh", wrapper, "dotnet", DllPath, .. args];
+        string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", .. program];
         _oneXServer.Wait();
         try
         {
@@ -75,7 +83,7 @@ public static class DesktopProgram
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
