@@ -14,11 +14,11 @@ public static class EffectArt
 
     public static SpriteAtlas Build() => AtlasSheet.Pack(AtlasName, [Cell(DrawSlash), Cell(DrawBurst), Cell(DrawSparkle)], 3);
 
-    private static Painter Cell(Action<Painter> draw)
+    private static Picture Cell(Action<Painter> draw)
     {
         var p = new Painter(_size, _size) { Transform = Affine.Scaling(_size / 100f) };
         draw(p);
-        return p;
+        return p.ToPicture();
     }
 
     private static Color4 C(uint rgb, float a = 1) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
