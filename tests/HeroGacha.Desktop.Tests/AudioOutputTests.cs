@@ -14,6 +14,9 @@ public sealed class AudioOutputTests : IDisposable
 {
     private const double _window = 0.05; // seconds a loudness reading spans
 
+    // readings left out after a track starts: the device takes a moment to start a new player
+    private const int _settle = 2;
+
     private readonly TempDir _dir = new();
 
     public void Dispose() => _dir.Dispose();
@@ -49,20 +52,30 @@ public sealed class AudioOutputTests : IDisposable
         (double spread, double level, int lag) best = (double.MaxValue, 0, -1);
         for (int lag = from; lag <= Math.Min(to, end - 20); lag++)
         {
-            int n = Math.Min(span > 0 ? span : end - lag, Math.Min(end - lag, expected.Length));
+            int n = Math.Min(span > 0 ? span : end - lag, Math.Min(end - lag, expected.Length)) - _settle;
             if (n < 16) break;
-            var (spread, mean) = Spread(heard, lag, expected, 0, n);
+            var (spread, mean) = Spread(heard, lag + _settle, expected, _settle, n);
             if (spread < best.spread) best = (spread, mean, lag);
         }
         return best;
     }
 
+    /// <summary>
+    /// The spread of heard − expected and its middle, both by medians, so that a cue or a device's hiccup in a
+    /// few readings doesn't hide a track that is otherwise followed reading for reading.
+    /// </summary>
     private static (double Spread, double Mean) Spread(double[] heard, int at, double[] expected, int eat, int n)
     {
         var d = new double[n];
         for (int i = 0; i < n; i++) d[i] = heard[at + i] - expected[eat + i];
-        double mean = d.Average();
-        return (Math.Sqrt(d.Select(x => (x - mean) * (x - mean)).Average()), mean);
+        double middle = Median(d);
+        return (1.4826 * Median(d.Select(x => Math.Abs(x - middle))), middle);
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
     /// <summary>The recording follows <paramref name="track"/> at half volume, and not <paramref name="other"/>.</summary>
@@ -73,7 +86,7 @@ public sealed class AudioOutputTests : IDisposable
         var right = Match(heard, Expected(track, 12), to: (int)(3 / _window));
         var wrong = Match(heard, Expected(other, 12), to: (int)(3 / _window));
         string says = $"the sound follows {track} within {right.SpreadDb:0.00} dB at {right.LevelDb:0.0} dB, {other} within {wrong.SpreadDb:0.00} dB";
-        Assert.True(right.SpreadDb < 1.2 && right.SpreadDb < wrong.SpreadDb - 0.6, says);
+        Assert.True(right.SpreadDb < 1.0 && right.SpreadDb < wrong.SpreadDb - 0.8, says);
         Assert.True(Math.Abs(right.LevelDb - 20 * Math.Log10(BGM.StartVolumeOn)) < 1.5, says); // volume 0.5 is -6 dB
     }
 
@@ -127,7 +140,7 @@ public sealed class AudioOutputTests : IDisposable
         var sound = WavFile.Load(wav);
         var heard = WavFile.Envelope(sound.Samples, sound.Channels, sound.SampleRate, _window);
         double volume = 20 * Math.Log10(BGM.StartVolumeOn);
-        const int span = 16; // 0.8 s of readings: a track is known by its first bars
+        const int span = 18; // 0.9 s of readings: a track is known by its first bars
 
         var top = Match(heard, Expected(GameMusic.Top, 12), to: (int)(2 / _window), span: span);
         var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + 20, span: span);
@@ -135,14 +148,14 @@ public sealed class AudioOutputTests : IDisposable
         string says = FormattableString.Invariant($"title at {top.Lag * _window:0.00} s ({top.SpreadDb:0.00} dB), normal at {normal.Lag * _window:0.00} s ({normal.SpreadDb:0.00} dB), battle at {battle.Lag * _window:0.00} s ({battle.SpreadDb:0.00} dB)");
         foreach (var m in new[] { top, normal, battle })
         {
-            Assert.True(m.SpreadDb < 1.2, says);
+            Assert.True(m.SpreadDb < 1.0, says);
             Assert.True(Math.Abs(m.LevelDb - volume) < 1.5, says + FormattableString.Invariant($"; a level of {m.LevelDb:0.0} dB"));
         }
         // each tap came about three seconds after the last; the dungeon list kept the normal track playing
         Assert.InRange((normal.Lag - top.Lag) * _window, 2.5, 5);
         Assert.InRange((battle.Lag - normal.Lag) * _window, 5.5, 8);
         var expectedNormal = Expected(GameMusic.Normal, 12);
-        Assert.True(Spread(heard, normal.Lag, expectedNormal, 0, battle.Lag - normal.Lag - 2).Spread < 1.2, "the normal track was restarted on the way: " + says);
+        Assert.True(Spread(heard, normal.Lag, expectedNormal, 0, battle.Lag - normal.Lag - 2).Spread < 1.0, "the normal track was restarted on the way: " + says);
 
         // the battle's cues stand out of its music: bursts well above the track, and none before the battle
         var expectedBattle = Expected(GameMusic.Battle, 12);
