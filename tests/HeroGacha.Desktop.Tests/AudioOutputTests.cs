@@ -115,8 +115,7 @@ public sealed class AudioOutputTests : IDisposable
 
     /// <summary>A player's three taps, each a few seconds after the last: anywhere on the title, the banner's dungeon button, dungeon 1.</summary>
     private const string _route = """
-        #!/bin/sh
-        "$@" &
+        dotnet "$@" &
         pid=$!
         wid=""
         for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
@@ -130,11 +129,10 @@ public sealed class AudioOutputTests : IDisposable
     [MusicWindowFact(Taps = true)]
     public void A_run_from_the_title_through_the_team_and_dungeon_list_into_a_battle_sounds_as_it_should()
     {
-        string script = _dir["route.sh"], wav = _dir["route.wav"], conf = _dir["route.conf"];
-        File.WriteAllText(script, _route);
+        string wav = _dir["route.wav"], conf = _dir["route.conf"];
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-        var r = DesktopProgram.RunInWindowThrough(script, env,
+        var r = DesktopProgram.RunScriptInWindow(_route, env,
             "--save-dir", _dir["save"], "--seed", "3", "--screenshot", _dir["route.png"], "--realtime", "--frames", "540");
         Assert.True(r.ExitCode == 0, r.ToString());
         var sound = WavFile.Load(wav);

@@ -18,6 +18,8 @@ public static class DesktopProgram
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     /// <summary>Without a window: for everything that stops before one opens.</summary>
     public static RunResult Run(params string[] args) => Start("dotnet", [DllPath, .. args], null);
 
@@ -26,19 +28,21 @@ public static class DesktopProgram
 
     /// <summary>Under xvfb-run, with some environment variables set (or removed, when null).</summary>
     public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args) =>
-        RunInWindowThrough(null, env, args);
+        InXServer(["dotnet", DllPath, .. args], env);
 
-    /// <summary>
-    /// Under xvfb-run, started by <paramref name="wrapper"/> (a script given the program's command line, which it
-    /// runs, e.g. to drive it with synthetic input on the same display); no wrapper runs the program itself.
-    /// </summary>
-    public static RunResult RunInWindowThrough(string? wrapper, IReadOnlyDictionary<string, string?>? env, params string[] args)
+    /// <summary>A shell script under xvfb-run, for runs that need more than one program (a second copy, xdotool); $1 is the program's dll.</summary>
+    public static RunResult RunScriptInWindow(string script, params string[] args) => RunScriptInWindow(script, null, args);
+
+    /// <summary>The same, with some environment variables set (or removed, when null).</summary>
+    public static RunResult RunScriptInWindow(string script, IReadOnlyDictionary<string, string?>? env, params string[] args) =>
+        InXServer(["sh", "-c", script, "sh", DllPath, .. args], env);
+
+    private static RunResult InXServer(string[] program, IReadOnlyDictionary<string, string?>? env)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
         // our own authority file: xvfb-run's temporary folder can vanish under parallel runs, and then it
         // exits 5 and the program's own exit code is lost
         using var auth = new TempDir();
-        string[] program = wrapper is null ? ["dotnet", DllPath, .. args] : ["sh", wrapper, "dotnet", DllPath, .. args];
         string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", .. program];
         _oneXServer.Wait();
         try
@@ -83,7 +87,7 @@ public static class DesktopProgram
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static string? FindOnPath(string name)
+    private static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {

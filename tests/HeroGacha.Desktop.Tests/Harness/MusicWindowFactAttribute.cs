@@ -15,12 +15,10 @@ public sealed class MusicWindowFactAttribute : FactAttribute
     /// <summary>The test taps the window with synthetic input, so needs xdotool as well.</summary>
     public bool Taps
     {
-        get => Xdotool is not null;
+        get => DesktopProgram.Xdotool is not null;
         init
         {
-            if (value && Skip is null && Xdotool is null) Skip = "xdotool is not installed (apt-get install xdotool): nothing to tap the window with";
+            if (value && Skip is null && DesktopProgram.Xdotool is null) Skip = "xdotool is not installed (apt-get install xdotool): nothing to tap the window with";
         }
     }
-
-    public static string? Xdotool { get; } = DesktopProgram.FindOnPath("xdotool");
 }
