@@ -109,9 +109,10 @@ public sealed class GachaOddsDirecter : GameController
         targetText.Text = target;
         string n = _draws.ToString(CultureInfo.InvariantCulture);
         countText.Text = n + "回";
-        double p = GachaOdds.AtLeastOne(SingleChance(), _draws);
-        // never round a chance that is not certain up to a sure thing
-        string chance = p < 1 && GachaOdds.Percent(p) == "100.00%" ? "99.99%以上" : GachaOdds.Percent(p);
+        double single = SingleChance();
+        double p = GachaOdds.AtLeastOne(single, _draws);
+        // a chance that is not certain never shows as a sure thing, however the rounding goes
+        string chance = single < 1 && GachaOdds.Percent(p) == "100.00%" ? "99.99%以上" : GachaOdds.Percent(p);
         string cost = ((long)prices[_tier] * _draws).ToString(CultureInfo.InvariantCulture);
         resultText.Text = n + "回で" + target + "が1体以上出る確率\n<size=130%><color=#FFD54A>" + chance + "</color></size>\n<size=80%>必要なゴールド " + cost + "G</size>";
     }
