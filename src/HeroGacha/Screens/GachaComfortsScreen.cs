@@ -148,7 +148,7 @@ public static partial class MainScreens
 
         // the draws, newest first, a page at a time
         (string Head, float X, float Width, HAlign Align)[] columns =
-            [("#", 30, 70, HAlign.Right), ("いつ", 120, 190, HAlign.Left), ("価格", 315, 115, HAlign.Right), ("ランク", 440, 90, HAlign.Center),
+            [("#", 30, 70, HAlign.Right), ("プレイ", 120, 190, HAlign.Left), ("価格", 315, 115, HAlign.Right), ("ランク", 440, 90, HAlign.Center),
              ("名前", 540, 200, HAlign.Left), ("職業", 745, 200, HAlign.Left)];
         const float listTop = 530, lineH = 66;
         foreach (var c in columns)
@@ -187,10 +187,10 @@ public static partial class MainScreens
         {
             float x = 40 + (i % 2) * (cellW + 20), y = gridTop + (i / 2) * (cellH + 14);
             var cell = Ui.Node(w, "Cell_" + i.ToString(CultureInfo.InvariantCulture), panel, x, y, cellW, cellH);
-            frames[i] = Ui.Fill(w, "Frame", cell, 0, 0, 216, 216, Color4.White);
-            Ui.Fill(w, "Stage", cell, 8, 8, 200, 200, new Color4(0.05f, 0.06f, 0.12f, 1f));
-            portraits[i] = Ui.Picture(w, "Portrait", cell, 8, 8, 200, 200, "chara_image_0", 0);
-            captions[i] = Ui.Text(w, "Caption", cell, 230, 0, cellW - 230, 216, "", 36, HAlign.Left, outline: 3);
+            frames[i] = Ui.Fill(w, "Frame", cell, 0, 8, 200, 200, Color4.White);
+            Ui.Fill(w, "Stage", cell, 8, 16, 184, 184, new Color4(0.05f, 0.06f, 0.12f, 1f));
+            portraits[i] = Ui.Picture(w, "Portrait", cell, 8, 16, 184, 184, "chara_image_0", 0);
+            captions[i] = Ui.Text(w, "Caption", cell, 212, 0, cellW - 212, 216, "", 32, HAlign.Left, outline: 3);
             captions[i].LineSpacing = 1.1f;
             cells[i] = cell;
         }

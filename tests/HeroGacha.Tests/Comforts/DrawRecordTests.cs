@@ -75,7 +75,7 @@ public class DrawRecordTests
         Assert.Equal(("3", "1"), (Order(0), Order(2)));
         Assert.False(game.IsActive("Popup_Record/Panel/Line_3"));
         var oldest = entries[0];
-        Assert.Equal(["1", "1回目 0:00", oldest.Price + "G", "★" + oldest.Rank], new[] { "#", "いつ", "価格", "ランク" }.Select(f => game.Text($"Popup_Record/Panel/Line_2/Field_{f}")));
+        Assert.Equal(["1", "1回目 0:00", oldest.Price + "G", "★" + oldest.Rank], new[] { "#", "プレイ", "価格", "ランク" }.Select(f => game.Text($"Popup_Record/Panel/Line_2/Field_{f}")));
         Assert.Equal(game.Store.Load(SaveKeys.job)[oldest.Job], game.Text("Popup_Record/Panel/Line_2/Field_職業"));
         game.Click("Popup_Record/Panel/Newer_OnClick");
         Assert.Equal("2 / 3", game.Text("Popup_Record/Panel/Page"));
