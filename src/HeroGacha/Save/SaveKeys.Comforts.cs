@@ -11,4 +11,13 @@ public static partial class SaveKeys
 
     /// <summary>How many runs of the game have drawn; the draw record tells them apart by it.</summary>
     public static readonly SaveKey<int> play_session = new("play_session", ComfortsFile);
+
+    // ---- locks: identifiers a sale passes over ----
+    public static readonly SaveKey<List<int>> weapon_lock = new("weapon_lock", ComfortsFile);
+    public static readonly SaveKey<List<int>> armor_lock = new("armor_lock", ComfortsFile);
+    public static readonly SaveKey<List<int>> acce_lock = new("acce_lock", ComfortsFile);
+
+    // ---- the item list's order and filter, as the player left them ----
+    public static readonly SaveKey<int> item_sort = new("item_sort", ComfortsFile);
+    public static readonly SaveKey<int> item_filter = new("item_filter", ComfortsFile);
 }
