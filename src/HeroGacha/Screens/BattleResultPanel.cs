@@ -14,7 +14,7 @@ internal static class BattleResultPanel
     private const float _w = CommonLayout.W;
     private const float _panelX = 50, _panelY = 100, _panelW = _w - 100, _panelH = 1720;
     private const float _inner = _panelW - 80;
-    private const float _rowH = 136, _dropH = 120;
+    private const float _rowH = 136, _dropH = 130;
 
     private static readonly Color4 _victory = new(1f, 0.84f, 0.35f);
     private static readonly Color4 _defeat = new(0.72f, 0.78f, 0.92f);
@@ -47,7 +47,7 @@ internal static class BattleResultPanel
         LevelUps(w, panel, director);
         Drops(w, panel, director, c.Drops);
 
-        var close = Ui.Button(w, panel, director.Close_button_onclick, (_panelW - 420) / 2, _panelH - 150, 420, 116, "閉じる", 54);
+        var close = Ui.Button(w, panel, director.Close_button_onclick, (_panelW - 420) / 2, _panelH - 118, 420, 100, "閉じる", 52);
         director.Close_button = close.GameObject;
     }
 
@@ -65,16 +65,16 @@ internal static class BattleResultPanel
 
     private static void Earnings(World w, GameObject panel, BattleResult_Director director)
     {
-        var box = Ui.Fill(w, "Earnings", panel, 40, 300, _inner, 190, new Color4(1, 1, 1, 0.06f)).GameObject;
-        director.EXP_text = Ui.Text(w, "EXP_text", box, 30, 14, _inner - 60, 72, "", 54, HAlign.Left);
-        director.Gold_get_text = Ui.Text(w, "Gold_get_text", box, 30, 88, _inner - 60, 72, "", 54, HAlign.Left, color: _victory);
-        Ui.Text(w, "TeamBonus", box, 30, 14, _inner - 60, 72, "チームの仲間は経験値1.5倍", 32, HAlign.Right, color: _muted, outline: 3);
+        var box = Ui.Fill(w, "Earnings", panel, 40, 290, _inner, 165, new Color4(1, 1, 1, 0.06f)).GameObject;
+        director.EXP_text = Ui.Text(w, "EXP_text", box, 30, 8, _inner - 60, 72, "", 54, HAlign.Left);
+        director.Gold_get_text = Ui.Text(w, "Gold_get_text", box, 30, 84, _inner - 60, 72, "", 54, HAlign.Left, color: _victory);
+        Ui.Text(w, "TeamBonus", box, 30, 8, _inner - 60, 72, "チームの仲間は経験値1.5倍", 32, HAlign.Right, color: _muted, outline: 3);
     }
 
     private static void LevelUps(World w, GameObject panel, BattleResult_Director director)
     {
-        Section(w, panel, "LevelUp_heading", 510, "レベルアップ");
-        var view = Ui.Node(w, "LevelUp_view", panel, 40, 580, _inner, 4 * _rowH + 3 * 8);
+        Section(w, panel, "LevelUp_heading", 468, "レベルアップ");
+        var view = Ui.Node(w, "LevelUp_view", panel, 40, 540, _inner, 4 * _rowH + 3 * 8);
         var scroll = view.AddComponent<ScrollView>();
         var list = Ui.Node(w, "LevelUp_panel", view, 0, 0, _inner, 0);
         list.AddComponent<VerticalLayout>().Spacing = 8;
@@ -85,27 +85,27 @@ internal static class BattleResultPanel
         director.LevelUp_list = row;
         director.LevelUp_icon = Ui.Text(w, "LevelUp_icon", row, 4, 0, _rowH, _rowH, "", 48, outline: 0);
         director.LevelUp_name = Ui.Text(w, "LevelUp_name", row, _rowH + 16, 6, 440, 56, "", 40, HAlign.Left);
-        director.LevelUp_level = Ui.Text(w, "LevelUp_level", row, _inner - 330, 6, 310, 56, "", 40, HAlign.Right, color: _victory);
+        director.LevelUp_level = Ui.Text(w, "LevelUp_level", row, _inner - 340, 6, 310, 56, "", 40, HAlign.Right, color: _victory);
         director.LevelUp_stats = Ui.Text(w, "LevelUp_stats", row, _rowH + 16, 62, _inner - _rowH - 36, 70, "", 28, HAlign.Left, outline: 3);
 
-        director.LevelUp_none = Ui.Text(w, "LevelUp_none", panel, 40, 580, _inner, 120, "レベルアップした仲間はいません", 38, color: _muted).GameObject;
+        director.LevelUp_none = Ui.Text(w, "LevelUp_none", panel, 40, 540, _inner, 120, "レベルアップした仲間はいません", 38, color: _muted).GameObject;
     }
 
     private static void Drops(World w, GameObject panel, BattleResult_Director director, MAP_1_Result drops)
     {
-        var area = Ui.Node(w, "kakutokuitem", panel, 40, 1160, _inner, 420);
+        var area = Ui.Node(w, "kakutokuitem", panel, 40, 1120, _inner, 470);
         director.kakutokuitem = area;
         Section(w, area, "Drop_heading", 0, "獲得アイテム", left: 0);
 
-        var list = Ui.Node(w, "Get_item_panel", area, 0, 70, _inner, 0);
+        var list = Ui.Node(w, "Get_item_panel", area, 0, 68, _inner, 0);
         list.AddComponent<VerticalLayout>().Spacing = 6;
         drops.Get_item_panel = list;
         var entry = Ui.Fill(w, "Get_item_list", list, 0, 0, _inner, _dropH, new Color4(1, 1, 1, 0.07f)).GameObject;
         drops.Get_item_list = entry;
         drops.item_icon = Ui.Text(w, "item_icon", entry, 8, 0, _dropH, _dropH, "", 48, outline: 0);
-        drops.item_text = Ui.Text(w, "item_text", entry, _dropH + 20, 0, _inner - _dropH - 40, _dropH, "", 34, HAlign.Left, outline: 3);
+        drops.item_text = Ui.Text(w, "item_text", entry, _dropH + 10, 0, _inner - _dropH - 24, _dropH, "", 32, HAlign.Left, outline: 3);
 
-        director.Drop_none = Ui.Text(w, "Drop_none", area, 0, 70, _inner, 120, "アイテムは手に入らなかった", 38, color: _muted).GameObject;
+        director.Drop_none = Ui.Text(w, "Drop_none", area, 0, 68, _inner, 120, "アイテムは手に入らなかった", 38, color: _muted).GameObject;
     }
 
     private static void Section(World w, GameObject parent, string name, float y, string title, float left = 40)
