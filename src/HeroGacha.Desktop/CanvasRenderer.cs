@@ -134,8 +134,8 @@ public sealed class CanvasRenderer : IDisposable
             DrawRun(run, run.Color, 0);
         foreach (var sprite in text.Sprites)
         {
-            if (assets.Atlas(sprite.Atlas) is not { } atlas || sprite.Index < 0 || sprite.Index >= atlas.Sprites.Count) continue;
-            DrawPicture(atlas.Picture, atlas.Sprites[sprite.Index], ToWindow(sprite.Rect), sprite.Tint);
+            if (!assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source)) continue;
+            DrawPicture(picture, source, ToWindow(sprite.Rect), sprite.Tint);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -115,6 +116,13 @@ public sealed class DesktopGame : Game
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
 
+        if (_options.GalleryPath is { } gallery)
+        {
+            WriteGallery(gallery);
+            _quitRequested = true;
+            return;
+        }
+
         if (_damaged is not null)
         {
             ExitCode = Program.ExitDamagedSave;
@@ -200,6 +208,7 @@ public sealed class DesktopGame : Game
             Exit();
             return;
         }
+        if (_session is null && _damaged is null) return;
         _watch.Restart();
         _font!.TrimGlyphCache();
         GraphicsDevice.Clear(BandColor);
@@ -257,6 +266,21 @@ public sealed class DesktopGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"herogacha: can't write the screenshot {path}: {e.Message}");
+            ExitCode = Program.ExitFailure;
+        }
+    }
+
+    private void WriteGallery(string path)
+    {
+        var assets = new AssetLibrary();
+        GameArt.Register(assets);
+        try
+        {
+            PngFiles.Save(GraphicsDevice, ArtGallery.Sheet(assets), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"herogacha: can't write the gallery {path}: {e.Message}");
             ExitCode = Program.ExitFailure;
         }
     }

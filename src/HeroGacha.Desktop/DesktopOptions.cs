@@ -26,6 +26,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Set: write a contact sheet of all the game's art to this PNG and exit, leaving the save alone.</summary>
+    public string? GalleryPath { get; init; }
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowOverlay { get; init; }
 

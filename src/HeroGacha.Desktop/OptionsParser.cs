@@ -19,6 +19,7 @@ public static class OptionsParser
           --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
           --realtime                  with --screenshot: run the frames at the game's pace (to record sound)
           --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
+          --gallery FILE              write every sprite sheet and picture, labelled, to the PNG FILE and exit
           --overlay                   start with the F3 debug overlay shown
           --help                      this list
         keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
@@ -37,7 +38,7 @@ public static class OptionsParser
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
         bool help = false, overlay = false, realtime = false;
-        string? scene = null;
+        string? scene = null, gallery = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -90,6 +91,9 @@ public static class OptionsParser
                 case "--window":
                     (width, height) = ParseWindow(Value());
                     break;
+                case "--gallery":
+                    gallery = Value();
+                    break;
                 case "--scene":
                     scene = Value();
                     if (!SceneNames.All.Contains(scene))
@@ -120,6 +124,7 @@ public static class OptionsParser
             ShowOverlay = overlay,
             Realtime = realtime,
             Scene = scene,
+            GalleryPath = gallery,
         };
     }
 

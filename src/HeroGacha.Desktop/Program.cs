@@ -33,7 +33,8 @@ public static class Program
         SaveFileDamagedException? damaged = null;
         try
         {
-            store = SaveStore.Open(options.SaveDir);
+            // the gallery leaves the save folder alone
+            store = options.GalleryPath is null ? SaveStore.Open(options.SaveDir) : SaveStore.InMemory();
         }
         catch (SaveFileDamagedException e)
         {

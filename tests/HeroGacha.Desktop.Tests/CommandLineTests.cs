@@ -48,7 +48,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var r = DesktopProgram.Run("--help");
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--help" })
+        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--gallery", "--help" })
             Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
         Assert.Equal("", r.Stderr);
     }

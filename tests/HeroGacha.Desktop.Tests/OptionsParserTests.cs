@@ -35,6 +35,7 @@ public class OptionsParserTests
         { ["--screenshot", "a.png"], o => (o.ScreenshotPath, o.Frames), ("a.png", 30) },
         { ["--screenshot", "a.png", "--frames", "7"], o => (o.ScreenshotPath, o.Frames), ("a.png", 7) },
         { ["--frames", "7", "--screenshot", "a.png"], o => o.Frames, 7 },
+        { ["--gallery", "art.png"], o => o.GalleryPath, "art.png" },
         { ["--help"], o => o.ShowHelp, true },
         { ["-h"], o => o.ShowHelp, true },
         { ["--seed", "1", "--seed", "2"], o => o.Seed, (ulong?)2 },

@@ -52,19 +52,7 @@ public sealed class DrawListBuilder(IFontMetrics font)
 
         Picture? pic = null;
         RectI src = default;
-        if (img.PictureName is { } name)
-        {
-            if (img.SpriteIndex is int idx && world.Assets.Atlas(name) is { } atlas && idx >= 0 && idx < atlas.Sprites.Count)
-            {
-                pic = atlas.Picture;
-                src = atlas.Sprites[idx];
-            }
-            else if (world.Assets.Picture(name) is { } p)
-            {
-                pic = p;
-                src = new RectI(0, 0, p.Width, p.Height);
-            }
-        }
+        if (img.PictureName is { } name && world.Assets.Resolve(name, img.SpriteIndex, out var found, out var rectOf)) (pic, src) = (found, rectOf);
 
         if (pic is not null && img.PreserveAspect && src.Width > 0 && src.Height > 0)
         {

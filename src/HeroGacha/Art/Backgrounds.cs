@@ -6,15 +6,18 @@ namespace HeroGacha.Art;
 /// The full-screen backdrops. Drawn in canvas units (1080 × 1920) at half resolution; the screen stretches them.
 /// All share one family: deep tones, a soft vignette, fine grain, and a calm middle where lists and text sit.
 /// </summary>
-internal static class Backgrounds
+internal static partial class Backgrounds
 {
     public const int Width = 540, Height = 960;
     private const float _w = 1080, _h = 1920;
 
     public static Picture Build(string name)
     {
-        var p = new Painter(Width, Height) { Transform = Affine.Scaling(Width / _w) };
-        switch (name)
+        bool dungeon = DungeonNames.Contains(name);
+        int width = dungeon ? DungeonWidth : Width, height = dungeon ? DungeonHeight : Height;
+        var p = new Painter(width, height) { Transform = Affine.Scaling(width / _w) };
+        if (dungeon) Scene(p, name);
+        else switch (name)
         {
             case "bg_title": Title(p); break;
             case "bg_team": Team(p); break;
@@ -83,7 +86,7 @@ internal static class Backgrounds
     /// <summary>Soft light drawn at a quarter of the size and added on smoothly: glows, rays, mist.</summary>
     private static void Light(Painter p, Action<Painter> draw)
     {
-        var layer = new Painter(Width / 4, Height / 4) { Transform = Affine.Scaling(Width / 4f / _w) };
+        var layer = new Painter(p.Width / 4, p.Height / 4) { Transform = Affine.Scaling(p.Width / 4f / _w) };
         draw(layer);
         p.Composite(layer, BlendMode.Add);
     }

@@ -14,8 +14,27 @@ public static class GameArt
     /// <summary>Backgrounds, each a full-screen picture (drawn at half the canvas size; stretched on screen).</summary>
     public static readonly IReadOnlyList<string> BackgroundNames = ["bg_title", "bg_team", "bg_item", "bg_dungeon", "bg_gacha", "bg_menu"];
 
+    /// <summary>The battle backdrops, by the names the dungeons ask for.</summary>
+    public static IReadOnlyList<string> DungeonBackgroundNames => Backgrounds.DungeonNames;
+
     /// <summary>Plain pictures for panels, buttons and the navigation strip.</summary>
     public static readonly IReadOnlyList<string> UiNames = ["ui_panel", "ui_button", "ui_banner"];
+
+    /// <summary>
+    /// The battle's dressing: a monster lane's frame (stretches on a 28-pixel border), the hit-point bar's frame and
+    /// fill (14-pixel border), the victory and defeat banners.
+    /// </summary>
+    public static readonly IReadOnlyList<string> BattleNames = ["battle_lane", "battle_hp_frame", "battle_hp_fill", "battle_victory", "battle_defeat"];
+
+    // drawn in the order of the names above
+    private static readonly Func<Picture>[] _uiArt = [UiArt.Panel, UiArt.Button, UiArt.Banner];
+    private static readonly Func<Picture>[] _battleArt = [BattleArt.LaneFrame, BattleArt.HpFrame, BattleArt.HpFill, BattleArt.Victory, BattleArt.Defeat];
+
+    /// <summary>The side of a monster sprite, in pixels.</summary>
+    public const int MonsterSize = Monsters.Size;
+
+    /// <summary>The picture drawn wherever a picture or sprite is named that the game does not have.</summary>
+    public const string PlaceholderName = "art_missing";
 
     public static void Register(AssetLibrary assets)
     {
@@ -23,6 +42,7 @@ public static class GameArt
         var set = _cached.Value;
         foreach (var (name, pic) in set.Pictures) assets.AddPicture(name, pic);
         foreach (var atlas in set.Atlases) assets.AddAtlas(atlas);
+        assets.Placeholder = assets.Picture(PlaceholderName);
     }
 
     /// <summary>
@@ -31,39 +51,54 @@ public static class GameArt
     /// </summary>
     public static ArtSet Build()
     {
-        var backgrounds = new Picture[BackgroundNames.Count];
-        var cells = new Painter[3][];
+        var backgroundNames = BackgroundNames.Concat(Backgrounds.DungeonNames).ToArray();
+        var backgrounds = new Picture[backgroundNames.Length];
+        var portraits = new Picture[3][];
+        var monsters = new Picture[Monsters.AtlasCount][];
+        var items = new Picture[ItemIcons.Count];
         var ui = new Picture[UiNames.Count];
+        var battle = new Picture[BattleNames.Count];
+        Picture? placeholder = null;
         SpriteAtlas? icons = null, emblem = null;
 
         var jobs = new List<Action>();
-        for (int i = 0; i < backgrounds.Length; i++)
+        // one job per picture of a list, each writing its own slot
+        void Each(Picture[] into, Func<int, Picture> draw)
         {
-            int n = i;
-            jobs.Add(() => backgrounds[n] = Backgrounds.Build(BackgroundNames[n]));
+            for (int i = 0; i < into.Length; i++)
+            {
+                int n = i;
+                jobs.Add(() => into[n] = draw(n));
+            }
         }
+        Each(backgrounds, i => Backgrounds.Build(backgroundNames[i]));
         for (int r = 0; r < 3; r++)
         {
             int rank = r;
-            cells[rank] = new Painter[Portraits.Count(rank)];
-            for (int i = 0; i < cells[rank].Length; i++)
-            {
-                int n = i;
-                jobs.Add(() => cells[rank][n] = Portraits.Cell(rank, n));
-            }
+            Each(portraits[rank] = new Picture[Portraits.Count(rank)], i => Portraits.Cell(rank, i));
         }
-        jobs.Add(() => ui[0] = UiArt.Panel());
-        jobs.Add(() => ui[1] = UiArt.Button());
-        jobs.Add(() => ui[2] = UiArt.Banner());
+        for (int a = 0; a < Monsters.AtlasCount; a++)
+        {
+            int atlas = a;
+            Each(monsters[atlas] = new Picture[Monsters.Sheet(atlas).Count], i => Monsters.Cell(atlas, i));
+        }
+        Each(items, ItemIcons.Cell);
+        Each(ui, i => _uiArt[i]());
+        Each(battle, i => _battleArt[i]());
+        jobs.Add(() => placeholder = BattleArt.Placeholder());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
         // One job at a time to each worker, in list order: the big backgrounds start first.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
 
         var pictures = new List<(string, Picture)>();
-        for (int i = 0; i < backgrounds.Length; i++) pictures.Add((BackgroundNames[i], backgrounds[i]));
+        for (int i = 0; i < backgrounds.Length; i++) pictures.Add((backgroundNames[i], backgrounds[i]));
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
-        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, cells[0]), Portraits.Pack(1, cells[1]), Portraits.Pack(2, cells[2]), icons!, emblem! };
+        for (int i = 0; i < battle.Length; i++) pictures.Add((BattleNames[i], battle[i]));
+        pictures.Add((PlaceholderName, placeholder!));
+        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, portraits[0]), Portraits.Pack(1, portraits[1]), Portraits.Pack(2, portraits[2]), icons!, emblem! };
+        for (int a = 0; a < Monsters.AtlasCount; a++) atlases.Add(Monsters.Pack(a, monsters[a]));
+        atlases.Add(ItemIcons.Pack(items));
         return new ArtSet(pictures, atlases);
     }
 }

@@ -47,6 +47,14 @@ public readonly struct Paint
         return new(Kind.Linear, stops[0].C, stops[^1].C, new Vec2(0, y0), new Vec2(0, 1 / len), 1, stops);
     }
 
+    /// <summary>A colour lit from the top left: lighter there, darker towards the bottom right of the bounds.</summary>
+    public static Paint Lit(Color4 c, RectF b, float light, float dark) =>
+        Linear(new Vec2(b.X + b.Width * 0.2f, b.Y), Colors.Shade(c, light), new Vec2(b.Right, b.Bottom), Colors.Shade(c, dark));
+
+    /// <summary>Polished metal: a bright top, a dark band below the middle, a little light thrown back at the bottom.</summary>
+    public static Paint Metal(Color4 c, RectF b) => Vertical(b.Y, b.Bottom,
+        (0f, Colors.Shade(c, 0.55f)), (0.35f, Colors.Shade(c, 0.05f)), (0.7f, Colors.Shade(c, -0.4f)), (1f, Colors.Shade(c, -0.1f)));
+
     public static Paint Radial(Vec2 centre, float radius, Color4 inner, Color4 outer) =>
         new(Kind.Radial, inner, outer, centre, default, 1 / MathF.Max(radius, 1e-6f), null);
 

@@ -306,24 +306,6 @@ public sealed class Painter
         }
     }
 
-    /// <summary>Copies the picture so far into <paramref name="target"/> with its top-left at (dx, dy).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void CopyTo(Picture target, int dx, int dy)
-    {
-        var dst = target.Pixels;
-        for (int y = 0; y < Height; y++)
-        {
-            int ty = y + dy;
-            if ((uint)ty >= (uint)target.Height) continue;
-            for (int x = 0; x < Width; x++)
-            {
-                int tx = x + dx;
-                if ((uint)tx >= (uint)target.Width) continue;
-                WritePixel(dst, (ty * target.Width + tx) * 4, (y * Width + x) * 4);
-            }
-        }
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Picture ToPicture()
     {

@@ -16,11 +16,7 @@ internal sealed class PortraitKit(Painter p, Look look)
 
     // ---------- paints ----------
 
-    public static Paint Shaded(Color4 c, RectF b, float light = 0.22f, float dark = -0.32f) =>
-        Paint.Linear(new Vec2(b.X + b.Width * 0.2f, b.Y), Colors.Shade(c, light), new Vec2(b.Right, b.Bottom), Colors.Shade(c, dark));
-
-    public static Paint MetalPaint(Color4 c, RectF b) => Paint.Vertical(b.Y, b.Bottom,
-        (0f, Colors.Shade(c, 0.55f)), (0.35f, Colors.Shade(c, 0.05f)), (0.7f, Colors.Shade(c, -0.4f)), (1f, Colors.Shade(c, -0.1f)));
+    public static Paint Shaded(Color4 c, RectF b, float light = 0.22f, float dark = -0.32f) => Paint.Lit(c, b, light, dark);
 
     // ---------- drawing with ink ----------
 
@@ -29,7 +25,7 @@ internal sealed class PortraitKit(Painter p, Look look)
 
     public void PartPaint(IShape s, Paint paint) => P.Part(s, paint, Ink, InkWidth);
 
-    public void Metal(IShape s, Color4 c) => P.Part(s, MetalPaint(c, s.Bounds), Ink, InkWidth);
+    public void Metal(IShape s, Color4 c) => P.Part(s, Paint.Metal(c, s.Bounds), Ink, InkWidth);
 
     public void Flat(IShape s, Paint paint, BlendMode mode = BlendMode.Normal) => P.Fill(s, paint, 0, mode);
 

@@ -39,16 +39,16 @@ internal static class Portraits
     public static int Count(int rank) => Sheet(rank).Count;
 
     /// <summary>Draws one portrait.</summary>
-    public static Painter Cell(int rank, int index)
+    public static Picture Cell(int rank, int index)
     {
         var p = new Painter(Size, Size) { Transform = Affine.Scaling(Size / 100f) };
         var kit = new PortraitKit(p, Looks(rank)[index]);
         Sheet(rank)[index](kit);
         kit.Finish();
-        return p;
+        return p.ToPicture();
     }
 
-    public static SpriteAtlas Pack(int rank, IReadOnlyList<Painter> cells) =>
+    public static SpriteAtlas Pack(int rank, IReadOnlyList<Picture> cells) =>
         AtlasSheet.Pack("chara_image_" + rank, cells, rank == 0 ? 5 : 3);
 
     public static SpriteAtlas BuildAtlas(int rank) =>

@@ -79,13 +79,13 @@ internal static class UiArt
 
     private static Paint IconPaint(RectF b) => Paint.Vertical(b.Y, b.Bottom, (0f, C(0xFFFFFF)), (0.6f, C(0xEEF0FA)), (1f, C(0xB8BED6)));
 
-    private static Painter Icon(Action<Painter> draw)
+    private static Picture Icon(Action<Painter> draw)
     {
         var p = new Painter(IconSize, IconSize) { Transform = Affine.Scaling(IconSize / 100f) };
         draw(p);
         p.OutlineBehind(_iconInk, 2.4f);
         p.GlowBehind(C(0x000000, 0.5f), 6, 1.2f);
-        return p;
+        return p.ToPicture();
     }
 
     private static void White(Painter p, IShape s) => p.Fill(s, IconPaint(s.Bounds));
@@ -226,7 +226,7 @@ internal static class UiArt
 
         p.OutlineBehind(ink, 3);
         p.GlowBehind(C(0xFFD070, 0.8f), 16, 1.4f);
-        return AtlasSheet.Pack("title_emblem", [p], 1);
+        return AtlasSheet.Pack("title_emblem", [p.ToPicture()], 1);
     }
 
     private static void Sword(Painter p, Color4 ink, Color4 gold)

@@ -21,7 +21,7 @@ public static class PlaceholderMonsters
 
     private static SpriteAtlas Draw(int atlas)
     {
-        var cells = new Painter[SpritesPerAtlas];
+        var cells = new Picture[SpritesPerAtlas];
         for (int i = 0; i < cells.Length; i++)
         {
             float hue = (atlas * 0.29f + i * 0.071f) % 1f;
@@ -38,7 +38,7 @@ public static class PlaceholderMonsters
                 p.Fill(new Circle(new Vec2(ex, eyeY), 6), Color4.White);
                 p.Fill(new Circle(new Vec2(ex + 1, eyeY + 1), 3), new Color4(0.1f, 0.05f, 0.05f));
             }
-            cells[i] = p;
+            cells[i] = p.ToPicture();
         }
         return AtlasSheet.Pack("monster_" + atlas, cells, 4);
     }

@@ -16,6 +16,8 @@ internal static class Ui
     {
         "ui_panel" => Insets.All(30),
         "ui_button" => new Insets(36, 34, 36, 34),
+        "battle_lane" => Insets.All(28),
+        "battle_hp_frame" or "battle_hp_fill" => Insets.All(14),
         _ => null,
     };
 

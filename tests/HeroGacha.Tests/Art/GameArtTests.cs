@@ -6,14 +6,7 @@ namespace HeroGacha.Tests.Art;
 /// <summary>The art set as the screens and the rich text use it.</summary>
 public class GameArtTests
 {
-    private static readonly Lazy<AssetLibrary> _library = new(() =>
-    {
-        var lib = new AssetLibrary();
-        GameArt.Register(lib);
-        return lib;
-    });
-
-    private static AssetLibrary Assets => _library.Value;
+    private static AssetLibrary Assets => ArtLibrary.Assets;
 
     [Theory]
     [InlineData("chara_image_0", 10)]
@@ -21,6 +14,19 @@ public class GameArtTests
     [InlineData("chara_image_2", 6)]
     [InlineData("banner_icons", 5)]
     [InlineData("title_emblem", 1)]
+    [InlineData("item_0", 9)]
+    [InlineData("monster_0", 6)]
+    [InlineData("monster_1", 16)]
+    [InlineData("monster_2", 8)]
+    [InlineData("monster_3", 15)]
+    [InlineData("monster_4", 12)]
+    [InlineData("monster_5", 9)]
+    [InlineData("monster_6", 15)]
+    [InlineData("monster_7", 11)]
+    [InlineData("monster_8", 2)]
+    [InlineData("monster_9", 15)]
+    [InlineData("monster_10", 16)]
+    [InlineData("monster_11", 15)]
     public void Every_named_atlas_has_its_sprites_inside_the_sheet_without_overlap(string name, int count)
     {
         var atlas = Assets.Atlas(name);
@@ -44,13 +50,10 @@ public class GameArtTests
         }
     }
 
+    public static TheoryData<string> AllBackgrounds => [.. GameArt.BackgroundNames, .. GameArt.DungeonBackgroundNames];
+
     [Theory]
-    [InlineData("bg_title")]
-    [InlineData("bg_team")]
-    [InlineData("bg_item")]
-    [InlineData("bg_dungeon")]
-    [InlineData("bg_gacha")]
-    [InlineData("bg_menu")]
+    [MemberData(nameof(AllBackgrounds))]
     public void Backgrounds_are_opaque_portrait_pictures_with_some_light_and_shade(string name)
     {
         var pic = Assets.Picture(name);
@@ -151,8 +154,9 @@ public class GameArtTests
         var set = GameArt.Build();
         foreach (var (name, pic) in set.Pictures) Assert.Equal(Assets.Picture(name)!.Pixels, pic.Pixels);
         foreach (var atlas in set.Atlases) Assert.Equal(Assets.Atlas(atlas.Name)!.Picture.Pixels, atlas.Picture.Pixels);
-        Assert.Equal(9, Assets.PictureNames.Count());
-        Assert.Equal(5, Assets.AtlasNames.Count());
+        Assert.Equal(GameArt.BackgroundNames.Count + GameArt.DungeonBackgroundNames.Count + GameArt.UiNames.Count + GameArt.BattleNames.Count + 1,
+            Assets.PictureNames.Count());
+        Assert.Equal(18, Assets.AtlasNames.Count());
     }
 
     private static byte Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];
