@@ -56,10 +56,10 @@ internal static class BattleResultPanel
     {
         if (w.Assets.Picture("battle_victory") is not null && w.Assets.Picture("battle_defeat") is not null)
         {
-            director.Result_ribbon = Ui.Picture(w, "Result_ribbon", panel, (_panelW - 840) / 2, 20, 840, 280, "battle_victory");
+            director.Result_ribbon = Ui.Picture(w, "Result_ribbon", panel, (_panelW - 810) / 2, 14, 810, 270, "battle_victory");
             (director.VictoryRibbon, director.DefeatRibbon) = ("battle_victory", "battle_defeat");
         }
-        director.Result_winlose_text = Ui.Text(w, "Result_winlose_text", panel, 0, 60, _panelW, 200, "", 120, outline: 8);
+        director.Result_winlose_text = Ui.Text(w, "Result_winlose_text", panel, 0, 50, _panelW, 200, "", 120, outline: 8);
         (director.VictoryColor, director.DefeatColor) = (_victory, _defeat);
     }
 
