@@ -1,4 +1,4 @@
-using System.Globalization;
+using HeroGacha.Battle;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 
@@ -35,11 +35,18 @@ public static class BattlePayout
         {
             var monster = store.Load(SaveKeys.Monster(stage, i), null!);
             if (monster is null) continue;
-            exp = Add(exp, Int(monster, "経験値"));
-            gold = Add(gold, Int(monster, "Gold"));
+            exp = Add(exp, RecordFields.Int(monster, "経験値"));
+            gold = Add(gold, RecordFields.Int(monster, "Gold"));
         }
         return (exp, gold);
     }
+
+    /// <summary>
+    /// Whether the battle on this screen is over ("result_flag" 0). The battle's setup leaves "result" as it was,
+    /// so an outcome left over from a battle cut short (the game closed before it was paid) must wait for this
+    /// battle's own end instead of paying, or dropping items, as soon as the next battle opens.
+    /// </summary>
+    public static bool BattleOver(SaveStore store) => store.Load(SaveKeys.result_flag, 0) == 0;
 
     /// <summary>A team member stands in slot 1 … 4; 0 (or anything else) is the bench.</summary>
     public static bool IsTeamMember(OrderedDictionary<string, float> record) =>
@@ -106,9 +113,6 @@ public static class BattlePayout
 
     private static float[] Stats(OrderedDictionary<string, float> record) =>
         [.. GrowthTables.Stats.Select(s => record.GetValueOrDefault(s))];
-
-    private static int Int(OrderedDictionary<string, string> record, string field) =>
-        record.TryGetValue(field, out string? text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
     /// <summary>A sum that stops at the largest 32-bit number (and at the smallest, for a negative value).</summary>
     public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);

@@ -83,7 +83,7 @@ public sealed class BattleResult_Director : GameController
     protected override void Update()
     {
         int result = Store.Load(SaveKeys.result, 0);
-        if (result is not (1 or 2)) return;
+        if (result is not (1 or 2) || !BattlePayout.BattleOver(Store)) return;
         int stage = Store.Load(SaveKeys.Dungeon_select, -1);
         var kills = Store.Load(SaveKeys.monster_kill, null!) ?? [];
         var levels = Store.Load(SaveKeys.EXP_table, null!);

@@ -231,6 +231,35 @@ public class BattleResultTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_outcome_left_from_a_battle_cut_short_waits_while_the_next_battle_runs(int stale)
+    {
+        using var game = OnResultPanel(s =>
+        {
+            s.Save(SaveKeys.result, stale);
+            s.Save(SaveKeys.result_flag, 1);
+        }, Character(0, 1, 1, 0));
+        var s = game.Store;
+        int gold = s.Load(SaveKeys.Gold);
+        game.World.Random = new ScriptedRandom([]);
+        game.Writes.Clear();
+        game.Step(5);
+        Assert.Empty(game.Writes);
+        Assert.False(game.IsActive("Result_panel"));
+
+        // the battle's own end: it saves the flag, then its outcome
+        game.World.Random = new ScriptedRandom([1, 0, 22, 0, 0, 0, 0, 0, 0]);
+        s.Save(SaveKeys.result_flag, 0);
+        s.Save(SaveKeys.result, 1);
+        game.Step();
+        Assert.Equal(gold + 39, s.Load(SaveKeys.Gold));
+        Assert.Equal(1, OwnedItems.Count(s));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void Escape_leaves_the_open_panel_as_the_close_button_does()
     {
