@@ -84,7 +84,7 @@ internal static class BattleResultPanel
         var row = Ui.Fill(w, "LevelUp_list", list, 0, 0, _inner, _rowH, new Color4(1, 1, 1, 0.07f)).GameObject;
         director.LevelUp_list = row;
         director.LevelUp_icon = Ui.Text(w, "LevelUp_icon", row, 4, 0, _rowH, _rowH, "", 48, outline: 0);
-        director.LevelUp_name = Ui.Text(w, "LevelUp_name", row, _rowH + 16, 6, 440, 56, "", 40, HAlign.Left);
+        director.LevelUp_name = Ui.Text(w, "LevelUp_name", row, _rowH + 16, 6, 400, 56, "", 40, HAlign.Left);
         director.LevelUp_level = Ui.Text(w, "LevelUp_level", row, _inner - 340, 6, 310, 56, "", 40, HAlign.Right, color: _victory);
         director.LevelUp_stats = Ui.Text(w, "LevelUp_stats", row, _rowH + 16, 62, _inner - _rowH - 36, 70, "", 28, HAlign.Left, outline: 3);
 
