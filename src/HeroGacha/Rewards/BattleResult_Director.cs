@@ -61,7 +61,10 @@ public sealed class BattleResult_Director : GameController
     /// <summary>The characters that rose in this screen's result.</summary>
     public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];
 
+    /// <summary>The words of a won battle.</summary>
     public const string VictoryText = "戦闘に勝利！";
+
+    /// <summary>The words of a lost battle.</summary>
     public const string DefeatText = "敗北した";
 
     /// <inheritdoc/>
