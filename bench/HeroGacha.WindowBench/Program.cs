@@ -1,8 +1,11 @@
 // Measures the real window from the inside. Needs an X server; without one:
 //   xvfb-run -a -s "-screen 0 1920x2100x24" dotnet run -c Release --project bench/HeroGacha.WindowBench -- text [options]
 // text: rows of outlined labels over a screen; prints update/draw/frame times over the measured frames.
+// startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every
+//   screen against a bare MonoGame window, in fresh processes; prints medians and ratios.
 //   --rows N (40)  --outline W (4, canvas pixels; 0 draws none)  --window WxH (450x800)  --frames N (300)
 //   --scene NAME (DungeonListScene)  --shot FILE (a screenshot with the F3 overlay at the end)
+//   --scrolled (the rows in a scroll view that shows 25 of them)
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
@@ -15,10 +18,20 @@ string Arg(string name, string fallback)
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
 }
-if (args.Length == 0 || args[0] != "text")
+switch (args.FirstOrDefault())
 {
-    Console.Error.WriteLine("usage: HeroGacha.WindowBench text [--rows N] [--outline W] [--window WxH] [--frames N] [--scene NAME] [--shot FILE]");
-    return 2;
+    case "startup":
+        return Startup.Compare(int.Parse(Arg("--runs", "5"), inv));
+    case "empty":
+        return Startup.RunEmpty();
+    case "tour":
+        return Startup.RunTour();
+    case "text":
+        break;
+    default:
+        Console.Error.WriteLine("usage: HeroGacha.WindowBench text [--rows N] [--outline W] [--window WxH] [--frames N] [--scene NAME] [--shot FILE] [--scrolled]");
+        Console.Error.WriteLine("       HeroGacha.WindowBench startup [--runs N]");
+        return 2;
 }
 int rows = int.Parse(Arg("--rows", "40"), inv);
 float outline = float.Parse(Arg("--outline", "4"), inv);
@@ -47,7 +60,7 @@ var clock = new Stopwatch();
 int labels = 0;
 using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))
 {
-    game.AfterStart = w => labels = TextBench.AddRows(w, rows, outline);
+    game.AfterStart = w => labels = TextBench.AddRows(w, rows, outline, args.Contains("--scrolled"));
     game.FrameTimed += (u, d) =>
     {
         update.Add(u);
@@ -64,7 +77,7 @@ static string Stats(List<double> xs)
     var s = xs.Skip(warmUp).Order().ToList();
     return s.Count == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"median {s[s.Count / 2],6:0.00}  mean {s.Average(),6:0.00}");
 }
-Console.WriteLine($"{labels} outlined labels (outline {outline}) on {options.Scene} at {options.WindowWidth}x{options.WindowHeight}, {frames} frames after {warmUp}");
+Console.WriteLine($"{labels}{(args.Contains("--scrolled") ? " scrolled" : "")} outlined labels (outline {outline}) on {options.Scene} at {options.WindowWidth}x{options.WindowHeight}, {frames} frames after {warmUp}");
 Console.WriteLine($"  update ms  {Stats(update)}");
 Console.WriteLine($"  draw ms    {Stats(draw)}");
 Console.WriteLine($"  frame ms   {Stats(frame)}");

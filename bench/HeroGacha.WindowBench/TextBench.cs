@@ -7,16 +7,27 @@ namespace HeroGacha.WindowBench;
 /// <summary>Rows of outlined labels over a screen, the way a long list or the battle log fills it.</summary>
 public static class TextBench
 {
-    /// <summary>Adds <paramref name="rows"/> rows of three outlined labels to the screen's canvas, between header and banner.</summary>
-    public static int AddRows(World world, int rows, float outline)
+    /// <summary>
+    /// Adds <paramref name="rows"/> rows of three outlined labels to the screen's canvas, between header and banner:
+    /// all in view, or (<paramref name="scrolled"/>) in a scroll view that shows 25 of them.
+    /// </summary>
+    public static int AddRows(World world, int rows, float outline, bool scrolled)
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = world.Find("Canvas") ?? throw new InvalidOperationException("the screen has no Canvas");
         var texts = GameTexts.All().Where(t => t.Length is >= 2 and <= 14 && !t.Contains('\n')).Distinct().ToList();
-        var list = world.CreateObject("TextBench", canvas);
-        list.LocalPosition = new Vec2(20, 170);
-        list.Size = new Vec2(Display.CanvasWidth - 40, 1500);
-        float rowHeight = list.Size.Y / rows;
+        var view = world.CreateObject("TextBench", canvas);
+        view.LocalPosition = new Vec2(20, 170);
+        view.Size = new Vec2(Display.CanvasWidth - 40, 1500);
+        var list = view;
+        float rowHeight = view.Size.Y / rows;
+        if (scrolled)
+        {
+            rowHeight = view.Size.Y / 25;
+            list = world.CreateObject("Content", view);
+            list.Size = new Vec2(view.Size.X, rowHeight * rows);
+            view.AddComponent<ScrollView>().Content = list;
+        }
         int labels = 0;
         for (int r = 0; r < rows; r++)
         {

@@ -51,6 +51,8 @@ public sealed class CanvasRenderer : IDisposable
         Begin();
         foreach (var c in commands)
         {
+            // what lies wholly outside the clip (rows of a list scrolled away) costs nothing to skip
+            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && !Visible(Bounds(c))) continue;
             switch (c.Kind)
             {
                 case DrawKind.Fill:
@@ -77,6 +79,28 @@ public sealed class CanvasRenderer : IDisposable
         batch.End();
         _textures.EndFrame();
         _batch = null;
+    }
+
+    /// <summary>
+    /// Where a command can leave paint, in canvas pixels: its rectangle, and for text also what the lines reach
+    /// past it (a line wider than its label, centred), the outline and a little for glyphs that overhang.
+    /// </summary>
+    public static RectF Bounds(in DrawCommand c)
+    {
+        var r = c.Rect;
+        if (c.Text is not { } text) return r;
+        float size = 0;
+        foreach (var run in text.Runs) size = MathF.Max(size, run.Size);
+        float dx = MathF.Max(0, text.Extent.X - r.Width) + c.OutlineWidth + size * 0.25f;
+        float dy = MathF.Max(0, text.Extent.Y - r.Height) + c.OutlineWidth + size * 0.25f;
+        return new RectF(r.X - dx, r.Y - dy, r.Width + 2 * dx, r.Height + 2 * dy);
+    }
+
+    private bool Visible(RectF canvas)
+    {
+        var w = ToWindow(canvas);
+        var clip = _clips.Peek();
+        return w.Right > clip.Left && w.X < clip.Right && w.Bottom > clip.Top && w.Y < clip.Bottom;
     }
 
     private void Begin()

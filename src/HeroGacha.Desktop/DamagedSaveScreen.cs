@@ -1,26 +1,54 @@
+using System.Globalization;
 using FontStashSharp;
 using HeroGacha.Engine;
+using HeroGacha.Save;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace HeroGacha.Desktop;
 
-/// <summary>What the window shows instead of the game when a save file can't be read. Drawn in window pixels.</summary>
-public sealed class DamagedSaveScreen(string filePath, string reason)
+/// <summary>
+/// What the window shows instead of the game when a save file can't be read: which file, why, and, when a good
+/// backup exists, the offer to restore it (when it was made, its gold and characters) or to quit. Drawn in window pixels.
+/// </summary>
+public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup? backup)
 {
     public const string Heading = "セーブデータを読み込めません";
     public const string CloseHint = "Esc / ウィンドウを閉じて終了";
+    public const string RestoreLabel = "Enter：バックアップから復元する";
+    public const string QuitLabel = "Esc：終了する";
+    public const string Untouched = "ファイルには何も書き込んでいません。";
+    public const string FixByHand = "直すか別の場所へ移してから、もう一度起動してください。";
+    public const string BackupHeading = "いちばん新しい正常なバックアップ:";
+    public const string AsideNote = "復元すると、いまのファイルは日付つきのフォルダーへ移します（消しません）。";
 
     private static readonly Color4 _panel = new(0.09f, 0.1f, 0.15f, 1f);
     private static readonly Color4 _edge = new(0.85f, 0.3f, 0.3f, 1f);
     private static readonly Color4 _headingColor = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color4 _body = new(0.92f, 0.93f, 0.96f, 1f);
     private static readonly Color4 _dim = new(0.65f, 0.68f, 0.75f, 1f);
+    private static readonly Color4 _buttonFill = new(0.2f, 0.42f, 0.75f, 1f);
+    private static readonly Color4 _quitFill = new(0.25f, 0.27f, 0.33f, 1f);
 
     public string FilePath { get; } = filePath;
     public string Reason { get; } = reason;
+    public SaveBackup? Backup { get; } = backup;
 
-    /// <summary>The lines as shown, before wrapping: text and whether it is a heading.</summary>
+    /// <summary>Where the restore button was last drawn (window pixels); empty without a backup.</summary>
+    public RectF RestoreButton { get; private set; }
+
+    /// <summary>Where the quit button was last drawn.</summary>
+    public RectF QuitButton { get; private set; }
+
+    /// <summary>How the backup is described: "2026/12/24 09:30 の状態" and, on a second line, "所持金 2500G　キャラクター 3 人".</summary>
+    public static string Describe(SaveBackup backup)
+    {
+        ArgumentNullException.ThrowIfNull(backup);
+        string when = backup.MadeAt.ToLocalTime().ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
+        return string.Create(CultureInfo.InvariantCulture, $"{when} の状態\n所持金 {backup.Gold}G　キャラクター {backup.Characters} 人");
+    }
+
+    /// <summary>The lines as shown, before wrapping: text, colour and size.</summary>
     public IReadOnlyList<(string Text, Color4 Color, float Scale)> Lines =>
     [
         (Heading, _headingColor, 1.35f),
@@ -31,10 +59,10 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
         ("理由:", _dim, 0.9f),
         (Reason, _body, 1f),
         ("", _body, 0.6f),
-        ("ファイルには何も書き込んでいません。", _body, 1f),
-        ("直すか別の場所へ移してから、もう一度起動してください。", _body, 1f),
-        ("", _body, 0.8f),
-        (CloseHint, _dim, 1f),
+        (Untouched, _body, 1f),
+        .. Backup is null
+            ? new[] { (FixByHand, _body, 1f), ("", _body, 0.8f), (CloseHint, _dim, 1f) }
+            : [("", _body, 0.6f), (BackupHeading, _dim, 0.9f), (Describe(Backup), _body, 1f), ("", _body, 0.4f), (AsideNote, _dim, 0.9f)],
     ];
 
     public void Draw(SpriteBatch batch, Texture2D white, FontText font, int width, int height)
@@ -64,6 +92,13 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
             }
         }
 
+        // the two choices, one under the other, when there is something to restore
+        float buttonH = 0, buttonGap = 10 * unit;
+        var buttonFont = font.AtPixels(17 * unit, out int buttonPx);
+        if (Backup is not null) buttonH = buttonPx * 2.2f;
+        float buttonsTop = y + (Backup is null ? 0 : buttonGap);
+        if (Backup is not null) y = buttonsTop + 2 * buttonH + buttonGap;
+
         float panelH = y + 2 * pad;
         float top = MathF.Max(margin, (height - panelH) / 2);
         var panel = new RectF(margin, top, width - 2 * margin, panelH);
@@ -75,7 +110,24 @@ public sealed class DamagedSaveScreen(string filePath, string reason)
             var pos = new Vector2(MathF.Round(margin + pad + at.X), MathF.Round(top + pad + at.Y));
             f.DrawText(batch, text, pos, CanvasRenderer.Premultiplied(color));
         }
+        RestoreButton = default;
+        QuitButton = default;
+        if (Backup is not null)
+        {
+            RestoreButton = new RectF(margin + pad, top + pad + buttonsTop, textWidth, buttonH);
+            QuitButton = new RectF(margin + pad, RestoreButton.Y + buttonH + buttonGap, textWidth, buttonH);
+            DrawButton(batch, white, buttonFont, RestoreButton, RestoreLabel, _buttonFill);
+            DrawButton(batch, white, buttonFont, QuitButton, QuitLabel, _quitFill);
+        }
         batch.End();
+    }
+
+    private static void DrawButton(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, RectF box, string label, Color4 fill)
+    {
+        CanvasRenderer.Fill(batch, white, box, fill);
+        var size = font.MeasureString(label);
+        var pos = new Vector2(MathF.Round(box.X + (box.Width - size.X) / 2), MathF.Round(box.Y + (box.Height - size.Y) / 2));
+        font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
     }
 
     /// <summary>Breaks text into lines no wider than <paramref name="width"/>, at spaces where it can, anywhere else if it must.</summary>

@@ -38,8 +38,14 @@ public sealed class DesktopGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     private readonly FontChoice _fontChoice;
-    private readonly SaveStore? _store;
-    private readonly DamagedSaveScreen? _damaged;
+    private SaveStore? _store;
+    private DamagedSaveScreen? _damaged;
+    private readonly SaveBackups? _backups;
+    private readonly HashSet<Keys> _keysHeld = [];
+    private readonly HashSet<Keys> _keysLatched = [];
+    private bool _mouseWasDown;
+    private bool _exitingByUs;
+    private bool _closeWarned;
     private readonly DebugOverlay _overlay = new();
     private readonly List<EngineKey> _pressed = [];
     private readonly Stopwatch _watch = new();
@@ -60,15 +66,30 @@ public sealed class DesktopGame : Game
     private bool _shutDown;
     private Point _windowedSize;
     private string? _lastSaveError;
+    private string? _lastSaveErrorJapanese;
 
-    public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged)
+    private static int _artStarted;
+
+    /// <summary>
+    /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
+    /// instead of holding up the first frame. Harmless to call again.
+    /// </summary>
+    public static void StartDrawingArt()
+    {
+        if (Interlocked.Exchange(ref _artStarted, 1) == 0) ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+    }
+
+    public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
+        SaveBackups? backups = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (store is null && damaged is null) throw new ArgumentException("Needs a save store or the damage that kept it shut.", nameof(store));
         _options = options;
         _fontChoice = font;
         _store = store;
-        if (damaged is not null) _damaged = new DamagedSaveScreen(damaged.FilePath, damaged.Reason);
+        _backups = backups;
+        if (damaged is not null) _damaged = Damaged(damaged);
+        else StartDrawingArt();
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -83,7 +104,12 @@ public sealed class DesktopGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
-        Exiting += (_, _) => ShutDownSession();
+        // keys latched between frames like the mouse, so a press shorter than a frame is not missed
+        Window.KeyDown += (_, e) =>
+        {
+            if (_keysHeld.Add(e.Key)) _keysLatched.Add(e.Key);
+        };
+        Window.KeyUp += (_, e) => _keysHeld.Remove(e.Key);
 
         foreach (var sig in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
         {
@@ -128,7 +154,14 @@ public sealed class DesktopGame : Game
             ExitCode = Program.ExitDamagedSave;
             return;
         }
+        StartSession();
+    }
 
+    private DamagedSaveScreen Damaged(SaveFileDamagedException e) =>
+        new(e.FilePath, e.ReasonJapanese, _backups?.NewestGood());
+
+    private void StartSession()
+    {
         IAudioBackend? audio = MonoGameAudio.TryOpen();
         if (audio is null)
         {
@@ -137,12 +170,16 @@ public sealed class DesktopGame : Game
         }
         ulong seed = _options.Seed ?? Program.ClockSeed();
         _session = new GameSession(_store!, new SeededRandom(seed), audio);
-        _builder = new DrawListBuilder(_font);
+        _builder = new DrawListBuilder(_font!);
         _store!.KeyWritten += _overlay.OnKeyWritten;
         _session.World.RoutineFailed += e => Console.Error.WriteLine("herogacha: error in " + e);
         _session.SaveFailed += OnSaveFailed;
+        _session.Backups = _backups;
         _session.Start();
         if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
+        // Drawing the art leaves tens of megabytes of garbage; hand it back now (about 20 ms) rather than carry
+        // it until the heap next fills. Aggressive: the freed memory goes back to the system too.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         AfterStart?.Invoke(_session.World);
     }
 
@@ -150,14 +187,15 @@ public sealed class DesktopGame : Game
     {
         if (_quitRequested)
         {
-            Exit();
+            ExitByUs();
             return;
         }
         _watch.Restart();
         var keys = Keyboard.GetState();
         _pressed.Clear();
         foreach (var (from, to) in _keyMap)
-            if (keys.IsKeyDown(from) && !_lastKeys.IsKeyDown(from)) _pressed.Add(to);
+            if ((keys.IsKeyDown(from) && !_lastKeys.IsKeyDown(from)) || _keysLatched.Contains(from)) _pressed.Add(to);
+        _keysLatched.Clear();
         _lastKeys = keys;
 
         if (_pressed.Contains(EngineKey.F3)) _overlay.Visible = !_overlay.Visible;
@@ -165,7 +203,7 @@ public sealed class DesktopGame : Game
 
         if (_session is null)
         {
-            if (_pressed.Contains(EngineKey.Escape)) Exit();
+            UpdateDamaged();
             _framesRun++;
             return;
         }
@@ -190,10 +228,11 @@ public sealed class DesktopGame : Game
             at = new Vec2(px, py);
         }
         _lastHeld = held;
-        world.SampleInput(at, held, wheel, _pressed);
+        world.Input.Sample(world.Display.ScreenToCanvas(at), held, wheel, _pressed);
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
+        if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
@@ -205,7 +244,7 @@ public sealed class DesktopGame : Game
         if (_options.ScreenshotPath is { } shot && _framesRun >= _options.Frames)
         {
             TakeScreenshot(shot);
-            Exit();
+            ExitByUs();
             return;
         }
         if (_session is null && _damaged is null) return;
@@ -230,6 +269,7 @@ public sealed class DesktopGame : Game
         {
             var world = _session!.World;
             _renderer!.Draw(_batch!, _builder!.Build(world), world.Display.ViewportPixels, world.Assets);
+            if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
         }
         if (_overlay.Visible) DrawOverlay();
     }
@@ -242,6 +282,28 @@ public sealed class DesktopGame : Game
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
         CanvasRenderer.Fill(_batch, _renderer!.White, new RectF(4, 4, size.X + 12, size.Y + px * 0.5f + 8), new Color4(0, 0, 0, 0.72f));
         font.DrawText(_batch, text, new Vector2(10, 8), XnaColor.White);
+        _batch.End();
+    }
+
+    public const string SaveFailingNotice = "セーブできません（再試行中）";
+    public const string CloseWarning = "最新の進行状況を保存できていません。空きができれば自動で保存します。もう一度閉じると、保存せずに終了します。";
+
+    // A small notice at the top of the window for as long as saves fail.
+    private void DrawSaveNotice()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        float unit = Math.Clamp(MathF.Min(pp.BackBufferWidth / 450f, pp.BackBufferHeight / 800f), 0.6f, 3f);
+        var font = _font!.AtPixels(13 * unit, out int px);
+        float pad = 6 * unit, width = pp.BackBufferWidth - 4 * pad;
+        var lines = new List<string>();
+        if (_closeWarned) lines.AddRange(DamagedSaveScreen.Wrap(CloseWarning, font, width));
+        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        float lineH = px * 1.3f;
+        var box = new RectF(pad, pad, pp.BackBufferWidth - 2 * pad, lines.Count * lineH + 2 * pad);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        CanvasRenderer.Fill(_batch, _renderer!.White, box, new Color4(0.45f, 0.08f, 0.08f, 0.92f));
+        for (int i = 0; i < lines.Count; i++)
+            font.DrawText(_batch, lines[i], new Vector2(MathF.Round(2 * pad), MathF.Round(2 * pad + i * lineH)), XnaColor.White);
         _batch.End();
     }
 
@@ -266,7 +328,7 @@ public sealed class DesktopGame : Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"herogacha: can't write the screenshot {path}: {e.Message}");
-            ExitCode = Program.ExitFailure;
+            if (ExitCode == Program.ExitOk) ExitCode = Program.ExitFailure; // a damaged save's 3 says more
         }
     }
 
@@ -341,14 +403,96 @@ public sealed class DesktopGame : Game
     {
         if (e.Message == _lastSaveError) return;
         _lastSaveError = e.Message;
+        _lastSaveErrorJapanese = InJapanese(e);
         Console.Error.WriteLine("herogacha: could not save (will keep trying): " + e.Message);
     }
+
+    /// <summary>Why a save failed, in words a player reads; the system's own text goes to stderr.</summary>
+    public static string InJapanese(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "保存先に書き込む許可がありません",
+        IOException when e.HResult == 28 || e.Message.Contains("No space left", StringComparison.Ordinal) => "ディスクの空きがありません",
+        IOException when e.HResult == 30 || e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase) => "保存先が読み取り専用です",
+        IOException when e.HResult == 122 || e.Message.Contains("quota", StringComparison.OrdinalIgnoreCase) => "ディスクの割り当てを使い切りました",
+        _ => "ディスクに書き込めません",
+    };
 
     private void ShutDownSession()
     {
         if (_shutDown || _session is null) return;
         _shutDown = true;
-        if (!_session.Shutdown()) ExitCode = Program.ExitFailure;
+        if (_session.Shutdown()) return;
+        ExitCode = Program.ExitFailure;
+        string why = _lastSaveError ?? "the disk refused the write";
+        Console.Error.WriteLine($"herogacha: 最新の進行状況を保存できませんでした（保存先 {_store!.Folder}）。理由: {why}");
+        Console.Error.WriteLine($"herogacha: the latest progress could not be saved to {_store.Folder}: {why}");
+    }
+
+    private void ExitByUs()
+    {
+        _exitingByUs = true;
+        Exit();
+    }
+
+    /// <summary>
+    /// Closing the window while saves fail: the first close is held back once with a notice in the window (the
+    /// retries go on, so freeing space saves everything); a second close quits with the last message.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (!_exitingByUs && !_closeWarned && _session is not null && !_shutDown && !_session.FlushNow())
+        {
+            _closeWarned = true;
+            args.Cancel = true;
+            return;
+        }
+        ShutDownSession();
+        base.OnExiting(sender, args);
+    }
+
+    // The damaged-save screen: Enter (or the button) restores the newest good backup, Esc (or its button) quits.
+    private void UpdateDamaged()
+    {
+        var mouse = Mouse.GetState();
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+        bool clicked = _mouseWasDown && !down;
+        _mouseWasDown = down;
+        var at = new Vec2(mouse.X, mouse.Y);
+        var screen = _damaged!;
+        bool restore = screen.Backup is not null
+            && (_pressed.Contains(EngineKey.Enter) || (clicked && screen.RestoreButton.Contains(at)));
+        if (restore)
+        {
+            Restore(screen.Backup!);
+            return;
+        }
+        if (_pressed.Contains(EngineKey.Escape) || (clicked && screen.QuitButton.Contains(at))) ExitByUs();
+    }
+
+    private void Restore(SaveBackup backup)
+    {
+        try
+        {
+            string aside = _backups!.Restore(backup);
+            Console.Error.WriteLine($"herogacha: restored the backup of {backup.MadeAt.ToLocalTime():yyyy-MM-dd HH:mm}; "
+                + $"the files that were there are in {aside}");
+            _store = SaveStore.Open(_options.SaveDir);
+        }
+        catch (SaveFileDamagedException e)
+        {
+            Console.Error.WriteLine("herogacha: " + e.Message);
+            _damaged = Damaged(e);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("herogacha: could not restore the backup: " + e.Message);
+            return;
+        }
+        _damaged = null;
+        ExitCode = Program.ExitOk;
+        StartSession();
     }
 
     protected override void Dispose(bool disposing)

@@ -5,6 +5,9 @@ namespace HeroGacha.Desktop;
 /// <summary>Finds the font: --font FILE, else fontconfig's pick for Japanese, else any Japanese .ttf/.otf it lists.</summary>
 public static class FontLocator
 {
+    /// <summary>The biggest font file read.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
+
     public const string NoFontMessage = "herogacha: no Japanese font found; install fonts-ipafont-gothic or pass --font FILE";
 
     /// <summary>Runs a tool and returns its standard output, or null when it can't be run or fails.</summary>
@@ -32,9 +35,14 @@ public static class FontLocator
     /// <summary>Why a file can't serve as our font, or the font itself.</summary>
     public static (FontChoice? Choice, string Why) TryOpen(string path)
     {
+        if (Directory.Exists(path)) return (null, "it is a folder, not a font file");
         byte[] bytes;
         try
         {
+            // a pipe or a device has no length: never read one, it may never end
+            long length = new FileInfo(path).Length;
+            if (File.Exists(path) && length == 0) return (null, "it is empty, or not a regular file");
+            if (length > MaxFontBytes) return (null, $"it is too big for a font ({length} bytes)");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -24,8 +24,9 @@ public sealed class FontText : IFontMetrics, IDisposable
         _system = new FontSystem(new FontSystemSettings
         {
             PremultiplyAlpha = true,
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            // small pages, added as they fill: a screen's glyphs (plain and stroked) fit in one or two
+            TextureWidth = 1024,
+            TextureHeight = 1024,
             FontLoader = FontFile.Loader,
             GlyphRenderer = GlyphStroke.Render,
         });
@@ -80,7 +81,7 @@ public sealed class FontText : IFontMetrics, IDisposable
     /// Every window size rasterises glyphs anew; after much resizing drop them all and start over.
     /// Call between frames, never while a batch holds glyph textures.
     /// </summary>
-    public void TrimGlyphCache(int maxAtlases = 4)
+    public void TrimGlyphCache(int maxAtlases = 8)
     {
         if (_system.Atlases.Count <= maxAtlases) return;
         _system.Reset();

@@ -6,7 +6,10 @@ namespace HeroGacha.Desktop;
 public static class OptionsParser
 {
     public const int DefaultFrames = 30;
-    public const int MinWindow = 64, MaxWindow = 16384;
+    public const int MinWindow = 64, MaxWindow = 7680;
+
+    /// <summary>The most pixels a window may start with: an 8K screen (7680×4320).</summary>
+    public const long MaxWindowPixels = 7680L * 4320;
 
     public const string Usage = """
         usage: herogacha [options]
@@ -40,6 +43,7 @@ public static class OptionsParser
         bool help = false, overlay = false, realtime = false;
         string? scene = null, gallery = null;
 
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -58,6 +62,9 @@ public static class OptionsParser
                 if (i + 1 >= args.Count) throw new OptionsException($"herogacha: {name} needs a value{_helpHint}");
                 return args[++i];
             }
+
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+                throw new OptionsException($"herogacha: {name} is given twice; give it once{_helpHint}");
 
             switch (name)
             {
@@ -113,7 +120,7 @@ public static class OptionsParser
 
         return new DesktopOptions
         {
-            SaveDir = saveDir ?? DefaultSaveDir(env),
+            SaveDir = CheckSaveDir(saveDir ?? DefaultSaveDir(env)),
             FontPath = font,
             Seed = seed,
             ScreenshotPath = screenshot,
@@ -137,6 +144,39 @@ public static class OptionsParser
         return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
     }
 
+    // The system's own trees hold no saves; a file is no folder.
+    private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];
+
+    private static string CheckSaveDir(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionsException($"herogacha: --save-dir can't be \"{dir}\" ({e.Message}){_helpHint}");
+        }
+        if (File.Exists(full))
+            throw new OptionsException($"herogacha: --save-dir wants a folder, and {full} is a file; pass a folder (it is made if missing)");
+        string real = Resolve(full);
+        foreach (string system in _systemFolders)
+            if (real == system || real.StartsWith(system + "/", StringComparison.Ordinal))
+                throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
+        return dir;
+    }
+
+    // The path with every link on the way followed, as far as it exists.
+    private static string Resolve(string full)
+    {
+        string? existing = full;
+        while (existing is not null && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
+        if (existing is null) return full;
+        string real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        return Path.GetFullPath(Path.Join(real, Path.GetRelativePath(existing, full)));
+    }
+
     private static ulong ParseSeed(string text)
     {
         bool ok = text.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
@@ -156,8 +196,8 @@ public static class OptionsParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow)
+            && w is >= MinWindow and <= MaxWindow && h is >= MinWindow and <= MaxWindow && (long)w * h <= MaxWindowPixels)
             return (w, h);
-        throw new OptionsException($"herogacha: --window wants WIDTHxHEIGHT in pixels, each {MinWindow} to {MaxWindow} (like 450x800), not \"{text}\"");
+        throw new OptionsException($"herogacha: --window wants WIDTHxHEIGHT in pixels, each {MinWindow} to {MaxWindow}, at most {MaxWindowPixels} pixels in all (like 450x800), not \"{text}\"");
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using HeroGacha.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -45,40 +46,52 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
     }
 
+    // Levels are made in two pooled buffers, so an upload leaves no garbage behind.
     private static Texture2D Upload(GraphicsDevice device, Picture p)
     {
-        var level = Premultiply(p.Pixels);
         int w = p.Width, h = p.Height;
-        var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
-        for (int i = 0; i < tex.LevelCount; i++)
+        var level = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        var next = ArrayPool<byte>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4);
+        try
         {
-            tex.SetData(i, null, level, 0, w * h * 4);
-            if (w == 1 && h == 1) break;
-            (level, w, h) = HalfSize(level, w, h);
+            Premultiply(p.Pixels, level);
+            var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
+            for (int i = 0; i < tex.LevelCount; i++)
+            {
+                tex.SetData(i, null, level, 0, w * h * 4);
+                if (w == 1 && h == 1) break;
+                (w, h) = HalfSize(level, w, h, next);
+                (level, next) = (next, level);
+            }
+            return tex;
         }
-        return tex;
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(level);
+            ArrayPool<byte>.Shared.Return(next);
+        }
     }
 
     /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest.</summary>
-    public static byte[] Premultiply(byte[] rgba)
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
-        var o = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            o[i] = (byte)((rgba[i] * a + 127) / 255);
-            o[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            o[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            o[i + 3] = (byte)a;
+            into[i] = (byte)((rgba[i] * a + 127) / 255);
+            into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            into[i + 3] = (byte)a;
         }
-        return o;
     }
 
-    /// <summary>The next mip level: each pixel the mean of a 2×2 block (the last row or column repeats on odd sizes).</summary>
-    public static (byte[] Pixels, int Width, int Height) HalfSize(byte[] src, int w, int h)
+    /// <summary>
+    /// The next mip level into <paramref name="dst"/>: each pixel the mean of a 2×2 block (the last row or column
+    /// repeats on odd sizes). Returns its size.
+    /// </summary>
+    public static (int Width, int Height) HalfSize(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst)
     {
         int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
         for (int y = 0; y < nh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
@@ -91,7 +104,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
                     dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
             }
         }
-        return (dst, nw, nh);
+        return (nw, nh);
     }
 
     public void Dispose()

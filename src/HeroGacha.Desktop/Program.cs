@@ -21,6 +21,7 @@ public static class Program
                 Console.Out.WriteLine(OptionsParser.Usage);
                 return ExitOk;
             }
+            DesktopGame.StartDrawingArt(); // while the font is found and the window opens
             font = FontLocator.Find(options.FontPath);
         }
         catch (OptionsException e)
@@ -29,12 +30,37 @@ public static class Program
             return ExitUsage;
         }
 
-        SaveStore? store = null;
-        SaveFileDamagedException? damaged = null;
+        // the gallery leaves the save folder alone: no lock, no store on disk, no backups
+        if (options.GalleryPath is not null) return Run(options, font);
+
+        SaveFolderLock folderLock;
         try
         {
-            // the gallery leaves the save folder alone
-            store = options.GalleryPath is null ? SaveStore.Open(options.SaveDir) : SaveStore.InMemory();
+            folderLock = SaveFolderLock.Acquire(options.SaveDir);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine("herogacha: " + e.Message);
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
+            return ExitUsage;
+        }
+        using (folderLock)
+            return Run(options, font);
+    }
+
+    private static int Run(DesktopOptions options, FontChoice font)
+    {
+        SaveStore? store = null;
+        SaveFileDamagedException? damaged = null;
+        bool gallery = options.GalleryPath is not null;
+        var backups = gallery ? null : new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
+        try
+        {
+            store = gallery ? SaveStore.InMemory() : SaveStore.Open(options.SaveDir);
         }
         catch (SaveFileDamagedException e)
         {
@@ -46,11 +72,24 @@ public static class Program
             Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
+        if (store is not null && backups is not null)
+        {
+            if (store.IgnoredFiles.Count > 0)
+                Console.Error.WriteLine($"herogacha: left alone in the save folder (not the game's files): {string.Join(", ", store.IgnoredFiles)}");
+            try
+            {
+                backups.Make(); // the files just read are good: keep them
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"herogacha: could not back up the save folder to {backups.Folder}: {e.Message}");
+            }
+        }
 
         DesktopGame game;
         try
         {
-            game = new DesktopGame(options, font, store, damaged);
+            game = new DesktopGame(options, font, store, damaged, backups);
         }
         catch (Exception e)
         {

@@ -15,7 +15,11 @@ public sealed class GameSession
 {
     public const float FlushInterval = 2f;
 
+    /// <summary>Seconds of play between two backups of the save folder.</summary>
+    public const float BackupInterval = 600f;
+
     private float _sinceFlush;
+    private float _sinceBackup;
 
     public GameSession(SaveStore store, IRandomRange random, IAudioBackend? audio = null)
     {
@@ -32,16 +36,46 @@ public sealed class GameSession
     public World World { get; }
     public SaveStore Store { get; }
 
+    /// <summary>Where the folder's last good states are kept every <see cref="BackupInterval"/> seconds of play; none when null.</summary>
+    public SaveBackups? Backups { get; set; }
+
     /// <summary>Opens the title screen.</summary>
     public void Start() => World.LoadSceneNow(SceneNames.Top);
 
-    /// <summary>Writes everything unsaved; call when the program closes. False when the disk refused.</summary>
-    public bool Shutdown() => FlushNow();
+    /// <summary>Writes everything unsaved and keeps the result as a backup; call when the program closes. False when the disk refused.</summary>
+    public bool Shutdown()
+    {
+        if (!FlushNow()) return false;
+        if (Backups is not null) BackUp();
+        return true;
+    }
 
     private void OnFrameEnded()
     {
         _sinceFlush += World.Time.DeltaTime;
-        if (_sinceFlush >= FlushInterval) FlushNow();
+        _sinceBackup += World.Time.DeltaTime;
+        if (_sinceBackup >= BackupInterval && Backups is not null)
+        {
+            // only what was just written in full is a good state to keep
+            if (FlushNow()) BackUp();
+        }
+        else if (_sinceFlush >= FlushInterval)
+        {
+            FlushNow();
+        }
+    }
+
+    private void BackUp()
+    {
+        _sinceBackup = 0;
+        try
+        {
+            Backups!.Make();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("herogacha: could not back up the save folder (will try again later): " + e.Message);
+        }
     }
 
     /// <summary>A flush could not write (disk full, folder gone…); what was not written stays pending and is tried again.</summary>

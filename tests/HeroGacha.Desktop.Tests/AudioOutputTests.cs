@@ -84,13 +84,13 @@ public sealed class AudioOutputTests : IDisposable
     [MusicWindowFact]
     public void The_title_plays_its_own_track_at_half_volume()
     {
-        AssertPlays(Record("title", "--frames", "600"), GameMusic.Top, GameMusic.Normal);
+        AssertPlays(Record("title", "--frames", "180"), GameMusic.Top, GameMusic.Normal);
     }
 
     [MusicWindowFact]
     public void Going_on_to_the_team_screen_switches_to_the_normal_track()
     {
-        AssertPlays(Record("team", "--frames", "600", "--scene", "TeamScene"), GameMusic.Normal, GameMusic.Top);
+        AssertPlays(Record("team", "--frames", "180", "--scene", "TeamScene"), GameMusic.Normal, GameMusic.Top);
     }
 
     [MusicWindowFact]

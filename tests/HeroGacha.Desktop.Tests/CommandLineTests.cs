@@ -14,6 +14,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window", "tiny")]
     [InlineData("--font", "/nope.ttf")]
     [InlineData("--seed")]
+    [InlineData("--font", "/dev/zero")]
+    [InlineData("--font", "/tmp")]
+    [InlineData("--window", "16384x16384")]
+    [InlineData("--save-dir", "/elsewhere")]
     public void A_bad_command_line_exits_2_with_one_line_and_leaves_the_save_folder_alone(params string[] args)
     {
         string save = _dir["save"];

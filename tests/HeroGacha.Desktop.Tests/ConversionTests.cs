@@ -26,21 +26,27 @@ public class ConversionTests
     [InlineData(255, 255, 255, 1, 1, 1, 1)]
     public void Pictures_are_premultiplied_for_alpha_blending(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb)
     {
-        var o = PictureTextures.Premultiply([r, g, b, a]);
-        Assert.Equal([pr, pg, pb, a], o);
+        var o = new byte[8]; // a pooled buffer may be longer than the picture
+        PictureTextures.Premultiply([r, g, b, a], o);
+        Assert.Equal([pr, pg, pb, a, 0, 0, 0, 0], o);
     }
 
     [Fact]
     public void Mip_levels_average_2x2_blocks_and_keep_odd_edges()
     {
         // 3×1: two pixels average, the third is dropped at this level (as the GPU's level sizes say: 1×1)
-        var (p, w, h) = PictureTextures.HalfSize([0, 0, 0, 0, 255, 255, 255, 255, 9, 9, 9, 9], 3, 1);
-        Assert.Equal((1, 1), (w, h));
+        var p = new byte[4];
+        Assert.Equal((1, 1), PictureTextures.HalfSize([0, 0, 0, 0, 255, 255, 255, 255, 9, 9, 9, 9], 3, 1, p));
         Assert.Equal([128, 128, 128, 128], p);
 
         // 2×2 of four different pixels
-        (p, w, h) = PictureTextures.HalfSize([0, 0, 0, 0, 100, 0, 0, 100, 0, 200, 0, 200, 0, 0, 40, 40], 2, 2);
-        Assert.Equal((1, 1), (w, h));
+        Assert.Equal((1, 1), PictureTextures.HalfSize([0, 0, 0, 0, 100, 0, 0, 100, 0, 200, 0, 200, 0, 0, 40, 40], 2, 2, p));
         Assert.Equal([25, 50, 10, 85], p);
+
+        // 4×2 into a used, longer buffer: two pixels written, the rest left alone
+        p = [7, 7, 7, 7, 7, 7, 7, 7, 7, 7, 7, 7];
+        byte[] src = [.. Enumerable.Repeat((byte)10, 8), .. Enumerable.Repeat((byte)30, 8), .. Enumerable.Repeat((byte)50, 8), .. Enumerable.Repeat((byte)70, 8)];
+        Assert.Equal((2, 1), PictureTextures.HalfSize(src, 4, 2, p));
+        Assert.Equal([30, 30, 30, 30, 50, 50, 50, 50, 7, 7, 7, 7], p);
     }
 }

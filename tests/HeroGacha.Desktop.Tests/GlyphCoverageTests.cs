@@ -8,7 +8,11 @@ public class GlyphCoverageTests
     /// <summary>Texts the program itself draws, outside the game's screens.</summary>
     private static readonly string[] _programTexts =
     [
-        DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint,
+        DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint, DamagedSaveScreen.RestoreLabel, DamagedSaveScreen.QuitLabel,
+        DamagedSaveScreen.BackupHeading, DamagedSaveScreen.AsideNote, DesktopGame.SaveFailingNotice, DesktopGame.CloseWarning,
+        "2026/12/24 09:30 の状態　所持金 2500G　キャラクター 3 人：（）",
+        "保存先に書き込む許可がありません", "ディスクの空きがありません", "保存先が読み取り専用です", "ディスクの割り当てを使い切りました",
+        "ディスクに書き込めません",
         "ファイル:", "理由:", "ファイルには何も書き込んでいません。", "直すか別の場所へ移してから、もう一度起動してください。",
         "fps update draw ms save keys written in the last second: 0123456789.…",
     ];

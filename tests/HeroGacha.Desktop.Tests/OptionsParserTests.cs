@@ -38,7 +38,6 @@ public class OptionsParserTests
         { ["--gallery", "art.png"], o => o.GalleryPath, "art.png" },
         { ["--help"], o => o.ShowHelp, true },
         { ["-h"], o => o.ShowHelp, true },
-        { ["--seed", "1", "--seed", "2"], o => o.Seed, (ulong?)2 },
         { ["--scene", "GachaScene"], o => o.Scene, "GachaScene" },
         { ["--overlay"], o => o.ShowOverlay, true },
         { [], o => o.ShowOverlay, false },
@@ -69,6 +68,13 @@ public class OptionsParserTests
     [InlineData("--frames wants a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--frames goes with --screenshot", "--frames", "5")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--save-dir is given twice", "--save-dir", "/tmp/a", "--save-dir=/tmp/b")]
+    [InlineData("--help is given twice", "-h", "--help")]
+    [InlineData("--window wants WIDTHxHEIGHT", "--window", "7680x7680")]
+    [InlineData("--save-dir can't be /proc", "--save-dir", "/proc")]
+    [InlineData("--save-dir can't be /sys/kernel/save", "--save-dir", "/sys/kernel/save")]
+    [InlineData("--save-dir wants a folder, and /etc/passwd is a file", "--save-dir", "/etc/passwd")]
     [InlineData("--overlay takes no value", "--overlay=1")]
     [InlineData("--realtime goes with --screenshot", "--realtime")]
     [InlineData("--scene wants one of Top, TeamScene", "--scene", "Nowhere")]

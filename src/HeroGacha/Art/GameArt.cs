@@ -59,7 +59,7 @@ public static class GameArt
         var ui = new Picture[UiNames.Count];
         var battle = new Picture[BattleNames.Count];
         Picture? placeholder = null;
-        SpriteAtlas? icons = null, emblem = null;
+        SpriteAtlas? icons = null, emblem = null, effects = null;
 
         var jobs = new List<Action>();
         // one job per picture of a list, each writing its own slot
@@ -88,6 +88,7 @@ public static class GameArt
         jobs.Add(() => placeholder = BattleArt.Placeholder());
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
+        jobs.Add(() => effects = EffectArt.Build());
         // One job at a time to each worker, in list order: the big backgrounds start first.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
 
@@ -96,7 +97,7 @@ public static class GameArt
         for (int i = 0; i < ui.Length; i++) pictures.Add((UiNames[i], ui[i]));
         for (int i = 0; i < battle.Length; i++) pictures.Add((BattleNames[i], battle[i]));
         pictures.Add((PlaceholderName, placeholder!));
-        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, portraits[0]), Portraits.Pack(1, portraits[1]), Portraits.Pack(2, portraits[2]), icons!, emblem! };
+        var atlases = new List<SpriteAtlas> { Portraits.Pack(0, portraits[0]), Portraits.Pack(1, portraits[1]), Portraits.Pack(2, portraits[2]), icons!, emblem!, effects! };
         for (int a = 0; a < Monsters.AtlasCount; a++) atlases.Add(Monsters.Pack(a, monsters[a]));
         atlases.Add(ItemIcons.Pack(items));
         return new ArtSet(pictures, atlases);

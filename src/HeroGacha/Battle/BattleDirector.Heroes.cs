@@ -1,3 +1,4 @@
+using HeroGacha.Inventory;
 using HeroGacha.Save;
 
 namespace HeroGacha.Battle;
@@ -7,9 +8,6 @@ public sealed partial class BattleDirector
     private static readonly SaveKey<bool>[] _hitFlags = [SaveKeys.effect_0, SaveKeys.effect_1, SaveKeys.effect_2];
     private static readonly SaveKey<bool>[] _skillFlags = [SaveKeys.Seffect_0, SaveKeys.Seffect_1, SaveKeys.Seffect_2];
     private static readonly SaveKey<bool>[] _healFlags = [SaveKeys.Heffect_0, SaveKeys.Heffect_1, SaveKeys.Heffect_2, SaveKeys.Heffect_3];
-
-    private static readonly (string Field, SaveKeyFamily<OrderedDictionary<string, string>> Family)[] _armourSlots =
-        [("防具", SaveKeys.armor_get_), ("アクセサリー", SaveKeys.acce_get_)];
 
     /// <summary>What the three worn pieces add to a hero's stats.</summary>
     private readonly record struct EquipmentSums(int Speed, int Attack, int Magic, int Defence);
@@ -131,30 +129,18 @@ public sealed partial class BattleDirector
     private EquipmentSums Equipment(OrderedDictionary<string, float> record)
     {
         int speed = 0, attack = 0, magic = 0, defence = 0;
-        if (Worn(record, "武器", SaveKeys.weapon_get_) is { } weapon)
+        foreach (var kind in OwnedItems.Kinds)
         {
-            speed += RecordFields.Int(weapon, "素早さ");
-            attack += RecordFields.Int(weapon, "ATK") + RecordFields.Int(weapon, "攻撃");
-            magic += RecordFields.Int(weapon, "魔力");
-            defence += RecordFields.Int(weapon, "防御");
-        }
-        foreach (var (field, family) in _armourSlots)
-        {
-            if (Worn(record, field, family) is not { } piece) continue;
-            speed += RecordFields.Int(piece, "素早さ");
-            attack += RecordFields.Int(piece, "攻撃");
-            magic += RecordFields.Int(piece, "魔力");
-            defence += RecordFields.Int(piece, "DEF") + RecordFields.Int(piece, "防御");
+            // an empty slot, or a link to an item that was sold, adds nothing
+            if (OwnedItems.Worn(Store, kind, record) is not { } piece) continue;
+            speed += OwnedItems.Int(piece, "素早さ");
+            magic += OwnedItems.Int(piece, "魔力");
+            attack += OwnedItems.Int(piece, "攻撃");
+            defence += OwnedItems.Int(piece, "防御");
+            // the main value: attack for a weapon, defence for armour and accessories
+            if (kind == ItemKind.Weapon) attack += OwnedItems.Int(piece, OwnedItems.MainField(kind));
+            else defence += OwnedItems.Int(piece, OwnedItems.MainField(kind));
         }
         return new EquipmentSums(speed, attack, magic, defence);
-    }
-
-    // the worn piece's record; none when the slot is empty or the item is gone (a link to a sold item adds nothing)
-    private OrderedDictionary<string, string>? Worn(OrderedDictionary<string, float> record, string field,
-        SaveKeyFamily<OrderedDictionary<string, string>> family)
-    {
-        if (!record.TryGetValue(field, out float id) || !(id >= 0)) return null;
-        var key = family[id];
-        return Store.KeyExists(key) ? Store.Load(key) : null;
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using HeroGacha.Inventory;
 
 namespace HeroGacha.Battle;
 
@@ -11,9 +11,8 @@ public static class RecordFields
     public static float Float(OrderedDictionary<string, float> record, string field) =>
         record.TryGetValue(field, out float v) ? v : 0f;
 
-    public static int Int(OrderedDictionary<string, string> record, string field) =>
-        record.TryGetValue(field, out string? text)
-        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+    // monster and item records are both text: their numbers read one way
+    public static int Int(OrderedDictionary<string, string> record, string field) => OwnedItems.Int(record, field);
 
     public static string Text(OrderedDictionary<string, string> record, string field) =>
         record.TryGetValue(field, out string? text) ? text : "";

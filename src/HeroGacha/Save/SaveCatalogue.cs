@@ -16,6 +16,9 @@ public static class SaveCatalogue
     /// <summary>Every family of numbered keys, in the same order.</summary>
     public static IReadOnlyList<ISaveKeyFamily> Families => _contents.Value.Families;
 
+    /// <summary>True for the files the game keeps: the default file, the named files and every file a key is declared in.</summary>
+    public static bool IsGameFile(string file) => _contents.Value.Files.Contains(file);
+
     /// <summary>The declared type of a key as stored in a file, or null when the catalogue does not know it.</summary>
     public static Type? TypeOf(string file, string key)
     {
@@ -45,8 +48,8 @@ public static class SaveCatalogue
         return SaveStore.NamedFiles.Count + 1;
     }
 
-    private sealed record Contents(
-        IReadOnlyList<ISaveKey> Keys, IReadOnlyList<ISaveKeyFamily> Families, Dictionary<(string, string), Type> Exact);
+    private sealed record Contents(IReadOnlyList<ISaveKey> Keys, IReadOnlyList<ISaveKeyFamily> Families,
+        Dictionary<(string, string), Type> Exact, HashSet<string> Files);
 
     private static Contents Gather()
     {
@@ -69,7 +72,11 @@ public static class SaveCatalogue
             if (!exact.TryAdd((k.File, k.Name), k.ValueType))
                 throw new InvalidOperationException($"The save key \"{k.Name}\" in \"{k.File}\" is declared twice.");
         }
-        return new Contents(keys.AsReadOnly(), families.AsReadOnly(), exact);
+        var files = new HashSet<string>(StringComparer.Ordinal) { SaveStore.DefaultFile };
+        files.UnionWith(SaveStore.NamedFiles);
+        files.UnionWith(keys.Select(k => k.File));
+        files.UnionWith(families.Select(f => f.File));
+        return new Contents(keys.AsReadOnly(), families.AsReadOnly(), exact, files);
     }
 
     private static int Compare(string fileA, string nameA, string fileB, string nameB)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -25,7 +26,48 @@ internal static class SaveFileFormat
         MaxDepth = 8,
     };
 
+    // Every file the game writes starts with these bytes; the checksum line follows them.
+    private static readonly byte[] _header = Encoding.UTF8.GetBytes($"{{\n  \"format\": \"{FormatName}\",\n  \"version\": {Version},\n");
+    private static readonly byte[] _checksumStart = "  \"checksum\": \"sha256:"u8.ToArray();
+    private static readonly byte[] _checksumEnd = "\",\n"u8.ToArray();
+    private const int _hashHexLength = 64;
+
+    /// <summary>Bytes of the checksum line, newline included.</summary>
+    public static int ChecksumLineLength => _checksumStart.Length + _hashHexLength + _checksumEnd.Length;
+
     // ---- writing ----
+
+    /// <summary>
+    /// The file's bytes: <paramref name="text"/> (as <see cref="Write"/> made it) in UTF-8 with the checksum line
+    /// after the header. The line's hash covers every other byte of the file. Returns the length used in the buffer.
+    /// </summary>
+    public static int Encode(StringBuilder text, ref byte[] buffer)
+    {
+        int line = ChecksumLineLength;
+        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + line;
+        if (buffer.Length < max) buffer = new byte[Math.Max(max, buffer.Length * 2)];
+        int length = line;
+        foreach (var chunk in text.GetChunks())
+            length += Encoding.UTF8.GetBytes(chunk.Span, buffer.AsSpan(length));
+
+        var plain = buffer.AsSpan(line, length - line);
+        if (!plain.StartsWith(_header)) throw new InvalidOperationException("The save text does not start with the header.");
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(plain, hash);
+
+        buffer.AsSpan(line, _header.Length).CopyTo(buffer); // the header moves to the front …
+        var at = buffer.AsSpan(_header.Length, line);       // … and the checksum line goes after it
+        _checksumStart.CopyTo(at);
+        for (int i = 0; i < hash.Length; i++)
+        {
+            at[_checksumStart.Length + 2 * i] = HexDigit(hash[i] >> 4);
+            at[_checksumStart.Length + 2 * i + 1] = HexDigit(hash[i] & 15);
+        }
+        _checksumEnd.CopyTo(at[(_checksumStart.Length + _hashHexLength)..]);
+        return length;
+    }
+
+    private static byte HexDigit(int v) => (byte)(v < 10 ? '0' + v : 'a' + v - 10);
 
     public static void Write(StringBuilder sb, OrderedDictionary<string, SaveSlot> values)
     {
@@ -150,13 +192,37 @@ internal static class SaveFileFormat
 
     // ---- reading ----
 
-    /// <summary>Reads a whole file; any fault throws <see cref="SaveFileDamagedException"/> for <paramref name="path"/>.</summary>
-    public static OrderedDictionary<string, SaveSlot> Read(ReadOnlyMemory<byte> bytes, string path)
+    /// <summary>
+    /// Reads a whole file of base name <paramref name="file"/>; any fault throws <see cref="SaveFileDamagedException"/>
+    /// for <paramref name="path"/>. Keys the catalogue declares must hold their declared type.
+    /// </summary>
+    public static OrderedDictionary<string, SaveSlot> Read(ReadOnlyMemory<byte> bytes, string path, string file)
+    {
+        try
+        {
+            return ReadChecked(bytes, file);
+        }
+        catch (SaveFormatException e)
+        {
+            throw new SaveFileDamagedException(path, e.Message, e.ReasonJapanese, e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException
+            or ArgumentException or IndexOutOfRangeException or KeyNotFoundException)
+        {
+            // a case the checks below did not foresee is still damage, never a crash
+            throw new SaveFileDamagedException(path, $"its text could not be read ({e.Message})",
+                "中身を読み取れませんでした", e);
+        }
+    }
+
+    private static OrderedDictionary<string, SaveSlot> ReadChecked(ReadOnlyMemory<byte> bytes, string file)
     {
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..]; // byte-order mark
-        if (bytes.Length == 0) throw new SaveFileDamagedException(path, "the file is empty");
+        if (bytes.Length == 0) throw new SaveFormatException("the file is empty", "ファイルが空です");
         if (!Utf8.IsValid(bytes.Span))
-            throw new SaveFileDamagedException(path, "it is not UTF-8 text; it may have been overwritten with something else");
+            throw new SaveFormatException("it is not UTF-8 text; it may have been overwritten with something else",
+                "UTF-8 の文字ではありません。別の内容で上書きされたのかもしれません");
+        bool hasChecksum = CheckChecksum(bytes.Span);
 
         JsonDocument doc;
         try
@@ -168,67 +234,127 @@ internal static class SaveFileFormat
             string where = e.LineNumber is long line
                 ? $" (the problem is near line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})"
                 : "";
-            throw new SaveFileDamagedException(path,
-                $"it is not valid JSON{where}; it may have been cut short or edited by hand", e);
+            string whereJa = e.LineNumber is long l ? $"（{l + 1}行目あたり）" : "";
+            throw new SaveFormatException($"it is not valid JSON{where}; it may have been cut short or edited by hand",
+                $"JSONとして読めません{whereJa}。途中で切れたか、手で書き換えられたのかもしれません");
         }
 
         using (doc)
-        {
-            try
-            {
-                return ReadRoot(doc.RootElement);
-            }
-            catch (FormatException e)
-            {
-                throw new SaveFileDamagedException(path, e.Message, e);
-            }
-        }
+            return ReadRoot(doc.RootElement, hasChecksum, file);
     }
 
-    private static OrderedDictionary<string, SaveSlot> ReadRoot(JsonElement root)
+    /// <summary>True when the file has a checksum line in its place and it matches; a mismatch is damage.</summary>
+    private static bool CheckChecksum(ReadOnlySpan<byte> bytes)
     {
-        if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format)
-            || format.ValueKind != JsonValueKind.String
-            || format.GetString() != FormatName)
-            throw new FormatException($"it is not a HeroGacha save file (no \"format\": \"{FormatName}\" at the top)");
+        int line = ChecksumLineLength;
+        if (!bytes.StartsWith(_header) || bytes.Length < _header.Length + line) return false;
+        var at = bytes.Slice(_header.Length, line);
+        if (!at.StartsWith(_checksumStart) || !at.EndsWith(_checksumEnd)) return false;
+        var hex = at.Slice(_checksumStart.Length, _hashHexLength);
 
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
-            throw new FormatException("it has no format version number");
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(_header);
+        hash.AppendData(bytes[(_header.Length + line)..]);
+        Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
+        hash.GetHashAndReset(sum);
+        for (int i = 0; i < sum.Length; i++)
+        {
+            if (hex[2 * i] != HexDigit(sum[i] >> 4) || hex[2 * i + 1] != HexDigit(sum[i] & 15))
+                throw new SaveFormatException(
+                    "its checksum does not match its contents; part of the file is damaged, or it was edited by hand "
+                    + "without removing the \"checksum\" line",
+                    "チェックサムが中身と合いません。ファイルの一部が壊れているか、\"checksum\" の行を消さずに手で書き換えられています");
+        }
+        return true;
+    }
+
+    private static OrderedDictionary<string, SaveSlot> ReadRoot(JsonElement root, bool hasChecksum, string file)
+    {
+        var notOurs = new SaveFormatException($"it is not a HeroGacha save file (no \"format\": \"{FormatName}\" at the top)",
+            "英雄ガチャのセーブファイルではありません");
+        if (root.ValueKind != JsonValueKind.Object) throw notOurs;
+
+        JsonElement? format = null, version = null, values = null;
+        bool checksum = false;
+        foreach (var prop in root.EnumerateObject())
+        {
+            string name = NameOf(prop, "a name at the top of the file", "ファイル先頭の項目名");
+            switch (name)
+            {
+                case "format" when format is null: format = prop.Value; break;
+                case "version" when version is null: version = prop.Value; break;
+                case "values" when values is null: values = prop.Value; break;
+                case "checksum" when !checksum: checksum = true; break;
+                case "format" or "version" or "values" or "checksum":
+                    throw new SaveFormatException($"\"{name}\" appears twice at the top", $"先頭の \"{name}\" が二つあります");
+                default:
+                    throw new SaveFormatException($"it has \"{name}\" at the top, which this game does not know",
+                        $"先頭に知らない項目 \"{name}\" があります");
+            }
+        }
+
+        if (format is not { ValueKind: JsonValueKind.String } f || TextOf(f) != FormatName) throw notOurs;
+        if (version is not { ValueKind: JsonValueKind.Number } ver || !ver.TryGetInt32(out int v))
+            throw new SaveFormatException("it has no format version number", "形式の版の番号がありません");
         if (v > Version)
-            throw new FormatException($"it was written by a newer version of the game (format version {v}; this game reads {Version})");
+            throw new SaveFormatException(
+                $"it was written by a newer version of the game (format version {v}; this game reads {Version})",
+                $"新しい版のゲームで書かれています（形式{v}。このゲームが読めるのは{Version}まで）");
         if (v != Version)
-            throw new FormatException($"its format version {v} is not one this game knows");
-
-        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new FormatException("it has no \"values\" object");
+            throw new SaveFormatException($"its format version {v} is not one this game knows", $"形式の版{v}はこのゲームの知らないものです");
+        if (checksum && !hasChecksum)
+            throw new SaveFormatException("its \"checksum\" line is damaged or not in its place (the fourth line)",
+                "\"checksum\" の行が壊れているか、決まった位置（4行目）にありません");
+        if (values is not { ValueKind: JsonValueKind.Object } vals)
+            throw new SaveFormatException("it has no \"values\" object", "\"values\" がありません");
 
         var result = new OrderedDictionary<string, SaveSlot>(StringComparer.Ordinal);
-        foreach (var prop in values.EnumerateObject())
+        foreach (var prop in vals.EnumerateObject())
         {
-            string key = prop.Name;
+            string key = NameOf(prop, "a key", "キー");
             if (result.ContainsKey(key))
-                throw new FormatException($"the key \"{key}\" appears twice");
-            result.Add(key, ReadSlot(key, prop.Value));
+                throw new SaveFormatException($"the key \"{key}\" appears twice", $"キー「{key}」が二つあります");
+            var slot = ReadSlot(key, prop.Value);
+            if (SaveCatalogue.TypeOf(file, key) is { } declared && SaveValueKinds.FromType(declared) is var want && want != slot.Kind)
+                throw new SaveFormatException(
+                    $"the key \"{key}\" holds a {SaveValueKinds.Name(slot.Kind)}, but the game keeps a {SaveValueKinds.Name(want)} there",
+                    $"キー「{key}」の値の型が {SaveValueKinds.Tag(slot.Kind)} です（このゲームでは {SaveValueKinds.Tag(want)}）");
+            result.Add(key, slot);
         }
         return result;
+    }
+
+    /// <summary>A member's name; a lone half of a surrogate pair in it is damage (the game never writes one there).</summary>
+    private static string NameOf(JsonProperty prop, string what, string whatJa)
+    {
+        try
+        {
+            return prop.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new SaveFormatException($"{what} holds a broken character (a lone surrogate escape)",
+                $"{whatJa}に壊れた文字（対になっていないサロゲート）があります");
+        }
     }
 
     private static SaveSlot ReadSlot(string key, JsonElement tagged)
     {
         if (tagged.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"the key \"{key}\" is not followed by a {{\"type\": value}} object");
+            throw new SaveFormatException($"the key \"{key}\" is not followed by a {{\"type\": value}} object",
+                $"キー「{key}」の後ろが {{\"型\": 値}} の形になっていません");
         var props = tagged.EnumerateObject();
         if (!props.MoveNext())
-            throw new FormatException($"the key \"{key}\" has no type tag");
+            throw new SaveFormatException($"the key \"{key}\" has no type tag", $"キー「{key}」に型の印がありません");
         var tagProp = props.Current;
         if (props.MoveNext())
-            throw new FormatException($"the key \"{key}\" has more than one type tag");
+            throw new SaveFormatException($"the key \"{key}\" has more than one type tag", $"キー「{key}」に型の印が二つ以上あります");
 
-        string tag = tagProp.Name;
+        string tag = NameOf(tagProp, $"the type tag of the key \"{key}\"", $"キー「{key}」の型の印");
         var kind = SaveValueKinds.FromTag(tag);
         if (kind == SaveValueKind.None)
-            throw new FormatException($"the key \"{key}\" has the type tag \"{tag}\", which this game does not know");
+            throw new SaveFormatException($"the key \"{key}\" has the type tag \"{tag}\", which this game does not know",
+                $"キー「{key}」の型の印 \"{tag}\" はこのゲームの知らないものです");
 
         var ctx = new Ctx(key, kind);
         var e = tagProp.Value;
@@ -242,7 +368,7 @@ internal static class SaveFileFormat
                 {
                     JsonValueKind.True => 1,
                     JsonValueKind.False => 0,
-                    _ => throw ctx.Bad("true or false"),
+                    _ => throw ctx.Bad("true or false", "true か false"),
                 };
                 break;
             case SaveValueKind.String: slot.Ref = ReadString(ctx, e); break;
@@ -262,13 +388,14 @@ internal static class SaveFileFormat
     /// <summary>Which key is being read, for messages.</summary>
     private readonly record struct Ctx(string Key, SaveValueKind Kind)
     {
-        public FormatException Bad(string expected) =>
-            new($"the {SaveValueKinds.Name(Kind)} under the key \"{Key}\" holds something that is not {expected}");
+        public SaveFormatException Bad(string expected, string expectedJa) =>
+            new($"the {SaveValueKinds.Name(Kind)} under the key \"{Key}\" holds something that is not {expected}",
+                $"キー「{Key}」の {SaveValueKinds.Tag(Kind)} に{expectedJa}でないものがあります");
     }
 
     private static List<T> ReadList<T>(Ctx ctx, JsonElement e, Func<Ctx, JsonElement, T> item)
     {
-        if (e.ValueKind != JsonValueKind.Array) throw ctx.Bad("a [ ] list");
+        if (e.ValueKind != JsonValueKind.Array) throw ctx.Bad("a [ ] list", "[ ] の並び");
         var list = new List<T>(e.GetArrayLength());
         foreach (var x in e.EnumerateArray()) list.Add(item(ctx, x));
         return list;
@@ -277,16 +404,17 @@ internal static class SaveFileFormat
     private static OrderedDictionary<TK, TV> ReadMap<TK, TV>(Ctx ctx, JsonElement e,
         Func<Ctx, JsonElement, TK> key, Func<Ctx, JsonElement, TV> value) where TK : notnull
     {
-        if (e.ValueKind != JsonValueKind.Array) throw ctx.Bad("a [ ] list of [key, value] pairs");
+        if (e.ValueKind != JsonValueKind.Array) throw ctx.Bad("a [ ] list of [key, value] pairs", "[キー, 値] の組の並び");
         var map = new OrderedDictionary<TK, TV>(e.GetArrayLength());
         foreach (var pair in e.EnumerateArray())
         {
             if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
-                throw ctx.Bad("[key, value] pairs");
+                throw ctx.Bad("[key, value] pairs", "[キー, 値] の組");
             var k = key(ctx, pair[0]);
             if (!map.TryAdd(k, value(ctx, pair[1])))
-                throw new FormatException(
-                    $"the map under the key \"{ctx.Key}\" has the entry key {pair[0].GetRawText()} twice");
+                throw new SaveFormatException(
+                    $"the map under the key \"{ctx.Key}\" has the entry key {pair[0].GetRawText()} twice",
+                    $"キー「{ctx.Key}」の表に同じ見出し {pair[0].GetRawText()} が二つあります");
         }
         return map;
     }
@@ -294,39 +422,62 @@ internal static class SaveFileFormat
     private static int ReadInt(Ctx ctx, JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v)) return v;
-        throw ctx.Bad("a whole number from -2147483648 to 2147483647");
+        throw ctx.Bad("a whole number from -2147483648 to 2147483647", "-2147483648 から 2147483647 までの整数");
     }
 
     private static float ReadFloat(Ctx ctx, JsonElement e)
     {
-        if (e.ValueKind == JsonValueKind.Number
-            && float.TryParse(JsonMarshal.GetRawUtf8Value(e), NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
-            return f;
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            var raw = JsonMarshal.GetRawUtf8Value(e);
+            // out of float range is damage, not Infinity or a silent 0
+            if (float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
+                && float.IsFinite(f) && (f != 0 || !HasNonZeroDigit(raw)))
+                return f;
+            throw ctx.Bad("a number within float range", "float の範囲の数");
+        }
         if (e.ValueKind == JsonValueKind.String)
         {
-            string s = e.GetString()!;
+            string? s = TextOf(e);
             if (s == "Infinity") return float.PositiveInfinity;
             if (s == "-Infinity") return float.NegativeInfinity;
             if (s == "NaN") return BitConverter.Int32BitsToSingle(_plainNaNBits);
-            if (s.Length == 12 && s.StartsWith("NaN:", StringComparison.Ordinal)
+            if (s is { Length: 12 } && s.StartsWith("NaN:", StringComparison.Ordinal)
                 && int.TryParse(s.AsSpan(4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits)
                 && float.IsNaN(BitConverter.Int32BitsToSingle(bits)))
                 return BitConverter.Int32BitsToSingle(bits);
         }
-        throw ctx.Bad("a number (or \"NaN\", \"Infinity\", \"-Infinity\")");
+        throw ctx.Bad("a number (or \"NaN\", \"Infinity\", \"-Infinity\")", "数（または \"NaN\"・\"Infinity\"・\"-Infinity\"）");
+    }
+
+    // Digits 1-9 before the exponent: the number is not zero, however small.
+    private static bool HasNonZeroDigit(ReadOnlySpan<byte> raw)
+    {
+        foreach (byte b in raw)
+        {
+            if (b is (byte)'e' or (byte)'E') return false;
+            if (b is >= (byte)'1' and <= (byte)'9') return true;
+        }
+        return false;
     }
 
     private static string ReadString(Ctx ctx, JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.String) throw ctx.Bad("a \"text\" string");
+        if (e.ValueKind != JsonValueKind.String) throw ctx.Bad("a \"text\" string", "\"文字列\"");
+        return TextOf(e) ?? throw ctx.Bad("a well-formed string", "正しい文字列");
+    }
+
+    /// <summary>A string's text, a lone half of a surrogate pair included (such text was saved); null when malformed.</summary>
+    private static string? TextOf(JsonElement e)
+    {
         try
         {
             return e.GetString()!;
         }
         catch (InvalidOperationException)
         {
-            // The reader refuses a lone half of a surrogate pair; such text was saved, so decode it ourselves.
-            return Unescape(JsonMarshal.GetRawUtf8Value(e)) ?? throw ctx.Bad("a well-formed string");
+            // the reader refuses a lone surrogate, so decode it ourselves
+            return Unescape(JsonMarshal.GetRawUtf8Value(e));
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class SaveStore
     private FileData? _default;
     private readonly StringBuilder _text = new();
     private byte[] _bytes = [];
+    private readonly List<string> _ignored = [];
+    private readonly List<string> _leftovers = [];
 
     private SaveStore(string? folder) => Folder = folder;
 
@@ -56,46 +58,28 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>The biggest file <see cref="Open"/> reads; anything larger is damage.</summary>
+    public const long MaxFileBytes = 32 * 1024 * 1024;
+
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (created if missing) and reads every save file in it now.
     /// A file that cannot be read throws <see cref="SaveFileDamagedException"/>; nothing on disk is changed then.
+    /// Files in the folder that are not the game's are left alone and listed in <see cref="IgnoredFiles"/>.
     /// </summary>
     public static SaveStore Open(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string full = Path.GetFullPath(folder);
+        if (File.Exists(full)) throw new IOException($"{full} is a file, not a folder");
         if (!Directory.Exists(full))
         {
             Directory.CreateDirectory(full);
             FolderSync.Sync(Path.GetDirectoryName(full));
         }
 
-        var store = new SaveStore(full);
-        var paths = Directory.GetFiles(full, "*" + Extension);
-        Array.Sort(paths, StringComparer.Ordinal);
-        foreach (string path in paths)
-        {
-            string name = Path.GetFileName(path);
-            if (!name.EndsWith(Extension, StringComparison.Ordinal)) continue;
-            string baseName = name[..^Extension.Length];
-            if (!IsValidFileName(baseName)) continue;
-
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})", e);
-            }
-            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path));
-            store._files.Add(baseName, data);
-            if (baseName == DefaultFile) store._default = data;
-        }
-
-        // Leftovers of a write that never finished; the real files above are the truth.
-        foreach (string tmp in Directory.GetFiles(full, "*" + Extension + TempSuffix))
+        var store = Read(full);
+        // Leftovers of a write that never finished; the real files are the truth.
+        foreach (string tmp in store._leftovers)
         {
             try
             {
@@ -106,8 +90,71 @@ public sealed class SaveStore
                 // harmless; it is never read
             }
         }
+        store._leftovers.Clear();
         return store;
     }
+
+    /// <summary>
+    /// Reads the save files of a folder without changing anything in it (no folder made, no leftover removed);
+    /// for looking into backups. Throws <see cref="SaveFileDamagedException"/> like <see cref="Open"/>.
+    /// </summary>
+    public static SaveStore ReadOnly(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var store = Read(Path.GetFullPath(folder));
+        store._leftovers.Clear();
+        return store;
+    }
+
+    private static SaveStore Read(string full)
+    {
+        var store = new SaveStore(full);
+        var entries = Directory.GetFileSystemEntries(full);
+        Array.Sort(entries, StringComparer.Ordinal);
+        foreach (string path in entries)
+        {
+            string name = Path.GetFileName(path);
+            if (name.EndsWith(Extension + TempSuffix, StringComparison.Ordinal)
+                && SaveCatalogue.IsGameFile(name[..^(Extension.Length + TempSuffix.Length)]))
+            {
+                if (Directory.Exists(path))
+                    throw new SaveFileDamagedException(path,
+                        "a folder has the name the game writes its files through, so no save could succeed; move it away",
+                        "ゲームが書き込みに使う名前のフォルダーがあり、セーブができません。別の場所へ移してください");
+                store._leftovers.Add(path);
+                continue;
+            }
+            if (!name.EndsWith(Extension, StringComparison.Ordinal)) continue;
+            string baseName = name[..^Extension.Length];
+            if (!IsValidFileName(baseName) || !SaveCatalogue.IsGameFile(baseName))
+            {
+                store._ignored.Add(name);
+                continue;
+            }
+
+            byte[] bytes;
+            try
+            {
+                bytes = RegularFile.Read(path, MaxFileBytes);
+            }
+            catch (SaveFormatException e)
+            {
+                throw new SaveFileDamagedException(path, e.Message, e.ReasonJapanese, e);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})",
+                    $"ディスクから読み込めませんでした（{e.Message}）", e);
+            }
+            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName)) { Seen = DiskStamp.Of(path) };
+            store._files.Add(baseName, data);
+            if (baseName == DefaultFile) store._default = data;
+        }
+        return store;
+    }
+
+    /// <summary>Entries named *.json in the folder that are not files of the game; left alone, never written.</summary>
+    public IReadOnlyList<string> IgnoredFiles => _ignored;
 
     /// <summary>Where the save folder is unless --save-dir says otherwise.</summary>
     public static string DefaultFolder() =>
@@ -145,8 +192,12 @@ public sealed class SaveStore
         if (kind == SaveValueKind.None) throw Unsupported(typeof(T));
         if (value is null) throw new ArgumentNullException(nameof(value), $"Cannot save null under the key \"{key}\".");
 
-        var f = GetOrCreate(file);
-        if (!f.Values.TryGetValue(key, out var slot))
+        var f = Find(file);
+        SaveSlot? slot = null;
+        if (f is null || !f.Values.TryGetValue(key, out slot) || slot.Kind != kind)
+            CheckWritable(f?.Name ?? file ?? DefaultFile, key, kind); // before anything changes
+        f ??= GetOrCreate(file);
+        if (slot is null)
         {
             slot = new SaveSlot();
             f.Values.Add(key, slot);
@@ -292,14 +343,14 @@ public sealed class SaveStore
     {
         _text.Clear();
         SaveFileFormat.Write(_text, f.Values);
-        int max = Encoding.UTF8.GetMaxByteCount(_text.Length);
-        if (_bytes.Length < max) _bytes = new byte[Math.Max(max, _bytes.Length * 2)];
-        int length = 0;
-        foreach (var chunk in _text.GetChunks())
-            length += Encoding.UTF8.GetBytes(chunk.Span, _bytes.AsSpan(length));
+        int length = SaveFileFormat.Encode(_text, ref _bytes);
 
         string path = Path.Combine(Folder!, f.Name + Extension);
         string tmp = path + TempSuffix;
+        // never throw away what another copy of the game (or a hand) put there since we last looked
+        if (DiskStamp.Of(path) is { } now && now != f.Seen) // a file gone since holds nothing to lose
+            throw new IOException($"{path} was changed by another program since the game read it (is a second copy running?); "
+                + "it is not overwritten");
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
@@ -309,6 +360,7 @@ public sealed class SaveStore
             }
             BeforeReplace?.Invoke(path);
             File.Move(tmp, path, overwrite: true);
+            f.Seen = DiskStamp.Of(path);
         }
         catch
         {
@@ -331,6 +383,19 @@ public sealed class SaveStore
         public readonly string Name = name;
         public readonly OrderedDictionary<string, SaveSlot> Values = values;
         public bool Dirty;
+
+        /// <summary>The file on disk as last read or written; null when there was none.</summary>
+        public DiskStamp? Seen;
+    }
+
+    /// <summary>Enough of a file's state on disk to see that someone else wrote it.</summary>
+    private readonly record struct DiskStamp(long Length, DateTime WriteTime)
+    {
+        public static DiskStamp? Of(string path)
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? new DiskStamp(info.Length, info.LastWriteTimeUtc) : null;
+        }
     }
 
     private FileData? Find(string? file) =>
@@ -347,9 +412,25 @@ public sealed class SaveStore
     {
         if (!IsValidFileName(name))
             throw new ArgumentException($"\"{name}\" is not a usable save file name (letters, digits, '_' and '-' only).", "file");
+        if (!SaveCatalogue.IsGameFile(name))
+            throw new ArgumentException($"\"{name}\" is not a file of the game; declare its keys in SaveKeys first.", "file");
         var f = new FileData(name, new OrderedDictionary<string, SaveSlot>(StringComparer.Ordinal)) { Dirty = true };
         _files.Add(name, f);
         return f;
+    }
+
+    /// <summary>Refuses what the next <see cref="Open"/> would refuse: a broken key, or a declared key of another type.</summary>
+    private static void CheckWritable(string file, string key, SaveValueKind kind)
+    {
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(key[i]))
+                throw new ArgumentException($"The key \"{key}\" holds a lone half of a surrogate pair; it could not be read back.", nameof(key));
+        }
+        if (SaveCatalogue.TypeOf(file, key) is { } declared && SaveValueKinds.FromType(declared) != kind)
+            throw new ArgumentException(
+                $"The key \"{key}\" in \"{file}\" holds a {declared} in the game, not a {SaveValueKinds.Name(kind)}.", nameof(key));
     }
 
     private static ArgumentException Unsupported(Type t) =>

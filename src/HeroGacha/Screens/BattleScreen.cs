@@ -34,6 +34,7 @@ public static class BattleScreen
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
+        EffectsLayout.Build(w, canvas);
         BattleResultPanel.Build(w, canvas, results);
     }
 
@@ -53,6 +54,17 @@ public static class BattleScreen
             bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, x, _laneTop, _laneWidth, _laneHeight, "…", 80).GameObject;
             lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
             lanes[lane].AddComponent<MonsterQueueLook>();
+        }
+        var bars = w.CreateObject("FrontMonsterBars", canvas).AddComponent<FrontMonsterBars>();
+        bars.Frames = new GameObject[3];
+        bars.Bars = new Image[3];
+        for (int lane = 0; lane < 3; lane++)
+        {
+            float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
+            var frame = Ui.Fill(w, "FrontHP_" + lane, canvas, x + 50, _laneTop + _laneHeight - 34, _laneWidth - 100, 22,
+                new Color4(0.1f, 0.1f, 0.12f, 0.85f)).GameObject;
+            bars.Frames[lane] = frame;
+            bars.Bars[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frame, 2, 2, _laneWidth - 104, 18, new Color4(0.9f, 0.3f, 0.25f));
         }
         lanes[0].AddComponent<MD_cont_0>();
         lanes[1].AddComponent<MD_cont_1>();

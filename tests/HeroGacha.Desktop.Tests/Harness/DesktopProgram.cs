@@ -18,6 +18,8 @@ public static class DesktopProgram
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     /// <summary>Without a window: for everything that stops before one opens.</summary>
     public static RunResult Run(params string[] args) => Start("dotnet", [DllPath, .. args], null);
 
@@ -25,13 +27,20 @@ public static class DesktopProgram
     public static RunResult RunInWindow(params string[] args) => RunInWindow(null, args);
 
     /// <summary>Under xvfb-run, with some environment variables set (or removed, when null).</summary>
-    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    public static RunResult RunInWindow(IReadOnlyDictionary<string, string?>? env, params string[] args) =>
+        InXServer(["dotnet", DllPath, .. args], env);
+
+    /// <summary>A shell script under xvfb-run, for runs that need more than one program (a second copy, xdotool); $1 is the program's dll.</summary>
+    public static RunResult RunScriptInWindow(string script, params string[] args) =>
+        InXServer(["sh", "-c", script, "sh", DllPath, .. args], null);
+
+    private static RunResult InXServer(string[] program, IReadOnlyDictionary<string, string?>? env)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
         // our own authority file: xvfb-run's temporary folder can vanish under parallel runs, and then it
         // exits 5 and the program's own exit code is lost
         using var auth = new TempDir();
-        string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", "dotnet", DllPath, .. args];
+        string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", .. program];
         _oneXServer.Wait();
         try
         {

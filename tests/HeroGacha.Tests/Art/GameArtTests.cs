@@ -156,7 +156,7 @@ public class GameArtTests
         foreach (var atlas in set.Atlases) Assert.Equal(Assets.Atlas(atlas.Name)!.Picture.Pixels, atlas.Picture.Pixels);
         Assert.Equal(GameArt.BackgroundNames.Count + GameArt.DungeonBackgroundNames.Count + GameArt.UiNames.Count + GameArt.BattleNames.Count + 1,
             Assets.PictureNames.Count());
-        Assert.Equal(18, Assets.AtlasNames.Count());
+        Assert.Equal(19, Assets.AtlasNames.Count());
     }
 
     private static byte Alpha(Picture p, int x, int y) => p.Pixels[(y * p.Width + x) * 4 + 3];

@@ -28,6 +28,7 @@ public class BattleLoopTests
             0, 0, 0, // frame 13: lanes 0, 1, 2 plain strikes
             0, 2); // frame 22: hero plain attack on lane 2
         var frames = new List<(int Frame, int Min, int Max)>();
+        using var owner = game;
         for (int f = 1; f <= 22; f++)
         {
             game.Step(1, Quarter);
@@ -57,10 +58,28 @@ public class BattleLoopTests
             random.Draws.Select(d => (d.Min, d.Max)));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    public void At_any_frame_rate_a_hero_of_speed_10_first_acts_within_a_frame_after_2_5_seconds(float dt)
+    {
+        var (game, random) = Battle([new Hero(0, Team: 1, Hp: 999, Speed: 10)], new Kind(9999), 0, 0);
+        using var owner = game;
+        int frame = 0;
+        while (random.Draws.Count == 0 && frame < 1000)
+        {
+            game.Step(1, dt);
+            frame++;
+        }
+        Assert.InRange(frame * (double)dt, 2.5, 2.5 + dt + 1e-4);
+    }
+
     [Fact]
     public void A_hero_of_speed_0_never_acts()
     {
         var (game, random) = Battle([new Hero(0, Team: 1, Hp: 999, Speed: 0)], new Kind(10), 0, 0, 0);
+        using var owner = game;
         game.Step(12, Quarter);
         Assert.Empty(random.Draws); // 3 s exactly: not yet past
         game.Step(1, Quarter);

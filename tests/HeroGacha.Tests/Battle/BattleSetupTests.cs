@@ -14,16 +14,14 @@ public class BattleSetupTests
 
     private static List<int> Lane(int lane) => [.. _kindDraws.Skip(lane * 10).Take(10)];
 
-    [Fact]
-    public void A_team_in_slots_1_and_3_with_reserves_writes_the_working_keys_as_tabled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_team_in_slots_1_and_3_with_or_without_reserves_writes_the_working_keys_as_tabled(bool reserves)
     {
-        using var game = Game(
-        [
-            new Hero(0, Team: 1, Hp: 30),
-            new Hero(1, Team: 0, Hp: 20),
-            new Hero(2, Team: 3, Hp: 31.54f),
-            new Hero(3, Team: 0, Hp: 25),
-        ], _threeKinds);
+        Hero[] team = [new Hero(0, Team: 1, Hp: 30), new Hero(2, Team: 3, Hp: 31.54f)];
+        Hero[] roster = reserves ? [team[0], new Hero(1, Team: 0, Hp: 20), team[1], new Hero(3, Team: 0, Hp: 25)] : team;
+        using var game = Game(roster, _threeKinds);
         var random = new RecordingRandom(new ScriptedRandom(_kindDraws));
         Enter(game, random);
         var s = game.Store;
@@ -32,7 +30,7 @@ public class BattleSetupTests
         foreach (var key in BattleDirector.DestroyListKeys) Assert.Empty(s.Load(key));
         Assert.Empty(s.Load(SaveKeys.monster_kill));
         Assert.Equal(1, s.Load(SaveKeys.result_flag));
-        Assert.Equal([1f, 3f], s.Load(SaveKeys.charaNo_team0));
+        Assert.Equal(reserves ? [1f, 3f] : [], s.Load(SaveKeys.charaNo_team0));
         Assert.Equal([30, 0, 31, 0], s.Load(SaveKeys.chara_HP));
         Assert.Equal([30, 0, 31, 0], s.Load(SaveKeys.chara_HP_Max));
         Assert.Equal([0, -1, 2, -1], s.Load(SaveKeys.charaNo_Team));

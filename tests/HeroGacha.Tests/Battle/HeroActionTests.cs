@@ -1,4 +1,5 @@
 using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 using HeroGacha.Tests.Harness;
@@ -52,6 +53,8 @@ public class HeroActionTests
     {
         using var game = OneTurn([new Hero(0, Team: 1, Hp: 50, Speed: 101, Attack: 12.6f, Magic: 10, Skill: skill, Name: 3, Weapon: 0)], draws);
         Assert.Equal(fronts, Fronts(game));
+        for (int l = 0; l < 3; l++)
+            Assert.Equal(fronts[l] / 100f, game.Object("FrontHP_Bar_" + l).GetComponent<Image>()!.FillAmount);
         Assert.Equal(log, LogAfterStart(game));
         Assert.Equal(kind, game.Store.Load(SaveKeys.skill_target));
         SaveKey<bool>[] plain = [SaveKeys.effect_0, SaveKeys.effect_1, SaveKeys.effect_2];

@@ -15,7 +15,7 @@ public class WholeBattleTests
         SaveKeys.monster_kill, SaveKeys.result, SaveKeys.result_flag, SaveKeys.skill_target, SaveKeys.mons_skill_target,
     ];
 
-    /// <summary>A fresh save taken from the title through the banner to the dungeon list, and into dungeon 1.</summary>
+    /// <summary>A fresh save taken from the title through the banner to the dungeon list, and into dungeon 1 by its button.</summary>
     private static GameHarness FromFreshSave(IRandomRange random)
     {
         var game = GameHarness.Start(random: random);
@@ -25,8 +25,10 @@ public class WholeBattleTests
         game.Click("BBattel_OnClick");
         game.Step(10);
         Assert.Equal(SceneNames.DungeonList, game.Scene);
-        game.Store.Save(SaveKeys.Dungeon_select, 1);
-        game.LoadScene(SceneNames.Battle);
+        game.Click("Dungeon_Content/1");
+        for (int f = 0; f < 60 && game.Scene != SceneNames.Battle; f++) game.Step();
+        Assert.Equal(SceneNames.Battle, game.Scene);
+        Assert.Equal(1, game.Store.Load(SaveKeys.Dungeon_select));
         return game;
     }
 

@@ -26,10 +26,11 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}, folder {dir.Path}");
 
         var last = TortureContent.AllFiles.ToDictionary(f => f, _ => 0);
-        int midWrite = 0, uneven = 0;
+        int midWrite = 0, uneven = 0, backupsSeen = 0;
+        string backupFolder = dir.Path + SaveBackups.FolderSuffix;
         for (int kill = 1; kill <= _kills; kill++)
         {
-            using (var child = Start(dll, dir.Path))
+            using (var child = StartTorture(dir.Path))
             {
                 try
                 {
@@ -57,10 +58,21 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
                 rounds.Add(n);
             }
             if (rounds.Count > 1) uneven++;
+
+            // every generation kept so far is whole: a kill mid-backup leaves only a partial copy, never a bad one
+            var generations = new SaveBackups(dir.Path, () => DateTimeOffset.UnixEpoch).GenerationFolders();
+            foreach (string generation in generations)
+                foreach (string file in TortureContent.AllFiles)
+                    TortureContent.Check(SaveStore.ReadOnly(generation), file);
+            Assert.True(generations.Count <= SaveBackups.Generations, $"kill {kill}: {generations.Count} generations kept");
+            backupsSeen = Math.Max(backupsSeen, generations.Count);
         }
         // How often the kill landed inside a write; shown, not asserted, as it depends on timing.
         output.WriteLine($"{_kills} kills: {midWrite} left a temp file, {uneven} between two files of one flush; "
-            + $"last round {last[SaveStore.DefaultFile]}");
+            + $"last round {last[SaveStore.DefaultFile]}; up to {backupsSeen} backups kept");
+        Assert.True(backupsSeen > 0, "the writer never got to make a backup");
+        Directory.Delete(backupFolder, recursive: true);
+        File.Delete(dir.Path + SaveFolderLock.Suffix);
     }
 
     private static void Kill(Process child)
@@ -83,8 +95,10 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         return $"exit code {child.ExitCode}; {errors}";
     }
 
-    private static Process Start(string dll, string folder)
+    /// <summary>Starts tests/HeroGacha.SaveTorture with the given arguments, its output redirected.</summary>
+    public static Process StartTorture(params string[] args)
     {
+        string dll = TortureDll();
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var psi = new ProcessStartInfo(host)
         {
@@ -93,7 +107,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(folder);
+        foreach (string a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + host);
     }
 }

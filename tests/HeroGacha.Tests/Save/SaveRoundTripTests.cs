@@ -161,19 +161,19 @@ public sealed class SaveRoundTripTests
     {
         using var dir = new TempFolder();
         var store = SaveStore.Open(dir.Path);
-        store.Save("weapon_No", 5);
-        store.Save("weapon_No", new List<int> { 4, 7 });
-        Assert.Equal([4, 7], store.Load<List<int>>("weapon_No"));
+        store.Save("loose_key", 5);
+        store.Save("loose_key", new List<int> { 4, 7 });
+        Assert.Equal([4, 7], store.Load<List<int>>("loose_key"));
         store.Flush();
 
         var reopened = SaveStore.Open(dir.Path);
-        Assert.Equal([4, 7], reopened.Load<List<int>>("weapon_No"));
-        var e = Assert.Throws<SaveTypeMismatchException>(() => reopened.Load<int>("weapon_No"));
+        Assert.Equal([4, 7], reopened.Load<List<int>>("loose_key"));
+        var e = Assert.Throws<SaveTypeMismatchException>(() => reopened.Load<int>("loose_key"));
         Assert.IsAssignableFrom<InvalidCastException>(e);
-        Assert.Equal("weapon_No", e.Key);
+        Assert.Equal("loose_key", e.Key);
         Assert.Contains("list of int", e.Message);
         Assert.Contains("loaded as int", e.Message);
         // a default does not hide the wrong type either
-        Assert.Throws<SaveTypeMismatchException>(() => reopened.Load("weapon_No", new List<float>()));
+        Assert.Throws<SaveTypeMismatchException>(() => reopened.Load("loose_key", new List<float>()));
     }
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using HeroGacha.Save;
 
@@ -78,6 +79,39 @@ public sealed class SaveStoreTests
         foreach (string bad in new[] { "", "../up", "a.b", "a/b", "名前" })
             Assert.Throws<ArgumentException>(() => store.Save("k", 1, bad));
         Assert.Empty(store.Files());
+    }
+
+    public static TheoryData<string, Action<SaveStore>> Unreadable => new()
+    {
+        { "lone high surrogate in a key", s => s.Save("Go\uD800ld", 1) },
+        { "lone low surrogate at the end of a key", s => s.Save("Gold\uDC00", 1) },
+        { "known key of another type", s => s.Save("Gold", 2500f) },
+        { "known record of another type", s => s.Save("character_3", 1, "character") },
+        { "retyping a known key", s => s.Save("character_No", new List<int>()) },
+        { "a file the game does not know", s => s.Save("k", 1, "notes") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void What_the_next_open_could_not_read_back_is_refused_at_save(string name, Action<SaveStore> act)
+    {
+        var store = SaveStore.InMemory();
+        store.Save(SaveKeys.character_No, [1f]);
+        Assert.Throws<ArgumentException>(() => act(store));
+        Assert.Equal([1f], store.Load(SaveKeys.character_No));
+        Assert.Equal(["character_No"], store.Keys());
+        Assert.Equal(["default"], store.Files());
+        _ = name;
+    }
+
+    [Fact]
+    public void A_key_with_a_surrogate_pair_is_fine()
+    {
+        using var dir = new TempFolder();
+        var store = SaveStore.Open(dir.Path);
+        store.Save("😀", 1);
+        store.Flush();
+        Assert.Equal(1, SaveStore.Open(dir.Path).Load<int>("😀"));
     }
 
     [Fact]
@@ -259,11 +293,16 @@ public sealed class SaveStoreTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("notes.txt"), "hello");
         File.WriteAllText(dir.File("odd.name.json"), "not read");
-        Directory.CreateDirectory(dir.File("character.json"));
+        File.WriteAllText(dir.File("notes.json"), "{ my own notes");
+        Directory.CreateDirectory(dir.File("folder.json"));
         var store = SaveStore.Open(dir.Path);
         Assert.Empty(store.Files());
+        Assert.Equal(["folder.json", "notes.json", "odd.name.json"], store.IgnoredFiles);
         Assert.Equal("hello", File.ReadAllText(dir.File("notes.txt")));
         Assert.Equal("not read", File.ReadAllText(dir.File("odd.name.json")));
+        Assert.Equal("{ my own notes", File.ReadAllText(dir.File("notes.json")));
+        // and never written: a file the game does not know cannot be saved into
+        Assert.Throws<ArgumentException>(() => store.Save("k", 1, "notes"));
     }
 
     [Fact]
@@ -302,7 +341,9 @@ public sealed class SaveStoreTests
 
             """;
         byte[] bytes = File.ReadAllBytes(dir.File("default.json"));
-        Assert.Equal(expected, Encoding.UTF8.GetString(bytes));
+        var (text, checksum) = SplitChecksum(Encoding.UTF8.GetString(bytes));
+        Assert.Equal(expected, text);
+        Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text))), checksum);
         Assert.NotEqual(0xEF, bytes[0]); // no byte-order mark
     }
 
@@ -315,7 +356,17 @@ public sealed class SaveStoreTests
         store.DeleteKey("x", "acce_get");
         store.Flush();
         Assert.Equal("{\n  \"format\": \"herogacha-save\",\n  \"version\": 1,\n  \"values\": {}\n}\n",
-            File.ReadAllText(dir.File("acce_get.json")));
+            SplitChecksum(File.ReadAllText(dir.File("acce_get.json"))).Text);
+    }
+
+    /// <summary>The file's text without its fourth line, and the hash that line holds.</summary>
+    public static (string Text, string Checksum) SplitChecksum(string file)
+    {
+        var lines = file.Split('\n').ToList();
+        Assert.Matches("^  \"checksum\": \"sha256:[0-9a-f]{64}\",$", lines[3]);
+        string hash = lines[3]["  \"checksum\": \"sha256:".Length..^2];
+        lines.RemoveAt(3);
+        return (string.Join('\n', lines), hash);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using HeroGacha.Engine.Audio;
 using HeroGacha.Save;
 using HeroGacha.Shell;
 using HeroGacha.Sound;
@@ -73,11 +74,24 @@ public class BgmTests
         string playing = GameMusic.Top;
         for (int i = 0; i < screens.Length; i++)
         {
+            int seen = game.Audio.Events.Count;
             game.LoadScene(screens[i]);
             game.Step();
-            if (started[i] != "") playing = started[i];
+            var heard = game.Audio.Events.Skip(seen).Where(e => e.Kind != AudioEventKind.OneShot).ToList();
+            if (started[i] == "")
+            {
+                Assert.Empty(heard); // the track goes on: no stop, no restart
+            }
+            else
+            {
+                playing = started[i];
+                // stopped and started again from the beginning, even when it was the same track
+                Assert.Equal((AudioEventKind.Play, playing), (heard[^1].Kind, heard[^1].Clip));
+                Assert.Equal(AudioEventKind.Stop, heard[^2].Kind);
+                Assert.True(heard[^1].Loop);
+            }
             Assert.Equal(playing, bgm.source.Clip?.Name);
-            Assert.True(bgm.source.IsPlaying, $"after {screens[i]}");
+            Assert.Equal([playing], game.Audio.Playing);
             Assert.Equal(screens[i], bgm.beforeScene);
         }
         Assert.Empty(game.Errors);
@@ -95,6 +109,9 @@ public class BgmTests
         var source = Music(game).source;
         Assert.True(source.IsPlaying);
         Assert.Equal(atStart, source.Volume);
+        // the title track starts at that volume: music that is off never blips on
+        var start = game.Audio.Events.Single(e => e.Kind == AudioEventKind.Play);
+        Assert.Equal((GameMusic.Top, atStart), (start.Clip, start.Volume));
 
         game.LoadScene(SceneNames.Menu);
         game.Click("onClick_BGM"); // the music runs after the button in the same frame and applies it there

@@ -6,9 +6,10 @@ public class CueTests
 {
     public static TheoryData<string, float> Cues => new()
     {
-        { GameCues.NormalHit(0), 0.2f }, { GameCues.NormalHit(2), 0.2f },
-        { GameCues.SkillHit(0), 0.5f }, { GameCues.SkillHit(2), 0.5f },
-        { GameCues.Heal(0), 0.8f }, { GameCues.Heal(3), 0.8f },
+        // each slot a whole tone above the one before, and as much shorter
+        { GameCues.NormalHit(0), 0.2f }, { GameCues.NormalHit(2), 0.2f / 1.26f },
+        { GameCues.SkillHit(0), 0.5f }, { GameCues.SkillHit(2), 0.5f / 1.26f },
+        { GameCues.Heal(0), 0.8f }, { GameCues.Heal(3), 0.8f / 1.414f },
     };
 
     [Theory]

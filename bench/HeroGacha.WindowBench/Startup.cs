@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using HeroGacha.Desktop;
+using HeroGacha.Engine;
+using HeroGacha.Save;
+
+namespace HeroGacha.WindowBench;
+
+/// <summary>
+/// Process start to the first drawn frame, and peak resident memory, of the game touring every screen and of a
+/// bare MonoGame window, each in fresh processes, side by side.
+/// </summary>
+public static class Startup
+{
+    private const int _framesPerScreen = 20;
+
+    /// <summary>The parent: runs both children <paramref name="runs"/> times, alternating, and prints medians and ratios.</summary>
+    public static int Compare(int runs)
+    {
+        var game = new List<(double FirstMs, long PeakKb)>();
+        var empty = new List<(double FirstMs, long PeakKb)>();
+        for (int i = 0; i < runs; i++)
+        {
+            empty.Add(Child("empty"));
+            game.Add(Child("tour"));
+        }
+        static double Median(IEnumerable<double> xs)
+        {
+            var s = xs.Order().ToList();
+            return s[s.Count / 2];
+        }
+        double gf = Median(game.Select(g => g.FirstMs)), ef = Median(empty.Select(e => e.FirstMs));
+        double gm = Median(game.Select(g => (double)g.PeakKb)), em = Median(empty.Select(e => (double)e.PeakKb));
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"medians of {runs} runs        game     empty window   ratio"));
+        Console.WriteLine(string.Create(inv, $"  first frame (ms)     {gf,8:0}     {ef,8:0}     {gf / ef,6:0.00}"));
+        Console.WriteLine(string.Create(inv, $"  peak resident (MB)   {gm / 1024,8:0.0}     {em / 1024,8:0.0}     {gm / em,6:0.00}"));
+        return 0;
+    }
+
+    private static (double FirstMs, long PeakKb) Child(string mode)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(typeof(Startup).Assembly.Location);
+        info.ArgumentList.Add(mode);
+        if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.RemoveAt(0);
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').Single(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal)).Split(' ');
+        return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A child: the bare window for a few frames.</summary>
+    public static int RunEmpty()
+    {
+        double first = 0;
+        using (var w = new EmptyWindow(450, 800, 60))
+        {
+            w.FirstFrame += () => first = SinceStart();
+            w.Run();
+        }
+        Report(first);
+        return 0;
+    }
+
+    /// <summary>A child: the game from the title through every screen, a few frames each.</summary>
+    public static int RunTour()
+    {
+        string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
+        var scenes = SceneNames.All;
+        var options = new DesktopOptions
+        {
+            SaveDir = saveDir,
+            Seed = 1,
+            ScreenshotPath = Path.Combine(saveDir, "shot.png"),
+            Frames = _framesPerScreen * (scenes.Length + 1),
+        };
+        double first = 0;
+        int frame = 0;
+        using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
+        {
+            World? world = null;
+            game.AfterStart = w => world = w;
+            game.FrameTimed += (_, _) =>
+            {
+                if (++frame == 1) first = SinceStart();
+                if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length) world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+            };
+            game.Run();
+        }
+        Directory.Delete(saveDir, recursive: true);
+        Report(first);
+        return 0;
+    }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    // VmHWM: the most this process has had resident
+    private static void Report(double firstMs)
+    {
+        long peak = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).Single();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {firstMs:0.0} peak-kb {peak}"));
+    }
+}

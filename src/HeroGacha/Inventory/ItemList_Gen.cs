@@ -1,0 +1,247 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.MasterData;
+using HeroGacha.Save;
+
+namespace HeroGacha.Inventory;
+
+/// <summary>
+/// The item list: the owned items of one kind at a time, each a clone of the entry template named with its
+/// identifier, the count against the capacity, and the sale of a tapped item after its confirmation.
+/// A switch of kind or a sale clears the entries in one frame and builds them again in the next.
+/// </summary>
+public sealed class ItemList_Gen : GameController
+{
+    /// <summary>The tag every entry carries, so a rebuild finds the old ones.</summary>
+    public const string EntryTag = "item";
+
+    /// <summary>The entry template, cloned once per item.</summary>
+    public GameObject Item_Button = null!;
+
+    /// <summary>The scroll content the entries are put in.</summary>
+    public GameObject Item_Content = null!;
+
+    /// <summary>Not used by the list.</summary>
+    public GameObject? Item_Clone;
+
+    /// <summary>The item's icon, in the template.</summary>
+    public Label Item_icon = null!;
+
+    /// <summary>Name, main value and bonuses, in the template.</summary>
+    public Label Item_text = null!;
+
+    /// <summary>The wearer's portrait, in the template.</summary>
+    public Label Chara_icon = null!;
+
+    /// <summary>The wearer's name, in the template.</summary>
+    public Label Chara_text = null!;
+
+    /// <summary>The sale price, in the template (null leaves the rows without one).</summary>
+    public Label? Price_text;
+
+    /// <summary>Shown while the list is being built.</summary>
+    public GameObject Hikae_Button = null!;
+
+    /// <summary>The sale confirmation panel.</summary>
+    public GameObject Sale_Panel = null!;
+
+    /// <summary>What the confirmation says: the item, what it pays, who wears it (null says nothing).</summary>
+    public Label? Sale_text;
+
+    /// <summary>The entry last pressed.</summary>
+    public GameObject? Button_obj;
+
+    /// <summary>The identifier of the item chosen for sale.</summary>
+    public int name_int;
+
+    /// <summary>The gold display, updated after a sale.</summary>
+    public Label Gold_text = null!;
+
+    /// <summary>The item count against the capacity.</summary>
+    public Label kazu_text = null!;
+
+    /// <summary>Says the shown kind has no items (null says nothing).</summary>
+    public Label? Empty_text;
+
+    /// <summary>The list's scroll view, brought back to the top when the kind changes (null leaves it).</summary>
+    public ScrollView? Item_Scroll;
+
+    /// <summary>The item capacity.</summary>
+    public int item_max;
+
+    /// <summary>Build the list in this frame.</summary>
+    public bool kousin_flag = true;
+
+    /// <summary>Weapons are shown.</summary>
+    public bool Weapon_Flag = true;
+
+    /// <summary>Armour is shown.</summary>
+    public bool Armor_Flag;
+
+    /// <summary>Accessories are shown.</summary>
+    public bool Acce_Flag;
+
+    /// <summary>Clear the list in this frame; it is built again in the next.</summary>
+    public bool Item_Reload_Flag;
+
+    /// <summary>The kind whose flag is set, weapons first.</summary>
+    public ItemKind Shown => Weapon_Flag ? ItemKind.Weapon : Armor_Flag ? ItemKind.Armor : ItemKind.Accessory;
+
+    /// <summary>Whether any kind's flag is set; with none, nothing is built or sold.</summary>
+    private bool AnyShown => Weapon_Flag || Armor_Flag || Acce_Flag;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        Sale_Panel.SetActive(false);
+        item_max = Store.Load(SaveKeys.item_max, StartDirector.StartingItemCapacity);
+        kazu_text.Text = CountText();
+    }
+
+    /// <summary>How many items the player owns, the three kinds together.</summary>
+    public int numcount() => OwnedItems.Count(Store);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (kousin_flag)
+        {
+            kousin_flag = false;
+            Hikae_Button.SetActive(true);
+            kazu_text.Text = CountText();
+            if (Weapon_Flag) WeaponList();
+            else if (Armor_Flag) ArmorList();
+            else if (Acce_Flag) AcceList();
+            Hikae_Button.SetActive(false);
+        }
+        if (Item_Reload_Flag)
+        {
+            Item_Reload_Flag = false;
+            kousin_flag = true;
+            foreach (var entry in World.FindObjectsWithTag(EntryTag)) World.Destroy(entry);
+        }
+    }
+
+    /// <summary>The weapons tab.</summary>
+    public void OnClick_Weapon() => ShowKind(ItemKind.Weapon);
+
+    /// <summary>The armour tab.</summary>
+    public void OnClick_Armor() => ShowKind(ItemKind.Armor);
+
+    /// <summary>The accessories tab.</summary>
+    public void OnClick_Acce() => ShowKind(ItemKind.Accessory);
+
+    /// <summary>Builds the weapon entries.</summary>
+    public void WeaponList() => BuildList(ItemKind.Weapon);
+
+    /// <summary>Builds the armour entries.</summary>
+    public void ArmorList() => BuildList(ItemKind.Armor);
+
+    /// <summary>Builds the accessory entries.</summary>
+    public void AcceList() => BuildList(ItemKind.Accessory);
+
+    /// <summary>An entry: remembers which item was pressed and asks for the confirmation.</summary>
+    public void OnClick_SaleP()
+    {
+        Button_obj = World.SelectedObject;
+        if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out name_int)) return;
+        if (Sale_text is not null) Sale_text.Text = SaleQuestion(Shown, name_int);
+        Sale_Panel.SetActive(true);
+    }
+
+    /// <summary>The confirmation: the wearer loses the item, its price is paid, the record and identifier go.</summary>
+    public void OnClick_SaleB()
+    {
+        if (!AnyShown) return;
+        int gold = OwnedItems.Sell(Store, Shown, name_int);
+        Gold_text.Text = gold.ToString(CultureInfo.InvariantCulture) + "G";
+        Sale_Panel.SetActive(false);
+        Item_Reload_Flag = true;
+    }
+
+    /// <summary>The cancel button: nothing is sold.</summary>
+    public void OnClick_SaleC() => Sale_Panel.SetActive(false);
+
+    private void ShowKind(ItemKind kind)
+    {
+        if (Item_Scroll is not null && kind != Shown) Item_Scroll.VerticalPosition = 1;
+        Weapon_Flag = kind == ItemKind.Weapon;
+        Armor_Flag = kind == ItemKind.Armor;
+        Acce_Flag = kind == ItemKind.Accessory;
+        Item_Reload_Flag = true;
+    }
+
+    private string CountText() =>
+        numcount().ToString(CultureInfo.InvariantCulture) + "/" + item_max.ToString(CultureInfo.InvariantCulture) + "個";
+
+    private void BuildList(ItemKind kind)
+    {
+        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        if (Empty_text is not null) Empty_text.Text = ids is { Count: > 0 } ? "" : EmptyText(kind);
+        if (ids is null) return;
+        var names = Store.Load(SaveKeys.name, null!);
+        foreach (int id in ids)
+        {
+            // an identifier whose record is gone has nothing to show
+            if (OwnedItems.Load(Store, kind, id) is not { } item) continue;
+            var wearer = Wearer(item);
+            if (wearer is not null)
+            {
+                Chara_icon.Text = "<size=200%><sprite=\"chara_image_" + NumberText.Float(wearer.GetValueOrDefault("画像ファイル"))
+                    + "\" index=" + NumberText.Float(wearer.GetValueOrDefault("画像")) + "></size>";
+                Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "</size>";
+            }
+            else
+            {
+                Chara_icon.Text = "";
+                Chara_text.Text = "";
+            }
+            Item_icon.Text = "<size=350%><sprite=\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index="
+                + item.GetValueOrDefault("画像", "") + "></size>";
+            Item_text.Text = EntryText(kind, item);
+            if (Price_text is not null) Price_text.Text = "売値 " + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture) + "G";
+
+            var clone = World.Clone(Item_Button, Item_Content);
+            clone.Name = id.ToString(CultureInfo.InvariantCulture);
+            clone.SetSiblingIndex(id);
+            clone.Tag = EntryTag;
+        }
+    }
+
+    // an unworn item ("-1") finds no record, and neither does a wearer who is gone
+    private OrderedDictionary<string, float>? Wearer(OrderedDictionary<string, string> item) =>
+        Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+
+    /// <summary>Name and main value on the first line, then each bonus above 0.</summary>
+    public static string EntryText(ItemKind kind, OrderedDictionary<string, string> item)
+    {
+        string main = OwnedItems.MainField(kind);
+        var text = "<size=120%>" + item.GetValueOrDefault("名前", "") + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
+        foreach (var stat in OwnedItems.BonusFields)
+            if (OwnedItems.Int(item, stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
+        return text;
+    }
+
+    private static string EmptyText(ItemKind kind) => KindName(kind) + "を持っていません\nダンジョンで手に入れましょう";
+
+    private static string KindName(ItemKind kind) => kind switch
+    {
+        ItemKind.Weapon => "武器",
+        ItemKind.Armor => "防具",
+        _ => "アクセサリー",
+    };
+
+    private string SaleQuestion(ItemKind kind, int id)
+    {
+        if (OwnedItems.Load(Store, kind, id) is not { } item) return "このアイテムを売却しますか？";
+        var text = "「" + item.GetValueOrDefault("名前", "") + "」を\n" + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture)
+            + "Gで売却しますか？";
+        if (Wearer(item) is { } wearer)
+        {
+            var names = Store.Load(SaveKeys.name, null!);
+            text += "\n<size=80%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "の装備から外れます</size>";
+        }
+        return text;
+    }
+}

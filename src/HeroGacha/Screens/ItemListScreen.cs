@@ -1,0 +1,112 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
+using HeroGacha.Inventory;
+
+namespace HeroGacha.Screens;
+
+/// <summary>The item list: the three kind tabs, the count, the scrolling entries and the sale confirmation.</summary>
+public static partial class MainScreens
+{
+    private const float _itemX = 40, _itemWidth = CommonLayout.W - 2 * _itemX;
+    private const float _itemRowHeight = 230;
+
+    static partial void ItemListContent(World w, GameObject content, GameObject overlay)
+    {
+        var holder = Ui.Node(w, "ItemList", content, 0, 0, content.Size.X, content.Size.Y);
+        var gen = holder.AddComponent<ItemList_Gen>();
+
+        ItemTabs(w, holder, gen);
+
+        // the bag against its capacity
+        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, 180, _itemWidth, 100, "ui_panel").GameObject;
+        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 100, "所持アイテム", 42, HAlign.Left);
+        gen.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, 100, "", 54, HAlign.Right, color: Ui.Gold);
+        Ui.Text(w, "SaleHint", holder, _itemX, 290, _itemWidth, 56, "タップしたアイテムを売却できます", 34,
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+
+        // the entries scroll by wheel and drag when they are taller than their window
+        const float top = 356;
+        var view = Ui.Node(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16);
+        var scroll = view.AddComponent<ScrollView>();
+        var list = Ui.Node(w, "Item_Content", view, 0, 0, _itemWidth, 0);
+        var stack = list.AddComponent<VerticalLayout>();
+        stack.Spacing = 16;
+        stack.PaddingBottom = 16;
+        scroll.Content = list;
+        gen.Item_Content = list;
+        gen.Item_Scroll = scroll;
+        gen.Empty_text = Ui.Text(w, "Empty_text", holder, _itemX, top + 120, _itemWidth, 200, "", 44,
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 4);
+
+        // the template lies under a hidden holder: clones of it are shown, it never is
+        var templates = Ui.Node(w, "Item_Templates", holder, _itemX, top, _itemWidth, _itemRowHeight);
+        templates.SetActive(false);
+        ItemEntryTemplate(w, templates, gen);
+
+        // covers the list while it is being built
+        var building = Ui.Fill(w, "Hikae_Button", holder, 0, 0, content.Size.X, content.Size.Y, Color4.Clear, catchesPointer: true).GameObject;
+        building.SetActive(false);
+        gen.Hikae_Button = building;
+
+        gen.Gold_text = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        SalePanel(w, overlay, gen);
+    }
+
+    /// <summary>Weapons, armour, accessories: the tab of the shown kind lights up.</summary>
+    private static void ItemTabs(World w, GameObject holder, ItemList_Gen gen)
+    {
+        const float gap = 20, tabWidth = (_itemWidth - 2 * gap) / 3;
+        (Action Handler, string Caption)[] tabs = [(gen.OnClick_Weapon, "武器"), (gen.OnClick_Armor, "防具"), (gen.OnClick_Acce, "アクセサリー")];
+        var look = holder.AddComponent<ItemListTabLook>();
+        look.list = gen;
+        look.faces = new Image[tabs.Length];
+        look.captions = new Label[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50).GameObject;
+            look.faces[i] = o.GetRequiredComponent<Image>();
+            var caption = o.FindChild("Caption")!.GetRequiredComponent<Label>();
+            caption.OutlineWidth = 6;
+            look.captions[i] = caption;
+        }
+    }
+
+    /// <summary>One entry: the icon, name, main value and bonuses, the price, and the wearer's portrait and name.</summary>
+    private static void ItemEntryTemplate(World w, GameObject templates, ItemList_Gen gen)
+    {
+        var o = Ui.Node(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight);
+        var face = o.AddComponent<Image>();
+        face.PictureName = "ui_panel";
+        face.Slice = Ui.SliceOf("ui_panel");
+        o.AddComponent<Button>().OnClick.Add(gen.OnClick_SaleP);
+        gen.Item_Button = o;
+
+        const float iconSide = 164, iconY = (_itemRowHeight - iconSide) / 2;
+        Ui.Fill(w, "IconBack", o, 20, iconY, iconSide, iconSide, new Color4(0.9f, 0.92f, 1f, 0.12f));
+        gen.Item_icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
+        // the text takes the row's whole width, so a line of bonuses rarely has to wrap
+        const float textX = 20 + iconSide + 16, textWidth = _itemWidth - textX - 20;
+        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        // the wearer along the bottom right: portrait and name
+        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
+        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
+    }
+
+    /// <summary>The confirmation before anything is sold: what it is, what it pays, whom it leaves.</summary>
+    private static void SalePanel(World w, GameObject overlay, ItemList_Gen gen)
+    {
+        var popup = Ui.Fill(w, "Sale_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
+        popup.AddComponent<Popup>().Close = gen.OnClick_SaleC;
+        gen.Sale_Panel = popup;
+        // an opaque backing, so the list behind does not show through the see-through panel
+        Ui.Fill(w, "Backing", popup, 106, 616, 868, 648, new Color4(0.05f, 0.07f, 0.15f));
+        var panel = Ui.Picture(w, "Window", popup, 90, 600, 900, 680, "ui_panel", catchesPointer: true).GameObject;
+        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "売却の確認", 64, color: Ui.Gold, outline: 6);
+        gen.Sale_text = Ui.Text(w, "Sale_text", panel, 40, 150, 820, 310, "", 46);
+        Ui.Button(w, panel, gen.OnClick_SaleC, 70, 500, 360, 130, "やめる", 52);
+        var sell = Ui.Button(w, panel, gen.OnClick_SaleB, 470, 500, 360, 130, "売却する", 52);
+        sell.GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+    }
+}

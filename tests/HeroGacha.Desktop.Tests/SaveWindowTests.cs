@@ -1,0 +1,212 @@
+using System.Text;
+using HeroGacha.Desktop.Tests.Harness;
+using HeroGacha.Save;
+
+namespace HeroGacha.Desktop.Tests;
+
+/// <summary>
+/// The real program on damaged, shared and full save folders: one message naming the file and exit 3 for damage,
+/// a restore through the window, one copy per folder, and saves that fail on a full disk.
+/// </summary>
+public sealed class SaveWindowTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string Save => _dir["save"];
+
+    private static byte[] Values(string body) => Encoding.UTF8.GetBytes(
+        "{\"format\": \"herogacha-save\", \"version\": 1, \"values\": {" + body + "}}");
+
+    // A good folder as the game writes it.
+    private void Good(int gold = 2500)
+    {
+        var store = SaveStore.Open(Save);
+        store.Save(SaveKeys.Gold, gold);
+        store.Save(SaveKeys.character_No, [0f, 1f, 2f]);
+        store.Flush();
+    }
+
+    private static void Flip(string path, string from, string to) =>
+        File.WriteAllText(path, File.ReadAllText(path).Replace(from, to, StringComparison.Ordinal));
+
+    public static TheoryData<string> Damage => new(_damageCases.Keys);
+
+    // name -> (damage the good folder, the entry that the message must name)
+    private static readonly Dictionary<string, (Action<string> Make, string Names)> _damageCases = new()
+    {
+        ["version as text"] = (s => File.WriteAllText(Path.Combine(s, "default.json"),
+            "{\"format\": \"herogacha-save\", \"version\": \"1\", \"values\": {}}"), "default.json"),
+        ["lone surrogate in a key"] = (s => File.WriteAllBytes(Path.Combine(s, "default.json"), Values("\"G\\uD800\": {\"int\": 1}")), "default.json"),
+        ["gold of the wrong type"] = (s => File.WriteAllBytes(Path.Combine(s, "default.json"), Values("\"Gold\": {\"float\": 2500}")), "default.json"),
+        ["one flipped letter"] = (s => Flip(Path.Combine(s, "default.json"), "\"Gold\"", "\"Gole\""), "default.json"),
+        ["cut short"] = (s => File.WriteAllText(Path.Combine(s, "default.json"), "{\"Gold\": {\"int\": 25"), "default.json"),
+        ["a pipe"] = (s => Fifo(Path.Combine(s, "character.json")), "character.json"),
+        ["a link to /dev/zero"] = (s =>
+        {
+            File.Delete(Path.Combine(s, "default.json"));
+            File.CreateSymbolicLink(Path.Combine(s, "default.json"), "/dev/zero");
+        }, "default.json"),
+        ["a folder as a save file"] = (s => Directory.CreateDirectory(Path.Combine(s, "character.json")), "character.json"),
+        ["a folder as the temp file"] = (s => Directory.CreateDirectory(Path.Combine(s, "default.json.tmp")), "default.json.tmp"),
+    };
+
+    private static void Fifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("/usr/bin/mkfifo", [path]);
+        p.WaitForExit();
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Damage))]
+    public void Damage_of_every_kind_is_exit_3_with_one_message_naming_the_file_and_the_folder_as_it_was(string kind)
+    {
+        Good();
+        var (make, names) = _damageCases[kind];
+        make(Save);
+        var before = Entries(Save);
+
+        var r = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["shot.png"], "--frames", "3");
+
+        Assert.True(r.ExitCode == 3, r.ToString());
+        var said = r.StderrLines.Where(l => l.Contains("cannot be read", StringComparison.Ordinal)).ToList();
+        Assert.True(said.Count == 1, r.ToString());
+        Assert.Contains(Path.Combine(Save, names), said[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Stderr, StringComparison.Ordinal); // no stack trace
+        Assert.Equal(before, Entries(Save));
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_does_not_hide_the_damage()
+    {
+        Good();
+        File.WriteAllText(Path.Combine(Save, "default.json"), "{ cut");
+        File.WriteAllText(_dir["a-file"], "in the way");
+        var r = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["a-file/shot.png"], "--frames", "3");
+        Assert.True(r.ExitCode == 3, r.ToString());
+        Assert.Contains("can't write the screenshot", r.Stderr, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_stray_file_is_left_alone_and_named_once()
+    {
+        Good(1234);
+        File.WriteAllText(Path.Combine(Save, "notes.json"), "my notes");
+        var r = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["shot.png"], "--frames", "3");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Single(r.StderrLines, l => l.Contains("notes.json", StringComparison.Ordinal));
+        Assert.Equal("my notes", File.ReadAllText(Path.Combine(Save, "notes.json")));
+        Assert.Equal(1234, SaveStore.ReadOnly(Save).Load(SaveKeys.Gold));
+    }
+
+    [XdotoolFact]
+    public void Enter_on_the_damaged_save_screen_restores_the_newest_good_backup_and_sets_the_damage_aside()
+    {
+        Good(777);
+        // a good start keeps a backup of what it read
+        var first = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["shot.png"], "--frames", "3");
+        Assert.True(first.ExitCode == 0, first.ToString());
+        File.WriteAllText(Path.Combine(Save, "character.json"), "{ damaged");
+        var damaged = File.ReadAllBytes(Path.Combine(Save, "character.json"));
+
+        var r = DesktopProgram.RunScriptInWindow("""
+            dotnet "$1" --save-dir "$2" &
+            pid=$!
+            for i in $(seq 1 200); do
+              win=$(xdotool search --name "英雄ガチャ" 2>/dev/null | head -1)
+              [ -n "$win" ] && break
+              sleep 0.1
+            done
+            sleep 1
+            xdotool key --window "$win" Return
+            sleep 3
+            kill -TERM $pid
+            wait $pid
+            echo "exit $?"
+            """, Save);
+
+        Assert.Contains("exit 0", r.Stdout, StringComparison.Ordinal);
+        Assert.Contains("restored the backup", r.Stderr, StringComparison.Ordinal);
+        var store = SaveStore.ReadOnly(Save);
+        Assert.Equal(777, store.Load(SaveKeys.Gold));
+        string aside = Assert.Single(Directory.GetDirectories(Save + SaveBackups.FolderSuffix, SaveBackups.DamagedPrefix + "*"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(aside, "character.json")));
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_folder_refuses_naming_the_first_and_starts_once_it_was_killed()
+    {
+        var r = DesktopProgram.RunScriptInWindow("""
+            dotnet "$1" --save-dir "$2" &
+            first=$!
+            for i in $(seq 1 200); do [ -f "$2/default.json" ] && break; sleep 0.1; done
+            dotnet "$1" --save-dir "$2" --screenshot "$3" --frames 3
+            echo "second exit $? first $first"
+            kill -KILL $first
+            wait $first
+            dotnet "$1" --save-dir "$2" --screenshot "$3" --frames 3
+            echo "third exit $?"
+            """, Save, _dir["shot.png"]);
+
+        string first = r.Stdout.Split("first ")[1].Split('\n')[0].Trim();
+        Assert.Contains("second exit 2", r.Stdout, StringComparison.Ordinal);
+        Assert.Single(r.StderrLines, l => l.Contains("in use by another copy", StringComparison.Ordinal)
+            && l.Contains($"process {first}", StringComparison.Ordinal));
+        Assert.Contains("third exit 0", r.Stdout, StringComparison.Ordinal);
+    }
+
+    [TmpfsFact]
+    public void On_a_full_disk_saves_are_retried_shown_and_said_at_exit_and_nothing_is_lost_once_space_returns()
+    {
+        string disk = _dir["disk"];
+        TmpfsFactAttribute.Mount(disk, 512);
+        try
+        {
+            string save = Path.Combine(disk, "save");
+            // quitting while full: the notice is in the window and the last message says what was lost
+            var full = DesktopProgram.RunScriptInWindow("""
+                dd if=/dev/zero of="$3/filler" bs=4k count=126 2>/dev/null  # two pages left: the lock, not the saves
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 90
+                echo "exit $?"
+                """, save, disk, _dir["full.png"]);
+            Assert.Contains("exit 1", full.Stdout, StringComparison.Ordinal);
+            Assert.Contains("could not save", full.Stderr, StringComparison.Ordinal);
+            Assert.Contains($"最新の進行状況を保存できませんでした（保存先 {save}）", full.Stderr, StringComparison.Ordinal);
+            var png = PngImage.Load(_dir["full.png"]);
+            int notice = png.Pixels(0, 0, png.Width, 60).Count(p => p.R > 90 && p.R > 3 * p.G);
+            Assert.True(notice > 2000, $"no save notice at the top of the window ({notice} red pixels)");
+
+            // space comes back while playing: the retry writes everything
+            var back = DesktopProgram.RunScriptInWindow("""
+                dotnet "$1" --save-dir "$2" &
+                pid=$!
+                sleep 5
+                rm -f "$3/filler"
+                sleep 4
+                kill -TERM $pid
+                wait $pid
+                echo "exit $?"
+                """, save, disk);
+            Assert.Contains("exit 0", back.Stdout, StringComparison.Ordinal);
+            Assert.Contains("could not save", back.Stderr, StringComparison.Ordinal);
+            var store = SaveStore.ReadOnly(save);
+            Assert.Equal(2500, store.Load(SaveKeys.Gold));
+            Assert.Equal(3, store.Load(SaveKeys.character_No).Count);
+        }
+        finally
+        {
+            TmpfsFactAttribute.Unmount(disk);
+        }
+    }
+
+    // Every entry under the folder: bytes of files, kind of anything else (never reading a pipe or a device).
+    private static Dictionary<string, string> Entries(string folder) =>
+        Directory.GetFileSystemEntries(folder).ToDictionary(e => Path.GetFileName(e), e =>
+        {
+            var info = new FileInfo(e);
+            if (info.LinkTarget is { } target) return "link to " + target;
+            if (Directory.Exists(e)) return "folder";
+            return info.Length == 0 ? "empty or a pipe" : Convert.ToHexString(File.ReadAllBytes(e));
+        });
+}
