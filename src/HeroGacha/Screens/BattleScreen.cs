@@ -7,7 +7,7 @@ namespace HeroGacha.Screens;
 
 /// <summary>
 /// The battle: the counter on top, three monster lanes, the four hero slots, the log at the bottom, and the
-/// notice shown when the battle is over.
+/// result panel that opens when the battle is over.
 /// </summary>
 public static class BattleScreen
 {
@@ -27,13 +27,14 @@ public static class BattleScreen
         title.GameObject.AddComponent<DungeonTitle>().Title_text = title;
         var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
 
+        var results = BattleResultPanel.Controllers(w, canvas);
         var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
         director.nokori_text = nokori;
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
-        Notice(w, canvas);
+        BattleResultPanel.Build(w, canvas, results);
     }
 
     private static void Lanes(World w, GameObject canvas, BattleDirector director)
@@ -108,19 +109,5 @@ public static class BattleScreen
         (sizer.Log, sizer.View) = (log, scroll);
         director.Log_text = log;
         director.myScrollRect = scroll;
-    }
-
-    private static void Notice(World w, GameObject canvas)
-    {
-        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, _w, CommonLayout.H);
-        var panel = Ui.Fill(w, "Notice_Panel", overlay, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.55f), catchesPointer: true).GameObject;
-        // the ribbon is 3 : 1
-        var ribbon = Ui.Picture(w, "Notice_Ribbon", panel, 90, 620, _w - 180, (_w - 180) / 3, "battle_victory");
-        var text = Ui.Text(w, "Notice_text", ribbon.GameObject, 0, 40, _w - 180, 200, "", 120, color: Ui.Gold, outline: 8);
-        var notice = w.CreateObject("BattleEndNotice", canvas).AddComponent<BattleEndNotice>();
-        notice.Notice_Panel = panel;
-        notice.Notice_text = text;
-        notice.Notice_Ribbon = ribbon;
-        Ui.Button(w, panel, notice.Back_OnClick, 270, 1000, _w - 540, 140, "ダンジョンへ戻る", 52);
     }
 }
