@@ -32,7 +32,7 @@ public class MusicJourneyTests
         int cuesBefore = game.Audio.Events.Count(e => e.Kind == AudioEventKind.OneShot);
         Then(() => { Assert.True(BattleFixture.RunToEnd(game) > 0); game.Step(); });
         int cues = game.Audio.Events.Count(e => e.Kind == AudioEventKind.OneShot) - cuesBefore;
-        Then(() => game.Click("Back_OnClick"));
+        Then(() => game.Click("Close_button_onclick"));
         Then(() => { game.Click("BGacha_OnClick"); game.Step(10); });
         Then(() => { game.Click("BMenu_OnClick"); game.Step(10); });
 
