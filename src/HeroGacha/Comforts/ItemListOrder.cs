@@ -116,7 +116,7 @@ public sealed class ItemListOrder : GameController
 
     private void ShowCaptions()
     {
-        sortCaption.Text = SortNames[_sort];
-        filterCaption.Text = FilterNames[_filter];
+        sortCaption.Text = "並び：" + SortNames[_sort];
+        filterCaption.Text = "表示：" + FilterNames[_filter];
     }
 }

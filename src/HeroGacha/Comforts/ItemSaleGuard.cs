@@ -23,7 +23,10 @@ public sealed class ItemSaleGuard : GameController
     public Button sellButton = null!;
     public Label sellCaption = null!;
     public Label lockCaption = null!;
+    public Image sellFace = null!;
     public string sellText = "売却する";
+    public Color4 sellTint = Color4.White;
+    public Color4 lockedTint = new(0.45f, 0.45f, 0.5f);
 
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
     public Label bulkCaption = null!;
@@ -152,6 +155,7 @@ public sealed class ItemSaleGuard : GameController
         bool locked = _id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id);
         lockCaption.Text = locked ? "ロック解除" : "ロック";
         sellButton.Interactable = !locked;
+        sellFace.Color = locked ? lockedTint : sellTint;
         sellCaption.Text = locked ? "ロック中" : sellText;
     }
 

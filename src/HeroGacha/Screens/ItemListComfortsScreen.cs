@@ -18,9 +18,9 @@ public static partial class MainScreens
         guard.order = order;
 
         static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
-        order.sortCaption = CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 360, 284, 220, 68, "", 34));
-        order.filterCaption = CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 596, 284, 200, 68, "", 34));
-        guard.bulkCaption = CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 812, 284, 228, 68, "まとめて売却", 34));
+        order.sortCaption = CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
+        order.filterCaption = CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
+        guard.bulkCaption = CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
@@ -42,6 +42,8 @@ public static partial class MainScreens
         guard.sellButton = sell;
         guard.sellCaption = CaptionOf(sell);
         guard.sellText = guard.sellCaption.Text;
+        guard.sellFace = sell.GameObject.GetRequiredComponent<Image>();
+        guard.sellTint = guard.sellFace.Color;
         guard.lockCaption = CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
