@@ -21,7 +21,6 @@ public static class Program
                 Console.Out.WriteLine(OptionsParser.Usage);
                 return ExitOk;
             }
-            DesktopGame.StartDrawingArt(); // while the font is found and the window opens
             font = FontLocator.Find(options.FontPath);
         }
         catch (OptionsException e)
@@ -30,8 +29,8 @@ public static class Program
             return ExitUsage;
         }
 
-        // the gallery leaves the save folder alone: no lock, no store on disk, no backups
-        if (options.GalleryPath is not null) return Run(options, font);
+        // the gallery leaves the save folder alone: no lock, no store on disk, no backup
+        if (options.GalleryPath is not null) return Run(options, font, SaveStore.InMemory(), null);
 
         SaveFolderLock folderLock;
         try
@@ -49,43 +48,43 @@ public static class Program
             return ExitUsage;
         }
         using (folderLock)
-            return Run(options, font);
+            return OpenAndRun(options, font);
     }
 
-    private static int Run(DesktopOptions options, FontChoice font)
+    private static int OpenAndRun(DesktopOptions options, FontChoice font)
     {
-        SaveStore? store = null;
-        SaveFileDamagedException? damaged = null;
-        bool gallery = options.GalleryPath is not null;
-        var backups = gallery ? null : new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
+        var backups = new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
+        SaveStore store;
         try
         {
-            store = gallery ? SaveStore.InMemory() : SaveStore.Open(options.SaveDir);
+            store = SaveStore.Open(options.SaveDir);
         }
         catch (SaveFileDamagedException e)
         {
             Console.Error.WriteLine("herogacha: " + e.Message);
-            damaged = e;
+            return Run(options, font, null, backups, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
-        if (store is not null && backups is not null)
+        if (store.IgnoredFiles.Count > 0)
+            Console.Error.WriteLine($"herogacha: left alone in the save folder (not the game's files): {string.Join(", ", store.IgnoredFiles)}");
+        try
         {
-            if (store.IgnoredFiles.Count > 0)
-                Console.Error.WriteLine($"herogacha: left alone in the save folder (not the game's files): {string.Join(", ", store.IgnoredFiles)}");
-            try
-            {
-                backups.Make(); // the files just read are good: keep them
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"herogacha: could not back up the save folder to {backups.Folder}: {e.Message}");
-            }
+            backups.Make(); // the files just read are good: keep them
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"herogacha: could not back up the save folder to {backups.Folder}: {e.Message}");
+        }
+        return Run(options, font, store, backups);
+    }
 
+    private static int Run(DesktopOptions options, FontChoice font, SaveStore? store, SaveBackups? backups,
+        SaveFileDamagedException? damaged = null)
+    {
         DesktopGame game;
         try
         {

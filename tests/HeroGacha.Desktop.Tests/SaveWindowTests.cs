@@ -157,7 +157,7 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [TmpfsFact]
-    public void On_a_full_disk_saves_are_retried_shown_and_said_at_exit_and_nothing_is_lost_once_space_returns()
+    public void On_a_full_disk_saves_are_retried_shown_and_said_at_exit_nothing_is_lost_once_space_returns_and_a_read_only_one_is_refused_at_start()
     {
         string disk = _dir["disk"];
         TmpfsFactAttribute.Mount(disk, 512);
@@ -193,6 +193,18 @@ public sealed class SaveWindowTests : IDisposable
             var store = SaveStore.ReadOnly(save);
             Assert.Equal(2500, store.Load(SaveKeys.Gold));
             Assert.Equal(3, store.Load(SaveKeys.character_No).Count);
+
+            // a read-only disk holds no save at all: said at once, before any play is lost
+            var before = File.ReadAllBytes(Path.Combine(save, "default.json"));
+            var readOnly = DesktopProgram.RunScriptInWindow("""
+                mount -o remount,ro "$3"
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 3
+                echo "exit $?"
+                mount -o remount,rw "$3"
+                """, save, disk, _dir["ro.png"]);
+            Assert.Contains("exit 2", readOnly.Stdout, StringComparison.Ordinal);
+            Assert.Contains("can't use the save folder", Assert.Single(readOnly.StderrLines), StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllBytes(Path.Combine(save, "default.json")));
         }
         finally
         {

@@ -143,12 +143,12 @@ public sealed class SaveBackups
             && SaveCatalogue.IsGameFile(name[..^SaveStore.Extension.Length]);
     }
 
-    // The game's save files in a folder (regular files only).
+    // The game's save files in a folder (a link is followed when read; only regular files are).
     private static List<string> GameFiles(string folder)
     {
         if (!Directory.Exists(folder)) return [];
         return [.. Directory.GetFiles(folder, "*" + SaveStore.Extension)
-            .Where(f => IsGameEntry(Path.GetFileName(f)) && new FileInfo(f).LinkTarget is null)
+            .Where(f => IsGameEntry(Path.GetFileName(f)) && !f.EndsWith(SaveStore.TempSuffix, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)];
     }
 

@@ -263,7 +263,7 @@ internal static class SaveFileFormat
                 throw new SaveFormatException(
                     "its checksum does not match its contents; part of the file is damaged, or it was edited by hand "
                     + "without removing the \"checksum\" line",
-                    "チェックサムが中身と合いません。ファイルの一部が壊れているか、\"checksum\" の行を消さずに手で書き換えられています");
+                    "チェックサムが中身と合いません。ファイルの一部が壊れているか、「checksum」の行を消さずに手で書き換えられています");
         }
         return true;
     }
@@ -304,7 +304,7 @@ internal static class SaveFileFormat
             throw new SaveFormatException($"its format version {v} is not one this game knows", $"形式の版{v}はこのゲームの知らないものです");
         if (checksum && !hasChecksum)
             throw new SaveFormatException("its \"checksum\" line is damaged or not in its place (the fourth line)",
-                "\"checksum\" の行が壊れているか、決まった位置（4行目）にありません");
+                "「checksum」の行が壊れているか、決まった位置（4行目）にありません");
         if (values is not { ValueKind: JsonValueKind.Object } vals)
             throw new SaveFormatException("it has no \"values\" object", "\"values\" がありません");
 

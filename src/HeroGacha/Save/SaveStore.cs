@@ -430,7 +430,8 @@ public sealed class SaveStore
         }
         if (SaveCatalogue.TypeOf(file, key) is { } declared && SaveValueKinds.FromType(declared) != kind)
             throw new ArgumentException(
-                $"The key \"{key}\" in \"{file}\" holds a {declared} in the game, not a {SaveValueKinds.Name(kind)}.", nameof(key));
+                $"The key \"{key}\" in \"{file}\" holds a {SaveValueKinds.Name(SaveValueKinds.FromType(declared))} in the game, "
+                + $"not a {SaveValueKinds.Name(kind)}.", nameof(key));
     }
 
     private static ArgumentException Unsupported(Type t) =>

@@ -161,19 +161,19 @@ public sealed class SaveRoundTripTests
     {
         using var dir = new TempFolder();
         var store = SaveStore.Open(dir.Path);
-        store.Save("loose_key", 5);
-        store.Save("loose_key", new List<int> { 4, 7 });
-        Assert.Equal([4, 7], store.Load<List<int>>("loose_key"));
+        store.Save("retyped", 5);
+        store.Save("retyped", new List<int> { 4, 7 });
+        Assert.Equal([4, 7], store.Load<List<int>>("retyped"));
         store.Flush();
 
         var reopened = SaveStore.Open(dir.Path);
-        Assert.Equal([4, 7], reopened.Load<List<int>>("loose_key"));
-        var e = Assert.Throws<SaveTypeMismatchException>(() => reopened.Load<int>("loose_key"));
+        Assert.Equal([4, 7], reopened.Load<List<int>>("retyped"));
+        var e = Assert.Throws<SaveTypeMismatchException>(() => reopened.Load<int>("retyped"));
         Assert.IsAssignableFrom<InvalidCastException>(e);
-        Assert.Equal("loose_key", e.Key);
+        Assert.Equal("retyped", e.Key);
         Assert.Contains("list of int", e.Message);
         Assert.Contains("loaded as int", e.Message);
         // a default does not hide the wrong type either
-        Assert.Throws<SaveTypeMismatchException>(() => reopened.Load("loose_key", new List<float>()));
+        Assert.Throws<SaveTypeMismatchException>(() => reopened.Load("retyped", new List<float>()));
     }
 }

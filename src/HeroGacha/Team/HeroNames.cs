@@ -1,0 +1,20 @@
+using HeroGacha.Save;
+
+namespace HeroGacha.Team;
+
+/// <summary>The name, job and skill tables, loaded once for a redraw; a table or entry that is missing reads as empty text.</summary>
+public sealed class HeroNames(OrderedDictionary<float, string>? names, OrderedDictionary<float, string>? jobs, OrderedDictionary<float, string>? skills)
+{
+    /// <summary>The three tables as the title wrote them.</summary>
+    public static HeroNames Load(SaveStore store) =>
+        new(store.Load(SaveKeys.name, null!), store.Load(SaveKeys.job, null!), store.Load(SaveKeys.skill, null!));
+
+    public string Name(OrderedDictionary<string, float> character) => Entry(names, character, "名前");
+
+    public string Job(OrderedDictionary<string, float> character) => Entry(jobs, character, "職業");
+
+    public string Skill(OrderedDictionary<string, float> character) => Entry(skills, character, "スキル");
+
+    private static string Entry(OrderedDictionary<float, string>? table, OrderedDictionary<string, float> character, string field) =>
+        table is not null && character.TryGetValue(field, out float key) ? table.GetValueOrDefault(key, "") : "";
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Inventory;
+using HeroGacha.Save;
+
+namespace HeroGacha.Team;
+
+/// <summary>
+/// The member popup of a team slot: taking the member out of the team, and the three equipment lists, whose
+/// entries put the chosen item on the slot's member or on the reserve character of the detail popup.
+/// </summary>
+public sealed class PopupDirector : GameController
+{
+    /// <summary>The tag of the equipment list's entries.</summary>
+    public const string ItemTag = "item";
+
+    public Label CharaSet_1_image = null!, CharaSet_2_image = null!, CharaSet_3_image = null!, CharaSet_4_image = null!;
+    public Label CharaSet_1_text = null!, CharaSet_2_text = null!, CharaSet_3_text = null!, CharaSet_4_text = null!;
+
+    /// <summary>The member popup's panel and the window around it.</summary>
+    public GameObject TeamPop_Panel = null!, PopupWindow = null!;
+
+    /// <summary>The reserve detail popup and the sale confirmation, closed when a slot popup opens.</summary>
+    public GameObject Hikae_Pop = null!, Sale_Pop = null!;
+
+    /// <summary>The equipment list: its scroll view, entry template and the entries' container.</summary>
+    public GameObject Item_ScrollView = null!, Item_Button = null!, Item_Content = null!;
+
+    /// <summary>The template's labels: the item's icon and text, the wearer's portrait and name.</summary>
+    public Label Item_icon = null!, Item_text = null!, Chara_icon = null!, Chara_text = null!;
+
+    /// <summary>Closes the list; the panel shown with it.</summary>
+    public GameObject Close_Button = null!, item_panel = null!;
+
+    /// <summary>The entry last tapped.</summary>
+    public GameObject? Button_obj;
+
+    /// <summary>The member popup's heading: whose popup it is.</summary>
+    public Label? Member_text;
+
+    /// <summary>The member popup's three list buttons, weapon, armour, accessory: what the member wears now.</summary>
+    public Label[] Equip_text = [];
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        TeamPop_Panel.SetActive(false);
+        PopupWindow.SetActive(false);
+        Item_ScrollView.SetActive(false);
+        Close_Button.SetActive(false);
+        item_panel.SetActive(false);
+        // no slot popup is open as the screen starts; one left from an earlier visit would dress the wrong character
+        Store.DeleteKey(SaveKeys.Team_Flag);
+    }
+
+    public void PopupOpen_1() => PopupOpen_kettei(1);
+
+    public void PopupOpen_2() => PopupOpen_kettei(2);
+
+    public void PopupOpen_3() => PopupOpen_kettei(3);
+
+    public void PopupOpen_4() => PopupOpen_kettei(4);
+
+    private void PopupOpen_kettei(int slot)
+    {
+        Hikae_Pop.SetActive(false);
+        Sale_Pop.SetActive(false);
+        if (!Store.Load(SaveKeys.Open_Flag_[slot], false)) return;
+        if (!Store.KeyExists(SaveKeys.Team_No_[slot])) return;
+        PopupWindow.SetActive(true);
+        TeamPop_Panel.SetActive(true);
+        float no = Store.Load(SaveKeys.Team_No_[slot]);
+        Store.Save(SaveKeys.Team_Flag, new OrderedDictionary<float, float> { [slot] = no });
+        MemberCaptions(no);
+    }
+
+    // the heading and the list buttons say who the member is and what it wears
+    private void MemberCaptions(float no)
+    {
+        if (Store.Load(SaveKeys.character_[no], null!) is not { } member) return;
+        if (Member_text is not null) Member_text.Text = HeroNames.Load(Store).Name(member);
+        WornCaptions.Fill(Store, member, Equip_text);
+    }
+
+    /// <summary>Takes the popup's member out of the team: to reserve, its slot emptied, both lists redrawn.</summary>
+    public void OUT()
+    {
+        foreach (var (slot, no) in Store.Load(SaveKeys.Team_Flag, null!) ?? [])
+        {
+            var key = SaveKeys.character_[NumberText.Int(no)];
+            if (Store.Load(key, null!) is { } record)
+            {
+                record["Team"] = 0;
+                Store.Save(key, record);
+            }
+            if (SlotLabels(slot) is not { } labels) continue;
+            var (image, text) = labels;
+            image.Text = "";
+            text.Text = "";
+            Store.Save(SaveKeys.Open_Flag_[(int)slot], false);
+        }
+        for (int n = 1; n <= TeamListDirector.SlotCount; n++) Store.DeleteKey(SaveKeys.Team_No_[n]);
+        Store.DeleteKey(SaveKeys.Team_Flag);
+        PopupWindow.SetActive(false);
+        Store.Save(SaveKeys.Hikae_Reload_Flag, true);
+        Store.Save(SaveKeys.Reload_Flag, true);
+        TeamPop_Panel.SetActive(false);
+    }
+
+    private (Label, Label)? SlotLabels(float slot) => slot switch
+    {
+        1 => (CharaSet_1_image, CharaSet_1_text),
+        2 => (CharaSet_2_image, CharaSet_2_text),
+        3 => (CharaSet_3_image, CharaSet_3_text),
+        4 => (CharaSet_4_image, CharaSet_4_text),
+        _ => null,
+    };
+
+    public void Item_weapon() => Item_kettei(ItemKind.Weapon);
+
+    public void Item_armor() => Item_kettei(ItemKind.Armor);
+
+    public void Item_acce() => Item_kettei(ItemKind.Accessory);
+
+    // lists every owned item of the kind, worn or not, with the wearer's portrait and name
+    private void Item_kettei(ItemKind kind)
+    {
+        // a list already open is replaced, not doubled
+        foreach (var old in World.FindObjectsWithTag(ItemTag)) World.Destroy(old);
+        Item_ScrollView.SetActive(true);
+        Close_Button.SetActive(true);
+        Item_Button.SetActive(true);
+        item_panel.SetActive(true);
+        if (Item_ScrollView.GetComponent<ScrollView>() is { } scroll) scroll.VerticalPosition = 1;
+
+        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        if (ids is not null)
+        {
+            var names = Store.Load(SaveKeys.name, null!) ?? [];
+            string caption = kind == ItemKind.Weapon ? "    ATK：" : "    DEF：";
+            foreach (int id in ids)
+            {
+                var item = OwnedItems.Load(Store, kind, id);
+                if (item is null) continue;
+                var wearer = Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+                if (wearer is not null)
+                {
+                    Chara_icon.Text = StatusBlock.Portrait(wearer, "200%");
+                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(wearer.GetValueOrDefault("名前"), "") + "</size>";
+                }
+                else
+                {
+                    Chara_icon.Text = "";
+                    Chara_text.Text = "";
+                }
+                Item_icon.Text = "<size=350%><sprite=\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index=" + item.GetValueOrDefault("画像", "") + "></size>";
+                var text = new System.Text.StringBuilder("<size=120%>")
+                    .Append(item.GetValueOrDefault("名前", "")).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
+                foreach (var (field, statCaption) in StatusBlock.Stats)
+                {
+                    if (OwnedItems.Int(item, field) > 0)
+                        text.Append("<size=120%>").Append(statCaption).Append(item[field]).Append(" </size> ");
+                }
+                Item_text.Text = text.ToString();
+
+                var clone = World.Clone(Item_Button, Item_Content);
+                clone.Name = id.ToString(CultureInfo.InvariantCulture);
+                clone.SetSiblingIndex(id);
+                clone.Tag = ItemTag;
+            }
+        }
+        Item_Button.SetActive(false);
+        Store.Save(SaveKeys.E_item, (int)kind);
+    }
+
+    /// <summary>
+    /// Puts the tapped entry's item on the slot popup's member, or else on the detail popup's reserve character;
+    /// with neither, nothing changes and the list stays open.
+    /// </summary>
+    public void item_onclick()
+    {
+        Button_obj = World.SelectedObject;
+        if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemNo)) return;
+        int k = Store.Load(SaveKeys.E_item, -1);
+        if (k is < 0 or > 2) return;
+
+        float hikaeNo = Store.Load(SaveKeys.Hikae_No, -1f);
+        float target;
+        if (Store.Load(SaveKeys.Team_Flag, null!) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
+        else if (hikaeNo != -1) target = hikaeNo;
+        else return;
+
+        if (!OwnedItems.Equip(Store, (ItemKind)k, itemNo, target)) return;
+        if (Store.KeyExists(SaveKeys.Team_Flag)) MemberCaptions(target);
+
+        CloseList(World, Item_ScrollView, Close_Button, item_panel);
+        Item_Button.SetActive(false);
+        Store.Save(SaveKeys.Reload_Flag, true);
+        if (hikaeNo != -1) Store.Save(SaveKeys.Hikae_Pop_Reload_Flag, true);
+    }
+
+    /// <summary>Closes the member popup.</summary>
+    public void PopupClose()
+    {
+        PopupWindow.SetActive(false);
+        TeamPop_Panel.SetActive(false);
+        Store.DeleteKey(SaveKeys.Team_Flag);
+    }
+
+    /// <summary>Closes the equipment list without choosing.</summary>
+    public void Close_Button_onclick() => CloseList(World, Item_ScrollView, Close_Button, item_panel);
+
+    /// <summary>Destroys the equipment list's entries and hides the list.</summary>
+    public static void CloseList(World world, GameObject scrollView, GameObject closeButton, GameObject panel)
+    {
+        foreach (var o in world.FindObjectsWithTag(ItemTag)) world.Destroy(o);
+        scrollView.SetActive(false);
+        closeButton.SetActive(false);
+        panel.SetActive(false);
+    }
+}
