@@ -1,0 +1,143 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Save;
+using HeroGacha.Team;
+
+namespace HeroGacha.Comforts;
+
+/// <summary>
+/// The reserve list's extras: its order and filter (creation order and everyone stay the default; the choice
+/// is remembered), the lock mark on its entries, and the lock in the detail popup that holds back the sale.
+/// The character the detail shows is the one "Hikae_No" names.
+/// </summary>
+public sealed class ReserveExtras : GameController
+{
+    /// <summary>Orders: as obtained, highest level, highest hero value, by job.</summary>
+    public static readonly IReadOnlyList<string> SortNames = ["入手順", "レベル順", "英雄値順", "職業順"];
+
+    /// <summary>Filters: everyone, or one job class.</summary>
+    public static readonly IReadOnlyList<string> FilterNames = ["すべて", "基本職", "上級職", "最上級職"];
+
+    public const string LockMark = "Lock_mark";
+
+    /// <summary>The reserve list's container.</summary>
+    public GameObject content = null!;
+    public Label sortCaption = null!;
+    public Label filterCaption = null!;
+
+    /// <summary>The detail's lock switch and sell button, and the confirmation's sell button.</summary>
+    public Label lockCaption = null!;
+    public Button sellButton = null!;
+    public Image sellFace = null!;
+    public Label sellCaption = null!;
+    public string sellText = "売却する";
+    public Color4 sellTint = Color4.White;
+    public Color4 lockedTint = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>The reserve's own sale confirmation and its yes, run only for an unlocked character.</summary>
+    public Action openSale = null!;
+    public Action confirmSale = null!;
+
+    private readonly EntryOrder _order = new();
+    private int _sort;
+    private int _filter;
+    private float _shown = float.NaN;
+
+    protected override void Start()
+    {
+        _sort = Math.Clamp(Store.Load(SaveKeys.reserve_sort, 0), 0, SortNames.Count - 1);
+        _filter = Math.Clamp(Store.Load(SaveKeys.reserve_filter, 0), 0, FilterNames.Count - 1);
+        ShowCaptions();
+    }
+
+    public void Sort_OnClick()
+    {
+        _sort = (_sort + 1) % SortNames.Count;
+        Store.Save(SaveKeys.reserve_sort, _sort);
+        ShowCaptions();
+        _order.Reset();
+    }
+
+    public void Filter_OnClick()
+    {
+        _filter = (_filter + 1) % FilterNames.Count;
+        Store.Save(SaveKeys.reserve_filter, _filter);
+        ShowCaptions();
+        // the list builds everyone again; the new filter then takes its share away
+        Store.Save(SaveKeys.Hikae_Reload_Flag, true);
+        _order.Reset();
+    }
+
+    public void Lock_OnClick()
+    {
+        if (Detail() is not { } no) return;
+        CharacterLocks.SetLocked(Store, no, !CharacterLocks.IsLocked(Store, no));
+        ShowLock();
+        MarkLocks();
+    }
+
+    /// <summary>The detail's sell button: the reserve's confirmation, unless the character is locked.</summary>
+    public void Sale_OnClick()
+    {
+        if (Detail() is { } no && CharacterLocks.IsLocked(Store, no)) return;
+        openSale();
+    }
+
+    /// <summary>The confirmation's yes: the reserve's sale, unless the character is locked.</summary>
+    public void SaleYes_OnClick()
+    {
+        if (Detail() is { } no && CharacterLocks.IsLocked(Store, no)) return;
+        confirmSale();
+    }
+
+    protected override void Update()
+    {
+        OrderedDictionary<string, float>? Record(GameObject e) => Store.Load(SaveKeys.character_[e.Name], null!);
+        bool Keep(GameObject e) => _filter == 0 || Record(e) is { } r && JobClass(r.GetValueOrDefault("職業")) == _filter;
+        Func<GameObject, long>? key = _sort switch
+        {
+            1 => e => (long)(Record(e)?.GetValueOrDefault("レベル") ?? 0),
+            2 => e => (long)(Record(e)?.GetValueOrDefault("英雄値") ?? 0),
+            // by job number, smallest first
+            3 => e => -(long)(Record(e)?.GetValueOrDefault("職業") ?? 0),
+            _ => null,
+        };
+        if (_order.Apply(World, EntryOrder.Entries(content, HikaeDirector.CharacterTag), Keep, key)) MarkLocks();
+
+        // the detail follows whichever character it shows now
+        float shown = Store.Load(SaveKeys.Hikae_No, float.NaN);
+        if (!shown.Equals(_shown))
+        {
+            _shown = shown;
+            ShowLock();
+        }
+    }
+
+    /// <summary>Job class 1–3 of a job number: 0–9, 30–35, 50–55.</summary>
+    public static int JobClass(float job) => job < 30 ? 1 : job < 50 ? 2 : 3;
+
+    private float? Detail() => Store.KeyExists(SaveKeys.Hikae_No) ? Store.Load(SaveKeys.Hikae_No) : null;
+
+    private void MarkLocks()
+    {
+        foreach (var e in EntryOrder.Entries(content, HikaeDirector.CharacterTag))
+            if (float.TryParse(e.Name, NumberStyles.Float, CultureInfo.InvariantCulture, out float no))
+                e.FindChild(LockMark)?.SetActive(CharacterLocks.IsLocked(Store, no));
+    }
+
+    private void ShowLock()
+    {
+        bool locked = Detail() is { } no && CharacterLocks.IsLocked(Store, no);
+        lockCaption.Text = locked ? "ロック解除" : "ロック";
+        sellButton.Interactable = !locked;
+        sellFace.Color = locked ? lockedTint : sellTint;
+        sellCaption.Text = locked ? "ロック中" : sellText;
+    }
+
+    private void ShowCaptions()
+    {
+        sortCaption.Text = "並び：" + SortNames[_sort];
+        filterCaption.Text = "表示：" + FilterNames[_filter];
+    }
+}

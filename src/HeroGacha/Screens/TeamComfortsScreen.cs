@@ -1,0 +1,49 @@
+using HeroGacha.Comforts;
+using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
+using HeroGacha.Team;
+
+namespace HeroGacha.Screens;
+
+public static partial class MainScreens
+{
+    // The team screen's extras: the reserve's order, filter and locks, and the change each item would make in
+    // the equipment list.
+    static partial void TeamComforts(World w, GameObject content, PopupDirector popup, HikaeDirector hikae)
+    {
+        var extras = w.CreateObject("ReserveExtras", content).AddComponent<ReserveExtras>();
+        extras.content = hikae.Parent;
+        static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
+        var heading = content.FindChild("HikaeHeading")!;
+        extras.sortCaption = CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32));
+        extras.filterCaption = CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32));
+
+        var mark = Ui.Fill(w, ReserveExtras.LockMark, hikae.List, 14, 12, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
+        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
+        mark.SetActive(false);
+
+        // the detail: a lock switch, and a sell button and confirmation that a lock holds back
+        var detail = hikae.Hikae_Pop;
+        extras.lockCaption = CaptionOf(Ui.Button(w, detail, extras.Lock_OnClick, 730, 34, 200, 96, "ロック", 38));
+        var sell = detail.FindChild("OnClick_Sale")!.GetRequiredComponent<Button>();
+        sell.OnClick.Clear();
+        sell.OnClick.Add(extras.Sale_OnClick);
+        extras.openSale = hikae.OnClick_Sale;
+        extras.sellButton = sell;
+        extras.sellCaption = CaptionOf(sell);
+        extras.sellText = extras.sellCaption.Text;
+        extras.sellFace = sell.GameObject.GetRequiredComponent<Image>();
+        extras.sellTint = extras.sellFace.Color;
+        var yes = hikae.Sale_Pop.FindChild("OnClick_Sale_Yes")!.GetRequiredComponent<Button>();
+        yes.OnClick.Clear();
+        yes.OnClick.Add(extras.SaleYes_OnClick);
+        extras.confirmSale = hikae.OnClick_Sale_Yes;
+
+        // each equipment entry: what it would change against what is worn now
+        var entry = popup.Item_Button;
+        Ui.Text(w, EquipCompare.Mark, entry, 200, entry.Size.Y - 72, 590, 60, "", 30, HAlign.Left, outline: 3);
+        var compare = w.CreateObject("EquipCompare", content).AddComponent<EquipCompare>();
+        compare.content = popup.Item_Content;
+    }
+}
