@@ -41,8 +41,11 @@ public static partial class MainScreens
         extras.confirmSale = hikae.OnClick_Sale_Yes;
 
         // each equipment entry: what it would change against what is worn now
+        // (a strip added along the bottom of each entry, under its text and its wearer)
         var entry = popup.Item_Button;
-        Ui.Text(w, EquipCompare.Mark, entry, 200, entry.Size.Y - 72, 590, 60, "", 30, HAlign.Left, outline: 3);
+        float strip = entry.Size.Y - 14;
+        entry.Size = new Vec2(entry.Size.X, entry.Size.Y + 50);
+        Ui.Text(w, EquipCompare.Mark, entry, 200, strip, entry.Size.X - 230, 52, "", 30, HAlign.Left, outline: 3);
         var compare = w.CreateObject("EquipCompare", content).AddComponent<EquipCompare>();
         compare.content = popup.Item_Content;
     }
