@@ -1,6 +1,5 @@
 using System.Globalization;
 using HeroGacha.Engine;
-using HeroGacha.Engine.UI;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
 
@@ -22,36 +21,25 @@ public sealed class ItemListOrder : GameController
     public const string LockMark = "Lock_mark";
 
     public ItemList_Gen list = null!;
-    public Label sortCaption = null!;
-    public Label filterCaption = null!;
+    public readonly ListChoice sort = new(SaveKeys.item_sort, SortNames, "並び：");
+    public readonly ListChoice filter = new(SaveKeys.item_filter, FilterNames, "表示：");
 
     private readonly EntryOrder _order = new();
-    private int _sort;
-    private int _filter;
-
-    public int Sort => _sort;
-    public int Filter => _filter;
-
     protected override void Start()
     {
-        _sort = Math.Clamp(Store.Load(SaveKeys.item_sort, 0), 0, SortNames.Count - 1);
-        _filter = Math.Clamp(Store.Load(SaveKeys.item_filter, 0), 0, FilterNames.Count - 1);
-        ShowCaptions();
+        sort.Load(Store);
+        filter.Load(Store);
     }
 
     public void Sort_OnClick()
     {
-        _sort = (_sort + 1) % SortNames.Count;
-        Store.Save(SaveKeys.item_sort, _sort);
-        ShowCaptions();
+        sort.Next(Store);
         _order.Reset();
     }
 
     public void Filter_OnClick()
     {
-        _filter = (_filter + 1) % FilterNames.Count;
-        Store.Save(SaveKeys.item_filter, _filter);
-        ShowCaptions();
+        filter.Next(Store);
         // what the last filter took away comes back with a fresh build of the list
         Rebuild();
     }
@@ -84,19 +72,13 @@ public sealed class ItemListOrder : GameController
         bool Keep(GameObject e)
         {
             bool worn = Item(e) is { } item && OwnedItems.WearerOf(item) != -1;
-            return _filter switch { 1 => !worn, 2 => worn, _ => true };
+            return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
         }
-        string field = _sort == 1 ? OwnedItems.MainField(kind) : "Gold";
-        if (_order.Apply(World, Entries(list.Item_Content), Keep, _sort == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
+        string field = sort.Value == 1 ? OwnedItems.MainField(kind) : "Gold";
+        if (_order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
             foreach (var e in Entries(list.Item_Content)) MarkLock(e);
     }
 
     /// <summary>The list's entries as they stack now, leaving out what is on its way out.</summary>
     public static List<GameObject> Entries(GameObject content) => EntryOrder.Entries(content, ItemList_Gen.EntryTag);
-
-    private void ShowCaptions()
-    {
-        sortCaption.Text = "並び：" + SortNames[_sort];
-        filterCaption.Text = "表示：" + FilterNames[_filter];
-    }
 }

@@ -20,13 +20,8 @@ public sealed class ItemSaleGuard : GameController
     public ItemListOrder order = null!;
 
     /// <summary>The sale confirmation's sell button and the lock switch beside it.</summary>
-    public Button sellButton = null!;
-    public Label sellCaption = null!;
+    public LockedSaleButton sell = null!;
     public Label lockCaption = null!;
-    public Image sellFace = null!;
-    public string sellText = "売却する";
-    public Color4 sellTint = Color4.White;
-    public Color4 lockedTint = new(0.45f, 0.45f, 0.5f);
 
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
     public Label bulkCaption = null!;
@@ -153,10 +148,8 @@ public sealed class ItemSaleGuard : GameController
     private void ShowLock()
     {
         bool locked = _id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id);
-        lockCaption.Text = locked ? "ロック解除" : "ロック";
-        sellButton.Interactable = !locked;
-        sellFace.Color = locked ? lockedTint : sellTint;
-        sellCaption.Text = locked ? "ロック中" : sellText;
+        lockCaption.Text = LockedSaleButton.LockText(locked);
+        sell.Show(locked);
     }
 
     private void ShowBar()

@@ -23,47 +23,35 @@ public sealed class ReserveExtras : GameController
 
     /// <summary>The reserve list's container.</summary>
     public GameObject content = null!;
-    public Label sortCaption = null!;
-    public Label filterCaption = null!;
+    public readonly ListChoice sort = new(SaveKeys.reserve_sort, SortNames, "並び：");
+    public readonly ListChoice filter = new(SaveKeys.reserve_filter, FilterNames, "表示：");
 
-    /// <summary>The detail's lock switch and sell button, and the confirmation's sell button.</summary>
+    /// <summary>The detail's lock switch and sell button.</summary>
     public Label lockCaption = null!;
-    public Button sellButton = null!;
-    public Image sellFace = null!;
-    public Label sellCaption = null!;
-    public string sellText = "売却する";
-    public Color4 sellTint = Color4.White;
-    public Color4 lockedTint = new(0.45f, 0.45f, 0.5f);
+    public LockedSaleButton sell = null!;
 
     /// <summary>The reserve's own sale confirmation and its yes, run only for an unlocked character.</summary>
     public Action openSale = null!;
     public Action confirmSale = null!;
 
     private readonly EntryOrder _order = new();
-    private int _sort;
-    private int _filter;
     private float _shown = float.NaN;
 
     protected override void Start()
     {
-        _sort = Math.Clamp(Store.Load(SaveKeys.reserve_sort, 0), 0, SortNames.Count - 1);
-        _filter = Math.Clamp(Store.Load(SaveKeys.reserve_filter, 0), 0, FilterNames.Count - 1);
-        ShowCaptions();
+        sort.Load(Store);
+        filter.Load(Store);
     }
 
     public void Sort_OnClick()
     {
-        _sort = (_sort + 1) % SortNames.Count;
-        Store.Save(SaveKeys.reserve_sort, _sort);
-        ShowCaptions();
+        sort.Next(Store);
         _order.Reset();
     }
 
     public void Filter_OnClick()
     {
-        _filter = (_filter + 1) % FilterNames.Count;
-        Store.Save(SaveKeys.reserve_filter, _filter);
-        ShowCaptions();
+        filter.Next(Store);
         // the list builds everyone again; the new filter then takes its share away
         Store.Save(SaveKeys.Hikae_Reload_Flag, true);
         _order.Reset();
@@ -94,8 +82,8 @@ public sealed class ReserveExtras : GameController
     protected override void Update()
     {
         OrderedDictionary<string, float>? Record(GameObject e) => Store.Load(SaveKeys.character_[e.Name], null!);
-        bool Keep(GameObject e) => _filter == 0 || Record(e) is { } r && JobClass(r.GetValueOrDefault("職業")) == _filter;
-        Func<GameObject, long>? key = _sort switch
+        bool Keep(GameObject e) => filter.Value == 0 || Record(e) is { } r && JobClass(r.GetValueOrDefault("職業")) == filter.Value;
+        Func<GameObject, long>? key = sort.Value switch
         {
             1 => e => (long)(Record(e)?.GetValueOrDefault("レベル") ?? 0),
             2 => e => (long)(Record(e)?.GetValueOrDefault("英雄値") ?? 0),
@@ -129,15 +117,7 @@ public sealed class ReserveExtras : GameController
     private void ShowLock()
     {
         bool locked = Detail() is { } no && CharacterLocks.IsLocked(Store, no);
-        lockCaption.Text = locked ? "ロック解除" : "ロック";
-        sellButton.Interactable = !locked;
-        sellFace.Color = locked ? lockedTint : sellTint;
-        sellCaption.Text = locked ? "ロック中" : sellText;
-    }
-
-    private void ShowCaptions()
-    {
-        sortCaption.Text = "並び：" + SortNames[_sort];
-        filterCaption.Text = "表示：" + FilterNames[_filter];
+        lockCaption.Text = LockedSaleButton.LockText(locked);
+        sell.Show(locked);
     }
 }

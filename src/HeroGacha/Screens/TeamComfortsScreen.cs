@@ -14,14 +14,11 @@ public static partial class MainScreens
     {
         var extras = w.CreateObject("ReserveExtras", content).AddComponent<ReserveExtras>();
         extras.content = hikae.Parent;
-        static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
         var heading = content.FindChild("HikaeHeading")!;
-        extras.sortCaption = CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32));
-        extras.filterCaption = CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32));
+        extras.sort.caption = CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32));
+        extras.filter.caption = CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32));
 
-        var mark = Ui.Fill(w, ReserveExtras.LockMark, hikae.List, 14, 12, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
-        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
-        mark.SetActive(false);
+        LockMark(w, hikae.List, ReserveExtras.LockMark, 14, 12);
 
         // the detail: a lock switch, and a sell button and confirmation that a lock holds back
         var detail = hikae.Hikae_Pop;
@@ -30,11 +27,7 @@ public static partial class MainScreens
         sell.OnClick.Clear();
         sell.OnClick.Add(extras.Sale_OnClick);
         extras.openSale = hikae.OnClick_Sale;
-        extras.sellButton = sell;
-        extras.sellCaption = CaptionOf(sell);
-        extras.sellText = extras.sellCaption.Text;
-        extras.sellFace = sell.GameObject.GetRequiredComponent<Image>();
-        extras.sellTint = extras.sellFace.Color;
+        extras.sell = LockedSaleButton.Of(sell);
         var yes = hikae.Sale_Pop.FindChild("OnClick_Sale_Yes")!.GetRequiredComponent<Button>();
         yes.OnClick.Clear();
         yes.OnClick.Add(extras.SaleYes_OnClick);
