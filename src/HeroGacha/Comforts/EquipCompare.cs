@@ -18,6 +18,9 @@ public sealed class EquipCompare : GameController
     /// <summary>The child of an entry that shows the change.</summary>
     public const string Mark = "Compare";
 
+    /// <summary>The child of an entry that shows the item is locked.</summary>
+    public const string LockMark = "Lock_mark";
+
     public GameObject content = null!;
 
     private readonly List<GameObject> _filled = [];
@@ -34,10 +37,11 @@ public sealed class EquipCompare : GameController
         var target = Target();
         foreach (var e in entries)
         {
+            int id = -1;
+            bool known = k is >= 0 and <= 2 && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
+            e.FindChild(LockMark)?.SetActive(known && ItemLocks.IsLocked(Store, (ItemKind)k, id));
             if (e.FindChild(Mark)?.GetComponent<Label>() is not { } label) continue;
-            label.Text = k is >= 0 and <= 2 && target is not null && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-                ? Text(Store, (ItemKind)k, id, target.Value.No, target.Value.Record)
-                : "";
+            label.Text = known && target is not null ? Text(Store, (ItemKind)k, id, target.Value.No, target.Value.Record) : "";
         }
     }
 

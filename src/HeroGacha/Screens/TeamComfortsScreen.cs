@@ -39,6 +39,7 @@ public static partial class MainScreens
         float strip = entry.Size.Y - 14;
         entry.Size = new Vec2(entry.Size.X, entry.Size.Y + 50);
         Ui.Text(w, EquipCompare.Mark, entry, 200, strip, entry.Size.X - 230, 52, "", 30, HAlign.Left, outline: 3);
+        LockMark(w, entry, EquipCompare.LockMark, 20, 12);
         var compare = w.CreateObject("EquipCompare", content).AddComponent<EquipCompare>();
         compare.content = popup.Item_Content;
     }

@@ -105,6 +105,7 @@ public class TeamExtrasTests
             AddItem(s, ItemKind.Weapon, "双子の剣", 4, 0, 2, 0, 0, 0, 0);
             Wear(s, 0, ItemKind.Weapon, worn);
             AddItem(s, ItemKind.Armor, "革の鎧", 3, 0, 0, 0, 0, 1, 0);
+            ItemLocks.SetLocked(s, ItemKind.Weapon, 2, true);
         });
         game.Click("PopupOpen_1");
         game.Click("Item_weapon");
@@ -113,6 +114,8 @@ public class TeamExtrasTests
         Assert.Equal("<color=#9FB4FF>装備中</color>", Change(0));
         Assert.Equal("<color=#7CFC8A>HP+5</color> <color=#FF7B7B>素早さ−2</color> <color=#7CFC8A>攻撃+6</color> <color=#7CFC8A>精神+1</color>", Change(1));
         Assert.Equal("変化なし", Change(2));
+        // a locked item wears its tag here too, and can still be put on
+        Assert.Equal([false, false, true], new[] { 0, 1, 2 }.Select(id => game.IsActive($"Item_Content/{id}/{EquipCompare.LockMark}")));
 
         // the armour slot is empty: all gain, main value counted as defence
         game.Click("Close_Button");
