@@ -23,6 +23,9 @@ public sealed class ItemSaleGuard : GameController
     public LockedSaleButton sell = null!;
     public Label lockCaption = null!;
 
+    /// <summary>Says, under the question, why the sale is held back.</summary>
+    public GameObject lockNote = null!;
+
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
     public Label bulkCaption = null!;
     public GameObject bar = null!;
@@ -150,6 +153,7 @@ public sealed class ItemSaleGuard : GameController
         bool locked = _id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id);
         lockCaption.Text = LockedSaleButton.LockText(locked);
         sell.Show(locked);
+        lockNote.SetActive(locked);
     }
 
     private void ShowBar()

@@ -37,6 +37,7 @@ public static partial class MainScreens
         sell.OnClick.Clear();
         sell.OnClick.Add(guard.Sell_OnClick);
         guard.sell = LockedSaleButton.Of(sell);
+        guard.lockNote = Ui.Text(w, "LockNote", window, 40, 430, 820, 56, "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
         guard.lockCaption = CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button

@@ -73,6 +73,7 @@ public class ItemListExtrasTests
         Assert.Equal([2], game.Store.Load(SaveKeys.weapon_lock));
         Assert.Equal(("ロック解除", "ロック中"), (game.Text("Lock_OnClick/Caption"), game.Text("OnClick_SaleB/Caption")));
         Assert.NotNull(game.WhyUnpressable(game.Object("OnClick_SaleB").GetComponent<Button>()!));
+        Assert.True(game.IsActive("Sale_Panel/Window/LockNote"));
         game.Object("ItemSaleGuard").GetComponent<ItemSaleGuard>()!.Sell_OnClick(); // even were it pressed
         game.Click("OnClick_SaleC");
         game.Step();
@@ -92,6 +93,7 @@ public class ItemListExtrasTests
         game.Click("Item_Content/2");
         game.Click("Lock_OnClick");
         Assert.Equal("売却する", game.Text("OnClick_SaleB/Caption"));
+        Assert.False(game.IsActive("Sale_Panel/Window/LockNote"));
         game.Click("OnClick_SaleB");
         game.Step(2);
         Assert.Equal([0, 1, 3], OwnedItems.Ids(game.Store, ItemKind.Weapon));
@@ -173,5 +175,14 @@ public class ItemListExtrasTests
         game.Click("BulkSell_OnClick");
         game.Step();
         Assert.True(ScreenCheck.TextThatDoesNotFit(game) is [], string.Join("\n", ScreenCheck.TextThatDoesNotFit(game)));
+
+        // a locked item's confirmation, with the note under its question
+        game.Click("Bulk_Panel/Window/BulkNo_OnClick");
+        game.Click("Bulk_OnClick");
+        game.Click("Item_Content/1");
+        game.Click("Lock_OnClick");
+        game.Step();
+        Assert.True(ScreenCheck.TextThatDoesNotFit(game) is [], string.Join("\n", ScreenCheck.TextThatDoesNotFit(game)));
+        Assert.DoesNotContain(ScreenCheck.ButtonsOutOfReach(game), line => line.Contains("/Lock_OnClick'", StringComparison.Ordinal) || line.Contains("/OnClick_SaleC'", StringComparison.Ordinal));
     }
 }
