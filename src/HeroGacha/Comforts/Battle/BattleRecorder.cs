@@ -117,9 +117,9 @@ public sealed class BattleRecorder : GameController
     {
         var before = _laneHp[lane];
         // the front monster took a hit: what it had left is all it can lose
-        if (_turn == Turn.Hero && hp.Count == before.Count && hp.Count > 0 && hp[0] < before[0])
+        if (_turn == Turn.Hero && hp.Count == before.Count && hp.Count > 0)
         {
-            Add(_actor, _damage, before[0] - Math.Max(hp[0], 0));
+            if (hp[0] < before[0]) Add(_actor, _damage, before[0] - Math.Max(hp[0], 0));
             if (_kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Add(_actor, _skillHits, 1);
         }
         _laneHp[lane] = hp;
