@@ -4,19 +4,24 @@ namespace HeroGacha.Icons;
 
 /// <summary>
 /// Writes the game's icon at every size of the hicolor theme, as DIR/NxN/apps/herogacha.png, and prints the
-/// files it wrote, one a line (the installer keeps the list to take them away again).
+/// files it wrote, one a line (the installer keeps the list to take them away again). --sizes prints the sizes.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        var sizes = AppIcon.ThemeSizes;
+        if (args is ["--sizes"])
+        {
+            Console.Out.WriteLine(string.Join(' ', sizes));
+            return 0;
+        }
         if (args.Length != 1 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: HeroGacha.Icons DIR   (DIR is an icon theme folder, such as ~/.local/share/icons/hicolor)");
+            Console.Error.WriteLine("usage: HeroGacha.Icons DIR | --sizes   (DIR is an icon theme folder, such as ~/.local/share/icons/hicolor)");
             return 2;
         }
-        var sizes = AppIcon.ThemeSizes;
         var pngs = new byte[sizes.Count][];
         Parallel.For(0, sizes.Count, i => pngs[i] = PngWriter.Encode(AppIcon.Draw(sizes[i])));
         try
