@@ -72,6 +72,9 @@ public sealed class DesktopGame : Game
 
     private static int _artStarted;
 
+    // the crest for the window's icon, drawn beside the art and handed to the window once ready
+    private Task<Picture>? _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
+
     /// <summary>
     /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
     /// instead of holding up the first frame. Harmless to call again.
@@ -200,6 +203,11 @@ public sealed class DesktopGame : Game
             return;
         }
         _watch.Restart();
+        if (_icon is { IsCompleted: true } icon)
+        {
+            if (icon.IsCompletedSuccessfully) WindowIcon.TrySet(Window.Handle, icon.Result);
+            _icon = null;
+        }
         var keys = Keyboard.GetState();
         _pressed.Clear();
         foreach (var (from, to) in _keyMap)
