@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 
@@ -17,6 +18,9 @@ public sealed class BattleSpeed : GameController
 
     /// <summary>The button's caption.</summary>
     public Label Speed_text = null!;
+
+    /// <summary>The button itself: shown while the battle runs, gone once it is over and the result shows.</summary>
+    public GameObject Speed_button = null!;
 
     /// <summary>The speed in play.</summary>
     public int Speed { get; private set; } = 1;
@@ -40,6 +44,13 @@ public sealed class BattleSpeed : GameController
         int next = _speeds[(Array.IndexOf(_speeds, Speed) + 1) % _speeds.Length];
         Store.Save(SaveKeys.battle_speed, next);
         Apply(next);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        bool running = Store.Load(SaveKeys.result_flag, 0) != 0;
+        if (Speed_button.ActiveSelf != running) Speed_button.SetActive(running);
     }
 
     /// <inheritdoc/>
