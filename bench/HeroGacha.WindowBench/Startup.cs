@@ -78,6 +78,7 @@ public static class Startup
         };
         double first = 0;
         int frame = 0;
+        DesktopGame.StartDrawingArt(); // as the program's Main does, before the font is looked for
         using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
         {
             World? world = null;

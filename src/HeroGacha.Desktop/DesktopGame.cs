@@ -52,6 +52,8 @@ public sealed class DesktopGame : Game
     private readonly List<PosixSignalRegistration> _signals = [];
 
     private GameSession? _session;
+    private MonoGameAudio? _audio;
+    private Task<MonoGameAudio?>? _audioOpening;
     private DrawListBuilder? _builder;
     private FontText? _font;
     private CanvasRenderer? _renderer;
@@ -92,7 +94,12 @@ public sealed class DesktopGame : Game
         _store = store;
         _backups = backups;
         if (damaged is not null) _damaged = Damaged(damaged);
-        else StartDrawingArt();
+        else
+        {
+            StartDrawingArt();
+            // opening the sound device takes tens of milliseconds: beside the window's opening, not after it
+            _audioOpening = Task.Run(MonoGameAudio.TryOpen);
+        }
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -166,7 +173,9 @@ public sealed class DesktopGame : Game
 
     private void StartSession()
     {
-        IAudioBackend? audio = MonoGameAudio.TryOpen();
+        // opened beside the window, or now when the session starts only after a damaged save was put right
+        _audio = _audioOpening is { } opening ? opening.Result : MonoGameAudio.TryOpen();
+        IAudioBackend? audio = _audio;
         if (audio is null)
         {
             Console.Error.WriteLine("herogacha: no audio device, running silent");
@@ -236,6 +245,7 @@ public sealed class DesktopGame : Game
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         world.Frame(dt);
+        _audio?.Pump();
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);

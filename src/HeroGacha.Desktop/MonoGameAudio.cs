@@ -11,6 +11,7 @@ namespace HeroGacha.Desktop;
 public sealed class MonoGameAudio : IAudioBackend
 {
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = [];
+    private readonly List<StreamPlayer> _streams = [];
 
     private MonoGameAudio()
     {
@@ -65,6 +66,12 @@ public sealed class MonoGameAudio : IAudioBackend
     }
 
     public IAudioVoice CreateVoice() => new Voice(this);
+
+    /// <summary>Once a frame, on the main thread: the music streams queue the blocks their workers have made.</summary>
+    public void Pump()
+    {
+        foreach (var s in _streams) s.Pump();
+    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -146,6 +153,7 @@ public sealed class MonoGameAudio : IAudioBackend
             {
                 DropInstance();
                 _stream = StreamPlayer.Start(_clip, _loop, _volume);
+                if (_stream is not null) owner._streams.Add(_stream);
                 return;
             }
             if (_clip is null || owner.EffectFor(_clip) is not { } effect) return;
@@ -171,7 +179,9 @@ public sealed class MonoGameAudio : IAudioBackend
 
         private void DropStream()
         {
-            _stream?.Dispose();
+            if (_stream is not { } s) return;
+            owner._streams.Remove(s);
+            s.Dispose();
             _stream = null;
         }
 

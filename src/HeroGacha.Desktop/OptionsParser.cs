@@ -63,22 +63,21 @@ public static class OptionsParser
                 return args[++i];
             }
 
+            bool Flag() => inline is null ? true : throw new OptionsException($"herogacha: {name} takes no value{_helpHint}");
+
             if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
                 throw new OptionsException($"herogacha: {name} is given twice; give it once{_helpHint}");
 
             switch (name)
             {
                 case "--help" or "-h":
-                    if (inline is not null) throw new OptionsException($"herogacha: --help takes no value{_helpHint}");
-                    help = true;
+                    help = Flag();
                     break;
                 case "--overlay":
-                    if (inline is not null) throw new OptionsException($"herogacha: --overlay takes no value{_helpHint}");
-                    overlay = true;
+                    overlay = Flag();
                     break;
                 case "--realtime":
-                    if (inline is not null) throw new OptionsException($"herogacha: --realtime takes no value{_helpHint}");
-                    realtime = true;
+                    realtime = Flag();
                     break;
                 case "--save-dir":
                     saveDir = Value();

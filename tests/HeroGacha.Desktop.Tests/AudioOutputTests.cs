@@ -6,17 +6,6 @@ using HeroGacha.Sound;
 
 namespace HeroGacha.Desktop.Tests;
 
-/// <summary>A window test that listens: it needs the SoundFont too, to know what it should hear.</summary>
-public sealed class MusicWindowFactAttribute : FactAttribute
-{
-    public MusicWindowFactAttribute()
-    {
-        Skip = new WindowFactAttribute().Skip;
-        if (Skip is null && SoundFontSynth.FindDefault() is null)
-            Skip = "no General MIDI SoundFont is installed (apt-get install timgm6mb-soundfont)";
-    }
-}
-
 /// <summary>
 /// The real window with OpenAL Soft writing what it plays to a file: the music that comes out is the track
 /// the screens call for, at the volume the settings call for.
@@ -24,6 +13,9 @@ public sealed class MusicWindowFactAttribute : FactAttribute
 public sealed class AudioOutputTests : IDisposable
 {
     private const double _window = 0.05; // seconds a loudness reading spans
+
+    // readings left out after a track starts: the device takes a moment to start a new player
+    private const int _settle = 2;
 
     private readonly TempDir _dir = new();
 
@@ -48,25 +40,42 @@ public sealed class AudioOutputTests : IDisposable
     }
 
     /// <summary>
-    /// How closely the heard loudness follows the expected at the best start-up delay: the spread of the
-    /// difference in dB (small when the shapes agree) and its mean (the volume).
+    /// How closely the heard loudness follows the expected at the best delay from <paramref name="from"/> on,
+    /// over <paramref name="span"/> readings (all it can, when 0): the spread of the difference in dB (small
+    /// when the shapes agree), its mean (the volume) and the delay in readings.
     /// </summary>
-    private static (double SpreadDb, double LevelDb) Match(double[] heard, double[] expected)
+    private static (double SpreadDb, double LevelDb, int Lag) Match(double[] heard, double[] expected, int from = 0, int to = int.MaxValue, int span = 0)
     {
         // the device goes quiet once the window closes: only the part that sounded counts
         int end = heard.Length;
         while (end > 0 && heard[end - 1] < -80) end--;
-        (double spread, double level) best = (double.MaxValue, 0);
-        for (int lag = 0; lag < 3 / _window && end - lag >= 1 / _window; lag++)
+        (double spread, double level, int lag) best = (double.MaxValue, 0, -1);
+        for (int lag = from; lag <= Math.Min(to, end - 20); lag++)
         {
-            int n = Math.Min(end - lag, expected.Length);
-            var d = new double[n];
-            for (int i = 0; i < n; i++) d[i] = heard[lag + i] - expected[i];
-            double mean = d.Average();
-            double spread = Math.Sqrt(d.Select(x => (x - mean) * (x - mean)).Average());
-            if (spread < best.spread) best = (spread, mean);
+            int n = Math.Min(span > 0 ? span : end - lag, Math.Min(end - lag, expected.Length)) - _settle;
+            if (n < 16) break;
+            var (spread, mean) = Spread(heard, lag + _settle, expected, _settle, n);
+            if (spread < best.spread) best = (spread, mean, lag);
         }
         return best;
+    }
+
+    /// <summary>
+    /// The spread of heard − expected and its middle, both by medians, so that a cue or a device's hiccup in a
+    /// few readings doesn't hide a track that is otherwise followed reading for reading.
+    /// </summary>
+    private static (double Spread, double Mean) Spread(double[] heard, int at, double[] expected, int eat, int n)
+    {
+        var d = new double[n];
+        for (int i = 0; i < n; i++) d[i] = heard[at + i] - expected[eat + i];
+        double middle = Median(d);
+        return (1.4826 * Median(d.Select(x => Math.Abs(x - middle))), middle);
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.Order().ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
     }
 
     /// <summary>The recording follows <paramref name="track"/> at half volume, and not <paramref name="other"/>.</summary>
@@ -74,10 +83,10 @@ public sealed class AudioOutputTests : IDisposable
     {
         Assert.True(wav.Seconds > 2, $"only {wav.Seconds:0.00} s of sound came out");
         var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
-        var right = Match(heard, Expected(track, 12));
-        var wrong = Match(heard, Expected(other, 12));
+        var right = Match(heard, Expected(track, 12), to: (int)(3 / _window));
+        var wrong = Match(heard, Expected(other, 12), to: (int)(3 / _window));
         string says = $"the sound follows {track} within {right.SpreadDb:0.00} dB at {right.LevelDb:0.0} dB, {other} within {wrong.SpreadDb:0.00} dB";
-        Assert.True(right.SpreadDb < 1.2 && right.SpreadDb < wrong.SpreadDb - 0.6, says);
+        Assert.True(right.SpreadDb < 1.0 && right.SpreadDb < wrong.SpreadDb - 0.8, says);
         Assert.True(Math.Abs(right.LevelDb - 20 * Math.Log10(BGM.StartVolumeOn)) < 1.5, says); // volume 0.5 is -6 dB
     }
 
@@ -102,5 +111,58 @@ public sealed class AudioOutputTests : IDisposable
         var wav = Record("off", "--frames", "90");
         Assert.True(wav.Seconds > 1, $"only {wav.Seconds:0.00} s of sound came out");
         Assert.All(WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window), db => Assert.True(db < -80, $"{db:0.0} dB"));
+    }
+
+    /// <summary>A player's three taps, each a few seconds after the last: anywhere on the title, the banner's dungeon button, dungeon 1.</summary>
+    private const string _route = """
+        dotnet "$@" &
+        pid=$!
+        wid=""
+        for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
+        tap() { sleep "$1"; xdotool mousemove --window "$wid" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
+        tap 3 225 400
+        tap 3 225 752
+        tap 3 225 175
+        wait $pid
+        """;
+
+    [MusicWindowFact(Taps = true)]
+    public void A_run_from_the_title_through_the_team_and_dungeon_list_into_a_battle_sounds_as_it_should()
+    {
+        string wav = _dir["route.wav"], conf = _dir["route.conf"];
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        var r = DesktopProgram.RunScriptInWindow(_route, env,
+            "--save-dir", _dir["save"], "--seed", "3", "--screenshot", _dir["route.png"], "--realtime", "--frames", "540");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var sound = WavFile.Load(wav);
+        var heard = WavFile.Envelope(sound.Samples, sound.Channels, sound.SampleRate, _window);
+        double volume = 20 * Math.Log10(BGM.StartVolumeOn);
+        const int span = 18; // 0.9 s of readings: a track is known by its first bars
+
+        var top = Match(heard, Expected(GameMusic.Top, 12), to: (int)(2 / _window), span: span);
+        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + 20, span: span);
+        var battle = Match(heard, Expected(GameMusic.Battle, 12), from: normal.Lag + 20, span: span);
+        string says = FormattableString.Invariant($"title at {top.Lag * _window:0.00} s ({top.SpreadDb:0.00} dB), normal at {normal.Lag * _window:0.00} s ({normal.SpreadDb:0.00} dB), battle at {battle.Lag * _window:0.00} s ({battle.SpreadDb:0.00} dB)");
+        foreach (var m in new[] { top, normal, battle })
+        {
+            Assert.True(m.SpreadDb < 1.0, says);
+            Assert.True(Math.Abs(m.LevelDb - volume) < 1.5, says + FormattableString.Invariant($"; a level of {m.LevelDb:0.0} dB"));
+        }
+        // each tap came about three seconds after the last; the dungeon list kept the normal track playing
+        Assert.InRange((normal.Lag - top.Lag) * _window, 2.5, 5);
+        Assert.InRange((battle.Lag - normal.Lag) * _window, 5.5, 8);
+        var expectedNormal = Expected(GameMusic.Normal, 12);
+        Assert.True(Spread(heard, normal.Lag, expectedNormal, 0, battle.Lag - normal.Lag - 2).Spread < 1.0, "the normal track was restarted on the way: " + says);
+
+        // the battle's cues stand out of its music: bursts well above the track, and none before the battle
+        var expectedBattle = Expected(GameMusic.Battle, 12);
+        int end = heard.Length;
+        while (end > 0 && heard[end - 1] < -80) end--;
+        var excess = Enumerable.Range(battle.Lag, Math.Min(end - battle.Lag, expectedBattle.Length))
+            .Select(i => heard[i] - expectedBattle[i - battle.Lag] - volume).ToList();
+        int bursts = excess.Where((x, i) => x > 5 && (i == 0 || excess[i - 1] <= 5)).Count();
+        Assert.True(bursts >= 3, $"only {bursts} cues heard in the battle; {says}");
+        Assert.True(battle.Lag * _window > 8, says);
     }
 }

@@ -1,4 +1,3 @@
-using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 
@@ -27,23 +26,8 @@ public sealed class Battle_BackGround : GameController
         int dungeon = Store.Load(SaveKeys.Dungeon_select, 0);
         if (PictureOf(dungeon) is not { } name) return;
         sprite = name;
-        // until a dungeon's picture is drawn, the laid-out background stays, tinted by dungeon
-        if (World.Assets.Picture(name) is null)
-        {
-            image.Color = PlaceholderTint(dungeon);
-            return;
-        }
         image.PictureName = name;
         image.SpriteIndex = null;
-        image.Color = Color4.White;
-    }
-
-    private static Color4 PlaceholderTint(int dungeon)
-    {
-        float hue = dungeon * 0.137f % 1f;
-        float r = 0.55f + 0.45f * MathF.Cos(MathF.Tau * hue);
-        float g = 0.55f + 0.45f * MathF.Cos(MathF.Tau * (hue - 1f / 3f));
-        float b = 0.55f + 0.45f * MathF.Cos(MathF.Tau * (hue - 2f / 3f));
-        return new Color4(r, g, b);
+        image.Slice = null;
     }
 }

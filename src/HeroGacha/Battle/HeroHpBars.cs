@@ -4,12 +4,12 @@ using HeroGacha.Save;
 
 namespace HeroGacha.Battle;
 
-/// <summary>Fills each hero slot's hit-point bar from the stored hit points; green, then yellow, then red.</summary>
+/// <summary>Fills each hero slot's hit-point bar from the stored hit points; it warms towards red as they run low.</summary>
 public sealed class HeroHpBars : GameController
 {
     public Image[] Bars = [];
 
-    private static readonly Color4 _high = new(0.3f, 0.85f, 0.35f), _middle = new(0.95f, 0.8f, 0.2f), _low = new(0.9f, 0.25f, 0.2f);
+    private static readonly Color4 _high = Color4.White, _middle = new(1f, 0.85f, 0.35f), _low = new(1f, 0.45f, 0.35f);
 
     protected override void Update()
     {

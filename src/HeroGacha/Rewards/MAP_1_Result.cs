@@ -8,6 +8,7 @@ namespace HeroGacha.Rewards;
 /// <summary>
 /// The drops of a won battle on the result panel: in the frame that finds "result" 3 it records the cleared
 /// stage, rolls the items (<see cref="ItemDrops.Roll"/>), lists one entry per drop and sets "result" to 0.
+/// Only once the battle is over (<see cref="BattlePayout.BattleOver"/>).
 /// </summary>
 public sealed class MAP_1_Result : GameController
 {
@@ -40,7 +41,7 @@ public sealed class MAP_1_Result : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Store.Load(SaveKeys.result, 0) != 3) return;
+        if (Store.Load(SaveKeys.result, 0) != 3 || !BattlePayout.BattleOver(Store)) return;
         Get_item_panel.SetActive(true);
         Get_item_list.SetActive(true);
         Store.Save(SaveKeys.result, 0);

@@ -7,7 +7,7 @@ namespace HeroGacha.Screens;
 
 /// <summary>
 /// The battle: the counter on top, three monster lanes, the four hero slots, the log at the bottom, and the
-/// notice shown when the battle is over.
+/// result panel that opens when the battle is over.
 /// </summary>
 public static class BattleScreen
 {
@@ -18,7 +18,6 @@ public static class BattleScreen
 
     public static void Build(World w)
     {
-        PlaceholderMonsters.AddMissing(w.Assets);
         var canvas = CommonLayout.Canvas(w, "bg_dungeon");
         var bg = canvas.FindChild("Background")!;
         bg.AddComponent<Battle_BackGround>().image = bg.GetRequiredComponent<Image>();
@@ -28,13 +27,14 @@ public static class BattleScreen
         title.GameObject.AddComponent<DungeonTitle>().Title_text = title;
         var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
 
+        var results = BattleResultPanel.Controllers(w, canvas);
         var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
         director.nokori_text = nokori;
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
-        Notice(w, canvas);
+        BattleResultPanel.Build(w, canvas, results);
     }
 
     private static void Lanes(World w, GameObject canvas, BattleDirector director)
@@ -46,7 +46,7 @@ public static class BattleScreen
         for (int lane = 0; lane < 3; lane++)
         {
             float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
-            Ui.Fill(w, "Lane_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight, new Color4(0, 0, 0, 0.3f));
+            Ui.Picture(w, "Lane_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight, "battle_lane");
             // the template waits, hidden, in a holder of its own; the copies go into the lane's container
             holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
             templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, _laneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
@@ -60,10 +60,9 @@ public static class BattleScreen
         for (int lane = 0; lane < 3; lane++)
         {
             float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
-            var frame = Ui.Fill(w, "FrontHP_" + lane, canvas, x + 50, _laneTop + _laneHeight - 34, _laneWidth - 100, 22,
-                new Color4(0.1f, 0.1f, 0.12f, 0.85f)).GameObject;
+            var frame = Ui.Picture(w, "FrontHP_" + lane, canvas, x + 40, _laneTop + _laneHeight - 52, _laneWidth - 80, 32, "battle_hp_frame").GameObject;
             bars.Frames[lane] = frame;
-            bars.Bars[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frame, 2, 2, _laneWidth - 104, 18, new Color4(0.9f, 0.3f, 0.25f));
+            bars.Bars[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frame, 8, 8, _laneWidth - 96, 16, new Color4(0.92f, 0.3f, 0.25f));
         }
         lanes[0].AddComponent<MD_cont_0>();
         lanes[1].AddComponent<MD_cont_1>();
@@ -87,8 +86,8 @@ public static class BattleScreen
             var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, _slotTop, _slotWidth, _slotHeight, "ui_panel").GameObject;
             portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, _slotWidth, 240, "", 60, outline: 0);
             names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, _slotWidth - 8, 64, "", 34);
-            Ui.Fill(w, "HP_Back_" + (slot + 1), panel, 24, 330, _slotWidth - 48, 30, new Color4(0.1f, 0.1f, 0.12f, 0.85f));
-            bars[slot] = Ui.Fill(w, "HP_Bar_" + (slot + 1), panel, 26, 332, _slotWidth - 52, 26, new Color4(0.3f, 0.85f, 0.35f));
+            var frame = Ui.Picture(w, "HP_Back_" + (slot + 1), panel, 20, 326, _slotWidth - 40, 38, "battle_hp_frame").GameObject;
+            bars[slot] = Ui.Picture(w, "HP_Bar_" + (slot + 1), frame, 0, 0, _slotWidth - 40, 38, "battle_hp_fill");
             bars[slot].FillAmount = 0;
             hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, _slotWidth, 64, "", 42);
         }
@@ -110,17 +109,5 @@ public static class BattleScreen
         (sizer.Log, sizer.View) = (log, scroll);
         director.Log_text = log;
         director.myScrollRect = scroll;
-    }
-
-    private static void Notice(World w, GameObject canvas)
-    {
-        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, _w, CommonLayout.H);
-        var panel = Ui.Fill(w, "Notice_Panel", overlay, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.55f), catchesPointer: true).GameObject;
-        var box = Ui.Picture(w, "NoticeBox", panel, 140, 640, _w - 280, 520, "ui_panel").GameObject;
-        var text = Ui.Text(w, "Notice_text", box, 0, 60, _w - 280, 200, "", 120, color: Ui.Gold, outline: 8);
-        var notice = w.CreateObject("BattleEndNotice", canvas).AddComponent<BattleEndNotice>();
-        notice.Notice_Panel = panel;
-        notice.Notice_text = text;
-        Ui.Button(w, box, notice.Back_OnClick, 130, 320, _w - 540, 140, "ダンジョンへ戻る", 52);
     }
 }

@@ -69,14 +69,20 @@ internal static class EffectsLayout
         var at = lane.LocalPosition;
         float front = lane.GetComponent<MonsterQueueLook>()?.FrontSide ?? lane.Size.Y / 2;
         float frontCentre = lane.Size.Y - (front + 10) / 2;
-        return Ui.Picture(w, name, parent, at.X + (lane.Size.X - _laneEffect) / 2, at.Y + frontCentre - _laneEffect / 2,
-            _laneEffect, _laneEffect, EffectArt.AtlasName, sprite).GameObject;
+        return Flashing(Ui.Picture(w, name, parent, at.X + (lane.Size.X - _laneEffect) / 2, at.Y + frontCentre - _laneEffect / 2,
+            _laneEffect, _laneEffect, EffectArt.AtlasName, sprite).GameObject);
     }
 
     /// <summary>Over the hero's portrait at the top of the slot.</summary>
     private static GameObject OverPortrait(World w, GameObject parent, string name, GameObject slot)
     {
         var at = slot.LocalPosition;
-        return Ui.Picture(w, name, parent, at.X + (slot.Size.X - _healEffect) / 2, at.Y + 14, _healEffect, _healEffect, EffectArt.AtlasName, EffectArt.Sparkle).GameObject;
+        return Flashing(Ui.Picture(w, name, parent, at.X + (slot.Size.X - _healEffect) / 2, at.Y + 14, _healEffect, _healEffect, EffectArt.AtlasName, EffectArt.Sparkle).GameObject);
+    }
+
+    private static GameObject Flashing(GameObject effect)
+    {
+        effect.AddComponent<EffectFlash>();
+        return effect;
     }
 }

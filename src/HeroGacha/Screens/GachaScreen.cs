@@ -52,6 +52,7 @@ public static partial class MainScreens
         popups.Popup_Result = result;
 
         var gold = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        var tiers = new GachaDirecter[_gachaCards.Length];
         for (int i = 0; i < _gachaCards.Length; i++)
         {
             var card = Ui.Picture(w, "Card_" + (i + 1).ToString(CultureInfo.InvariantCulture), content, 50, 390 + i * 375, W - 100, 340, "ui_panel").GameObject;
@@ -67,8 +68,14 @@ public static partial class MainScreens
             tier.Popup_Over = over;
             tier.Gold_text = gold;
             tier.kazu_text = kazu;
+            tiers[i] = tier;
         }
+        GachaComforts(w, content, overlay, tiers, fusoku, over, result);
     }
+
+    // The extras around the draws (odds, draw record, ten draws), built in their own file.
+    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
+        GameObject fusoku, GameObject over, GameObject result);
 
     // One tier's card: its portrait, name and odds, and the draw button with the price on it.
     private static void GachaCard(World w, GameObject card, GachaDirecter tier, (string Title, Color4 Tint, string Atlas, int Sprite) look)
@@ -85,7 +92,7 @@ public static partial class MainScreens
             36, HAlign.Left, color: new Color4(0.88f, 0.9f, 1f), outline: 3);
 
         string price = tier.Price.ToString(CultureInfo.InvariantCulture);
-        var o = Ui.Button(w, card, tier.OnClick, 620, 130, 320, 170, price + "G\n<size=55%>1回召喚</size>", 70).GameObject;
+        var o = Ui.Button(w, card, tier.OnClick, 620, 110, 320, 120, price + "G\n<size=55%>1回召喚</size>", 52).GameObject;
         o.Name = "G" + price + "_Button";
         o.GetRequiredComponent<Image>().Color = look.Tint;
         var caption = o.FindChild("Caption")!.GetRequiredComponent<Label>();

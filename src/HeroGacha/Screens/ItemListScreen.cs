@@ -22,7 +22,7 @@ public static partial class MainScreens
         var bag = Ui.Picture(w, "ItemCount", holder, _itemX, 180, _itemWidth, 100, "ui_panel").GameObject;
         Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 100, "所持アイテム", 42, HAlign.Left);
         gen.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, 100, "", 54, HAlign.Right, color: Ui.Gold);
-        Ui.Text(w, "SaleHint", holder, _itemX, 290, _itemWidth, 56, "タップしたアイテムを売却できます", 34,
+        Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
         // the entries scroll by wheel and drag when they are taller than their window
@@ -51,7 +51,11 @@ public static partial class MainScreens
 
         gen.Gold_text = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
         SalePanel(w, overlay, gen);
+        ItemListComforts(w, holder, overlay, gen);
     }
+
+    // Order, filter, locks and bulk sale, built in their own file.
+    static partial void ItemListComforts(World w, GameObject holder, GameObject overlay, ItemList_Gen gen);
 
     /// <summary>Weapons, armour, accessories: the tab of the shown kind lights up.</summary>
     private static void ItemTabs(World w, GameObject holder, ItemList_Gen gen)

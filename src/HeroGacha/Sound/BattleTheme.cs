@@ -41,13 +41,13 @@ internal static class BattleTheme
 
         return new MusicScore(GameMusic.Battle, 152, beats,
         [
-            new MusicPart("brass", 0, Instruments.Brass, brass) { Volume = 104, Reverb = 44, Pan = 60 },
-            new MusicPart("horn", 1, Instruments.Trumpet, horn) { Volume = 100, Reverb = 48, Pan = 68 },
+            new MusicPart("brass", 0, Instruments.Brass, brass) { Volume = 120, Reverb = 44, Pan = 60 },
+            new MusicPart("horn", 1, Instruments.Trumpet, horn) { Volume = 112, Reverb = 48, Pan = 68 },
             new MusicPart("stabs", 2, Instruments.Trombone, stabs) { Volume = 78, Reverb = 40, Pan = 84 },
             new MusicPart("strings", 3, Instruments.Strings, strings) { Volume = 84, Reverb = 40, Pan = 40 },
-            new MusicPart("bass", 4, Instruments.FingerBass, bass) { Volume = 104, Reverb = 16 },
+            new MusicPart("bass", 4, Instruments.FingerBass, bass) { Volume = 82, Reverb = 16 },
             new MusicPart("timpani", 5, Instruments.Timpani, timpani) { Volume = 100, Reverb = 50 },
             new MusicPart("drums", MusicPart.DrumChannel, 0, drums) { Volume = 92, Reverb = 30 },
-        ]) { Gain = 2.2f };
+        ]) { Gain = 2.5f };
     }
 }

@@ -43,12 +43,12 @@ internal static class GachaTheme
         return new MusicScore(GameMusic.Gacha, 138, beats,
         [
             new MusicPart("lead", 0, Instruments.SquareLead, lead) { Volume = 68, Reverb = 40, Pan = 56 },
-            new MusicPart("bells", 1, Instruments.Glockenspiel, bells) { Volume = 92, Reverb = 60, Pan = 74 },
+            new MusicPart("bells", 1, Instruments.Glockenspiel, bells) { Volume = 118, Reverb = 60, Pan = 74 },
             new MusicPart("stabs", 2, Instruments.Brass, stabs) { Volume = 76, Reverb = 40, Pan = 44 },
             new MusicPart("celesta", 3, Instruments.Celesta, celesta) { Volume = 70, Reverb = 60, Pan = 90 },
-            new MusicPart("bass", 4, Instruments.FingerBass, bass) { Volume = 100, Reverb = 16 },
+            new MusicPart("bass", 4, Instruments.FingerBass, bass) { Volume = 78, Reverb = 16 },
             new MusicPart("strings", 5, Instruments.Strings, strings) { Volume = 64, Reverb = 70, Pan = 30 },
             new MusicPart("drums", MusicPart.DrumChannel, 0, drums) { Volume = 84, Reverb = 30 },
-        ]) { Gain = 2.8f };
+        ]) { Gain = 3.4f };
     }
 }

@@ -38,7 +38,7 @@ internal static class NormalTheme
             new MusicPart("guitar", 2, Instruments.AcousticGuitar, guitar) { Volume = 92, Reverb = 50, Pan = 44 },
             new MusicPart("strings", 3, Instruments.SlowStrings, strings) { Volume = 70, Reverb = 80, Pan = 80 },
             new MusicPart("bass", 4, Instruments.AcousticBass, bass) { Volume = 96, Reverb = 30 },
-            new MusicPart("drums", MusicPart.DrumChannel, 0, drums) { Volume = 70, Reverb = 40 },
+            new MusicPart("drums", MusicPart.DrumChannel, 0, drums) { Volume = 96, Reverb = 40 },
         ]) { Gain = 2.2f };
     }
 }

@@ -35,12 +35,12 @@ internal static class TitleTheme
         return new MusicScore(GameMusic.Top, 104, 64,
         [
             new MusicPart("trumpet", 0, Instruments.Trumpet, trumpet) { Volume = 122, Reverb = 50, Pan = 60 },
-            new MusicPart("horn", 1, Instruments.FrenchHorn, horn) { Volume = 100, Reverb = 55, Pan = 70 },
+            new MusicPart("horn", 1, Instruments.FrenchHorn, horn) { Volume = 88, Reverb = 55, Pan = 70 },
             new MusicPart("strings", 2, Instruments.Strings, strings) { Volume = 82, Reverb = 70, Pan = 48 },
             new MusicPart("harp", 3, Instruments.Harp, harp) { Volume = 78, Reverb = 60, Pan = 86 },
-            new MusicPart("bass", 4, Instruments.Pizzicato, bass) { Volume = 100, Reverb = 30 },
+            new MusicPart("bass", 4, Instruments.Pizzicato, bass) { Volume = 80, Reverb = 30 },
             new MusicPart("timpani", 5, Instruments.Timpani, timpani) { Volume = 88, Reverb = 50 },
             new MusicPart("drums", MusicPart.DrumChannel, 0, drums) { Volume = 80, Reverb = 40 },
-        ]) { Gain = 1.6f };
+        ]) { Gain = 1.9f };
     }
 }

@@ -31,8 +31,11 @@ public static class DesktopProgram
         InXServer(["dotnet", DllPath, .. args], env);
 
     /// <summary>A shell script under xvfb-run, for runs that need more than one program (a second copy, xdotool); $1 is the program's dll.</summary>
-    public static RunResult RunScriptInWindow(string script, params string[] args) =>
-        InXServer(["sh", "-c", script, "sh", DllPath, .. args], null);
+    public static RunResult RunScriptInWindow(string script, params string[] args) => RunScriptInWindow(script, null, args);
+
+    /// <summary>The same, with some environment variables set (or removed, when null).</summary>
+    public static RunResult RunScriptInWindow(string script, IReadOnlyDictionary<string, string?>? env, params string[] args) =>
+        InXServer(["sh", "-c", script, "sh", DllPath, .. args], env);
 
     /// <summary>Any program under xvfb-run on a 1280×1024 screen, with some environment variables set (or removed, when null).</summary>
     public static RunResult InXServer(string[] program, IReadOnlyDictionary<string, string?>? env)

@@ -118,8 +118,7 @@ public class BattleSetupTests
         Enter(game, new SeededRandom(3));
         var bg = game.Object("Background").GetComponent<Battle_BackGround>()!;
         Assert.Equal(picture, bg.sprite);
-        // a picture not drawn yet leaves the laid-out one in place
-        string shown = bg.image.PictureName!;
-        Assert.True(shown == picture || shown == "bg_dungeon", shown);
+        Assert.Equal(picture ?? "bg_dungeon", bg.image.PictureName); // another number leaves the laid-out one
+        if (picture is not null) Assert.NotNull(game.World.Assets.Picture(picture));
     }
 }

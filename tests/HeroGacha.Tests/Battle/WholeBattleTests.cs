@@ -1,5 +1,5 @@
-using HeroGacha.Battle;
 using HeroGacha.Engine;
+using HeroGacha.Rewards;
 using HeroGacha.Save;
 using HeroGacha.Tests.Harness;
 using static HeroGacha.Tests.Battle.BattleFixture;
@@ -64,13 +64,14 @@ public class WholeBattleTests
         Assert.Equal(0, log.VerticalPosition);
         Assert.Empty(game.Errors);
 
-        // the notice says how it went and leads back to the dungeon list
+        // the result panel says how it went and leads back to the dungeon list
+        bool won = game.Store.Load(SaveKeys.result) == 1;
         game.Step();
-        Assert.True(game.IsActive("Notice_Panel"));
-        Assert.Equal(game.Store.Load(SaveKeys.result) == 1 ? BattleEndNotice.VictoryText : BattleEndNotice.DefeatText, game.Text("Notice_text"));
+        Assert.True(game.IsActive("Result_panel"));
+        Assert.Equal(won ? BattleResult_Director.VictoryText : BattleResult_Director.DefeatText, game.Text("Result_winlose_text"));
         Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
         Assert.Empty(ScreenCheck.ButtonsOutOfReach(game));
-        game.Click("Back_OnClick");
+        game.Click("Close_button_onclick");
         Assert.Equal(SceneNames.DungeonList, game.Scene);
     }
 

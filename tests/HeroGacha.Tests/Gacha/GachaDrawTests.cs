@@ -54,8 +54,9 @@ public class GachaDrawTests
         Assert.Equal(3f, game.Store.Load<float>("Gacha_saisin_Key"));
         Assert.True(game.IsActive("Popup_Gacha_Result"));
 
-        // the number list before the record, the latest key deleted and saved again, the gold last
-        var writes = game.Writes.Where(wr => !wr.Key.StartsWith("job_", StringComparison.Ordinal) && wr.Key != "hero_ID" && !wr.Key.EndsWith("weight", StringComparison.Ordinal))
+        // the number list before the record, the latest key deleted and saved again, the gold last (the draw
+        // record's own file aside)
+        var writes = game.Writes.Where(wr => wr.File != SaveKeys.ComfortsFile && !wr.Key.StartsWith("job_", StringComparison.Ordinal) && wr.Key != "hero_ID" && !wr.Key.EndsWith("weight", StringComparison.Ordinal))
             .Select(wr => (wr.File, wr.Key, wr.Value is null));
         Assert.Equal([("default", "character_No", false), ("character", "character_3", false), ("default", "Gacha_saisin_Key", true),
             ("default", "Gacha_saisin_Key", false), ("default", "Gold", false)], writes);

@@ -65,6 +65,32 @@ public class EffectTests
     }
 
     [Fact]
+    public void An_effect_bursts_open_and_fades_while_it_shows_and_starts_over_at_the_next_hit()
+    {
+        using var game = QuietBattle();
+        var effect = game.Object("Skill_Effect_2");
+        var image = effect.GetComponent<Image>()!;
+        var centre = effect.LocalPosition + effect.Size * 0.5f;
+        game.Store.Save(SaveKeys.Seffect_2, true);
+        var sizes = new List<float>();
+        var alphas = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            game.Step();
+            sizes.Add(effect.Size.X);
+            alphas.Add(image.Color.A);
+            Assert.Equal(centre, effect.LocalPosition + effect.Size * 0.5f); // it grows about its centre
+        }
+        Assert.Equal(sizes.Order(), sizes);
+        Assert.True(sizes[^1] > sizes[0] * 1.2f, string.Join(" ", sizes));
+        Assert.True(alphas[^1] < alphas[0], string.Join(" ", alphas));
+        game.Step(2);
+        game.Store.Save(SaveKeys.Seffect_2, true);
+        game.Step();
+        Assert.Equal(sizes[0], effect.Size.X);
+    }
+
+    [Fact]
     public void Two_hits_on_one_lane_within_a_tenth_of_a_second_show_one_unbroken_effect_and_one_cue()
     {
         using var game = QuietBattle();

@@ -1,0 +1,137 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Save;
+
+namespace HeroGacha.Rewards;
+
+/// <summary>
+/// The result panel of a finished battle. In the frame that finds "result" 1 (won) or 2 (lost) it opens the
+/// panel, pays the experience and gold of every monster defeated (<see cref="BattlePayout"/>), levels the
+/// characters up, lists those that rose, and hands a win on to the drops by saving "result" 3; a loss goes
+/// back to 0. The close button returns to the dungeon list.
+/// </summary>
+public sealed class BattleResult_Director : GameController
+{
+    /// <summary>"戦闘に勝利！" or "敗北した".</summary>
+    public Label Result_winlose_text = null!;
+
+    /// <summary>The experience earned.</summary>
+    public Label EXP_text = null!;
+
+    /// <summary>The gold earned.</summary>
+    public Label Gold_get_text = null!;
+
+    /// <summary>The dimmed background behind the panel.</summary>
+    public GameObject Result_back = null!;
+
+    /// <summary>The result panel.</summary>
+    public GameObject Result_panel = null!;
+
+    /// <summary>The obtained-items area, where the drops are listed.</summary>
+    public GameObject kakutokuitem = null!;
+
+    /// <summary>The close button.</summary>
+    public GameObject Close_button = null!;
+
+    /// <summary>The colour of the words of victory and of defeat.</summary>
+    public Color4 VictoryColor = Color4.White, DefeatColor = Color4.White;
+
+    /// <summary>The ribbon behind the words, and its picture for a victory and a defeat (none when not set).</summary>
+    public Image? Result_ribbon;
+
+    /// <summary>Pictures of <see cref="Result_ribbon"/>.</summary>
+    public string VictoryRibbon = "", DefeatRibbon = "";
+
+    /// <summary>The container of the characters that levelled up.</summary>
+    public GameObject LevelUp_panel = null!;
+
+    /// <summary>The entry template of one character that levelled up, cloned once per character.</summary>
+    public GameObject LevelUp_list = null!;
+
+    /// <summary>The portrait, name, levels and gains of the entry being built.</summary>
+    public Label LevelUp_icon = null!, LevelUp_name = null!, LevelUp_level = null!, LevelUp_stats = null!;
+
+    /// <summary>Shown when nobody rose a level.</summary>
+    public GameObject LevelUp_none = null!;
+
+    /// <summary>Shown instead of the drops after a defeat.</summary>
+    public GameObject Drop_none = null!;
+
+    /// <summary>The characters that rose in this screen's result.</summary>
+    public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];
+
+    /// <summary>The words of a won battle.</summary>
+    public const string VictoryText = "戦闘に勝利！";
+
+    /// <summary>The words of a lost battle.</summary>
+    public const string DefeatText = "敗北した";
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        Result_back.SetActive(false);
+        Result_panel.SetActive(false);
+        kakutokuitem.SetActive(false);
+        Close_button.SetActive(false);
+        Result_winlose_text.Text = "";
+        EXP_text.Text = "";
+        Gold_get_text.Text = "";
+        LevelUp_list.SetActive(false);
+        LevelUp_none.SetActive(false);
+        Drop_none.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        int result = Store.Load(SaveKeys.result, 0);
+        if (result is not (1 or 2) || !BattlePayout.BattleOver(Store)) return;
+        int stage = Store.Load(SaveKeys.Dungeon_select, -1);
+        var kills = Store.Load(SaveKeys.monster_kill, null!) ?? [];
+        var levels = Store.Load(SaveKeys.EXP_table, null!);
+        var characters = Store.Load(SaveKeys.character_No, null!) ?? [];
+
+        Result_back.SetActive(true);
+        Result_panel.SetActive(true);
+        kakutokuitem.SetActive(true);
+        Close_button.SetActive(true);
+
+        bool won = result == 1;
+        Store.Save(SaveKeys.result, won ? 3 : 0);
+        Result_winlose_text.Text = won ? VictoryText : DefeatText;
+        Result_winlose_text.Color = won ? VictoryColor : DefeatColor;
+        if (Result_ribbon is not null) Result_ribbon.PictureName = won ? VictoryRibbon : DefeatRibbon;
+        Drop_none.SetActive(!won);
+
+        var (exp, gold) = BattlePayout.Totals(Store, stage, kills);
+        EXP_text.Text = "獲得経験値：" + exp.ToString(CultureInfo.InvariantCulture);
+        Gold_get_text.Text = "獲得Gold：" + gold.ToString(CultureInfo.InvariantCulture);
+        Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold, 0), gold));
+
+        LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
+        ListLevelUps();
+    }
+
+    /// <summary>Goes back to the dungeon list; everything was saved when the result was paid.</summary>
+    public void Close_button_onclick() => World.LoadScene(SceneNames.DungeonList);
+
+    private void ListLevelUps()
+    {
+        var names = Store.Load(SaveKeys.name, null!);
+        LevelUp_list.SetActive(true);
+        for (int i = 0; i < LevelUps.Count; i++)
+        {
+            var r = LevelUps[i];
+            LevelUp_icon.Text = ResultTexts.Portrait(r.Record);
+            LevelUp_name.Text = ResultTexts.Name(r.Record, names);
+            LevelUp_level.Text = ResultTexts.Levels(r);
+            LevelUp_stats.Text = ResultTexts.Gains(r);
+            var entry = World.Clone(LevelUp_list, LevelUp_panel);
+            entry.Name = NumberText.Float(r.Record.GetValueOrDefault("No", i));
+            entry.SetSiblingIndex(i);
+        }
+        LevelUp_list.SetActive(false);
+        LevelUp_none.SetActive(LevelUps.Count == 0);
+    }
+}
