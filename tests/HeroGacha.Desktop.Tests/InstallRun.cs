@@ -53,7 +53,14 @@ public sealed class InstallRun : IDisposable
 
         if (Installed.ExitCode == 0 && File.Exists(Launcher))
         {
-            NoFont = DesktopProgram.Start(Launcher, [], GameEnv(new() { ["FONTCONFIG_FILE"] = WriteEmptyFontConfig() }));
+            string noFonts = WriteEmptyFontConfig();
+            NoFont = DesktopProgram.Start(Launcher, [], GameEnv(new() { ["FONTCONFIG_FILE"] = noFonts }));
+            NoFontFromMenu = DesktopProgram.Start(Launcher, [], GameEnv(new()
+            {
+                ["FONTCONFIG_FILE"] = noFonts,
+                ["PATH"] = WriteFakeZenity() + ":" + NoSdkPath,
+                ["ZENITY_ARGS"] = ZenityArgs,
+            }));
             if (DesktopProgram.XvfbRun is not null && TestFonts.Japanese is not null) RunInstalledGame();
         }
 
@@ -96,6 +103,10 @@ public sealed class InstallRun : IDisposable
     /// <summary>The installed game with fontconfig knowing no fonts.</summary>
     public RunResult? NoFont { get; }
 
+    /// <summary>The same, started with a dialog program at hand (a stand-in zenity that notes its arguments).</summary>
+    public RunResult? NoFontFromMenu { get; }
+    public string ZenityArgs => _temp["zenity-args.txt"];
+
     /// <summary>The installed game under Xvfb: its run, the title's screenshot, and what xprop said of its window.</summary>
     public RunResult? Game { get; private set; }
     public string Screenshot => _temp["title.png"];
@@ -135,6 +146,18 @@ public sealed class InstallRun : IDisposable
         string path = _temp["fonts.conf"];
         File.WriteAllText(path, "<?xml version=\"1.0\"?>\n<!DOCTYPE fontconfig SYSTEM \"fonts.dtd\">\n<fontconfig><cachedir>" + _temp["fc-cache"] + "</cachedir></fontconfig>\n");
         return path;
+    }
+
+    private string WriteFakeZenity()
+    {
+        string dir = _temp["dialog-bin"];
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "zenity"), "#!/bin/sh\nprintf '%s\\n' \"$@\" >\"$ZENITY_ARGS\"\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(dir, "zenity"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // what the launcher itself runs around the game
+        foreach (string tool in new[] { "mktemp", "cat", "rm" })
+            if (DesktopProgram.FindOnPath(tool) is { } found) File.CreateSymbolicLink(Path.Combine(dir, tool), found);
+        return dir;
     }
 
     // The game's own save folder (the default one, in the temporary HOME) is made here, as a player's would be.

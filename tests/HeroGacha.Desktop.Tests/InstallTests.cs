@@ -64,6 +64,15 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
         Assert.Equal(2, run.NoFont!.ExitCode);
         string line = Assert.Single(run.NoFont.StderrLines);
         Assert.Contains("fonts-ipafont-gothic", line, StringComparison.Ordinal);
+
+        // from the desktop's menu nobody sees that line: it comes up in a box as well
+        Assert.NotNull(run.NoFontFromMenu);
+        Assert.Equal(2, run.NoFontFromMenu!.ExitCode);
+        Assert.Equal(line, Assert.Single(run.NoFontFromMenu.StderrLines));
+        Assert.True(File.Exists(run.ZenityArgs), "no box was shown");
+        var shown = File.ReadAllLines(run.ZenityArgs);
+        Assert.Contains("--error", shown);
+        Assert.Contains("--text=" + line, shown);
     }
 
     [WindowFact]
