@@ -142,6 +142,39 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
         Assert.Contains("nothing installed", run.UninstalledAgain.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string> Foreign_manifests => new()
+    {
+        // lines naming files outside the data folder, or climbing out of it, are passed over
+        { "file {outside}\nfile {data}/../outside-too\ndir {data}/herogacha/../..\n", "the manifest names" },
+        // an app folder with no manifest was not written by the installer
+        { "", "no install-manifest" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Foreign_manifests))]
+    public void Uninstall_removes_nothing_a_manifest_does_not_rightly_name(string manifest, string said)
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir["home"], ".local/share"), app = Path.Combine(data, "herogacha/app");
+        Directory.CreateDirectory(app);
+        string outside = dir["outside"];
+        File.WriteAllText(outside, "keep");
+        File.WriteAllText(dir["outside-too"], "keep");
+        File.WriteAllText(Path.Combine(data, "outside-too"), "keep");
+        if (manifest.Length > 0)
+            File.WriteAllText(Path.Combine(app, "install-manifest"), manifest.Replace("{outside}", outside, StringComparison.Ordinal).Replace("{data}", data, StringComparison.Ordinal));
+        var before = InstallRun.Snapshot(dir.Path);
+
+        var r = DesktopProgram.Start(Path.Combine(InstallRun.SourceTree, "play"), ["--uninstall"],
+            new Dictionary<string, string?> { ["HOME"] = dir["home"], ["XDG_DATA_HOME"] = null });
+
+        Assert.Contains(said, r.Stderr, StringComparison.Ordinal);
+        var after = InstallRun.Snapshot(dir.Path);
+        foreach (string kept in new[] { "outside", "outside-too", "home/.local/share/outside-too" })
+            Assert.Equal(before[kept], after[kept]);
+        if (manifest.Length == 0) Assert.Equal(before, after);
+    }
+
     private static bool IsSave(string relative)
     {
         const string Folder = ".local/share/herogacha";
