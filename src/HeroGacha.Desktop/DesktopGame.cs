@@ -244,7 +244,7 @@ public sealed class DesktopGame : Game
         world.Input.Sample(world.Display.ScreenToCanvas(at), held, wheel, _pressed);
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Frame(dt);
+        world.DrawnFrame(dt);
         _audio?.Pump();
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;
