@@ -17,10 +17,9 @@ public static partial class MainScreens
         guard.list = gen;
         guard.order = order;
 
-        static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
-        order.sortCaption = CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 360, 284, 220, 68, "", 34));
-        order.filterCaption = CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 596, 284, 200, 68, "", 34));
-        guard.bulkCaption = CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 812, 284, 228, 68, "まとめて売却", 34));
+        order.sortCaption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 360, 284, 220, 68, "", 34));
+        order.filterCaption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 596, 284, 200, 68, "", 34));
+        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 812, 284, 228, 68, "まとめて売却", 34));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
@@ -40,26 +39,17 @@ public static partial class MainScreens
         sell.OnClick.Clear();
         sell.OnClick.Add(guard.Sell_OnClick);
         guard.sellButton = sell;
-        guard.sellCaption = CaptionOf(sell);
+        guard.sellCaption = Ui.CaptionOf(sell);
         guard.sellText = guard.sellCaption.Text;
-        guard.lockCaption = CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
+        guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, 20, holder.Size.Y - 150, holder.Size.X - 40, 140, "ui_panel", catchesPointer: true).GameObject;
         guard.bar = bar;
         guard.barText = Ui.Text(w, "BulkText", bar, 36, 0, 640, 140, "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
         guard.barSell = Ui.Button(w, bar, guard.BulkSell_OnClick, bar.Size.X - 320, 20, 290, 100, "売却する", 46);
-        guard.barSell.GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        guard.barSell.Tint(_sellButtonTint);
 
-        var popup = Ui.Fill(w, "Bulk_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = guard.BulkNo_OnClick;
-        guard.confirm = popup;
-        Ui.Fill(w, "Backing", popup, 106, 616, 868, 648, new Color4(0.05f, 0.07f, 0.15f));
-        var panel = Ui.Picture(w, "Window", popup, 90, 600, 900, 680, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "まとめて売却", 64, color: Ui.Gold, outline: 6);
-        guard.confirmText = Ui.Text(w, "Bulk_text", panel, 40, 150, 820, 310, "", 46);
-        Ui.Button(w, panel, guard.BulkNo_OnClick, 70, 500, 360, 130, "やめる", 52);
-        Ui.Button(w, panel, guard.BulkYes_OnClick, 470, 500, 360, 130, "売却する", 52)
-            .GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        (guard.confirm, guard.confirmText) = SellPopup(w, overlay, "Bulk_Panel", "まとめて売却", "Bulk_text", guard.BulkNo_OnClick, guard.BulkYes_OnClick);
     }
 }
