@@ -123,18 +123,18 @@ internal static class Ui
 
     /// <summary>A popup's title across the top of its panel, in gold.</summary>
     public static Label Heading(World w, GameObject panel, string name, string text) =>
-        Text(w, name, panel, 0, 36, panel.Size.X, 100, text, 60, color: Gold, outline: 5);
+        Text(w, name, panel, 0, 30, panel.Size.X, 100, text, 60, color: Gold, outline: 5);
 
     /// <summary>
     /// The usual popup: <see cref="Backdrop"/>, then a <see cref="Panel"/> centred across the canvas at
-    /// <paramref name="y"/>, with a <see cref="Heading"/> named "Title".
+    /// <paramref name="y"/>, with a <see cref="Heading"/>.
     /// </summary>
     public static (GameObject Back, GameObject Panel) Popup(World w, GameObject overlay, string name, Action? close,
-        string panelName, float y, float width, float height, string title, Action? tap = null)
+        string panelName, float y, float width, float height, string title, Action? tap = null, string headingName = "Title")
     {
         var back = Backdrop(w, overlay, name, close, tap);
         var panel = Panel(w, back, panelName, (CommonLayout.W - width) / 2, y, width, height);
-        Heading(w, panel, "Title", title);
+        Heading(w, panel, headingName, title);
         return (back, panel);
     }
 
