@@ -72,6 +72,9 @@ public sealed class DesktopGame : Game
 
     private static int _artStarted;
 
+    // the crest for the window's icon, drawn beside the art and handed to the window once ready
+    private Task<Picture>? _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
+
     /// <summary>
     /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
     /// instead of holding up the first frame. Harmless to call again.
@@ -200,6 +203,11 @@ public sealed class DesktopGame : Game
             return;
         }
         _watch.Restart();
+        if (_icon is { IsCompleted: true } icon)
+        {
+            if (icon.IsCompletedSuccessfully) WindowIcon.TrySet(Window.Handle, icon.Result);
+            _icon = null;
+        }
         var keys = Keyboard.GetState();
         _pressed.Clear();
         foreach (var (from, to) in _keyMap)
@@ -240,7 +248,7 @@ public sealed class DesktopGame : Game
         world.Input.Sample(world.Display.ScreenToCanvas(at), held, wheel, _pressed);
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Frame(dt);
+        world.DrawnFrame(dt);
         _audio?.Pump();
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;

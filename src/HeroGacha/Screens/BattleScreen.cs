@@ -30,10 +30,12 @@ public static class BattleScreen
         var results = BattleResultPanel.Controllers(w, canvas);
         var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
         director.nokori_text = nokori;
+        BattleComfortsLayout.Recorder(w, canvas, director);
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
+        BattleComfortsLayout.SpeedButton(w, canvas);
         BattleResultPanel.Build(w, canvas, results);
     }
 

@@ -41,7 +41,8 @@ public static partial class MainScreens
             tenDraw.Popup_Over = over;
             tenDraw.Popup_Gacha_Result = result;
             tenParts(tenDraw);
-            var button = Ui.Button(w, card, tenDraw.OnClick, 620, 240, 320, 84, "10回召喚", 44).GameObject;
+            string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
+            var button = Ui.Button(w, card, tenDraw.OnClick, 620, 240, 320, 84, "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
             button.Name = "G" + price + "_Ten";
             button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
             var tint = button.AddComponent<GachaPriceLabel>();

@@ -17,18 +17,16 @@ public static partial class MainScreens
         guard.list = gen;
         guard.order = order;
 
-        order.sortCaption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 360, 284, 220, 68, "", 34));
-        order.filterCaption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 596, 284, 200, 68, "", 34));
-        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 812, 284, 228, 68, "まとめて売却", 34));
+        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
+        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
+        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
         var pick = Ui.Fill(w, ItemSaleGuard.PickMark, template, 0, 0, template.Size.X, template.Size.Y, new Color4(1f, 0.8f, 0.3f, 0.22f)).GameObject;
         Ui.Text(w, "Picked", pick, template.Size.X - 170, 14, 150, 50, "選択中", 32, color: Ui.Gold, outline: 4);
         pick.SetActive(false);
-        var mark = Ui.Fill(w, ItemListOrder.LockMark, template, 20, 12, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
-        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
-        mark.SetActive(false);
+        LockMark(w, template, ItemListOrder.LockMark, 20, 12);
         var entry = template.GetRequiredComponent<Button>();
         entry.OnClick.Clear();
         entry.OnClick.Add(guard.Entry_OnClick);
@@ -38,9 +36,8 @@ public static partial class MainScreens
         var sell = window.FindChild("OnClick_SaleB")!.GetRequiredComponent<Button>();
         sell.OnClick.Clear();
         sell.OnClick.Add(guard.Sell_OnClick);
-        guard.sellButton = sell;
-        guard.sellCaption = Ui.CaptionOf(sell);
-        guard.sellText = guard.sellCaption.Text;
+        guard.sell = LockedSaleButton.Of(sell);
+        guard.lockNote = Ui.Text(w, "LockNote", window, 40, 430, 820, 56, "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
         guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
@@ -51,5 +48,13 @@ public static partial class MainScreens
         guard.barSell.Tint(_sellButtonTint);
 
         (guard.confirm, guard.confirmText) = SellPopup(w, overlay, "Bulk_Panel", "まとめて売却", "Bulk_text", guard.BulkNo_OnClick, guard.BulkYes_OnClick);
+    }
+
+    // a small gold tag on an entry, hidden until its controller shows it
+    private static void LockMark(World w, GameObject entry, string name, float x, float y)
+    {
+        var mark = Ui.Fill(w, name, entry, x, y, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
+        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
+        mark.SetActive(false);
     }
 }

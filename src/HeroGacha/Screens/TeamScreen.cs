@@ -47,7 +47,11 @@ public static partial class MainScreens
         popup.Hikae_Pop = hikae.Hikae_Pop;
         popup.Sale_Pop = hikae.Sale_Pop;
         hikae.PopupWindow = popup.PopupWindow;
+        TeamComforts(w, content, popup, hikae);
     }
+
+    // The reserve's order, filter and locks, and the equipment comparison, built in their own file.
+    static partial void TeamComforts(World w, GameObject content, PopupDirector popup, HikaeDirector hikae);
 
     // One slot card: its number, the portrait, the status block, and a hint while it is empty. Tapping it opens its popup.
     private static (Label Image, Label Status) TeamSlot(World w, GameObject slots, int i, Action open)
@@ -73,7 +77,6 @@ public static partial class MainScreens
         const float x = 14, width = CommonLayout.W - 2 * x;
         var heading = Ui.Picture(w, "HikaeHeading", content, x, _reserveTop, width, 96, "ui_panel").GameObject;
         Ui.Text(w, "HikaeTitle", heading, 36, 0, 300, 96, "控え", 48, HAlign.Left, color: Ui.Gold);
-        Ui.Text(w, "HikaeNote", heading, 170, 0, 500, 96, "タップで詳細・入れ替え・売却", 30, HAlign.Left, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
         Ui.Text(w, "HikaeCountCaption", heading, 640, 0, 150, 96, "所持", 32, HAlign.Right);
         hikae.chara_kazu_Text = Ui.Text(w, "chara_kazu_Text", heading, 790, 0, width - 820, 96, "", 48, HAlign.Right, color: Ui.Gold);
         hikae.Hikae_Button = Ui.Text(w, "Hikae_Button", heading, 640, 0, 150, 96, "読込中", 30).GameObject;
