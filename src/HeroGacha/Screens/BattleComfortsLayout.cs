@@ -16,7 +16,7 @@ internal static class BattleComfortsLayout
     {
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
         var button = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 40);
-        speed.Speed_text = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Engine.UI.Label>();
+        speed.Speed_text = Ui.CaptionOf(button);
         speed.Speed_button = button.GameObject;
     }
 }
