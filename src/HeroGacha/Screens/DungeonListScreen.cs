@@ -40,6 +40,7 @@ public static partial class MainScreens
 
         gen.Gold_text = w.Find("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
         FullBagPopup(w, overlay, directer);
+        BattleComfortsLayout.Again(w, holder, rows, directer.item_check_panel);
         LoadPanel(w, overlay, directer);
     }
 

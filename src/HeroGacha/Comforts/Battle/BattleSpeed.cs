@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 
@@ -17,6 +18,12 @@ public sealed class BattleSpeed : GameController
 
     /// <summary>The button's caption.</summary>
     public Label Speed_text = null!;
+
+    /// <summary>The button, hidden while <see cref="Result_back"/> is open.</summary>
+    public GameObject? Speed_button;
+
+    /// <summary>The result panel's backdrop.</summary>
+    public GameObject? Result_back;
 
     /// <summary>The speed in play.</summary>
     public int Speed { get; private set; } = 1;
@@ -40,6 +47,12 @@ public sealed class BattleSpeed : GameController
         int next = _speeds[(Array.IndexOf(_speeds, Speed) + 1) % _speeds.Length];
         Store.Save(SaveKeys.battle_speed, next);
         Apply(next);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Speed_button is not null && Result_back is not null) Speed_button.SetActive(!Result_back.ActiveSelf);
     }
 
     /// <inheritdoc/>
