@@ -41,7 +41,7 @@ public sealed class BattleRepeat : GameController
     public static readonly IReadOnlyList<int> RunChoices = [3, 5, 10, 20];
 
     /// <summary>The choices of the stop level; 0 is never.</summary>
-    public static readonly IReadOnlyList<int> LevelChoices = [0, 10, 20, 30, 50, 99];
+    public static readonly IReadOnlyList<int> LevelChoices = [0, 5, 10, 20, 30, 50, 99];
 
     private RepeatTally _before = null!;
     private int _outcome;
