@@ -100,4 +100,52 @@ public class BattleRepeatTests
         foreach (var (file, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[file]), file + " differs");
         Assert.Empty(repeated.Errors);
     }
+
+    [Fact]
+    public void Once_more_fights_the_same_dungeon_again_and_the_record_lists_who_fought()
+    {
+        using var game = FirstResult(5, null);
+        Assert.True(game.IsActive("Again_OnClick"));
+        game.Click("Record_OnClick");
+        Assert.True(game.IsActive("Record_panel"));
+        var team = game.Store.Load(SaveKeys.charaNo_Team).Where(n => n >= 0).Select(n => n.ToString()).ToList();
+        var rows = game.Object("Record_list").Children.Where(c => c.ActiveSelf).Select(c => c.Name).ToList();
+        Assert.Equal(team, rows.Take(team.Count));
+        Assert.StartsWith("与ダメージ ", game.Text("Record_list/" + rows[0] + "/Record_figures"), StringComparison.Ordinal);
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        // opened again, it lists each hero once
+        game.Click("Record_panel_box/RecordClose_OnClick");
+        game.Click("Record_OnClick");
+        game.Step();
+        Assert.Equal(rows, game.Object("Record_list").Children.Where(c => c.ActiveSelf && !c.IsDestroyed).Select(c => c.Name));
+        game.Click("Record_panel_box/RecordClose_OnClick");
+
+        long gold = game.Store.Load(SaveKeys.Gold);
+        game.Click("Again_OnClick");
+        Until(game, () => game.Scene == SceneNames.DungeonList, "not through the list", 10);
+        Until(game, () => game.Scene == SceneNames.Battle, "the list did not enter the dungeon", 120);
+        Assert.Equal(1, game.Store.Load(SaveKeys.Dungeon_select));
+        Assert.Equal(-1, game.Store.Load(SaveKeys.again_dungeon));
+        Until(game, () => game.IsActive("Result_panel"), "the battle did not end");
+        // one run only: nothing repeats by itself
+        game.Step(200);
+        Assert.Equal(SceneNames.Battle, game.Scene);
+        Assert.True(game.Store.Load(SaveKeys.Gold) >= gold);
+    }
+
+    [Fact]
+    public void A_full_bag_stops_at_the_list_with_its_refusal_as_a_tap_would()
+    {
+        using var game = FirstResult(5, null);
+        // the bag filled up between the panel and the list
+        game.Store.Save(SaveKeys.item_max, 0);
+        game.Store.Save(SaveKeys.repeat_running, true);
+        game.Store.Save(SaveKeys.again_dungeon, 1);
+        game.LoadScene(SceneNames.DungeonList);
+        game.Step(3);
+        Assert.True(game.IsActive("item_check_panel"));
+        game.Step(60);
+        Assert.Equal(SceneNames.DungeonList, game.Scene);
+        Assert.False(game.Store.Load(SaveKeys.repeat_running, false));
+    }
 }
