@@ -14,7 +14,6 @@ namespace HeroGacha.Screens;
 internal static class BattleComfortsLayout
 {
     private const float _w = CommonLayout.W;
-    private const float _panelX = 50, _panelY = 100, _panelW = _w - 100, _panelH = 1720;
     private const float _boxX = 60, _boxY = 170, _boxW = _w - 120, _boxH = 1600, _rowH = 150;
     private static readonly Color4 _muted = new(0.75f, 0.78f, 0.86f);
 
@@ -30,7 +29,8 @@ internal static class BattleComfortsLayout
     {
         var back = result.Result_back;
         var panel = result.Result_panel;
-        float rowY = _panelH - 118;
+        // the close button's row, and below the panel a bar as wide as it
+        float rowY = result.Close_button.LocalPosition.Y, panelX = panel.LocalPosition.X, panelW = panel.Size.X;
 
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
@@ -44,12 +44,12 @@ internal static class BattleComfortsLayout
         var repeat = w.CreateObject("BattleRepeat", canvas).AddComponent<BattleRepeat>();
         repeat.Result_panel = panel;
         repeat.Close_button = result.Close_button.GetRequiredComponent<Button>();
-        repeat.Again_button = Ui.Button(w, panel, repeat.Again_OnClick, _panelW - 260, rowY, 220, 100, "もう一度", 40).GameObject;
+        repeat.Again_button = Ui.Button(w, panel, repeat.Again_OnClick, panelW - 260, rowY, 220, 100, "もう一度", 40).GameObject;
 
-        float barY = _panelY + _panelH + 6;
-        repeat.Switch_text = Caption(Ui.Button(w, back, repeat.Repeat_OnClick, _panelX, barY, 340, 86, "", 36));
-        repeat.Runs_text = Caption(Ui.Button(w, back, repeat.RepeatRuns_OnClick, _panelX + 350, barY, 290, 86, "", 36));
-        repeat.Level_text = Caption(Ui.Button(w, back, repeat.RepeatLevel_OnClick, _panelX + 650, barY, 330, 86, "", 36));
+        float barY = panel.LocalPosition.Y + panel.Size.Y + 6, third = (panelW - 20) / 3;
+        repeat.Switch_text = Caption(Ui.Button(w, back, repeat.Repeat_OnClick, panelX, barY, third + 30, 86, "", 36));
+        repeat.Runs_text = Caption(Ui.Button(w, back, repeat.RepeatRuns_OnClick, panelX + third + 40, barY, third - 50, 86, "", 36));
+        repeat.Level_text = Caption(Ui.Button(w, back, repeat.RepeatLevel_OnClick, panelX + 2 * third + 10, barY, third + 10, 86, "", 36));
 
         RecordPopup(w, back, view);
         SummaryPopup(w, back, repeat);

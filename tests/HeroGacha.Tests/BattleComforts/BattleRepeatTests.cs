@@ -32,14 +32,6 @@ public class BattleRepeatTests
         Until(game, () => game.IsActive("Result_panel"), "the battle did not end");
     }
 
-    private static Dictionary<string, byte[]> GameFiles(GameHarness game)
-    {
-        game.Store.Flush();
-        return Directory.GetFiles(game.Folder, "*.json")
-            .Where(p => Path.GetFileNameWithoutExtension(p) != SaveKeys.BattleComfortsFile)
-            .ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
-    }
-
     public static TheoryData<string> Rules => ["runs", "defeat", "capacity", "level"];
 
     private static Action<SaveStore> Fixture(string rule) => rule switch
@@ -94,8 +86,8 @@ public class BattleRepeatTests
 
         using var tapped = FirstResult(seed, Fixture(rule));
         for (int i = 0; i < runs; i++) ByTaps(tapped);
-        var expected = GameFiles(tapped);
-        var actual = GameFiles(repeated);
+        var expected = BattleSpeedTests.GameFiles(tapped);
+        var actual = BattleSpeedTests.GameFiles(repeated);
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
         foreach (var (file, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[file]), file + " differs");
         Assert.Empty(repeated.Errors);
