@@ -14,7 +14,7 @@ namespace HeroGacha.Screens;
 internal static class BattleComfortsLayout
 {
     private const float _w = CommonLayout.W;
-    private const float _boxX = 60, _boxY = 170, _boxW = _w - 120, _boxH = 1600, _rowH = 150;
+    private const float _boxX = 60, _boxY = 170, _boxW = _w - 120, _boxH = 1600, _rowH = 176;
     private static readonly Color4 _muted = new(0.75f, 0.78f, 0.86f);
 
     /// <summary>The recorder, made straight after the battle so that it sees each frame once the battle has run it.</summary>
@@ -35,7 +35,7 @@ internal static class BattleComfortsLayout
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
-        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 40);
+        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
         speed.Speed_text = Caption(speedButton);
         (speed.Speed_button, speed.Result_back) = (speedButton.GameObject, back);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();
@@ -75,9 +75,9 @@ internal static class BattleComfortsLayout
         view.Record_list = list;
         var row = Ui.Fill(w, "Record_row", list, 0, 0, inner, _rowH, new Color4(1, 1, 1, 0.07f)).GameObject;
         view.Record_row = row;
-        view.Record_icon = Ui.Text(w, "Record_icon", row, 4, 0, _rowH, _rowH, "", 44, outline: 0);
-        view.Record_name = Ui.Text(w, "Record_name", row, _rowH + 12, 4, inner - _rowH - 24, 54, "", 38, HAlign.Left);
-        view.Record_figures = Ui.Text(w, "Record_figures", row, _rowH + 12, 58, inner - _rowH - 24, 88, "", 29, HAlign.Left, outline: 3);
+        view.Record_icon = Ui.Text(w, "Record_icon", row, 4, 0, _rowH, _rowH, "", 52, outline: 0);
+        view.Record_name = Ui.Text(w, "Record_name", row, _rowH + 12, 6, inner - _rowH - 24, 60, "", 42, HAlign.Left);
+        view.Record_figures = Ui.Text(w, "Record_figures", row, _rowH + 12, 68, inner - _rowH - 24, 104, "", 34, HAlign.Left, outline: 3);
         view.Record_none = Ui.Text(w, "Record_none", box, 40, 150, inner, 120, "記録はありません", 38, color: _muted).GameObject;
     }
 
@@ -85,7 +85,7 @@ internal static class BattleComfortsLayout
     {
         var (popup, box) = Popup(w, back, "Summary_panel", "くり返しの結果", repeat.Summary_OnClick);
         repeat.Summary_panel = popup;
-        repeat.Summary_text = Ui.Text(w, "Summary_text", box, 60, 150, _boxW - 120, _boxH - 300, "", 44, HAlign.Left, VAlign.Top);
+        repeat.Summary_text = Ui.Text(w, "Summary_text", box, 70, 160, _boxW - 140, _boxH - 320, "", 52, HAlign.Left, VAlign.Top);
     }
 
     // a dimmed popup over the result panel: a framed box, its title, and a close button at the bottom

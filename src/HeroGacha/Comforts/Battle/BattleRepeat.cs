@@ -56,7 +56,7 @@ public sealed class BattleRepeat : GameController
     {
         _before = RepeatTally.Before(Store);
         _repeated = Store.Load(SaveKeys.repeat_on, false) && Store.Load(SaveKeys.repeat_running, false);
-        if (!_repeated) Store.Save(SaveKeys.repeat_running, false);
+        if (!_repeated && Store.Load(SaveKeys.repeat_running, false)) Store.Save(SaveKeys.repeat_running, false);
         Again_button.SetActive(false);
         Summary_panel.SetActive(false);
         Captions();

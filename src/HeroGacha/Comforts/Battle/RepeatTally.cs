@@ -94,7 +94,7 @@ public sealed class RepeatTally
             lines.Add("　" + name + "　+" + Int(levels));
         }
         if (gained.Count > shown) lines.Add("　ほか " + Int(gained.Count - shown) + "人");
-        lines.Add("<color=#FFD659>" + store.Load(SaveKeys.repeat_stop, "") + "</color>");
+        lines.Add("止めた理由：<color=#FFD659>" + store.Load(SaveKeys.repeat_stop, "") + "</color>");
         return string.Join("\n", lines);
     }
 
