@@ -72,6 +72,9 @@ public sealed class DesktopGame : Game
 
     private static int _artStarted;
 
+    // the crest for the window's icon, drawn while the window and its device are made, before it is shown
+    private readonly Task<Picture> _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
+
     /// <summary>
     /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
     /// instead of holding up the first frame. Harmless to call again.
@@ -142,6 +145,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
         _font = new FontText(_fontChoice);
@@ -240,7 +244,7 @@ public sealed class DesktopGame : Game
         world.Input.Sample(world.Display.ScreenToCanvas(at), held, wheel, _pressed);
 
         float dt = _options.RunsUnpaced ? ScreenshotDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Frame(dt);
+        world.DrawnFrame(dt);
         _audio?.Pump();
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;

@@ -34,6 +34,21 @@ public sealed class World
     public Display Display { get; } = new();
     public AssetLibrary Assets { get; } = new();
 
+    /// <summary>
+    /// Logic frames run for each drawn frame, 1 … <see cref="MaxFramesPerDraw"/>: a faster game runs more frames of
+    /// the same length, never longer ones, so it plays frame for frame as it would at 1.
+    /// </summary>
+    public int FramesPerDraw
+    {
+        get => _framesPerDraw;
+        set => _framesPerDraw = Math.Clamp(value, 1, MaxFramesPerDraw);
+    }
+
+    /// <summary>The most logic frames one drawn frame runs.</summary>
+    public const int MaxFramesPerDraw = 8;
+
+    private int _framesPerDraw = 1;
+
     /// <summary>Frames a second the host aims for; -1 = as fast as it likes.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -312,6 +327,22 @@ public sealed class World
         if (PendingScene is { } next) LoadSceneNow(next);
         Layout.Apply(this);
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>
+    /// What the host runs between two draws, after sampling input: <see cref="FramesPerDraw"/> frames of length
+    /// <paramref name="dt"/>. The sampled press, release, wheel and keys belong to the first; the frames after it
+    /// see the pointer held or not as it was. A change of <see cref="FramesPerDraw"/> counts from the next drawn frame.
+    /// </summary>
+    public void DrawnFrame(float dt)
+    {
+        int frames = FramesPerDraw;
+        Frame(dt);
+        for (int i = 1; i < frames; i++)
+        {
+            Input.Sample(Input.PointerPosition, Input.PointerHeld, 0, []);
+            Frame(dt);
+        }
     }
 
     /// <summary>Raised at the end of every frame, after any scene load.</summary>

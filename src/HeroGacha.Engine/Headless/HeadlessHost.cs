@@ -26,7 +26,10 @@ public sealed class HeadlessHost
     public World World { get; }
     public DrawListBuilder Renderer { get; }
 
-    /// <summary>Runs frames of the given length with the input as it stands; keys count in the first frame only.</summary>
+    /// <summary>
+    /// Runs drawn frames of the given length with the input as it stands, each of them the world's frames per draw;
+    /// keys count in the first frame only.
+    /// </summary>
     public void Step(int frames = 1, float dt = DefaultDelta)
     {
         for (int i = 0; i < frames; i++)
@@ -35,7 +38,7 @@ public sealed class HeadlessHost
             else World.Input.Sample(_pointer, _held, _wheel, _keys);
             _keys.Clear();
             _wheel = 0;
-            World.Frame(dt);
+            World.DrawnFrame(dt);
         }
     }
 

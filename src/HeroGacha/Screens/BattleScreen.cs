@@ -30,11 +30,13 @@ public static class BattleScreen
         var results = BattleResultPanel.Controllers(w, canvas);
         var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
         director.nokori_text = nokori;
+        BattleComfortsLayout.Recorder(w, canvas, director);
         Lanes(w, canvas, director);
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
         BattleResultPanel.Build(w, canvas, results);
+        BattleComfortsLayout.ResultExtras(w, results.Director);
     }
 
     private static void Lanes(World w, GameObject canvas, BattleDirector director)
@@ -100,8 +102,8 @@ public static class BattleScreen
     private static void Log(World w, GameObject canvas, BattleDirector director)
     {
         var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
-        var view = Ui.Node(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
-        var scroll = view.AddComponent<ScrollView>();
+        var scroll = Ui.Scroller(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
+        var view = scroll.GameObject;
         // the newest line sits at the bottom; older ones go off the top
         var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;
