@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Microsoft.Xna.Framework;
 
 namespace HeroGacha.Desktop;
 
@@ -13,8 +12,6 @@ public static unsafe class ClickWatch
     private const uint _mouseButtonDown = 0x401; // SDL_MOUSEBUTTONDOWN
     private const byte _leftButton = 1;
 
-    private static readonly string[] _libraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
-
     private static int _downs;
     private static int _x, _y;
     private static bool _started;
@@ -23,21 +20,12 @@ public static unsafe class ClickWatch
     public static bool TryStart()
     {
         if (_started) return true;
-        try
-        {
-            IntPtr lib = IntPtr.Zero;
-            foreach (string name in _libraryNames)
-                if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out lib)) break;
-            if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out IntPtr add)) return false;
-            var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
-            addWatch(&OnEvent, IntPtr.Zero);
-            _started = true;
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return false;
-        }
+        IntPtr add = SdlLibrary.Export("SDL_AddEventWatch");
+        if (add == IntPtr.Zero) return false;
+        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
+        addWatch(&OnEvent, IntPtr.Zero);
+        _started = true;
+        return true;
     }
 
     /// <summary>True when a left press came since the last call, with where it was (window pixels).</summary>

@@ -72,6 +72,9 @@ public sealed class DesktopGame : Game
 
     private static int _artStarted;
 
+    // the crest for the window's icon, drawn while the window and its device are made, before it is shown
+    private readonly Task<Picture> _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
+
     /// <summary>
     /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
     /// instead of holding up the first frame. Harmless to call again.
@@ -142,6 +145,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
         _font = new FontText(_fontChoice);

@@ -183,9 +183,13 @@ internal static class UiArt
     // ---------------- title crest ----------------
 
     /// <summary>Crossed swords over a shield, with laurels and a star: the crest above the title.</summary>
-    public static SpriteAtlas TitleEmblem()
+    public static SpriteAtlas TitleEmblem() => AtlasSheet.Pack("title_emblem", [TitleCrest(EmblemSize)], 1);
+
+    /// <summary>The crest alone, <paramref name="size"/> pixels square (the game's icon draws it too).</summary>
+    public static Picture TitleCrest(int size)
     {
-        var p = new Painter(EmblemSize, EmblemSize) { Transform = Affine.Scaling(EmblemSize / 100f) };
+        var p = new Painter(size, size) { Transform = Affine.Scaling(size / 100f) };
+        float px = size / (float)EmblemSize; // the outline and glow are in pixels of the title's crest
         var ink = C(0x1A1020);
         var gold = C(0xF2C24A);
 
@@ -224,9 +228,9 @@ internal static class UiArt
         p.Part(crown, Paint.Linear(V(38, 8), C(0xFFF0B0), V(62, 22), C(0xB08020)), ink, 1f);
         foreach (float x in (ReadOnlySpan<float>)[38f, 50f, 62f]) p.Part(new Circle(x, x == 50 ? 8 : 12, 1.8f), C(0xFF5A5A), ink, 0.6f);
 
-        p.OutlineBehind(ink, 3);
-        p.GlowBehind(C(0xFFD070, 0.8f), 16, 1.4f);
-        return AtlasSheet.Pack("title_emblem", [p.ToPicture()], 1);
+        p.OutlineBehind(ink, 3 * px);
+        p.GlowBehind(C(0xFFD070, 0.8f), 16 * px, 1.4f);
+        return p.ToPicture();
     }
 
     private static void Sword(Painter p, Color4 ink, Color4 gold)

@@ -1,6 +1,7 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Battle;
 
@@ -160,8 +161,7 @@ public sealed partial class BattleDirector : GameController
     // ---- label texts ----
 
     public static string PortraitText(OrderedDictionary<string, float> record) =>
-        "<size=360%><sprite=\"chara_image_" + NumberText.Float(RecordFields.Float(record, "画像ファイル"))
-        + "\" index=" + NumberText.Float(RecordFields.Float(record, "画像")) + "></size>";
+        SpriteTag.Portrait(record, 360);
 
     private static string NameText(OrderedDictionary<string, float> record, OrderedDictionary<float, string> names) =>
         "<size=100%>" + NameOf(record, names) + "</size>";
@@ -170,7 +170,7 @@ public sealed partial class BattleDirector : GameController
         "<size=100%>" + Int(hp) + "／" + Int(max) + "</size>";
 
     public static string MonsterText(OrderedDictionary<string, string> record) =>
-        "<size=80%><sprite=\"" + RecordFields.Text(record, "画像ファイル") + "\" index=" + RecordFields.Text(record, "画像") + "></size>";
+        SpriteTag.Picture(record, 80);
 
     private static string Int(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using HeroGacha.Engine;
-using HeroGacha.Engine.UI;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
 
@@ -22,36 +21,25 @@ public sealed class ItemListOrder : GameController
     public const string LockMark = "Lock_mark";
 
     public ItemList_Gen list = null!;
-    public Label sortCaption = null!;
-    public Label filterCaption = null!;
+    public readonly ListChoice sort = new(SaveKeys.item_sort, SortNames, "並び：");
+    public readonly ListChoice filter = new(SaveKeys.item_filter, FilterNames, "表示：");
 
-    private readonly List<GameObject> _arranged = [];
-    private int _sort;
-    private int _filter;
-
-    public int Sort => _sort;
-    public int Filter => _filter;
-
+    private readonly EntryOrder _order = new();
     protected override void Start()
     {
-        _sort = Math.Clamp(Store.Load(SaveKeys.item_sort, 0), 0, SortNames.Count - 1);
-        _filter = Math.Clamp(Store.Load(SaveKeys.item_filter, 0), 0, FilterNames.Count - 1);
-        ShowCaptions();
+        sort.Load(Store);
+        filter.Load(Store);
     }
 
     public void Sort_OnClick()
     {
-        _sort = (_sort + 1) % SortNames.Count;
-        Store.Save(SaveKeys.item_sort, _sort);
-        ShowCaptions();
-        _arranged.Clear();
+        sort.Next(Store);
+        _order.Reset();
     }
 
     public void Filter_OnClick()
     {
-        _filter = (_filter + 1) % FilterNames.Count;
-        Store.Save(SaveKeys.item_filter, _filter);
-        ShowCaptions();
+        filter.Next(Store);
         // what the last filter took away comes back with a fresh build of the list
         Rebuild();
     }
@@ -65,7 +53,7 @@ public sealed class ItemListOrder : GameController
             case ItemKind.Armor: list.OnClick_Armor(); break;
             default: list.OnClick_Acce(); break;
         }
-        _arranged.Clear();
+        _order.Reset();
     }
 
     /// <summary>Shows or hides an entry's lock mark as its lock now stands.</summary>
@@ -78,45 +66,19 @@ public sealed class ItemListOrder : GameController
 
     protected override void Update()
     {
-        var entries = Entries(list.Item_Content);
-        if (entries.SequenceEqual(_arranged)) return;
-
         var kind = list.Shown;
-        var kept = new List<(GameObject Entry, OrderedDictionary<string, string>? Item, int Id)>();
-        foreach (var e in entries)
+        OrderedDictionary<string, string>? Item(GameObject e) =>
+            int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? OwnedItems.Load(Store, kind, id) : null;
+        bool Keep(GameObject e)
         {
-            int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id);
-            var item = OwnedItems.Load(Store, kind, id);
-            bool worn = item is not null && OwnedItems.WearerOf(item) != -1;
-            if (_filter == 1 && worn || _filter == 2 && !worn)
-            {
-                World.Destroy(e);
-                continue;
-            }
-            MarkLock(e);
-            kept.Add((e, item, id));
+            bool worn = Item(e) is { } item && OwnedItems.WearerOf(item) != -1;
+            return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
         }
-        if (_sort != 0)
-        {
-            string field = _sort == 1 ? OwnedItems.MainField(kind) : "Gold";
-            // stable: equal values keep identifier order
-            kept = [.. kept.OrderByDescending(k => k.Item is null ? int.MinValue : OwnedItems.Int(k.Item, field))];
-        }
-        for (int i = 0; i < kept.Count; i++) kept[i].Entry.SetSiblingIndex(i);
-        _arranged.Clear();
-        _arranged.AddRange(kept.Select(k => k.Entry));
+        string field = sort.Value == 1 ? OwnedItems.MainField(kind) : "Gold";
+        if (_order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
+            foreach (var e in Entries(list.Item_Content)) MarkLock(e);
     }
 
     /// <summary>The list's entries as they stack now, leaving out what is on its way out.</summary>
-    public static List<GameObject> Entries(GameObject content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        return [.. content.Children.Where(c => !c.IsDestroyed && c.Tag == ItemList_Gen.EntryTag)];
-    }
-
-    private void ShowCaptions()
-    {
-        sortCaption.Text = SortNames[_sort];
-        filterCaption.Text = FilterNames[_filter];
-    }
+    public static List<GameObject> Entries(GameObject content) => EntryOrder.Entries(content, ItemList_Gen.EntryTag);
 }

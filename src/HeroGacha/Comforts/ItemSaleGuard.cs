@@ -20,10 +20,11 @@ public sealed class ItemSaleGuard : GameController
     public ItemListOrder order = null!;
 
     /// <summary>The sale confirmation's sell button and the lock switch beside it.</summary>
-    public Button sellButton = null!;
-    public Label sellCaption = null!;
+    public LockedSaleButton sell = null!;
     public Label lockCaption = null!;
-    public string sellText = "売却する";
+
+    /// <summary>Says, under the question, why the sale is held back.</summary>
+    public GameObject lockNote = null!;
 
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
     public Label bulkCaption = null!;
@@ -150,9 +151,9 @@ public sealed class ItemSaleGuard : GameController
     private void ShowLock()
     {
         bool locked = _id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id);
-        lockCaption.Text = locked ? "ロック解除" : "ロック";
-        sellButton.Interactable = !locked;
-        sellCaption.Text = locked ? "ロック中" : sellText;
+        lockCaption.Text = LockedSaleButton.LockText(locked);
+        sell.Show(locked);
+        lockNote.SetActive(locked);
     }
 
     private void ShowBar()

@@ -1,6 +1,7 @@
-using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Engine;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Gacha;
 
@@ -22,7 +23,7 @@ public sealed class GachaResult : GameController
 
     /// <summary>The portrait at eight times the text size, from the atlas of the character's rank.</summary>
     public static string PortraitText(OrderedDictionary<string, float> c) =>
-        "<size=800%><sprite=\"chara_image_" + NumberText.Float(c["画像ファイル"]) + "\" index=" + NumberText.Float(c["画像"]) + "></size>";
+        SpriteTag.Portrait(c["画像ファイル"], c["画像"], 800);
 
     /// <summary>Name, job, level, hero value, the six stats and the skill, one per line.</summary>
     public static string ProfileText(OrderedDictionary<string, float> c, OrderedDictionary<float, string> names,

@@ -1,8 +1,9 @@
 using System.Globalization;
-using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Engine;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Inventory;
 
@@ -188,8 +189,7 @@ public sealed class ItemList_Gen : GameController
             var wearer = Wearer(item);
             if (wearer is not null)
             {
-                Chara_icon.Text = "<size=200%><sprite=\"chara_image_" + NumberText.Float(wearer.GetValueOrDefault("画像ファイル"))
-                    + "\" index=" + NumberText.Float(wearer.GetValueOrDefault("画像")) + "></size>";
+                Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
                 Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "</size>";
             }
             else
@@ -197,8 +197,7 @@ public sealed class ItemList_Gen : GameController
                 Chara_icon.Text = "";
                 Chara_text.Text = "";
             }
-            Item_icon.Text = "<size=350%><sprite=\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index="
-                + item.GetValueOrDefault("画像", "") + "></size>";
+            Item_icon.Text = SpriteTag.Picture(item, 350);
             Item_text.Text = EntryText(kind, item);
             if (Price_text is not null) Price_text.Text = "売値 " + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture) + "G";
 

@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Rewards;
 
@@ -59,7 +60,7 @@ public static class ItemDrops
 
     /// <summary>The icon line: the record's icon at double size.</summary>
     public static string IconText(OrderedDictionary<string, string> record) =>
-        "<size=200%><sprite=\"" + record.GetValueOrDefault("画像ファイル", "") + "\" index=" + record.GetValueOrDefault("画像", "") + "></size>";
+        SpriteTag.Picture(record, 200);
 
     /// <summary>The name and main value, then each bonus above 0 with its label.</summary>
     public static string EntryText(ItemKind kind, OrderedDictionary<string, string> record)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Rewards;
 
@@ -9,8 +10,7 @@ public static class ResultTexts
 {
     /// <summary>The portrait from the atlas of the character's rank, at two and a half times the text size.</summary>
     public static string Portrait(OrderedDictionary<string, float> c) =>
-        "<size=250%><sprite=\"chara_image_" + NumberText.Float(c.GetValueOrDefault("画像ファイル"))
-        + "\" index=" + NumberText.Float(c.GetValueOrDefault("画像")) + "></size>";
+        SpriteTag.Portrait(c, 250);
 
     /// <summary>The character's name from the name table; "？？？" when it can't be found.</summary>
     public static string Name(OrderedDictionary<string, float> c, OrderedDictionary<float, string>? names) =>

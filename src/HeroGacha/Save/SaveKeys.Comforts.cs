@@ -20,4 +20,11 @@ public static partial class SaveKeys
     // ---- the item list's order and filter, as the player left them ----
     public static readonly SaveKey<int> item_sort = new("item_sort", ComfortsFile);
     public static readonly SaveKey<int> item_filter = new("item_filter", ComfortsFile);
+
+    /// <summary>Locked characters by number: the reserve sale passes them over.</summary>
+    public static readonly SaveKey<List<float>> character_lock = new("character_lock", ComfortsFile);
+
+    // ---- the reserve list's order and filter ----
+    public static readonly SaveKey<int> reserve_sort = new("reserve_sort", ComfortsFile);
+    public static readonly SaveKey<int> reserve_filter = new("reserve_filter", ComfortsFile);
 }

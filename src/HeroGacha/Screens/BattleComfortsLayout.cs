@@ -36,7 +36,7 @@ internal static class BattleComfortsLayout
         var canvas = back.Parent!;
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
         var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
-        speed.Speed_text = Caption(speedButton);
+        speed.Speed_text = Ui.CaptionOf(speedButton);
         (speed.Speed_button, speed.Result_back) = (speedButton.GameObject, back);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();
         Ui.Button(w, panel, view.Record_OnClick, 40, rowY, 220, 100, "戦いの記録", 38);
@@ -47,9 +47,9 @@ internal static class BattleComfortsLayout
         repeat.Again_button = Ui.Button(w, panel, repeat.Again_OnClick, panelW - 260, rowY, 220, 100, "もう一度", 40).GameObject;
 
         float barY = panel.LocalPosition.Y + panel.Size.Y + 6, third = (panelW - 20) / 3;
-        repeat.Switch_text = Caption(Ui.Button(w, back, repeat.Repeat_OnClick, panelX, barY, third + 30, 86, "", 36));
-        repeat.Runs_text = Caption(Ui.Button(w, back, repeat.RepeatRuns_OnClick, panelX + third + 40, barY, third - 50, 86, "", 36));
-        repeat.Level_text = Caption(Ui.Button(w, back, repeat.RepeatLevel_OnClick, panelX + 2 * third + 10, barY, third + 10, 86, "", 36));
+        repeat.Switch_text = Ui.CaptionOf(Ui.Button(w, back, repeat.Repeat_OnClick, panelX, barY, third + 30, 86, "", 36));
+        repeat.Runs_text = Ui.CaptionOf(Ui.Button(w, back, repeat.RepeatRuns_OnClick, panelX + third + 40, barY, third - 50, 86, "", 36));
+        repeat.Level_text = Ui.CaptionOf(Ui.Button(w, back, repeat.RepeatLevel_OnClick, panelX + 2 * third + 10, barY, third + 10, 86, "", 36));
 
         RecordPopup(w, back, view);
         SummaryPopup(w, back, repeat);
@@ -100,6 +100,4 @@ internal static class BattleComfortsLayout
         Ui.Button(w, box, close, (_boxW - 420) / 2, _boxH - 130, 420, 100, "閉じる", 52);
         return (popup, box);
     }
-
-    private static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
 }

@@ -17,19 +17,16 @@ public static partial class MainScreens
         guard.list = gen;
         guard.order = order;
 
-        static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
-        order.sortCaption = CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 360, 284, 220, 68, "", 34));
-        order.filterCaption = CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 596, 284, 200, 68, "", 34));
-        guard.bulkCaption = CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 812, 284, 228, 68, "まとめて売却", 34));
+        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
+        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
+        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
         var pick = Ui.Fill(w, ItemSaleGuard.PickMark, template, 0, 0, template.Size.X, template.Size.Y, new Color4(1f, 0.8f, 0.3f, 0.22f)).GameObject;
         Ui.Text(w, "Picked", pick, template.Size.X - 170, 14, 150, 50, "選択中", 32, color: Ui.Gold, outline: 4);
         pick.SetActive(false);
-        var mark = Ui.Fill(w, ItemListOrder.LockMark, template, 20, 12, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
-        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
-        mark.SetActive(false);
+        LockMark(w, template, ItemListOrder.LockMark, 20, 12);
         var entry = template.GetRequiredComponent<Button>();
         entry.OnClick.Clear();
         entry.OnClick.Add(guard.Entry_OnClick);
@@ -39,27 +36,25 @@ public static partial class MainScreens
         var sell = window.FindChild("OnClick_SaleB")!.GetRequiredComponent<Button>();
         sell.OnClick.Clear();
         sell.OnClick.Add(guard.Sell_OnClick);
-        guard.sellButton = sell;
-        guard.sellCaption = CaptionOf(sell);
-        guard.sellText = guard.sellCaption.Text;
-        guard.lockCaption = CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
+        guard.sell = LockedSaleButton.Of(sell);
+        guard.lockNote = Ui.Text(w, "LockNote", window, 40, 430, 820, 56, "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
+        guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, 20, holder.Size.Y - 150, holder.Size.X - 40, 140, "ui_panel", catchesPointer: true).GameObject;
         guard.bar = bar;
         guard.barText = Ui.Text(w, "BulkText", bar, 36, 0, 640, 140, "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
         guard.barSell = Ui.Button(w, bar, guard.BulkSell_OnClick, bar.Size.X - 320, 20, 290, 100, "売却する", 46);
-        guard.barSell.GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        guard.barSell.Tint(_sellButtonTint);
 
-        var popup = Ui.Fill(w, "Bulk_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = guard.BulkNo_OnClick;
-        guard.confirm = popup;
-        Ui.Fill(w, "Backing", popup, 106, 616, 868, 648, new Color4(0.05f, 0.07f, 0.15f));
-        var panel = Ui.Picture(w, "Window", popup, 90, 600, 900, 680, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "まとめて売却", 64, color: Ui.Gold, outline: 6);
-        guard.confirmText = Ui.Text(w, "Bulk_text", panel, 40, 150, 820, 310, "", 46);
-        Ui.Button(w, panel, guard.BulkNo_OnClick, 70, 500, 360, 130, "やめる", 52);
-        Ui.Button(w, panel, guard.BulkYes_OnClick, 470, 500, 360, 130, "売却する", 52)
-            .GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        (guard.confirm, guard.confirmText) = SellPopup(w, overlay, "Bulk_Panel", "まとめて売却", "Bulk_text", guard.BulkNo_OnClick, guard.BulkYes_OnClick);
+    }
+
+    // a small gold tag on an entry, hidden until its controller shows it
+    private static void LockMark(World w, GameObject entry, string name, float x, float y)
+    {
+        var mark = Ui.Fill(w, name, entry, x, y, 110, 46, new Color4(0.55f, 0.38f, 0.08f, 0.92f)).GameObject;
+        Ui.Text(w, "Caption", mark, 0, 0, 110, 46, "ロック", 28, color: new Color4(1f, 0.92f, 0.6f), outline: 2);
+        mark.SetActive(false);
     }
 }

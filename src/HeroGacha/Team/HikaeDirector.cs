@@ -1,8 +1,9 @@
 using System.Globalization;
-using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Team;
 
@@ -102,7 +103,7 @@ public sealed class HikaeDirector : GameController
             switch (Roster.TeamOf(record))
             {
                 case 0:
-                    Content_Clone_i.Text = StatusBlock.Portrait(record, "200%");
+                    Content_Clone_i.Text = SpriteTag.Portrait(record, 200);
                     Content_Clone_t.Text = StatusBlock.Header(record, names, "95%", floatNumbers: true) + "</size>";
                     var clone = World.Clone(List, Parent);
                     clone.Name = NumberText.Float(no);
@@ -136,7 +137,7 @@ public sealed class HikaeDirector : GameController
     {
         var record = Store.Load(SaveKeys.character_[button_name], null!);
         if (record is null) return;
-        Hikae_Pop_i.Text = StatusBlock.Portrait(record, "500%");
+        Hikae_Pop_i.Text = SpriteTag.Portrait(record, 500);
         Hikae_Pop_t.Text = StatusBlock.Full(Store, record, HeroNames.Load(Store), "100%", floatNumbers: true);
         WornCaptions.Fill(Store, record, Equip_text);
     }

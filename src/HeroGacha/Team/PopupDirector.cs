@@ -1,8 +1,9 @@
 using System.Globalization;
-using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Team;
 
@@ -146,7 +147,7 @@ public sealed class PopupDirector : GameController
                 var wearer = Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
                 if (wearer is not null)
                 {
-                    Chara_icon.Text = StatusBlock.Portrait(wearer, "200%");
+                    Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
                     Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(wearer.GetValueOrDefault("名前"), "") + "</size>";
                 }
                 else
@@ -154,7 +155,7 @@ public sealed class PopupDirector : GameController
                     Chara_icon.Text = "";
                     Chara_text.Text = "";
                 }
-                Item_icon.Text = "<size=350%><sprite=\"" + item.GetValueOrDefault("画像ファイル", "") + "\" index=" + item.GetValueOrDefault("画像", "") + "></size>";
+                Item_icon.Text = SpriteTag.Picture(item, 350);
                 var text = new System.Text.StringBuilder("<size=120%>")
                     .Append(item.GetValueOrDefault("名前", "")).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
                 foreach (var (field, statCaption) in StatusBlock.Stats)

@@ -5,7 +5,7 @@ using HeroGacha.Save;
 namespace HeroGacha.Team;
 
 /// <summary>
-/// The texts a character shows on the team screen: its portrait tag, the header lines, and the six stat lines
+/// The texts a character shows on the team screen: the header lines, and the six stat lines
 /// with what its equipment adds, in yellow.
 /// </summary>
 public static class StatusBlock
@@ -33,14 +33,6 @@ public static class StatusBlock
         }
         return bonus;
     }
-
-    /// <summary>A portrait tag: the sprite of atlas "chara_image_" + file at the index, at the given size ("500%").</summary>
-    public static string Portrait(float file, float index, string size) =>
-        "<size=" + size + "><sprite=\"chara_image_" + NumberText.Float(file) + "\" index=" + NumberText.Float(index) + "></size>";
-
-    /// <summary>The portrait tag of a record.</summary>
-    public static string Portrait(OrderedDictionary<string, float> character, string size) =>
-        Portrait(character.GetValueOrDefault("画像ファイル"), character.GetValueOrDefault("画像"), size);
 
     /// <summary>
     /// Name, job, level and hero value, each line ended: level and hero value as integer text on the team slots,

@@ -1,5 +1,6 @@
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Team;
 
@@ -67,7 +68,7 @@ public sealed class TeamListDirector : GameController
     {
         var record = Store.Load(SaveKeys.character_[no], null!);
         if (record is null) return;
-        image.Text = StatusBlock.Portrait(imageFile, imageNo, "500%");
+        image.Text = SpriteTag.Portrait(imageFile, imageNo, 500);
         status.Text = StatusBlock.Full(Store, record, HeroNames.Load(Store), "95%", floatNumbers: false);
     }
 }

@@ -22,7 +22,7 @@ public sealed class SaveCatalogueTests
         Assert.Contains(SaveCatalogue.Keys, k => ReferenceEquals(k, SaveKeys.Gold));
         Assert.Contains(SaveCatalogue.Families, f => ReferenceEquals(f, SaveKeys.character_));
         Assert.Equal(SaveCatalogue.Keys.Count, SaveCatalogue.Keys.Select(k => (k.File, k.Name)).Distinct().Count());
-        // the game's files, and those its extras keep apart from them
+        // the game's files, and the ones its extras keep apart from them
         var files = new HashSet<string>([SaveStore.DefaultFile, .. SaveStore.NamedFiles, SaveKeys.ComfortsFile, SaveKeys.BattleComfortsFile]);
         Assert.All(SaveCatalogue.Keys, k => Assert.Contains(k.File, files));
         Assert.All(SaveCatalogue.Families, f => Assert.Contains(f.File, files));

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace HeroGacha.Desktop;
+
+/// <summary>The SDL library MonoGame brings, for the few calls it doesn't wrap.</summary>
+public static class SdlLibrary
+{
+    private static readonly string[] _names = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
+
+    /// <summary>The address of one of SDL's functions, or zero when SDL or the function can't be found.</summary>
+    public static IntPtr Export(string name)
+    {
+        try
+        {
+            foreach (string lib in _names)
+                if (NativeLibrary.TryLoad(lib, typeof(Game).Assembly, null, out IntPtr handle))
+                    return NativeLibrary.TryGetExport(handle, name, out IntPtr address) ? address : IntPtr.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
+        {
+        }
+        return IntPtr.Zero;
+    }
+}

@@ -1,0 +1,479 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Inventory;
+using HeroGacha.Save;
+using HeroGacha.Tests.Harness;
+
+namespace HeroGacha.Tests.LongPlay;
+
+/// <summary>
+/// A player with simple rules chosen by a seed, who plays only by pressing what is on screen: draws while the gold
+/// allows, sells the weakest reserves and items when the roster or the bag is full, puts the best items on the team,
+/// brings stronger reserves in, fights the highest open dungeon (an easier one after a defeat), and closes and
+/// reopens the game now and then. Everything that must hold is checked after every action (<see cref="Checks"/>).
+/// </summary>
+public sealed class SeededPlayer : IDisposable
+{
+    /// <summary>The three draw buttons and their prices, cheapest first.</summary>
+    private static readonly (string Button, int Price)[] _draws = [("G1000_Button", 1000), ("G3000_Button", 3000), ("G10000_Button", 10000)];
+
+    private const int _sceneFrames = 150;
+    private const int _battleFrames = 60 * 60 * 30; // an hour of play; no battle lasts that long
+    private const int _stages = 23;
+
+    private readonly SeededRandom _choice;
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
+    private double _earlierSeconds;
+    private bool _lostLast;
+
+    private SeededPlayer(ulong seed, string? folder)
+    {
+        Seed = seed;
+        _choice = new SeededRandom(seed * 0x9E3779B97F4A7C15UL + 1);
+        Style = PlayerStyle.Of(_choice);
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "herogacha-longplay-" + Guid.NewGuid().ToString("N"));
+        Game = GameHarness.Start(saveFolder: _folder, seed: seed);
+        PastTitle();
+        Checks.Baseline(Game.Store);
+        Checks.Check(Game.Store, "first run");
+    }
+
+    /// <summary>A new player on a fresh save folder (removed at the end), or on <paramref name="folder"/>, past the title.</summary>
+    public static SeededPlayer Begin(ulong seed, string? folder = null) => new(seed, folder);
+
+    public ulong Seed { get; }
+    public PlayerStyle Style { get; }
+    public GameHarness Game { get; private set; }
+    public LifeChecks Checks { get; } = new();
+    public string Folder => _folder;
+
+    /// <summary>How many times each action was taken.</summary>
+    public SortedDictionary<string, long> Actions { get; } = new(StringComparer.Ordinal);
+
+    public int Battles { get; private set; }
+
+    /// <summary>Seconds of play that went by in the game, across every run.</summary>
+    public double GameSeconds => _earlierSeconds + Game.World.Time.Now;
+
+    /// <summary>Called when the player would close the game; the soak can kill a copy of it instead (null: a clean restart).</summary>
+    public Func<SeededPlayer, bool>? Crash { get; set; }
+
+    /// <summary>Plays rounds (the shop, the team, the bag, a battle) until this many battles were fought.</summary>
+    public void PlayUntil(int battles)
+    {
+        while (Battles < battles) Round();
+    }
+
+    /// <summary>One round: maybe a restart, then draws, sales, the team, and one battle.</summary>
+    public void Round()
+    {
+        if (_choice.Range(0, Style.RestartOneIn) == 0) CloseAndReopen();
+        DrawWhileAffordable();
+        SortTeam();
+        SellItemsWhenFull();
+        Fight();
+    }
+
+    // ---- the gacha ----
+
+    private void DrawWhileAffordable()
+    {
+        GoTo("BGacha_OnClick", SceneNames.Gacha);
+        for (int guard = 0; guard < 50; guard++)
+        {
+            int gold = Gold();
+            var payable = _draws.Where(d => gold - d.Price >= Style.GoldKept).ToList();
+            if (payable.Count == 0) return;
+            if (Owned().Count >= Capacity())
+            {
+                // the shop says the roster is full; room is made on the team screen
+                if (_choice.Range(0, 4) == 0)
+                {
+                    Press(payable[0].Button);
+                    Expect(Game.IsActive("Popup_Over"), "draw", "a full roster did not say so");
+                    Press("Popup_Over_Close");
+                    Count("refused draw (roster full)");
+                }
+                SellReserves();
+                GoTo("BGacha_OnClick", SceneNames.Gacha);
+                if (Owned().Count >= Capacity()) return;
+                continue;
+            }
+            var draw = Style.Tier switch
+            {
+                0 => payable[0],
+                1 => payable[^1],
+                _ => payable[_choice.Range(0, payable.Count)],
+            };
+            int before = Owned().Count;
+            Press(draw.Button);
+            Checks.Spend(draw.Price);
+            Game.Step(_choice.Range(1, 40));
+            Expect(Game.IsActive("Popup_Gacha_Result"), "draw", "no result after a paid draw");
+            Game.PressAnywhere();
+            Game.Step();
+            Expect(!Game.IsActive("Popup_Gacha_Result"), "draw", "the result did not close on a tap");
+            Expect(Owned().Count == before + 1, "draw", $"the roster went from {before} to {Owned().Count}");
+            Done("draw " + draw.Price.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // ---- the team screen ----
+
+    private void SortTeam()
+    {
+        GoTo("BTeam_OnClick", SceneNames.Team);
+        if (Owned().Count >= Capacity()) SellReserves();
+        BringStrongerIn();
+        DressTeam();
+        if (Style.DressesReserves) DressAReserve();
+    }
+
+    private void SellReserves()
+    {
+        GoTo("BTeam_OnClick", SceneNames.Team);
+        while (Owned().Count > Capacity() - Style.RoomKept)
+        {
+            var reserves = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
+            if (reserves.Count == 0) return;
+            var (no, record) = reserves[0];
+            int price = (int)record.GetValueOrDefault("レベル") * 100;
+            OpenReserve(no);
+            Press("OnClick_Sale");
+            Press("OnClick_Sale_Yes");
+            Game.Step(2);
+            Checks.Earn(price);
+            Expect(!Owned().ContainsKey(no), "sell character", $"character {no} is still owned");
+            Done("sell character");
+        }
+    }
+
+    private void BringStrongerIn()
+    {
+        for (int guard = 0; guard < 8; guard++)
+        {
+            var owned = Owned();
+            var reserves = owned.Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).ToList();
+            if (reserves.Count == 0) return;
+            int slot = 0;
+            for (int s = 1; s <= 4 && slot == 0; s++)
+                if (!owned.Values.Any(c => c.GetValueOrDefault("Team") == s)) slot = s;
+            var best = reserves[0];
+            if (slot == 0)
+            {
+                var weakest = owned.Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderBy(c => Power(c.Value)).First();
+                if (Power(best.Value) <= Power(weakest.Value) * 1.05f) return;
+                slot = (int)weakest.Value.GetValueOrDefault("Team");
+            }
+            OpenReserve(best.Key);
+            Press("OnClick_change");
+            Press("change_" + slot.ToString(CultureInfo.InvariantCulture) + "_onclick");
+            Game.Step(2);
+            Expect(Owned()[best.Key].GetValueOrDefault("Team") == slot, "swap", $"character {best.Key} did not go to slot {slot}");
+            Done("swap into team");
+        }
+    }
+
+    // the best item of each kind to the strongest member, the next to the next
+    private void DressTeam()
+    {
+        foreach (var kind in OwnedItems.Kinds)
+        {
+            var members = Owned().Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderByDescending(c => Power(c.Value)).ToList();
+            var items = ItemsBest(kind);
+            for (int i = 0; i < members.Count && i < items.Count; i++)
+            {
+                float no = members[i].Key;
+                var now = Owned()[no];
+                if (now.GetValueOrDefault(OwnedItems.CharacterField(kind)) == items[i]) continue;
+                Press("PopupOpen_" + ((int)now.GetValueOrDefault("Team")).ToString(CultureInfo.InvariantCulture));
+                Press("TeamPop_Panel/" + ListButton(kind));
+                Choose(items[i]);
+                Press("TeamPop_Panel/PopupClose");
+                Worn(no, kind, items[i]);
+            }
+        }
+    }
+
+    // a spare item on the strongest reserve, from its detail popup
+    private void DressAReserve()
+    {
+        var reserve = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
+        if (reserve.Value is null) return;
+        var kind = OwnedItems.Kinds[_choice.Range(0, 3)];
+        var spare = ItemsBest(kind).Where(id => OwnedItems.WearerOf(OwnedItems.Load(Game.Store, kind, id)!) == -1).ToList();
+        if (spare.Count == 0) return;
+        OpenReserve(reserve.Key);
+        Press("Hikae_Pop/" + ListButton(kind));
+        Choose(spare[0]);
+        Press("Hikae_Pop/OnClick_Close");
+        Worn(reserve.Key, kind, spare[0]);
+    }
+
+    private void Choose(int item)
+    {
+        Game.Step();
+        Press("Item_Content/" + item.ToString(CultureInfo.InvariantCulture));
+        Game.Step(2);
+    }
+
+    private void Worn(float no, ItemKind kind, int item)
+    {
+        Expect(Owned()[no].GetValueOrDefault(OwnedItems.CharacterField(kind)) == item, "equip", $"character {no} does not wear {kind} {item}");
+        Done("equip " + kind.ToString().ToLowerInvariant());
+    }
+
+    private void OpenReserve(float no)
+    {
+        Game.Step(2);
+        Press("Hikae_List/" + NumberText.Float(no));
+        Expect(Game.IsActive("Hikae_Pop"), "reserve", $"the detail of {no} did not open");
+    }
+
+    private static string ListButton(ItemKind kind) => kind switch
+    {
+        ItemKind.Weapon => "Item_weapon",
+        ItemKind.Armor => "Item_armor",
+        _ => "Item_acce",
+    };
+
+    // ---- the bag ----
+
+    private void SellItemsWhenFull()
+    {
+        int max = Game.Store.Load(SaveKeys.item_max, 70);
+        if (OwnedItems.Count(Game.Store) < max) return;
+        if (Style.KnocksWhenFull)
+        {
+            GoTo("BBattel_OnClick", SceneNames.DungeonList);
+            Press("Dungeon_Content/1");
+            Expect(Game.IsActive("item_check_panel"), "enter dungeon", "a full bag did not say so");
+            Press("item_check_Onclick");
+            Count("refused dungeon (bag full)");
+        }
+        GoTo("BItem_OnClick", SceneNames.ItemList);
+        while (OwnedItems.Count(Game.Store) > max - Style.ItemRoomKept)
+        {
+            var weakest = OwnedItems.Kinds.SelectMany(k => OwnedItems.Ids(Game.Store, k).Select(id => (Kind: k, Id: id)))
+                .OrderBy(x => ItemScore(OwnedItems.Load(Game.Store, x.Kind, x.Id)!, x.Kind)).First();
+            var item = OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id)!;
+            Press(weakest.Kind switch { ItemKind.Weapon => "OnClick_Weapon", ItemKind.Armor => "OnClick_Armor", _ => "OnClick_Acce" });
+            Game.Step(2);
+            Press("Item_Content/" + weakest.Id.ToString(CultureInfo.InvariantCulture));
+            Press("OnClick_SaleB");
+            Game.Step(2);
+            Checks.Earn(OwnedItems.Int(item, "Gold"));
+            Expect(OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id) is null, "sell item", $"{weakest.Kind} {weakest.Id} is still owned");
+            Done(OwnedItems.WearerOf(item) == -1 ? "sell item" : "sell worn item");
+        }
+    }
+
+    // ---- battle ----
+
+    private void Fight()
+    {
+        GoTo("BBattel_OnClick", SceneNames.DungeonList);
+        int open = Math.Min(Game.Store.Load(SaveKeys.Dungeon_clear, 0) + 1, _stages);
+        int stage = _lostLast ? Math.Max(1, open - Style.RetreatBy) : open;
+        if (OwnedItems.Count(Game.Store) >= Game.Store.Load(SaveKeys.item_max, 70)) return;
+        int goldBefore = Gold(), itemsBefore = OwnedItems.Count(Game.Store);
+        Press("Dungeon_Content/" + stage.ToString(CultureInfo.InvariantCulture));
+        WaitFor(() => Game.Scene == SceneNames.Battle, "the battle did not open");
+        Expect(Game.Store.Load(SaveKeys.Dungeon_select, -1) == stage, "battle", "Dungeon_select is not the dungeon pressed");
+
+        bool quits = Style.QuitsMidBattleOneIn > 0 && _choice.Range(0, Style.QuitsMidBattleOneIn) == 0;
+        int quitAt = quits ? _choice.Range(1, 1500) : -1;
+        string? way = null;
+        for (int f = 0; f < _battleFrames; f++)
+        {
+            if (f == quitAt)
+            {
+                Count("quit mid-battle");
+                CloseAndReopen();
+                Done("battle cut short");
+                return;
+            }
+            Game.Step();
+            if (f % 10 != 0) continue;
+            way = new[] { "Close_button_onclick", "Back_OnClick" }.FirstOrDefault(b => Game.World.Find(b) is { } o && o.ActiveInHierarchy);
+            if (way is not null) break;
+        }
+        if (way is null) throw new InvalidOperationException($"battle {Battles + 1} in dungeon {stage} did not end");
+        int result = Game.Store.Load(SaveKeys.result, -1);
+        bool won = way == "Close_button_onclick" ? Game.Text("Result_winlose_text") == "戦闘に勝利！" : Game.Text("Notice_text") == "勝利！";
+        long payout = way == "Close_button_onclick" ? Payout(stage) : 0;
+        Game.Step(_choice.Range(1, 30));
+        Press(way);
+        WaitFor(() => Game.Scene == SceneNames.DungeonList, "the way back did not lead to the dungeon list");
+        Checks.Earn(payout);
+        Expect(Gold() == goldBefore + payout, "battle", $"gold went from {goldBefore} to {Gold()}, the defeated monsters pay {payout}");
+        if (way == "Close_button_onclick")
+        {
+            int dropped = OwnedItems.Count(Game.Store) - itemsBefore;
+            Expect(won ? dropped is >= 1 and <= 3 : dropped == 0, "battle", $"{dropped} items dropped after a {(won ? "win" : "loss")} (result {result})");
+            if (won) Expect(Game.Store.Load(SaveKeys.Dungeon_clear, 0) >= stage, "battle", $"dungeon {stage} was won but not cleared");
+        }
+        _lostLast = !won;
+        Battles++;
+        Done(won ? "battle won" : "battle lost");
+    }
+
+    // what the monsters defeated in this battle are worth, as the store lists them
+    private long Payout(int stage)
+    {
+        long gold = 0;
+        foreach (int i in Game.Store.Load(SaveKeys.monster_kill, []))
+        {
+            var m = Game.Store.Load(SaveKeys.Monster(stage, i), null!);
+            if (m is not null) gold += OwnedItems.Int(m, "Gold");
+        }
+        return gold;
+    }
+
+    // ---- closing the game ----
+
+    /// <summary>Closes the game and opens it again on the same folder; the store must come back as it was.</summary>
+    public void CloseAndReopen()
+    {
+        if (Crash is not null && Crash(this))
+        {
+            Count("killed copy");
+            Game.Writes.Clear();
+            return;
+        }
+        Game.Session.FlushNow();
+        var before = StoreImage.Take(Game.Store);
+        Dictionary<string, string>? reopened = null;
+        _earlierSeconds += Game.World.Time.Now;
+        Game = Game.Restart(seed: (ulong)_choice.Range(1, int.MaxValue), beforeStart: g => reopened = StoreImage.Take(g.Store));
+        foreach (var d in StoreImage.Differences(before, reopened!)) Checks.Failures.Add("restart: the store as reopened: " + d);
+        PastTitle();
+        Done("restart");
+    }
+
+    /// <summary>Saves and ends this run, so another process can have the folder (the soak's copy that is killed).</summary>
+    public void LetGo()
+    {
+        _earlierSeconds += Game.World.Time.Now;
+        Game.Dispose();
+    }
+
+    /// <summary>A new run of the game on the folder after another process had it; the save is checked as found.</summary>
+    public void Reopen(ulong seed, string why = "reopened after a kill")
+    {
+        Game = GameHarness.Start(saveFolder: _folder, seed: seed);
+        PastTitle();
+        Checks.AfterCrash(Game.Store, why);
+    }
+
+    /// <summary>A new run after this one failed: the save is checked as the last flush left it.</summary>
+    public void Recover(ulong seed)
+    {
+        try
+        {
+            LetGo();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Checks.Failures.Add("recover: the failed run did not close: " + e.Message);
+        }
+        Reopen(seed, "reopened after a failed run");
+    }
+
+    private void PastTitle()
+    {
+        Game.Step(2);
+        Game.PressAnywhere();
+        WaitFor(() => Game.Scene == SceneNames.Team, "the title did not lead to the team screen");
+        Game.Step(2);
+    }
+
+    // ---- pressing and reading ----
+
+    private void GoTo(string banner, string scene)
+    {
+        if (Game.Scene == scene) return;
+        Press(banner);
+        WaitFor(() => Game.Scene == scene, $"{banner} did not lead to {scene}");
+        Game.Step(2);
+    }
+
+    // a press on a button a player can reach: scrolled into view first when it lies in a list
+    private void Press(string name)
+    {
+        var o = Game.Object(name);
+        var button = o.GetComponent<Button>() ?? throw new InvalidOperationException($"'{o.Path}' is not a button");
+        for (int i = 0; i < 200 && Game.WhyUnpressable(button) is not null; i++)
+        {
+            var view = Up<ScrollView>(o);
+            if (view is null) break;
+            Game.Host.MovePointer(view.GameObject.WorldRect.Center);
+            Game.Host.Wheel(o.WorldRect.Center.Y > view.GameObject.WorldRect.Center.Y ? -1 : 1);
+            Game.Step();
+        }
+        if (Game.WhyUnpressable(button) is { } why) throw new InvalidOperationException($"can't press '{o.Path}' on {Game.Scene}: {why}");
+        Game.Tap(name);
+    }
+
+    private static T? Up<T>(GameObject o) where T : Component
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    private void WaitFor(Func<bool> done, string otherwise)
+    {
+        for (int f = 0; f < _sceneFrames && !done(); f++) Game.Step();
+        if (!done()) throw new InvalidOperationException(otherwise);
+    }
+
+    private int Gold() => Game.Store.Load(SaveKeys.Gold, 0);
+
+    private int Capacity() => Game.Store.Load(SaveKeys.ninzu_max, 20);
+
+    private Dictionary<float, OrderedDictionary<string, float>> Owned()
+    {
+        var owned = new Dictionary<float, OrderedDictionary<string, float>>();
+        foreach (float no in Game.Store.Load(SaveKeys.character_No, []))
+            if (Game.Store.Load(SaveKeys.character_[no], null!) is { } r) owned[no] = r;
+        return owned;
+    }
+
+    private List<int> ItemsBest(ItemKind kind) =>
+        [.. OwnedItems.Ids(Game.Store, kind).OrderByDescending(id => ItemScore(OwnedItems.Load(Game.Store, kind, id)!, kind)).ThenBy(id => id)];
+
+    private static float Power(OrderedDictionary<string, float> c) =>
+        c.GetValueOrDefault("HP") + c.GetValueOrDefault("素早さ") + c.GetValueOrDefault("攻撃") + c.GetValueOrDefault("防御")
+        + c.GetValueOrDefault("魔力") + c.GetValueOrDefault("精神");
+
+    private static int ItemScore(OrderedDictionary<string, string> item, ItemKind kind) =>
+        OwnedItems.Int(item, OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => OwnedItems.Int(item, f));
+
+    private void Expect(bool ok, string action, string fault)
+    {
+        if (!ok) Checks.Failures.Add(action + ": " + fault);
+    }
+
+    private void Count(string action) => Actions[action] = Actions.GetValueOrDefault(action) + 1;
+
+    // an action is over: count it, check everything, and let the harness forget its logs
+    private void Done(string action)
+    {
+        Count(action);
+        Checks.Check(Game.Store, action);
+        if (Game.Scene != SceneNames.Battle && Game.World.Find("Header/Gold/Gold_text") is { } label
+            && label.GetComponent<Label>()?.Text is { } shown && shown != Gold().ToString(CultureInfo.InvariantCulture) + "G")
+            Checks.Failures.Add($"{action}: the header shows {shown}, the store holds {Gold()}");
+        Game.Writes.Clear();
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (_ownsFolder && Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}

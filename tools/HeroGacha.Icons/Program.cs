@@ -1,0 +1,47 @@
+using HeroGacha.Art;
+
+namespace HeroGacha.Icons;
+
+/// <summary>
+/// Writes the game's icon at every size of the hicolor theme, as DIR/NxN/apps/herogacha.png, and prints the
+/// files it wrote, one a line (the installer keeps the list to take them away again). --sizes prints the sizes.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var sizes = AppIcon.ThemeSizes;
+        if (args is ["--sizes"])
+        {
+            Console.Out.WriteLine(string.Join(' ', sizes));
+            return 0;
+        }
+        if (args.Length != 1 || args[0].StartsWith('-'))
+        {
+            Console.Error.WriteLine("usage: HeroGacha.Icons DIR | --sizes   (DIR is an icon theme folder, such as ~/.local/share/icons/hicolor)");
+            return 2;
+        }
+        var pngs = new byte[sizes.Count][];
+        Parallel.For(0, sizes.Count, i => pngs[i] = PngWriter.Encode(AppIcon.Draw(sizes[i])));
+        try
+        {
+            for (int i = 0; i < sizes.Count; i++)
+            {
+                string dir = Path.Combine(Path.GetFullPath(args[0]), $"{sizes[i]}x{sizes[i]}", "apps");
+                Directory.CreateDirectory(dir);
+                string path = Path.Combine(dir, AppIcon.Name + ".png");
+                string temp = path + ".new";
+                File.WriteAllBytes(temp, pngs[i]);
+                File.Move(temp, path, overwrite: true);
+                Console.Out.WriteLine(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("herogacha: can't write the icons: " + e.Message);
+            return 1;
+        }
+        return 0;
+    }
+}
