@@ -37,7 +37,7 @@ internal static class BattleComfortsLayout
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
         var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
         speed.Speed_text = Ui.CaptionOf(speedButton);
-        (speed.Speed_button, speed.Result_back) = (speedButton.GameObject, back);
+        (speed.Speed_button, speed.Result_back, speed.FastColor) = (speedButton.GameObject, back, Ui.Gold);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();
         Ui.Button(w, panel, view.Record_OnClick, 40, rowY, 220, 100, "戦いの記録", 38);
 
