@@ -110,4 +110,20 @@ public class UiBuildersTests
         game.Step();
         Assert.Equal(1f - 120f / 240f, scroll.VerticalPosition, 0.001f);
     }
+
+    public static TheoryData<string> Screens() => [SceneNames.Team, SceneNames.ItemList, SceneNames.DungeonList, SceneNames.Gacha, SceneNames.Battle];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_fixed_words_of_every_popup_of_a_screen_fit_when_it_is_open(string scene)
+    {
+        using var game = GameHarness.Start();
+        game.LoadScene(scene);
+        game.Step(2);
+        var popups = game.World.AllObjects().Where(o => o.GetComponent<Popup>() is not null).ToList();
+        Assert.NotEmpty(popups);
+        foreach (var popup in popups)
+            foreach (var o in popup.SelfAndDescendants()) o.SetActive(true);
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+    }
 }
