@@ -35,8 +35,8 @@ public static class BattleScreen
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
-        BattleComfortsLayout.SpeedButton(w, canvas);
         BattleResultPanel.Build(w, canvas, results);
+        BattleComfortsLayout.ResultExtras(w, results.Director);
     }
 
     private static void Lanes(World w, GameObject canvas, BattleDirector director)

@@ -32,6 +32,7 @@ public static partial class MainScreens
 
         gen.Gold_text = GoldLabel(content);
         FullBagPopup(w, overlay, directer);
+        BattleComfortsLayout.Again(w, holder, rows, directer.item_check_panel);
         LoadPanel(w, overlay, directer);
     }
 

@@ -24,7 +24,7 @@ public class BattleSpeedTests
     }
 
     /// <summary>Every file the game itself keeps, as it lies on disk.</summary>
-    private static Dictionary<string, byte[]> GameFiles(GameHarness game)
+    internal static Dictionary<string, byte[]> GameFiles(GameHarness game)
     {
         game.Store.Flush();
         return Directory.GetFiles(game.Folder, "*.json")

@@ -19,8 +19,11 @@ public sealed class BattleSpeed : GameController
     /// <summary>The button's caption.</summary>
     public Label Speed_text = null!;
 
-    /// <summary>The button itself: shown while the battle runs, gone once it is over and the result shows.</summary>
-    public GameObject Speed_button = null!;
+    /// <summary>The button, hidden while <see cref="Result_back"/> is open.</summary>
+    public GameObject? Speed_button;
+
+    /// <summary>The result panel's backdrop.</summary>
+    public GameObject? Result_back;
 
     /// <summary>The speed in play.</summary>
     public int Speed { get; private set; } = 1;
@@ -49,8 +52,7 @@ public sealed class BattleSpeed : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        bool running = Store.Load(SaveKeys.result_flag, 0) != 0;
-        if (Speed_button.ActiveSelf != running) Speed_button.SetActive(running);
+        if (Speed_button is not null && Result_back is not null) Speed_button.SetActive(!Result_back.ActiveSelf);
     }
 
     /// <inheritdoc/>
