@@ -4,6 +4,7 @@ using HeroGacha.Desktop.Tests.Harness;
 
 namespace HeroGacha.Desktop.Tests;
 
+[Collection(InstallCollection.Name)]
 public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
 {
     private static readonly string[] _savePaths = ["save", "save-backups", "save.lock"];

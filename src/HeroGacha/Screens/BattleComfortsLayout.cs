@@ -37,7 +37,7 @@ internal static class BattleComfortsLayout
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
         var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
         speed.Speed_text = Ui.CaptionOf(speedButton);
-        (speed.Speed_button, speed.Result_back) = (speedButton.GameObject, back);
+        (speed.Speed_button, speed.Result_back, speed.FastColor) = (speedButton.GameObject, back, Ui.Gold);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();
         Ui.Button(w, panel, view.Record_OnClick, 40, rowY, 220, 100, "戦いの記録", 38);
 
@@ -67,11 +67,8 @@ internal static class BattleComfortsLayout
         var (popup, box) = Popup(w, back, "Record_panel", "戦いの記録", view.RecordClose_OnClick);
         view.Record_panel = popup;
         float inner = _boxW - 80;
-        var scrollView = Ui.Node(w, "Record_view", box, 40, 150, inner, _boxH - 300);
-        var scroll = scrollView.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Record_list", scrollView, 0, 0, inner, 0);
-        list.AddComponent<VerticalLayout>().Spacing = 8;
-        scroll.Content = list;
+        var list = Ui.ScrollList(w, "Record_view", box, 40, 150, inner, _boxH - 300, "Record_list").Content!;
+        Ui.Stack(list, 8);
         view.Record_list = list;
         var row = Ui.Fill(w, "Record_row", list, 0, 0, inner, _rowH, new Color4(1, 1, 1, 0.07f)).GameObject;
         view.Record_row = row;
@@ -91,13 +88,11 @@ internal static class BattleComfortsLayout
     // a dimmed popup over the result panel: a framed box, its title, and a close button at the bottom
     private static (GameObject Popup, GameObject Box) Popup(World w, GameObject back, string name, string title, Action close)
     {
-        var popup = Ui.Fill(w, name, back, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.6f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = close;
+        var popup = Ui.Backdrop(w, back, name, close);
         var box = Ui.Node(w, name + "_box", popup, _boxX, _boxY, _boxW, _boxH);
-        Ui.Fill(w, "Backing", box, 12, 12, _boxW - 24, _boxH - 24, new Color4(0.04f, 0.05f, 0.1f, 0.96f));
-        Ui.Picture(w, "Frame", box, 0, 0, _boxW, _boxH, "ui_panel", catchesPointer: true);
-        Ui.Text(w, "Title", box, 0, 30, _boxW, 90, title, 60, color: Ui.Gold, outline: 5);
-        Ui.Button(w, box, close, (_boxW - 420) / 2, _boxH - 130, 420, 100, "閉じる", 52);
+        Ui.Panel(w, box, "Frame", 0, 0, _boxW, _boxH);
+        Ui.Heading(w, box, "Title", title);
+        Ui.ButtonRow(w, box, _boxH - 130, 420, 100, 52, 0, (close, "閉じる"));
         return (popup, box);
     }
 }

@@ -16,10 +16,7 @@ public static partial class MainScreens
         var gen = holder.AddComponent<Dungeon_Gen>();
         var directer = holder.AddComponent<Dungeon_Directer>();
 
-        // the bag against its capacity
-        var bag = Ui.Picture(w, "ItemCount", holder, _listX, 24, _listWidth, 110, "ui_panel").GameObject;
-        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 110, "所持アイテム", 44, HAlign.Left);
-        directer.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _listWidth - 480, 110, "", 56, HAlign.Right, color: Ui.Gold);
+        directer.kazu_text = BagCount(w, holder, 24, 110);
 
         // the list scrolls by wheel and drag when it is taller than its window
         float top = 160;

@@ -18,10 +18,7 @@ public static partial class MainScreens
 
         ItemTabs(w, holder, gen);
 
-        // the bag against its capacity
-        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, 180, _itemWidth, 100, "ui_panel").GameObject;
-        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 100, "所持アイテム", 42, HAlign.Left);
-        gen.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, 100, "", 54, HAlign.Right, color: Ui.Gold);
+        gen.kazu_text = BagCount(w, holder, 180, 100);
         Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
@@ -48,6 +45,14 @@ public static partial class MainScreens
         gen.Gold_text = GoldLabel(content);
         SalePanel(w, overlay, gen);
         ItemListComforts(w, holder, overlay, gen);
+    }
+
+    /// <summary>The bag against its capacity, across the screen at <paramref name="y"/>; gives the count's label.</summary>
+    private static Label BagCount(World w, GameObject holder, float y, float height)
+    {
+        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, y, _itemWidth, height, "ui_panel").GameObject;
+        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, height, "所持アイテム", 44, HAlign.Left);
+        return Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, height, "", 56, HAlign.Right, color: Ui.Gold);
     }
 
     // Order, filter, locks and bulk sale, built in their own file.

@@ -140,4 +140,23 @@ public class BattleRepeatTests
         Assert.Equal(SceneNames.DungeonList, game.Scene);
         Assert.False(game.Store.Load(SaveKeys.repeat_running, false));
     }
+
+    [Fact]
+    public void The_switch_turned_off_while_repeating_stops_with_the_runs_so_far()
+    {
+        using var game = FirstResult(5, null);
+        game.Store.Save(SaveKeys.repeat_runs, 20);
+        game.Click("Repeat_OnClick");
+        // the first repeated run comes and goes, then the player turns the switch off during the pause
+        Until(game, () => game.Scene == SceneNames.DungeonList, "did not go again", 200);
+        Until(game, () => game.Scene == SceneNames.Battle && game.IsActive("Result_panel"), "the run did not end");
+        game.Step(5);
+        game.Click("Repeat_OnClick");
+        Assert.True(game.IsActive("Summary_panel"));
+        Assert.Equal("くり返しを止めた", game.Store.Load(SaveKeys.repeat_stop));
+        Assert.Equal(1, game.Store.Load(SaveKeys.repeat_count));
+        game.Step(200);
+        Assert.Equal(SceneNames.Battle, game.Scene);
+        Assert.Equal(-1, game.Store.Load(SaveKeys.again_dungeon));
+    }
 }

@@ -25,6 +25,11 @@ public sealed class BattleSpeed : GameController
     /// <summary>The result panel's backdrop.</summary>
     public GameObject? Result_back;
 
+    /// <summary>The caption's colour above 1×.</summary>
+    public Color4 FastColor = Color4.White;
+
+    private Color4 _normalColor;
+
     /// <summary>The speed in play.</summary>
     public int Speed { get; private set; } = 1;
 
@@ -39,7 +44,11 @@ public sealed class BattleSpeed : GameController
     public static string Caption(int speed) => "速度 ×" + speed.ToString(CultureInfo.InvariantCulture);
 
     /// <inheritdoc/>
-    protected override void Start() => Apply(Stored(Store));
+    protected override void Start()
+    {
+        _normalColor = Speed_text.Color;
+        Apply(Stored(Store));
+    }
 
     /// <summary>The next speed, saved.</summary>
     public void Speed_OnClick()
@@ -63,5 +72,6 @@ public sealed class BattleSpeed : GameController
         Speed = speed;
         World.FramesPerDraw = speed;
         Speed_text.Text = Caption(speed);
+        Speed_text.Color = speed > 1 ? FastColor : _normalColor;
     }
 }

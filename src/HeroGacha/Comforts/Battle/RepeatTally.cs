@@ -82,7 +82,8 @@ public sealed class RepeatTally
             "獲得経験値：" + Int(store.Load(SaveKeys.repeat_exp, 0)),
         };
         var drops = store.Load(SaveKeys.repeat_drops, new OrderedDictionary<int, int>());
-        lines.Add("アイテム：武器 " + Int(drops.GetValueOrDefault(0)) + "　防具 " + Int(drops.GetValueOrDefault(1))
+        lines.Add("獲得アイテム：");
+        lines.Add("　武器 " + Int(drops.GetValueOrDefault(0)) + "　防具 " + Int(drops.GetValueOrDefault(1))
             + "　装飾品 " + Int(drops.GetValueOrDefault(2)));
         var gained = store.Load(SaveKeys.repeat_levelups, new OrderedDictionary<int, int>());
         lines.Add("レベルアップ：" + (gained.Count == 0 ? "なし" : ""));
