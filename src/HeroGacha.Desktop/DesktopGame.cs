@@ -81,7 +81,19 @@ public sealed class DesktopGame : Game
     /// </summary>
     public static void StartDrawingArt()
     {
-        if (Interlocked.Exchange(ref _artStarted, 1) == 0) ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+        if (Interlocked.Exchange(ref _artStarted, 1) != 0) return;
+        GameArt.UseCache(ArtCacheFolder(Environment.GetEnvironmentVariable));
+        ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+    }
+
+    /// <summary>Where the drawn art is kept between starts: $XDG_CACHE_HOME/herogacha/art, else ~/.cache/herogacha/art.</summary>
+    public static string ArtCacheFolder(Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        string? root = env("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+            root = Path.Combine(env("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "herogacha", "art");
     }
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
