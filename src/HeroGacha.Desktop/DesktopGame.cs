@@ -5,6 +5,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -76,14 +77,16 @@ public sealed class DesktopGame : Game
     private Task<Picture>? _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
 
     /// <summary>
-    /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
-    /// instead of holding up the first frame. Harmless to call again.
+    /// Reads (or draws) the game's shared art set and makes the music's scores and the cues on the thread pool, so
+    /// they are ready (or nearly) when the session asks for them instead of holding up the first frame. Harmless to
+    /// call again.
     /// </summary>
     public static void StartDrawingArt()
     {
         if (Interlocked.Exchange(ref _artStarted, 1) != 0) return;
         GameArt.UseCache(ArtCacheFolder(Environment.GetEnvironmentVariable));
         ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+        GameSound.StartPreparing();
     }
 
     /// <summary>Where the drawn art is kept between starts: $XDG_CACHE_HOME/herogacha/art, else ~/.cache/herogacha/art.</summary>
