@@ -38,7 +38,7 @@ public sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
-    private readonly FontChoice _fontChoice;
+    private readonly Task<FontChoice> _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
     private readonly SaveBackups? _backups;
@@ -101,6 +101,13 @@ public sealed class DesktopGame : Game
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)
+        : this(options, Task.FromResult(font), store, damaged, backups)
+    {
+    }
+
+    /// <summary>A game whose font is still being looked for; it is waited for when the window starts.</summary>
+    public DesktopGame(DesktopOptions options, Task<FontChoice> font, SaveStore? store, SaveFileDamagedException? damaged,
+        SaveBackups? backups = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (store is null && damaged is null) throw new ArgumentException("Needs a save store or the damage that kept it shut.", nameof(store));
@@ -162,7 +169,7 @@ public sealed class DesktopGame : Game
         base.Initialize();
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
-        _font = new FontText(_fontChoice);
+        _font = new FontText(_fontChoice.GetAwaiter().GetResult());
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
