@@ -73,8 +73,9 @@ public static class Startup
         {
             SaveDir = saveDir,
             Seed = 1,
+            // unpaced as a screenshot run, but closed by the tour before any screenshot is due
             ScreenshotPath = Path.Combine(saveDir, "shot.png"),
-            Frames = _framesPerScreen * (scenes.Length + 1),
+            Frames = int.MaxValue,
         };
         double first = 0;
         int frame = 0;
@@ -89,6 +90,8 @@ public static class Startup
             {
                 if (++frame == 1) first = SinceStart();
                 if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length) world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
+                if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
             };
             game.Run();
         }

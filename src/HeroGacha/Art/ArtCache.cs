@@ -42,36 +42,25 @@ public static class ArtCache
         {
             Directory.CreateDirectory(folder);
             var entries = Entries(set);
-            var blobs = new byte[entries.Count][];
-            Parallel.For(0, entries.Count, i => blobs[i] = Deflate(entries[i].Picture.Pixels));
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            var offsets = new long[entries.Count];
+            var lengths = new int[entries.Count];
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
             using (var w = new BinaryWriter(file, Encoding.UTF8))
             {
-                w.Write(_magic);
-                w.Write(key);
-                w.Write(entries.Count);
-                long offset = 0;
+                // the index twice: first holding places (its fields are of fixed width), then with the data's places
+                WriteIndex(w, key, entries, offsets, lengths);
+                long start = file.Position;
+                // one picture at a time straight into the file, so keeping the art costs little memory beside it
                 for (int i = 0; i < entries.Count; i++)
                 {
-                    var (atlas, name, pic, sprites) = entries[i];
-                    w.Write(atlas);
-                    w.Write(name);
-                    w.Write(pic.Width);
-                    w.Write(pic.Height);
-                    w.Write(sprites?.Count ?? 0);
-                    foreach (var r in sprites ?? [])
-                    {
-                        w.Write(r.X);
-                        w.Write(r.Y);
-                        w.Write(r.Width);
-                        w.Write(r.Height);
-                    }
-                    w.Write(offset);
-                    w.Write(blobs[i].Length);
-                    offset += blobs[i].Length;
+                    long at = file.Position;
+                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
+                    offsets[i] = at - start;
+                    lengths[i] = checked((int)(file.Position - at));
                 }
-                w.Write(offset);
-                foreach (var b in blobs) w.Write(b);
+                file.Position = 0;
+                WriteIndex(w, key, entries, offsets, lengths);
+                w.Flush();
             }
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(folder, _prefix + "*" + _suffix))
@@ -161,11 +150,31 @@ public static class ArtCache
         return list;
     }
 
-    private static byte[] Deflate(byte[] pixels)
+    private static void WriteIndex(BinaryWriter w, string key, List<(bool Atlas, string Name, Picture Picture, IReadOnlyList<RectI>? Sprites)> entries,
+        long[] offsets, int[] lengths)
     {
-        using var into = new MemoryStream();
-        using (var z = new ZLibStream(into, CompressionLevel.Fastest, leaveOpen: true)) z.Write(pixels);
-        return into.ToArray();
+        w.Write(_magic);
+        w.Write(key);
+        w.Write(entries.Count);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (atlas, name, pic, sprites) = entries[i];
+            w.Write(atlas);
+            w.Write(name);
+            w.Write(pic.Width);
+            w.Write(pic.Height);
+            w.Write(sprites?.Count ?? 0);
+            foreach (var r in sprites ?? [])
+            {
+                w.Write(r.X);
+                w.Write(r.Y);
+                w.Write(r.Width);
+                w.Write(r.Height);
+            }
+            w.Write(offsets[i]);
+            w.Write(lengths[i]);
+        }
+        w.Write(entries.Count == 0 ? 0L : offsets[^1] + lengths[^1]);
     }
 
     // The open cache file, kept for the process's life so a newer file renamed over it changes nothing here.
