@@ -30,6 +30,19 @@ public sealed class ScrollView : Component
         VerticalPosition += dy / over;
     }
 
+    /// <summary>
+    /// Whether a piece of the content at <paramref name="r"/> is drawn and can be hit through the window. Anything
+    /// within its own size of the window is (a row past each edge, so what hangs over a row's edge still shows);
+    /// whatever lies further out is skipped with everything under it, so a long list costs what its window shows.
+    /// A holder of no size is never skipped: its size says nothing of where its children are.
+    /// </summary>
+    internal static bool Reaches(RectF window, RectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return true;
+        return r.Bottom + r.Height > window.Y && r.Y - r.Height < window.Bottom
+            && r.Right + r.Width > window.X && r.X - r.Width < window.Right;
+    }
+
     internal void ApplyToContent()
     {
         if (Content is null) return;
