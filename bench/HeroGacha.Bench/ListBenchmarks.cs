@@ -10,7 +10,7 @@ namespace HeroGacha.Bench;
 /// <summary>
 /// A long list of outlined labels in a scroll view that shows 25 rows, over the dungeon list, headless: one frame
 /// (update and draw list) standing still, and one while the list scrolls a little every frame from top to bottom
-/// and back. The rows are the window benchmark's own, so the two measure the same list.
+/// and back; and the draw list alone. The rows are the window benchmark's own, so the two measure the same list.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -47,6 +47,10 @@ public class ListBenchmarks
         _session.World.Frame(_frame);
         return _builder.Build(_session.World).Count;
     }
+
+    /// <summary>The draw list alone, of the list standing still: the part that skips what the window hides.</summary>
+    [Benchmark]
+    public int DrawListOnly() => _builder.Build(_session.World).Count;
 
     [Benchmark]
     public int Scrolling()

@@ -28,9 +28,10 @@ public sealed class DrawListBuilder(IFontMetrics font)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.WorldRect;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case Image img:
                     AddImage(world, img, rect);
@@ -42,9 +43,11 @@ public sealed class DrawListBuilder(IFontMetrics font)
         }
         var scroll = o.GetComponent<ScrollView>();
         if (scroll is not null) _commands.Add(new DrawCommand(DrawKind.PushClip, rect, Color4.White));
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (window is { } w && !ScrollView.Reaches(w, child.WorldRect)) continue;
+            var child = children[i];
+            if (window is { } w && !ScrollView.Reaches(w, rect, child)) continue;
             Visit(world, child, scroll is not null && scroll.Content == child ? rect : window);
         }
         if (scroll is not null) _commands.Add(new DrawCommand(DrawKind.PopClip, rect, Color4.White));

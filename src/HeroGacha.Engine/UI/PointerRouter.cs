@@ -155,9 +155,11 @@ internal sealed class PointerRouter(World world)
         var scroll = o.GetComponent<ScrollView>();
         // a scroll view clips its children: nothing outside it can be hit
         if (!inside && scroll is not null) return;
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (window is { } w && !ScrollView.Reaches(w, c.WorldRect)) continue;
+            var c = children[i];
+            if (window is { } w && !ScrollView.Reaches(w, r, c)) continue;
             Visit(c, p, ref top, scroll is not null && scroll.Content == c ? r : window);
         }
     }
