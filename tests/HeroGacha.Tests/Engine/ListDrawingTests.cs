@@ -10,7 +10,7 @@ public class ListDrawingTests
     private const int _rows = 100;
 
     // a 400 × 500 window onto 100 rows of 100, held one level down as the dungeon list holds its rows
-    private static (World, HeadlessHost, ScrollView) List()
+    private static (World, HeadlessHost, ScrollView) List(int rows = _rows)
     {
         var (w, host) = Worlds.With(("S", _ => { }));
         var view = w.CreateObject("View");
@@ -23,7 +23,7 @@ public class ListDrawingTests
         var group = w.CreateObject("Group", content);
         group.Size = new Vec2(400, 0);
         group.AddComponent<VerticalLayout>();
-        for (int i = 0; i < _rows; i++)
+        for (int i = 0; i < rows; i++)
         {
             var row = w.CreateObject("Row" + i, group);
             row.Size = new Vec2(400, 100);
@@ -59,16 +59,18 @@ public class ListDrawingTests
     }
 
     [Fact]
-    public void A_list_scrolled_to_the_end_and_back_lays_each_row_out_once()
+    public void A_long_list_scrolled_to_the_end_and_back_lays_each_row_out_once()
     {
-        var (_, host, sv) = List();
-        for (int step = 0; step <= 40; step++)
+        const int rows = 1000; // more labels than a small cache would hold
+        var (_, host, sv) = List(rows);
+        float over = rows * 100 - 500, step = 400;
+        for (float down = 0; down <= 2 * over + step; down += step)
         {
-            sv.VerticalPosition = 1 - MathF.Abs(step - 20) / 20f;
+            sv.VerticalPosition = MathF.Abs(down - over) / over;
             host.Step();
             host.Render();
         }
-        Assert.Equal(_rows, host.Renderer.LayoutCount);
+        Assert.Equal(rows, host.Renderer.LayoutCount);
     }
 
     [Fact]
