@@ -77,6 +77,7 @@ public sealed class SaveStore
             FolderSync.Sync(Path.GetDirectoryName(full));
         }
 
+        FinishCommit(full);
         var store = Read(full);
         // Leftovers of a write that never finished; the real files are the truth.
         foreach (string tmp in store._leftovers)
@@ -305,8 +306,17 @@ public sealed class SaveStore
     // ---- disk ----
 
     /// <summary>
+    /// The list of the files one flush replaces, kept beside them while it renames them. Its presence at
+    /// <see cref="Open"/> means a crash came in the middle: the renames are finished then, so the files of one
+    /// flush are either all old or all new.
+    /// </summary>
+    public const string CommitFile = "flush.commit";
+
+    /// <summary>
     /// Writes every changed file durably: to a temp file in the same folder, synced to disk, renamed over the
-    /// old file, then the folder synced. A crash leaves the old file or the new one, never a torn one.
+    /// old file, then the folder synced. A crash leaves the old file or the new one, never a torn one; when
+    /// several files change, their renames are listed in <see cref="CommitFile"/> first, so a crash leaves all
+    /// of them old or (once the folder is opened again) all of them new.
     /// </summary>
     public void Flush()
     {
@@ -316,63 +326,122 @@ public sealed class SaveStore
             return;
         }
 
-        bool wrote = false;
+        var dirty = _files.Values.Where(f => f.Dirty).ToList();
+        if (dirty.Count == 0) return;
+        Directory.CreateDirectory(Folder);
+        var written = new List<FileData>();
         try
         {
-            foreach (var f in _files.Values)
+            foreach (var f in dirty)
             {
-                if (!f.Dirty) continue;
-                if (!wrote) Directory.CreateDirectory(Folder);
-                WriteFile(f);
+                WriteTemp(f);
+                written.Add(f);
+            }
+        }
+        catch
+        {
+            foreach (var f in written) DeleteQuietly(TempPath(f));
+            throw;
+        }
+
+        // a list left by a flush that failed part way names files still to be renamed: this flush takes them over
+        string commit = Path.Combine(Folder, CommitFile);
+        bool listed = dirty.Count > 1 || File.Exists(commit);
+        try
+        {
+            if (listed) WriteCommit(dirty);
+            foreach (var f in dirty)
+            {
+                Replace(f);
                 f.Dirty = false;
-                wrote = true;
             }
         }
         finally
         {
             // also when a later file failed: the renames already done must survive a power cut
-            if (wrote) SyncFolder(Folder);
+            SyncFolder(Folder);
         }
+        if (listed) DeleteQuietly(commit);
     }
 
     /// <summary>Full path of a file's real save file, or null in memory.</summary>
     public string? PathOf(string? file = null) =>
         Folder is null ? null : Path.Combine(Folder, (file ?? DefaultFile) + Extension);
 
-    private void WriteFile(FileData f)
+    private string TempPath(FileData f) => Path.Combine(Folder!, f.Name + Extension + TempSuffix);
+
+    // the new text in the temp file beside the real one, synced to disk
+    private void WriteTemp(FileData f)
     {
         _text.Clear();
         SaveFileFormat.Write(_text, f.Values);
         int length = SaveFileFormat.Encode(_text, ref _bytes);
 
         string path = Path.Combine(Folder!, f.Name + Extension);
-        string tmp = path + TempSuffix;
         // never throw away what another copy of the game (or a hand) put there since we last looked
         if (DiskStamp.Of(path) is { } now && now != f.Seen) // a file gone since holds nothing to lose
             throw new IOException($"{path} was changed by another program since the game read it (is a second copy running?); "
                 + "it is not overwritten");
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                fs.Write(_bytes, 0, length);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(path);
-            File.Move(tmp, path, overwrite: true);
-            f.Seen = DiskStamp.Of(path);
+            using var fs = new FileStream(TempPath(f), FileMode.Create, FileAccess.Write, FileShare.None, 1);
+            fs.Write(_bytes, 0, length);
+            fs.Flush(flushToDisk: true);
         }
         catch
         {
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // the write failure below is what matters
-            }
+            DeleteQuietly(TempPath(f));
             throw;
+        }
+    }
+
+    private void Replace(FileData f)
+    {
+        string path = Path.Combine(Folder!, f.Name + Extension);
+        BeforeReplace?.Invoke(path);
+        File.Move(TempPath(f), path, overwrite: true);
+        f.Seen = DiskStamp.Of(path);
+    }
+
+    // the names of the files about to be renamed, one a line, in place at once (written aside, synced, renamed)
+    private void WriteCommit(List<FileData> files)
+    {
+        string commit = Path.Combine(Folder!, CommitFile), tmp = commit + TempSuffix;
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+        {
+            var bytes = Encoding.UTF8.GetBytes(string.Concat(files.Select(f => f.Name + "\n")));
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, commit, overwrite: true);
+        SyncFolder(Folder!);
+    }
+
+    // a crash came between the renames of one flush: finish them, so its files are all new together
+    private static void FinishCommit(string folder)
+    {
+        string commit = Path.Combine(folder, CommitFile);
+        if (!File.Exists(commit)) return;
+        foreach (string name in File.ReadAllLines(commit))
+        {
+            if (!IsValidFileName(name) || !SaveCatalogue.IsGameFile(name)) continue;
+            string path = Path.Combine(folder, name + Extension), tmp = path + TempSuffix;
+            if (File.Exists(tmp)) File.Move(tmp, path, overwrite: true);
+        }
+        FolderSync.Sync(folder);
+        File.Delete(commit);
+        DeleteQuietly(commit + TempSuffix);
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover is never read, and the next open removes it
         }
     }
 
