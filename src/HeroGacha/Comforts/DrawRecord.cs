@@ -3,14 +3,23 @@ using HeroGacha.Save;
 
 namespace HeroGacha.Comforts;
 
-/// <summary>The record of every draw, kept in the extras' own file; it reads what a draw saved and never draws.</summary>
+/// <summary>
+/// The record of the draws, kept in the extras' own file; it reads what a draw saved and never draws. The newest
+/// <see cref="Kept"/> draws are kept entry by entry; the totals per price and rank count every draw ever made.
+/// </summary>
 public static class DrawRecord
 {
+    /// <summary>How many of the newest draws keep their entries: the file stays small however long the save lives.</summary>
+    public const int Kept = 1000;
+
     /// <summary>How many characters the roster holds: a draw adds exactly one.</summary>
     public static int Owned(SaveStore store) => store.Load(SaveKeys.character_No, []).Count;
 
-    /// <summary>How many draws the record holds.</summary>
+    /// <summary>How many draws the record has seen.</summary>
     public static int Count(SaveStore store) => store.Load(SaveKeys.gacha_draw_count, 0);
+
+    /// <summary>How many of them still have their entries.</summary>
+    public static int Shown(SaveStore store) => Math.Min(Count(store), Kept);
 
     /// <summary>This run's number, counted the first time it draws.</summary>
     public static int Session(World world, SaveStore store)
@@ -30,8 +39,13 @@ public static class DrawRecord
         float no = store.Load(SaveKeys.Gacha_saisin_Key, 0f);
         var c = store.Load(SaveKeys.character_[no]);
         var entry = new DrawEntry(Count(store) + 1, session, frame, price, no, c["名前"], c["職業"], c["英雄値"]);
+        var totals = StoredTotals(store);
+        int key = entry.Price * 10 + entry.Rank;
+        totals[key] = totals.GetValueOrDefault(key) + 1;
         store.Save(SaveKeys.gacha_draw_[entry.Order], entry.ToRecord());
+        store.Save(SaveKeys.gacha_draw_totals, totals);
         store.Save(SaveKeys.gacha_draw_count, entry.Order);
+        if (entry.Order > Kept) store.DeleteKey(SaveKeys.gacha_draw_[entry.Order - Kept]);
         return entry;
     }
 
@@ -47,12 +61,27 @@ public static class DrawRecord
     public static SortedDictionary<int, int[]> Totals(SaveStore store)
     {
         var totals = new SortedDictionary<int, int[]>();
+        foreach (var (key, n) in StoredTotals(store))
+        {
+            int price = key / 10, rank = key % 10;
+            if (rank is < 1 or > 5 || n < 0) continue;
+            if (!totals.TryGetValue(price, out var row)) totals.Add(price, row = new int[5]);
+            row[rank - 1] += n;
+        }
+        return totals;
+    }
+
+    /// <summary>The stored totals; a record from before they were kept has them counted from its entries.</summary>
+    private static OrderedDictionary<int, int> StoredTotals(SaveStore store)
+    {
+        if (store.KeyExists(SaveKeys.gacha_draw_totals)) return store.Load(SaveKeys.gacha_draw_totals);
+        var totals = new OrderedDictionary<int, int>();
         int count = Count(store);
         for (int i = 1; i <= count; i++)
         {
             if (Entry(store, i) is not { } e) continue;
-            if (!totals.TryGetValue(e.Price, out var row)) totals.Add(e.Price, row = new int[5]);
-            row[e.Rank - 1]++;
+            int key = e.Price * 10 + e.Rank;
+            totals[key] = totals.GetValueOrDefault(key) + 1;
         }
         return totals;
     }

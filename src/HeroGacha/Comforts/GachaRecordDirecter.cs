@@ -28,7 +28,7 @@ public sealed class GachaRecordDirecter : GameController
 
     public int Page => _page;
 
-    public int Pages => Math.Max(1, (DrawRecord.Count(Store) + PageSize - 1) / PageSize);
+    public int Pages => Math.Max(1, (DrawRecord.Shown(Store) + PageSize - 1) / PageSize);
 
     public void Open_OnClick()
     {

@@ -9,6 +9,9 @@ public static partial class SaveKeys
     public static readonly SaveKey<int> gacha_draw_count = new("gacha_draw_count", ComfortsFile);
     public static readonly SaveKeyFamily<OrderedDictionary<string, string>> gacha_draw_ = new("gacha_draw_", ComfortsFile);
 
+    /// <summary>Draws per price and hero rank over the whole record, keyed price × 10 + rank (the entries are pruned).</summary>
+    public static readonly SaveKey<OrderedDictionary<int, int>> gacha_draw_totals = new("gacha_draw_totals", ComfortsFile);
+
     /// <summary>How many runs of the game have drawn; the draw record tells them apart by it.</summary>
     public static readonly SaveKey<int> play_session = new("play_session", ComfortsFile);
 

@@ -99,7 +99,8 @@ public class DrawRecordTests
         game.Store.Save(SaveKeys.gacha_draw_[1], damaged);
         game.Click("GachaRecord_Open");
         Assert.False(game.IsActive("Popup_Record/Panel/Empty"));
-        Assert.Equal("1", game.Text("Popup_Record/Panel/Total_3_5"));
+        // the totals count both draws as they were made; only the damaged entry's line is passed over
+        Assert.Equal("2", game.Text("Popup_Record/Panel/Total_3_5"));
         Assert.True(game.IsActive("Popup_Record/Panel/Line_0"));
         Assert.False(game.IsActive("Popup_Record/Panel/Line_1"));
         Assert.Empty(game.Errors);
