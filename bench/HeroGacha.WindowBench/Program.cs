@@ -5,7 +5,7 @@
 //   screen against a bare MonoGame window, in fresh processes; prints medians and ratios.
 //   --rows N (40)  --outline W (4, canvas pixels; 0 draws none)  --window WxH (450x800)  --frames N (300)
 //   --scene NAME (DungeonListScene)  --shot FILE (a screenshot with the F3 overlay at the end)
-//   --scrolled (the rows in a scroll view that shows 25 of them)
+//   --scrolled (the rows in a scroll view that shows 25 of them)  --scrolling (that, moving 20 canvas pixels a frame)
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
@@ -29,7 +29,7 @@ switch (args.FirstOrDefault())
     case "text":
         break;
     default:
-        Console.Error.WriteLine("usage: HeroGacha.WindowBench text [--rows N] [--outline W] [--window WxH] [--frames N] [--scene NAME] [--shot FILE] [--scrolled]");
+        Console.Error.WriteLine("usage: HeroGacha.WindowBench text [--rows N] [--outline W] [--window WxH] [--frames N] [--scene NAME] [--shot FILE] [--scrolled] [--scrolling]");
         Console.Error.WriteLine("       HeroGacha.WindowBench startup [--runs N]");
         return 2;
 }
@@ -37,6 +37,8 @@ int rows = int.Parse(Arg("--rows", "40"), inv);
 float outline = float.Parse(Arg("--outline", "4"), inv);
 var size = Arg("--window", "450x800").Split('x');
 int frames = int.Parse(Arg("--frames", "300"), inv);
+bool scrolling = args.Contains("--scrolling");
+bool scrolled = scrolling || args.Contains("--scrolled");
 const int warmUp = 60;
 string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
 string shot = Arg("--shot", Path.Combine(saveDir, "shot.png"));
@@ -60,7 +62,11 @@ var clock = new Stopwatch();
 int labels = 0;
 using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))
 {
-    game.AfterStart = w => labels = TextBench.AddRows(w, rows, outline, args.Contains("--scrolled"));
+    game.AfterStart = w =>
+    {
+        labels = TextBench.AddRows(w, rows, outline, scrolled);
+        if (scrolling) w.Find("TextBench")!.AddComponent<ListScroller>();
+    };
     game.FrameTimed += (u, d) =>
     {
         update.Add(u);
@@ -77,7 +83,7 @@ static string Stats(List<double> xs)
     var s = xs.Skip(warmUp).Order().ToList();
     return s.Count == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"median {s[s.Count / 2],6:0.00}  mean {s.Average(),6:0.00}");
 }
-Console.WriteLine($"{labels}{(args.Contains("--scrolled") ? " scrolled" : "")} outlined labels (outline {outline}) on {options.Scene} at {options.WindowWidth}x{options.WindowHeight}, {frames} frames after {warmUp}");
+Console.WriteLine($"{labels}{(scrolling ? " scrolling" : scrolled ? " scrolled" : "")} outlined labels (outline {outline}) on {options.Scene} at {options.WindowWidth}x{options.WindowHeight}, {frames} frames after {warmUp}");
 Console.WriteLine($"  update ms  {Stats(update)}");
 Console.WriteLine($"  draw ms    {Stats(draw)}");
 Console.WriteLine($"  frame ms   {Stats(frame)}");
