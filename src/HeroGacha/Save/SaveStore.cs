@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace HeroGacha.Save;
 
 /// <summary>
 /// The game's key-value store: a default file and named files, each an ordered set of typed keys.
-/// Everything lives in memory; only <see cref="Flush"/> touches the disk. Main thread only.
+/// Everything lives in memory; a flush hands copies of the changed files to a writer thread of the store's own,
+/// which alone touches the disk. Main thread only.
 /// </summary>
 public sealed class SaveStore
 {
@@ -25,8 +26,7 @@ public sealed class SaveStore
 
     private readonly Dictionary<string, FileData> _files = new(StringComparer.Ordinal);
     private FileData? _default;
-    private readonly StringBuilder _text = new();
-    private byte[] _bytes = [];
+    private SaveWriter? _writer;
     private readonly List<string> _ignored = [];
     private readonly List<string> _leftovers = [];
 
@@ -47,14 +47,14 @@ public sealed class SaveStore
     /// <summary>Every save and every delete that removed a key, in order, with a copy of the value saved.</summary>
     public event Action<SaveWrite>? Written;
 
-    /// <summary>True while some change has not been flushed.</summary>
+    /// <summary>True while some change is not yet on disk: not flushed, still being written, or refused by the disk.</summary>
     public bool IsDirty
     {
         get
         {
             foreach (var f in _files.Values)
                 if (f.Dirty) return true;
-            return false;
+            return _writer?.Busy ?? false;
         }
     }
 
@@ -146,7 +146,8 @@ public sealed class SaveStore
                 throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})",
                     $"ディスクから読み込めませんでした（{e.Message}）", e);
             }
-            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName)) { Seen = DiskStamp.Of(path) };
+            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName));
+            data.Seen.Value = DiskStamp.Of(path);
             store._files.Add(baseName, data);
             if (baseName == DefaultFile) store._default = data;
         }
@@ -305,8 +306,10 @@ public sealed class SaveStore
     // ---- disk ----
 
     /// <summary>
-    /// Writes every changed file durably: to a temp file in the same folder, synced to disk, renamed over the
-    /// old file, then the folder synced. A crash leaves the old file or the new one, never a torn one.
+    /// Writes every changed file durably and waits until it is on disk: each goes to a temp file in the same folder,
+    /// synced to disk, renamed over the old file, then the folder is synced. A crash leaves the old file or the new
+    /// one, never a torn one. Files an earlier write failed on are written again. Throws what the disk refused;
+    /// the files it refused stay changed and go again at the next flush.
     /// </summary>
     public void Flush()
     {
@@ -315,65 +318,67 @@ public sealed class SaveStore
             foreach (var f in _files.Values) f.Dirty = false;
             return;
         }
+        TakeFailures(); // their files are queued again below; only how this try ends counts
+        Queue();
+        WaitForWrites();
+    }
 
-        bool wrote = false;
-        try
+    /// <summary>
+    /// Hands copies of the changed files to the writer thread and returns at once. Throws, after queueing, what the
+    /// disk refused since the last flush; those files are queued again.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (Folder is null)
         {
-            foreach (var f in _files.Values)
-            {
-                if (!f.Dirty) continue;
-                if (!wrote) Directory.CreateDirectory(Folder);
-                WriteFile(f);
-                f.Dirty = false;
-                wrote = true;
-            }
+            Flush();
+            return;
         }
-        finally
-        {
-            // also when a later file failed: the renames already done must survive a power cut
-            if (wrote) SyncFolder(Folder);
-        }
+        var earlier = TakeFailures();
+        Queue();
+        earlier?.Throw();
+    }
+
+    /// <summary>True once the writer met a refusal not yet reported; cheap enough to ask every frame.</summary>
+    public bool HasWriteFailure => _writer?.HasFailures ?? false;
+
+    /// <summary>Throws what the disk refused since it was last reported, if anything; those files go again at the next flush.</summary>
+    public void ThrowWriteFailure() => TakeFailures()?.Throw();
+
+    /// <summary>Waits until everything flushed so far is on disk; throws what the disk refused, like <see cref="Flush"/>.</summary>
+    public void WaitForWrites()
+    {
+        if (_writer is null) return;
+        _writer.Wait();
+        TakeFailures()?.Throw();
     }
 
     /// <summary>Full path of a file's real save file, or null in memory.</summary>
     public string? PathOf(string? file = null) =>
         Folder is null ? null : Path.Combine(Folder, (file ?? DefaultFile) + Extension);
 
-    private void WriteFile(FileData f)
+    private void Queue()
     {
-        _text.Clear();
-        SaveFileFormat.Write(_text, f.Values);
-        int length = SaveFileFormat.Encode(_text, ref _bytes);
+        foreach (var f in _files.Values)
+        {
+            if (!f.Dirty) continue;
+            var snapshot = FileSnapshot.Take(f.Name, f.Values, f.Seen);
+            f.Dirty = false;
+            (_writer ??= new SaveWriter(this, Folder!)).Enqueue(snapshot);
+        }
+    }
 
-        string path = Path.Combine(Folder!, f.Name + Extension);
-        string tmp = path + TempSuffix;
-        // never throw away what another copy of the game (or a hand) put there since we last looked
-        if (DiskStamp.Of(path) is { } now && now != f.Seen) // a file gone since holds nothing to lose
-            throw new IOException($"{path} was changed by another program since the game read it (is a second copy running?); "
-                + "it is not overwritten");
-        try
+    /// <summary>Marks the files the writer failed on as changed again; the first failure, or null.</summary>
+    private ExceptionDispatchInfo? TakeFailures()
+    {
+        if (_writer is null) return null;
+        ExceptionDispatchInfo? first = null;
+        foreach (var (file, error) in _writer.TakeFailures())
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                fs.Write(_bytes, 0, length);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(path);
-            File.Move(tmp, path, overwrite: true);
-            f.Seen = DiskStamp.Of(path);
+            if (file is not null && _files.TryGetValue(file, out var f)) f.Dirty = true;
+            first ??= ExceptionDispatchInfo.Capture(error);
         }
-        catch
-        {
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // the write failure below is what matters
-            }
-            throw;
-        }
+        return first;
     }
 
     // ---- inside ----
@@ -384,18 +389,8 @@ public sealed class SaveStore
         public readonly OrderedDictionary<string, SaveSlot> Values = values;
         public bool Dirty;
 
-        /// <summary>The file on disk as last read or written; null when there was none.</summary>
-        public DiskStamp? Seen;
-    }
-
-    /// <summary>Enough of a file's state on disk to see that someone else wrote it.</summary>
-    private readonly record struct DiskStamp(long Length, DateTime WriteTime)
-    {
-        public static DiskStamp? Of(string path)
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? new DiskStamp(info.Length, info.LastWriteTimeUtc) : null;
-        }
+        /// <summary>The file on disk as last read or written (null when there was none); the writer's after the open.</summary>
+        public readonly StrongBox<DiskStamp?> Seen = new();
     }
 
     private FileData? Find(string? file) =>
@@ -449,7 +444,7 @@ public sealed class SaveStore
                 var s = (string)(object)value!;
                 if (slot.Kind == kind && string.Equals((string?)slot.Ref, s, StringComparison.Ordinal)) return false;
                 slot.Kind = kind;
-                slot.Ref = s;
+                Replace(slot, s);
                 return true;
             case SaveValueKind.ListInt: return SetList(slot, kind, (List<int>)(object)value!);
             case SaveValueKind.ListFloat: return SetList(slot, kind, (List<float>)(object)value!);
@@ -469,7 +464,7 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Bits == bits) return false;
         slot.Kind = kind;
         slot.Bits = bits;
-        slot.Ref = null;
+        Replace(slot, null);
         return true;
     }
 
@@ -478,13 +473,16 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Ref is List<TE> cur)
         {
             if (SameList(cur, src)) return false;
-            cur.Clear();
-            cur.AddRange(src); // ours, never handed out, so reusing it is safe
-            return true;
+            if (!slot.Shared)
+            {
+                cur.Clear();
+                cur.AddRange(src); // ours, never handed out, so reusing it is safe
+                return true;
+            }
         }
         slot.Kind = kind;
         slot.Bits = 0;
-        slot.Ref = new List<TE>(src);
+        Replace(slot, new List<TE>(src));
         return true;
     }
 
@@ -494,7 +492,7 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Ref is OrderedDictionary<TK, TV> cur)
         {
             if (SameMap(cur, src)) return false;
-            if (plainKeys)
+            if (plainKeys && !slot.Shared)
             {
                 cur.Clear();
                 foreach (var (k, v) in src) cur.Add(k, v);
@@ -506,8 +504,15 @@ public sealed class SaveStore
         foreach (var (k, v) in src) copy.Add(k, v);
         slot.Kind = kind;
         slot.Bits = 0;
-        slot.Ref = copy;
+        Replace(slot, copy);
         return true;
+    }
+
+    // a value a snapshot may still hold is left to it; the slot takes a fresh one
+    private static void Replace(SaveSlot slot, object? value)
+    {
+        slot.Ref = value;
+        slot.Shared = false;
     }
 
     private static bool SameList<TE>(List<TE> a, List<TE> b)

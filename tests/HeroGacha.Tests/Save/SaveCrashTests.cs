@@ -75,6 +75,55 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         File.Delete(dir.Path + SaveFolderLock.Suffix);
     }
 
+    [Theory]
+    [InlineData(1)]  // the first file of a flush
+    [InlineData(4)]  // half of a flush renamed
+    [InlineData(23)] // a few rounds in, the writer behind the game
+    public async Task Killed_between_the_write_and_the_rename_the_old_file_stays_and_the_new_one_is_dropped(int renameAt)
+    {
+        using var dir = new TempFolder();
+        var before = SaveStore.Open(dir.Path);
+        TortureContent.Fill(before, 1);
+        before.Flush();
+
+        string paused;
+        byte[] written;
+        using (var child = StartTorture("between", dir.Path, renameAt.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            try
+            {
+                string? line;
+                do line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                while (line == "ready");
+                if (line is null || !line.StartsWith("between ", StringComparison.Ordinal))
+                    Assert.Fail($"the writer never stopped before a rename: {line} {await StopAndReadErrors(child)}");
+                paused = line["between ".Length..];
+                written = File.ReadAllBytes(paused + SaveStore.TempSuffix); // synced, not yet renamed
+            }
+            finally
+            {
+                Kill(child);
+                await child.WaitForExitAsync();
+            }
+        }
+
+        // what was about to replace the file is a whole round, newer than the file it was to replace
+        using var aside = new TempFolder();
+        string name = Path.GetFileName(paused);
+        File.WriteAllBytes(aside.File(name), written);
+        string file = name[..^SaveStore.Extension.Length];
+        int next = TortureContent.Check(SaveStore.ReadOnly(aside.Path), file);
+
+        var after = SaveStore.Open(dir.Path);
+        int kept = TortureContent.Check(after, file);
+        Assert.InRange(kept, 1, next - 1);
+        foreach (string other in TortureContent.AllFiles) TortureContent.Check(after, other);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*" + SaveStore.TempSuffix)); // the open clears what was never renamed
+        output.WriteLine($"stopped before renaming {name} from round {kept} to round {next}");
+        if (Directory.Exists(dir.Path + SaveBackups.FolderSuffix)) Directory.Delete(dir.Path + SaveBackups.FolderSuffix, recursive: true);
+        File.Delete(dir.Path + SaveFolderLock.Suffix);
+    }
+
     private static void Kill(Process child)
     {
         try
