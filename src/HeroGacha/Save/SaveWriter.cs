@@ -5,7 +5,8 @@ namespace HeroGacha.Save;
 /// <summary>
 /// The store's one writer thread. It takes the snapshots flushes queue, oldest first, and writes each durably: to a
 /// temp file in the folder, synced to disk, renamed over the old file; once the queue runs dry the folder is synced.
-/// A newer snapshot of a file still waiting replaces the older one. What fails is kept for the main thread to take.
+/// A newer snapshot of a file still waiting replaces the older one. A refusal drops what waits behind it; the
+/// refusals are kept for the main thread to take, and it queues those files again.
 /// </summary>
 internal sealed class SaveWriter(SaveStore store, string folder)
 {
@@ -137,6 +138,17 @@ internal sealed class SaveWriter(SaveStore store, string folder)
             lock (_gate)
             {
                 _failures.Add((file, e));
+                // the files after a refused one wait for the next try, as one flush always has: a later file is never
+                // newer on disk than an earlier one the disk refused
+                if (file is not null)
+                {
+                    foreach (var waiting in _queue)
+                    {
+                        _failures.Add((waiting.Name, e));
+                        waiting.Release();
+                    }
+                    _queue.Clear();
+                }
                 _failureCount = _failures.Count;
             }
         }
