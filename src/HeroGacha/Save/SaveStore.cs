@@ -546,6 +546,18 @@ public sealed class SaveStore
         return string.Equals((string?)(object?)a, (string?)(object?)b, StringComparison.Ordinal);
     }
 
+    // by index, not through the dictionary interface: a hero record is copied several times a frame in battle
+    private static OrderedDictionary<TK, TV> CopyMap<TK, TV>(OrderedDictionary<TK, TV> src) where TK : notnull
+    {
+        var copy = new OrderedDictionary<TK, TV>(src.Count);
+        for (int i = 0; i < src.Count; i++)
+        {
+            var (k, v) = src.GetAt(i);
+            copy.Add(k, v);
+        }
+        return copy;
+    }
+
     private static T Read<T>(SaveSlot slot, SaveValueKind kind, string key, string file)
     {
         if (slot.Kind != kind)
@@ -560,12 +572,12 @@ public sealed class SaveStore
             SaveValueKind.ListInt => (T)(object)new List<int>((List<int>)r!),
             SaveValueKind.ListFloat => (T)(object)new List<float>((List<float>)r!),
             SaveValueKind.ListString => (T)(object)new List<string>((List<string>)r!),
-            SaveValueKind.MapIntInt => (T)(object)new OrderedDictionary<int, int>((OrderedDictionary<int, int>)r!),
-            SaveValueKind.MapIntString => (T)(object)new OrderedDictionary<int, string>((OrderedDictionary<int, string>)r!),
-            SaveValueKind.MapFloatString => (T)(object)new OrderedDictionary<float, string>((OrderedDictionary<float, string>)r!),
-            SaveValueKind.MapFloatFloat => (T)(object)new OrderedDictionary<float, float>((OrderedDictionary<float, float>)r!),
-            SaveValueKind.MapStringFloat => (T)(object)new OrderedDictionary<string, float>((OrderedDictionary<string, float>)r!),
-            SaveValueKind.MapStringString => (T)(object)new OrderedDictionary<string, string>((OrderedDictionary<string, string>)r!),
+            SaveValueKind.MapIntInt => (T)(object)CopyMap((OrderedDictionary<int, int>)r!),
+            SaveValueKind.MapIntString => (T)(object)CopyMap((OrderedDictionary<int, string>)r!),
+            SaveValueKind.MapFloatString => (T)(object)CopyMap((OrderedDictionary<float, string>)r!),
+            SaveValueKind.MapFloatFloat => (T)(object)CopyMap((OrderedDictionary<float, float>)r!),
+            SaveValueKind.MapStringFloat => (T)(object)CopyMap((OrderedDictionary<string, float>)r!),
+            SaveValueKind.MapStringString => (T)(object)CopyMap((OrderedDictionary<string, string>)r!),
             _ => throw Unsupported(typeof(T)),
         };
     }
