@@ -72,8 +72,8 @@ public sealed class DesktopGame : Game
 
     private static int _artStarted;
 
-    // the crest for the window's icon, drawn beside the art and handed to the window once ready
-    private Task<Picture>? _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
+    // the crest for the window's icon, drawn while the window and its device are made, before it is shown
+    private readonly Task<Picture> _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
 
     /// <summary>
     /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
@@ -145,6 +145,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
         _font = new FontText(_fontChoice);
@@ -203,11 +204,6 @@ public sealed class DesktopGame : Game
             return;
         }
         _watch.Restart();
-        if (_icon is { IsCompleted: true } icon)
-        {
-            if (icon.IsCompletedSuccessfully) WindowIcon.TrySet(Window.Handle, icon.Result);
-            _icon = null;
-        }
         var keys = Keyboard.GetState();
         _pressed.Clear();
         foreach (var (from, to) in _keyMap)

@@ -1,4 +1,6 @@
 using HeroGacha.Art;
+using HeroGacha.Engine;
+using StbImageWriteSharp;
 
 namespace HeroGacha.Icons;
 
@@ -23,7 +25,7 @@ public static class Program
             return 2;
         }
         var pngs = new byte[sizes.Count][];
-        Parallel.For(0, sizes.Count, i => pngs[i] = PngWriter.Encode(AppIcon.Draw(sizes[i])));
+        Parallel.For(0, sizes.Count, i => pngs[i] = Png(AppIcon.Draw(sizes[i])));
         try
         {
             for (int i = 0; i < sizes.Count; i++)
@@ -43,5 +45,13 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>A straight-RGBA picture as a PNG file's bytes.</summary>
+    private static byte[] Png(Picture picture)
+    {
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(picture.Pixels, picture.Width, picture.Height, ColorComponents.RedGreenBlueAlpha, png);
+        return png.ToArray();
     }
 }

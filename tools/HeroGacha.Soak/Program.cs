@@ -79,7 +79,7 @@ void Memory(string when)
     long managed = GC.GetTotalMemory(forceFullCollection: true);
     using var self = Process.GetCurrentProcess();
     Console.WriteLine($"memory at the {when,-6}: managed {managed / 1048576.0,7:0.0} MB, resident {self.WorkingSet64 / 1048576.0,7:0.0} MB "
-        + $"(after {player.Battles} battles, {clock.Elapsed.TotalSeconds:0.0} s)");
+        + $"(after {player.Battles} battles, {clock.Elapsed.TotalSeconds:0.0} s; save folder {Directory.GetFiles(folder).Sum(f => new FileInfo(f).Length) / 1024} KB)");
 }
 
 // a copy of the game plays on the folder and is killed at a random moment, as a crash or a power cut would stop it

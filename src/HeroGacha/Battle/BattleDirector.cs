@@ -1,5 +1,5 @@
-using HeroGacha.Engine.UI;
 using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Shell;
 

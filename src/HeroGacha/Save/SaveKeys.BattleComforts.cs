@@ -14,4 +14,36 @@ public static partial class SaveKeys
     public static readonly SaveKey<OrderedDictionary<int, int>> record_heals = new("record_heals", BattleComfortsFile);
     public static readonly SaveKey<OrderedDictionary<int, int>> record_taken = new("record_taken", BattleComfortsFile);
     public static readonly SaveKey<OrderedDictionary<int, int>> record_kills = new("record_kills", BattleComfortsFile);
+
+    // ---- going again ----
+
+    /// <summary>The dungeon the list enters by itself when it opens, as a tap on its button would; -1 for none.</summary>
+    public static readonly SaveKey<int> again_dungeon = new("again_dungeon", BattleComfortsFile);
+
+    /// <summary>The repeat switch on the result panel.</summary>
+    public static readonly SaveKey<bool> repeat_on = new("repeat_on", BattleComfortsFile);
+
+    /// <summary>Repeating stops after this many runs.</summary>
+    public static readonly SaveKey<int> repeat_runs = new("repeat_runs", BattleComfortsFile);
+
+    /// <summary>Repeating stops when a character rises to this level; 0 for never.</summary>
+    public static readonly SaveKey<int> repeat_level = new("repeat_level", BattleComfortsFile);
+
+    /// <summary>True from the first repeated run until repeating stops.</summary>
+    public static readonly SaveKey<bool> repeat_running = new("repeat_running", BattleComfortsFile);
+
+    // ---- what the runs of this repeat came to ----
+    public static readonly SaveKey<int> repeat_count = new("repeat_count", BattleComfortsFile);
+    public static readonly SaveKey<int> repeat_wins = new("repeat_wins", BattleComfortsFile);
+    public static readonly SaveKey<int> repeat_gold = new("repeat_gold", BattleComfortsFile);
+    public static readonly SaveKey<int> repeat_exp = new("repeat_exp", BattleComfortsFile);
+
+    /// <summary>Character number → levels gained.</summary>
+    public static readonly SaveKey<OrderedDictionary<int, int>> repeat_levelups = new("repeat_levelups", BattleComfortsFile);
+
+    /// <summary>Item kind (0 weapon, 1 armour, 2 accessory) → items dropped.</summary>
+    public static readonly SaveKey<OrderedDictionary<int, int>> repeat_drops = new("repeat_drops", BattleComfortsFile);
+
+    /// <summary>Why the last repeat stopped, in the summary's words; empty while none has.</summary>
+    public static readonly SaveKey<string> repeat_stop = new("repeat_stop", BattleComfortsFile);
 }

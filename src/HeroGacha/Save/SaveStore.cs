@@ -77,6 +77,7 @@ public sealed class SaveStore
             FolderSync.Sync(Path.GetDirectoryName(full));
         }
 
+        FinishCommit(full);
         var store = Read(full);
         // Leftovers of a write that never finished; the real files are the truth.
         foreach (string tmp in store._leftovers)
@@ -306,10 +307,18 @@ public sealed class SaveStore
     // ---- disk ----
 
     /// <summary>
+    /// The list of the files one flush replaces, kept beside them while they are renamed. Its presence at
+    /// <see cref="Open"/> means a crash came in the middle: the renames are finished then, so the files of one
+    /// flush are either all old or all new.
+    /// </summary>
+    public const string CommitFile = "flush.commit";
+
+    /// <summary>
     /// Writes every changed file durably and waits until it is on disk: each goes to a temp file in the same folder,
     /// synced to disk, renamed over the old file, then the folder is synced. A crash leaves the old file or the new
-    /// one, never a torn one. Files an earlier write failed on are written again. Throws what the disk refused;
-    /// the files it refused stay changed and go again at the next flush.
+    /// one, never a torn one; when several files change, their renames are listed in <see cref="CommitFile"/> first,
+    /// so a crash leaves all of them old or (once the folder is opened again) all of them new. Files an earlier
+    /// write failed on are written again. Throws what the disk refused; those files go again at the next flush.
     /// </summary>
     public void Flush()
     {
@@ -357,14 +366,44 @@ public sealed class SaveStore
     public string? PathOf(string? file = null) =>
         Folder is null ? null : Path.Combine(Folder, (file ?? DefaultFile) + Extension);
 
+    // one flush is one batch for the writer: its files are renamed together
     private void Queue()
     {
+        List<FileSnapshot>? batch = null;
         foreach (var f in _files.Values)
         {
             if (!f.Dirty) continue;
-            var snapshot = FileSnapshot.Take(f.Name, f.Values, f.Seen);
+            (batch ??= []).Add(FileSnapshot.Take(f.Name, f.Values, f.Seen));
             f.Dirty = false;
-            (_writer ??= new SaveWriter(this, Folder!)).Enqueue(snapshot);
+        }
+        if (batch is not null) (_writer ??= new SaveWriter(this, Folder!)).Enqueue(batch);
+    }
+
+    // a crash came between the renames of one flush: finish them, so its files are all new together
+    private static void FinishCommit(string folder)
+    {
+        string commit = Path.Combine(folder, CommitFile);
+        if (!File.Exists(commit)) return;
+        foreach (string name in File.ReadAllLines(commit))
+        {
+            if (!IsValidFileName(name) || !SaveCatalogue.IsGameFile(name)) continue;
+            string path = Path.Combine(folder, name + Extension), tmp = path + TempSuffix;
+            if (File.Exists(tmp)) File.Move(tmp, path, overwrite: true);
+        }
+        FolderSync.Sync(folder);
+        File.Delete(commit);
+        DeleteQuietly(commit + TempSuffix);
+    }
+
+    internal static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover is never read, and the next open removes it
         }
     }
 
@@ -375,7 +414,7 @@ public sealed class SaveStore
         ExceptionDispatchInfo? first = null;
         foreach (var (file, error) in _writer.TakeFailures())
         {
-            if (file is not null && _files.TryGetValue(file, out var f)) f.Dirty = true;
+            if (_files.TryGetValue(file, out var f)) f.Dirty = true;
             first ??= ExceptionDispatchInfo.Capture(error);
         }
         return first;

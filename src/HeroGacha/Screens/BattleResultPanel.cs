@@ -1,6 +1,5 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
-using HeroGacha.Engine.UI;
 using HeroGacha.Rewards;
 
 namespace HeroGacha.Screens;
@@ -32,23 +31,21 @@ internal static class BattleResultPanel
     public static void Build(World w, GameObject canvas, (BattleResult_Director Director, MAP_1_Result Drops) c)
     {
         var director = c.Director;
-        var back = Ui.Fill(w, "Result_back", canvas, 0, 0, _w, CommonLayout.H, new Color4(0, 0, 0, 0.72f), catchesPointer: true).GameObject;
         // Escape leaves as the close button does
-        back.AddComponent<Popup>().Close = director.Close_button_onclick;
+        var back = Ui.Backdrop(w, canvas, "Result_back", director.Close_button_onclick);
         director.Result_back = back;
 
+        // shown and hidden as one: the frame on its backing, and what lies on it
         var panel = Ui.Node(w, "Result_panel", back, _panelX, _panelY, _panelW, _panelH);
         director.Result_panel = panel;
-        Ui.Fill(w, "Backing", panel, 12, 12, _panelW - 24, _panelH - 24, new Color4(0.04f, 0.05f, 0.1f, 0.94f));
-        Ui.Picture(w, "Frame", panel, 0, 0, _panelW, _panelH, "ui_panel", catchesPointer: true);
+        Ui.Panel(w, panel, "Frame", 0, 0, _panelW, _panelH);
 
         Heading(w, panel, director);
         Earnings(w, panel, director);
         LevelUps(w, panel, director);
         Drops(w, panel, director, c.Drops);
 
-        var close = Ui.Button(w, panel, director.Close_button_onclick, (_panelW - 420) / 2, _panelH - 118, 420, 100, "閉じる", 52);
-        director.Close_button = close.GameObject;
+        director.Close_button = Ui.ButtonRow(w, panel, _panelH - 118, 420, 100, 52, 0, (director.Close_button_onclick, "閉じる"))[0].GameObject;
     }
 
     // the words of victory or defeat, large, on the ribbon when the art has one
@@ -74,11 +71,8 @@ internal static class BattleResultPanel
     private static void LevelUps(World w, GameObject panel, BattleResult_Director director)
     {
         Section(w, panel, "LevelUp_heading", 468, "レベルアップ");
-        var view = Ui.Node(w, "LevelUp_view", panel, 40, 540, _inner, 4 * _rowH + 3 * 8);
-        var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "LevelUp_panel", view, 0, 0, _inner, 0);
-        list.AddComponent<VerticalLayout>().Spacing = 8;
-        scroll.Content = list;
+        var list = Ui.ScrollList(w, "LevelUp_view", panel, 40, 540, _inner, 4 * _rowH + 3 * 8, "LevelUp_panel").Content!;
+        Ui.Stack(list, 8);
         director.LevelUp_panel = list;
 
         var row = Ui.Fill(w, "LevelUp_list", list, 0, 0, _inner, _rowH, new Color4(1, 1, 1, 0.07f)).GameObject;
@@ -98,7 +92,7 @@ internal static class BattleResultPanel
         Section(w, area, "Drop_heading", 0, "獲得アイテム", left: 0);
 
         var list = Ui.Node(w, "Get_item_panel", area, 0, 68, _inner, 0);
-        list.AddComponent<VerticalLayout>().Spacing = 6;
+        Ui.Stack(list, 6);
         drops.Get_item_panel = list;
         var entry = Ui.Fill(w, "Get_item_list", list, 0, 0, _inner, _dropH, new Color4(1, 1, 1, 0.07f)).GameObject;
         drops.Get_item_list = entry;

@@ -35,8 +35,8 @@ public static class BattleScreen
         Slots(w, canvas, director);
         Log(w, canvas, director);
         EffectsLayout.Build(w, canvas);
-        BattleComfortsLayout.SpeedButton(w, canvas);
         BattleResultPanel.Build(w, canvas, results);
+        BattleComfortsLayout.ResultExtras(w, results.Director);
     }
 
     private static void Lanes(World w, GameObject canvas, BattleDirector director)
@@ -102,8 +102,8 @@ public static class BattleScreen
     private static void Log(World w, GameObject canvas, BattleDirector director)
     {
         var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
-        var view = Ui.Node(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
-        var scroll = view.AddComponent<ScrollView>();
+        var scroll = Ui.Scroller(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
+        var view = scroll.GameObject;
         // the newest line sits at the bottom; older ones go off the top
         var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;

@@ -56,7 +56,7 @@ internal static class CommonLayout
             var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, _bannerButtons[i].Caption, 38);
             var o = button.GameObject;
             o.GetRequiredComponent<Image>().Color = here ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
-            var caption = o.FindChild("Caption")!;
+            var caption = Ui.CaptionOf(button).GameObject;
             caption.LocalPosition = new Vec2(0, 122);
             caption.Size = new Vec2(slot - 12, 66);
             caption.GetRequiredComponent<Label>().Color = here ? Ui.Gold : Ui.Ink;

@@ -1,7 +1,6 @@
 using HeroGacha.Dungeon;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
-using HeroGacha.Engine.UI;
 
 namespace HeroGacha.Screens;
 
@@ -17,40 +16,31 @@ public static partial class MainScreens
         var gen = holder.AddComponent<Dungeon_Gen>();
         var directer = holder.AddComponent<Dungeon_Directer>();
 
-        // the bag against its capacity
-        var bag = Ui.Picture(w, "ItemCount", holder, _listX, 24, _listWidth, 110, "ui_panel").GameObject;
-        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 110, "所持アイテム", 44, HAlign.Left);
-        directer.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _listWidth - 480, 110, "", 56, HAlign.Right, color: Ui.Gold);
+        directer.kazu_text = BagCount(w, holder, 24, 110);
 
         // the list scrolls by wheel and drag when it is taller than its window
         float top = 160;
-        var view = Ui.Node(w, "Dungeon_ScrollView", holder, _listX, top, _listWidth, content.Size.Y - top - 16);
-        var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Dungeon_List", view, 0, 0, _listWidth, 0);
-        var stack = list.AddComponent<VerticalLayout>();
-        stack.Spacing = 24;
-        stack.PaddingBottom = 24;
-        scroll.Content = list;
+        var scroll = Ui.ScrollList(w, "Dungeon_ScrollView", holder, _listX, top, _listWidth, content.Size.Y - top - 16, "Dungeon_List");
+        var list = scroll.Content!;
+        Ui.Stack(list, 24, paddingBottom: 24);
 
         var rows = Ui.Node(w, "Dungeon_Content", list, 0, 0, _listWidth, 0);
-        rows.AddComponent<VerticalLayout>().Spacing = 24;
+        Ui.Stack(rows, 24);
         gen.Dungeon_Content = rows;
         DungeonButtonTemplate(w, rows, gen, directer).scroll = scroll;
         LockedRow(w, list);
 
-        gen.Gold_text = w.Find("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        gen.Gold_text = GoldLabel(content);
         FullBagPopup(w, overlay, directer);
+        BattleComfortsLayout.Again(w, holder, rows, directer.item_check_panel);
         LoadPanel(w, overlay, directer);
     }
 
     /// <summary>One dungeon button: number badge, name, and the won mark or the challenge sign.</summary>
     private static DungeonButtonLook DungeonButtonTemplate(World w, GameObject rows, Dungeon_Gen gen, Dungeon_Directer directer)
     {
-        var o = Ui.Node(w, "Dungeon_Button", rows, 0, 0, _listWidth, _rowHeight);
-        var face = o.AddComponent<Image>();
-        face.PictureName = "ui_button";
-        face.Slice = Ui.SliceOf("ui_button");
-        o.AddComponent<Button>().OnClick.Add(directer.Dungeon_Click);
+        var face = Ui.Face(w, "Dungeon_Button", rows, 0, 0, _listWidth, _rowHeight, directer.Dungeon_Click);
+        var o = face.GameObject;
         gen.Dungeon_Button = o;
         gen.Destroy_Dungeon_Button = o;
 
@@ -82,16 +72,10 @@ public static partial class MainScreens
     /// <summary>Shown when a dungeon is pressed with a full bag.</summary>
     private static void FullBagPopup(World w, GameObject overlay, Dungeon_Directer directer)
     {
-        var popup = Ui.Fill(w, "item_check_panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = directer.item_check_Onclick;
+        var (popup, panel) = Ui.Popup(w, overlay, "item_check_panel", directer.item_check_Onclick, "Window", 640, 900, 640, "アイテムがいっぱいです");
         directer.item_check_panel = popup;
-        // an opaque backing, so the list behind does not show through the see-through panel
-        Ui.Fill(w, "Backing", popup, 106, 656, 868, 608, new Color4(0.05f, 0.07f, 0.15f));
-        var panel = Ui.Picture(w, "Window", popup, 90, 640, 900, 640, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "アイテムがいっぱいです", 64, color: Ui.Gold, outline: 6);
-        Ui.Text(w, "Body", panel, 40, 150, 820, 280,
-            "持てるアイテムが上限に達しています。\nアイテム画面で売却して、\n空きを作ってから挑戦しましょう。", 42);
-        Ui.Button(w, panel, directer.item_check_Onclick, 250, 470, 400, 120, "閉じる", 52);
+        Ui.Message(w, panel, "Body", 150, 280, "持てるアイテムが上限に達しています。\nアイテム画面で売却して、\n空きを作ってから挑戦しましょう。", 42);
+        Ui.ButtonRow(w, panel, 470, 400, 120, 52, 0, (directer.item_check_Onclick, "閉じる"));
     }
 
     /// <summary>Blocks the screen from the press until the battle loads; the fade darkens over it.</summary>

@@ -9,7 +9,7 @@ namespace HeroGacha.Screens;
 
 public static partial class MainScreens
 {
-    private const float _popupX = 50, _popupY = 150, _popupW = CommonLayout.W - 100, _popupH = 1640;
+    private const float _popupY = 150, _popupW = CommonLayout.W - 100, _popupH = 1640;
     private const float _rowH = 62;
     private static readonly Color4 _soft = new(0.88f, 0.9f, 1f);
 
@@ -46,25 +46,18 @@ public static partial class MainScreens
             button.Name = "G" + price + "_Ten";
             button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
             var tint = button.AddComponent<GachaPriceLabel>();
-            tint.caption = button.FindChild("Caption")!.GetRequiredComponent<Label>();
+            tint.caption = Ui.CaptionOf(button.GetRequiredComponent<Button>());
             tint.price = tier.Price * GachaTenDraw.Draws;
         }
     }
 
-    // A popup over a dimmed screen, with its panel and heading; Escape closes it.
+    // A tall popup over a dimmed screen, with its panel and heading, hidden until opened; Escape hides it.
     private static (GameObject Popup, GameObject Panel) ExtraPopup(World w, GameObject overlay, string name, string heading)
     {
-        var popup = Ui.Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.75f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>();
-        Ui.Fill(w, "Backing", popup, _popupX + 12, _popupY + 12, _popupW - 24, _popupH - 24, new Color4(0.04f, 0.05f, 0.1f, 0.94f));
-        var panel = Ui.Picture(w, "Panel", popup, _popupX, _popupY, _popupW, _popupH, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Heading", panel, 0, 30, _popupW, 90, heading, 60, color: Ui.Gold, outline: 5);
+        var (popup, panel) = Ui.Popup(w, overlay, name, null, "Panel", _popupY, _popupW, _popupH, heading, headingName: "Heading");
         popup.SetActive(false);
         return (popup, panel);
     }
-
-    private static void CloseButton(World w, GameObject panel, Action close, string name, float y) =>
-        Ui.Button(w, panel, close, (_popupW - 300) / 2, y, 300, 120, "閉じる", 50).GameObject.Name = name;
 
     private static GachaOddsDirecter OddsPopup(World w, GameObject overlay, GachaDirecter[] tiers)
     {
@@ -195,7 +188,7 @@ public static partial class MainScreens
             captions[i].LineSpacing = 1.1f;
             cells[i] = cell;
         }
-        Ui.Button(w, panel, () => popup.SetActive(false), (_popupW - 300) / 2, _popupH - 160, 300, 120, "閉じる", 50).GameObject.Name = "GachaTen_Close";
+        CloseButton(w, panel, () => popup.SetActive(false), "GachaTen_Close", _popupH - 160);
         return ten =>
         {
             ten.panel = popup;

@@ -51,7 +51,7 @@ public static partial class MainScreens
         popups.Popup_Gold_Fusoku = fusoku;
         popups.Popup_Result = result;
 
-        var gold = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        var gold = GoldLabel(content);
         var tiers = new GachaDirecter[_gachaCards.Length];
         for (int i = 0; i < _gachaCards.Length; i++)
         {
@@ -95,36 +95,35 @@ public static partial class MainScreens
         var o = Ui.Button(w, card, tier.OnClick, 620, 110, 320, 120, price + "G\n<size=55%>1回召喚</size>", 52).GameObject;
         o.Name = "G" + price + "_Button";
         o.GetRequiredComponent<Image>().Color = look.Tint;
-        var caption = o.FindChild("Caption")!.GetRequiredComponent<Label>();
+        var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
         caption.OutlineWidth = 6;
         var tint = o.AddComponent<GachaPriceLabel>();
         tint.caption = caption;
         tint.price = tier.Price;
     }
 
-    // A small popup over a dimmed screen: a heading, a message and a close button.
+    // A small popup over a dimmed screen: a heading, a message and a close button; Escape hides it.
     private static GameObject Notice(World w, GameObject overlay, string name, string heading, string message, Func<GameObject, Action> closer)
     {
-        var popup = Ui.Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>();
-        var panel = Ui.Picture(w, "Panel", popup, 120, 620, 840, 680, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Heading", panel, 0, 40, 840, 100, heading, 60, color: Ui.Gold, outline: 5);
-        Ui.Text(w, "Message", panel, 40, 150, 760, 330, message, 44);
-        Ui.Button(w, panel, closer(popup), 270, 510, 300, 120, "閉じる", 50).GameObject.Name = name + "_Close";
+        var (popup, panel) = Ui.Popup(w, overlay, name, null, "Panel", 620, 840, 680, heading, headingName: "Heading");
+        Ui.Message(w, panel, "Message", 150, 330, message, 44);
+        CloseButton(w, panel, closer(popup), name + "_Close", 510);
         return popup;
     }
+
+    // The gacha popups' close button, centred at the given height.
+    private static void CloseButton(World w, GameObject panel, Action close, string name, float y) =>
+        Ui.ButtonRow(w, panel, y, 300, 120, 50, 0, (close, "閉じる"))[0].GameObject.Name = name;
 
     // The result: the portrait eight times the text size, the profile, and the reveal around them.
     private static GameObject ResultPopup(World w, GameObject overlay)
     {
         const float PW = 900, PH = 1560;
-        var popup = Ui.Fill(w, "Popup_Gacha_Result", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0.02f, 0.02f, 0.06f, 0.82f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>();
-        // a solid backing inside the panel's rounded border, so the cards don't show through
-        Ui.Fill(w, "Backing", popup, (CommonLayout.W - PW) / 2 + 12, 192, PW - 24, PH - 24, new Color4(0.04f, 0.05f, 0.1f, 0.92f));
-        var frame = Ui.Picture(w, "Frame", popup, (CommonLayout.W - PW) / 2, 180, PW, PH, "ui_panel");
-        var panel = frame.GameObject;
-        Ui.Text(w, "Heading", panel, 0, 36, PW, 100, "新たな英雄が仲間になった！", 56, color: Ui.Gold, outline: 5);
+        // darker than other popups, so the reveal stands out
+        var popup = Ui.Backdrop(w, overlay, "Popup_Gacha_Result", null, dim: new Color4(0.02f, 0.02f, 0.06f, 0.82f));
+        var panel = Ui.Panel(w, popup, "Frame", (CommonLayout.W - PW) / 2, 180, PW, PH);
+        var frame = panel.GetRequiredComponent<Image>();
+        Ui.Heading(w, panel, "Heading", "新たな英雄が仲間になった！");
         var stars = Ui.Text(w, "Stars", panel, 0, 130, PW, 90, GachaReveal.StarsText(1, 0), 72, outline: 5);
         var halo = Ui.Fill(w, "Halo", panel, (PW - 560) / 2, 220, 560, 560, Color4.White.WithAlpha(0.4f));
         Ui.Fill(w, "Stage", panel, (PW - 520) / 2, 240, 520, 520, new Color4(0.05f, 0.06f, 0.12f, 0.92f));

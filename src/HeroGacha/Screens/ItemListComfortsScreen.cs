@@ -17,9 +17,9 @@ public static partial class MainScreens
         guard.list = gen;
         guard.order = order;
 
-        order.sort.caption = CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
-        order.filter.caption = CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
-        guard.bulkCaption = CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
+        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
+        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
+        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
@@ -38,28 +38,17 @@ public static partial class MainScreens
         sell.OnClick.Add(guard.Sell_OnClick);
         guard.sell = LockedSaleButton.Of(sell);
         guard.lockNote = Ui.Text(w, "LockNote", window, 40, 430, 820, 56, "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
-        guard.lockCaption = CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
+        guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, 20, holder.Size.Y - 150, holder.Size.X - 40, 140, "ui_panel", catchesPointer: true).GameObject;
         guard.bar = bar;
         guard.barText = Ui.Text(w, "BulkText", bar, 36, 0, 640, 140, "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
         guard.barSell = Ui.Button(w, bar, guard.BulkSell_OnClick, bar.Size.X - 320, 20, 290, 100, "売却する", 46);
-        guard.barSell.GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        guard.barSell.Tint(_sellButtonTint);
 
-        var popup = Ui.Fill(w, "Bulk_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = guard.BulkNo_OnClick;
-        guard.confirm = popup;
-        Ui.Fill(w, "Backing", popup, 106, 616, 868, 648, new Color4(0.05f, 0.07f, 0.15f));
-        var panel = Ui.Picture(w, "Window", popup, 90, 600, 900, 680, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "まとめて売却", 64, color: Ui.Gold, outline: 6);
-        guard.confirmText = Ui.Text(w, "Bulk_text", panel, 40, 150, 820, 310, "", 46);
-        Ui.Button(w, panel, guard.BulkNo_OnClick, 70, 500, 360, 130, "やめる", 52);
-        Ui.Button(w, panel, guard.BulkYes_OnClick, 470, 500, 360, 130, "売却する", 52)
-            .GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        (guard.confirm, guard.confirmText) = SellPopup(w, overlay, "Bulk_Panel", "まとめて売却", "Bulk_text", guard.BulkNo_OnClick, guard.BulkYes_OnClick);
     }
-
-    private static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
 
     // a small gold tag on an entry, hidden until its controller shows it
     private static void LockMark(World w, GameObject entry, string name, float x, float y)

@@ -18,22 +18,15 @@ public static partial class MainScreens
 
         ItemTabs(w, holder, gen);
 
-        // the bag against its capacity
-        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, 180, _itemWidth, 100, "ui_panel").GameObject;
-        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, 100, "所持アイテム", 42, HAlign.Left);
-        gen.kazu_text = Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, 100, "", 54, HAlign.Right, color: Ui.Gold);
+        gen.kazu_text = BagCount(w, holder, 180, 100);
         Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
         // the entries scroll by wheel and drag when they are taller than their window
         const float top = 356;
-        var view = Ui.Node(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16);
-        var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Item_Content", view, 0, 0, _itemWidth, 0);
-        var stack = list.AddComponent<VerticalLayout>();
-        stack.Spacing = 16;
-        stack.PaddingBottom = 16;
-        scroll.Content = list;
+        var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16, "Item_Content");
+        var list = scroll.Content!;
+        Ui.Stack(list, 16, paddingBottom: 16);
         gen.Item_Content = list;
         gen.Item_Scroll = scroll;
         gen.Empty_text = Ui.Text(w, "Empty_text", holder, _itemX, top + 120, _itemWidth, 200, "", 44,
@@ -49,9 +42,17 @@ public static partial class MainScreens
         building.SetActive(false);
         gen.Hikae_Button = building;
 
-        gen.Gold_text = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        gen.Gold_text = GoldLabel(content);
         SalePanel(w, overlay, gen);
         ItemListComforts(w, holder, overlay, gen);
+    }
+
+    /// <summary>The bag against its capacity, across the screen at <paramref name="y"/>; gives the count's label.</summary>
+    private static Label BagCount(World w, GameObject holder, float y, float height)
+    {
+        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, y, _itemWidth, height, "ui_panel").GameObject;
+        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, height, "所持アイテム", 44, HAlign.Left);
+        return Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, height, "", 56, HAlign.Right, color: Ui.Gold);
     }
 
     // Order, filter, locks and bulk sale, built in their own file.
@@ -70,7 +71,7 @@ public static partial class MainScreens
         {
             var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50).GameObject;
             look.faces[i] = o.GetRequiredComponent<Image>();
-            var caption = o.FindChild("Caption")!.GetRequiredComponent<Label>();
+            var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
             caption.OutlineWidth = 6;
             look.captions[i] = caption;
         }
@@ -79,11 +80,7 @@ public static partial class MainScreens
     /// <summary>One entry: the icon, name, main value and bonuses, the price, and the wearer's portrait and name.</summary>
     private static void ItemEntryTemplate(World w, GameObject templates, ItemList_Gen gen)
     {
-        var o = Ui.Node(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight);
-        var face = o.AddComponent<Image>();
-        face.PictureName = "ui_panel";
-        face.Slice = Ui.SliceOf("ui_panel");
-        o.AddComponent<Button>().OnClick.Add(gen.OnClick_SaleP);
+        var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, gen.OnClick_SaleP, "ui_panel").GameObject;
         gen.Item_Button = o;
 
         const float iconSide = 164, iconY = (_itemRowHeight - iconSide) / 2;
@@ -99,18 +96,17 @@ public static partial class MainScreens
     }
 
     /// <summary>The confirmation before anything is sold: what it is, what it pays, whom it leaves.</summary>
-    private static void SalePanel(World w, GameObject overlay, ItemList_Gen gen)
+    private static void SalePanel(World w, GameObject overlay, ItemList_Gen gen) =>
+        (gen.Sale_Panel, gen.Sale_text) = SellPopup(w, overlay, "Sale_Panel", "売却の確認", "Sale_text", gen.OnClick_SaleC, gen.OnClick_SaleB);
+
+    private static readonly Color4 _sellButtonTint = new(1f, 0.82f, 0.45f);
+
+    /// <summary>A sale's confirmation: what goes for how much, then "やめる" and the tinted "売却する"; Escape is "やめる".</summary>
+    private static (GameObject Popup, Label Text) SellPopup(World w, GameObject overlay, string name, string title, string textName, Action no, Action yes)
     {
-        var popup = Ui.Fill(w, "Sale_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, new Color4(0, 0, 0, 0.7f), catchesPointer: true).GameObject;
-        popup.AddComponent<Popup>().Close = gen.OnClick_SaleC;
-        gen.Sale_Panel = popup;
-        // an opaque backing, so the list behind does not show through the see-through panel
-        Ui.Fill(w, "Backing", popup, 106, 616, 868, 648, new Color4(0.05f, 0.07f, 0.15f));
-        var panel = Ui.Picture(w, "Window", popup, 90, 600, 900, 680, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", panel, 0, 40, 900, 100, "売却の確認", 64, color: Ui.Gold, outline: 6);
-        gen.Sale_text = Ui.Text(w, "Sale_text", panel, 40, 150, 820, 310, "", 46);
-        Ui.Button(w, panel, gen.OnClick_SaleC, 70, 500, 360, 130, "やめる", 52);
-        var sell = Ui.Button(w, panel, gen.OnClick_SaleB, 470, 500, 360, 130, "売却する", 52);
-        sell.GameObject.GetRequiredComponent<Image>().Color = new Color4(1f, 0.82f, 0.45f);
+        var (popup, panel) = Ui.Popup(w, overlay, name, no, "Window", 600, 900, 680, title);
+        var text = Ui.Message(w, panel, textName, 150, 310, "", 46);
+        Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (no, "やめる"), (yes, "売却する"))[1].Tint(_sellButtonTint);
+        return (popup, text);
     }
 }

@@ -1,4 +1,5 @@
 using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
 
 namespace HeroGacha.Screens;
 
@@ -42,6 +43,9 @@ public static partial class MainScreens
         }
         CommonLayout.FadePanel(w, canvas, bar);
     }
+
+    /// <summary>The gold display in the header above a screen's content.</summary>
+    private static Label GoldLabel(GameObject content) => content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
 
     // Each screen's content, written in its own file (TeamScreen.cs, GachaScreen.cs, …). The content node spans
     // the space between header and banner; the overlay covers the whole canvas, for popups.

@@ -32,7 +32,7 @@ public static partial class MainScreens
         var note = Ui.Text(w, "About", row, 60, 118, 520, 100, about, 32, HAlign.Left, VAlign.Top, new Color4(0.85f, 0.88f, 0.98f), outline: 3);
         note.LineSpacing = 1.1f;
         var button = Ui.Button(w, row, handler, width - 60 - 340, 40, 340, 150, "", 54);
-        var caption = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
+        var caption = Ui.CaptionOf(button);
         caption.GameObject.Name = id + "_text";
         return (caption, button.GameObject.GetRequiredComponent<Image>());
     }

@@ -14,12 +14,11 @@ public static partial class MainScreens
 {
     private const float _slotWidth = 254, _slotHeight = 660, _slotGap = 12;
     private const float _reserveTop = 690;
-    private static readonly Color4 _dim = new(0, 0, 0, 0.72f);
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
     static partial void TeamContent(World w, GameObject content, GameObject overlay)
     {
-        var gold = content.Parent!.FindPath("Header/Gold/Gold_text")!.GetRequiredComponent<Label>();
+        var gold = GoldLabel(content);
         var templates = Ui.Node(w, "Templates", content, 0, 0, 0, 0);
         templates.SetActive(false);
 
@@ -58,11 +57,7 @@ public static partial class MainScreens
     private static (Label Image, Label Status) TeamSlot(World w, GameObject slots, int i, Action open)
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-        var card = Ui.Node(w, open.Method.Name, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight);
-        var face = card.AddComponent<Image>();
-        face.PictureName = "ui_button";
-        face.Slice = Ui.SliceOf("ui_button");
-        card.AddComponent<Button>().OnClick.Add(open);
+        var card = Ui.Face(w, open.Method.Name, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight, open).GameObject;
         Ui.Text(w, "SlotNo", card, 14, 10, 60, 50, n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
         var image = Ui.Text(w, "Chara_Image_" + n, card, 0, 24, _slotWidth, 166, "", 30, outline: 0);
         var status = Ui.Text(w, "Chara_Status_" + n, card, 16, 190, _slotWidth - 28, _slotHeight - 200, "", 29, HAlign.Left, VAlign.Top, outline: 3);
@@ -87,46 +82,29 @@ public static partial class MainScreens
         hikae.Hikae_Button = Ui.Text(w, "Hikae_Button", heading, 640, 0, 150, 96, "読込中", 30).GameObject;
 
         float top = _reserveTop + 112;
-        var view = Ui.Node(w, "Hikae_ScrollView", content, x, top, width, content.Size.Y - top - 12);
-        var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Hikae_List", view, 0, 0, width, 0);
+        var scroll = Ui.ScrollList(w, "Hikae_ScrollView", content, x, top, width, content.Size.Y - top - 12, "Hikae_List");
+        var list = scroll.Content!;
         var grid = list.AddComponent<GridLayout>();
         grid.Columns = 2;
         grid.CellSize = new Vec2((width - 16) / 2, 180);
         grid.Spacing = new Vec2(16, 16);
-        scroll.Content = list;
         hikae.Parent = list;
 
-        var entry = Ui.Node(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y);
-        var face = entry.AddComponent<Image>();
-        face.PictureName = "ui_button";
-        face.Slice = Ui.SliceOf("ui_button");
-        entry.AddComponent<Button>().OnClick.Add(hikae.OnClick_HikaeList);
+        var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y, hikae.OnClick_HikaeList).GameObject;
         hikae.List = entry;
         hikae.Content_Clone_i = Ui.Text(w, "Content_Clone_i", entry, 6, 0, 170, 180, "", 60, outline: 0);
         hikae.Content_Clone_t = Ui.Text(w, "Content_Clone_t", entry, 176, 6, grid.CellSize.X - 190, 180, "", 29, HAlign.Left, outline: 3);
 
-        var none = Ui.Text(w, "HikaeEmpty", view, 0, 60, width, 200, "控えのキャラはいません\nガチャで仲間を増やしましょう", 40,
-            color: new Color4(0.85f, 0.88f, 0.98f), outline: 4).GameObject;
+        EmptyHint(w, scroll, "HikaeEmpty", "控えのキャラはいません\nガチャで仲間を増やしましょう", new Color4(0.85f, 0.88f, 0.98f));
+    }
+
+    // The words shown across a scrolling list while it holds no entry.
+    private static void EmptyHint(World w, ScrollView scroll, string name, string text, Color4 color)
+    {
+        var view = scroll.GameObject;
         var hint = view.AddComponent<EmptyListHint>();
-        hint.list = list;
-        hint.hint = none;
-    }
-
-    /// <summary>A full-screen dimmed layer that holds a popup; a tap on it calls <paramref name="tap"/>, Escape <paramref name="escape"/>.</summary>
-    private static GameObject Backdrop(World w, GameObject overlay, string name, Action? tap, Action escape)
-    {
-        var back = Ui.Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, _dim, catchesPointer: true).GameObject;
-        if (tap is not null) back.AddComponent<Button>().OnClick.Add(tap);
-        back.AddComponent<Popup>().Close = escape;
-        return back;
-    }
-
-    private static GameObject Window(World w, GameObject parent, string name, float x, float y, float width, float height, string title)
-    {
-        var window = Ui.Picture(w, name, parent, x, y, width, height, "ui_panel", catchesPointer: true).GameObject;
-        Ui.Text(w, "Title", window, 0, 30, width, 100, title, 56, color: Ui.Gold, outline: 5);
-        return window;
+        hint.list = scroll.Content!;
+        hint.hint = Ui.Text(w, name, view, 0, 60, view.Size.X, 200, text, 40, color: color, outline: 4).GameObject;
     }
 
     // The three buttons that open the equipment lists.
@@ -139,30 +117,28 @@ public static partial class MainScreens
         {
             float bx = stacked ? x : x + i * (width + 20), by = stacked ? y + i * (height + 20) : y;
             var button = Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], stacked ? 44 : 38);
-            labels[i] = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
+            labels[i] = Ui.CaptionOf(button);
         }
         return labels;
     }
 
     private static void MemberPopup(World w, GameObject overlay, PopupDirector popup)
     {
-        var back = Backdrop(w, overlay, "PopupWindow", null, popup.PopupClose);
+        var (back, panel) = Ui.Popup(w, overlay, "PopupWindow", popup.PopupClose, "TeamPop_Panel", 480, 800, 960, "");
         popup.PopupWindow = back;
-        var panel = Window(w, back, "TeamPop_Panel", 140, 480, 800, 960, "");
         popup.TeamPop_Panel = panel;
         popup.Member_text = panel.FindChild("Title")!.GetRequiredComponent<Label>();
         Ui.Text(w, "EquipCaption", panel, 0, 130, 800, 60, "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
         popup.Equip_text = EquipButtons(w, panel, popup, 100, 200, 600, 140, stacked: true);
-        var outButton = Ui.Button(w, panel, popup.OUT, 60, 760, 330, 130, "チームから外す", 40);
-        outButton.GameObject.GetRequiredComponent<Image>().Color = _sellTint;
-        Ui.Button(w, panel, popup.PopupClose, 410, 760, 330, 130, "閉じる", 48);
+        var row = Ui.ButtonRow(w, panel, 760, 330, 130, 48, 20, (popup.OUT, "チームから外す"), (popup.PopupClose, "閉じる"));
+        row[0].Tint(_sellTint);
+        Ui.CaptionOf(row[0]).FontSize = 40;
     }
 
     private static void ReserveDetail(World w, GameObject overlay, PopupDirector popup, HikaeDirector hikae)
     {
-        var back = Backdrop(w, overlay, "Hikae_back", hikae.Hikae_back_Onclick, hikae.OnClick_Close);
+        var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", hikae.OnClick_Close, "Hikae_Pop", 110, 960, 1700, "控えのキャラ", tap: hikae.Hikae_back_Onclick);
         hikae.Hikae_back = back;
-        var panel = Window(w, back, "Hikae_Pop", 60, 110, 960, 1700, "控えのキャラ");
         hikae.Hikae_Pop = panel;
         hikae.Hikae_Pop_i = Ui.Text(w, "Hikae_Pop_i", panel, 0, 130, 960, 320, "", 60, outline: 0);
         var status = Ui.Text(w, "Hikae_Pop_t", panel, 120, 460, 720, 720, "", 42, HAlign.Left, VAlign.Top, outline: 4);
@@ -170,61 +146,49 @@ public static partial class MainScreens
         hikae.Hikae_Pop_t = status;
         Ui.Text(w, "EquipCaption", panel, 0, 1170, 960, 60, "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
         hikae.Equip_text = EquipButtons(w, panel, popup, 60, 1225, 266, 140, stacked: false);
-        Ui.Button(w, panel, hikae.OnClick_change, 60, 1395, 410, 130, "チームに入れる", 44);
-        var sell = Ui.Button(w, panel, hikae.OnClick_Sale, 490, 1395, 410, 130, "売却する", 44);
-        sell.GameObject.GetRequiredComponent<Image>().Color = _sellTint;
-        Ui.Button(w, panel, hikae.OnClick_Close, 280, 1550, 400, 120, "閉じる", 48);
+        Ui.ButtonRow(w, panel, 1395, 410, 130, 44, 20, (hikae.OnClick_change, "チームに入れる"), (hikae.OnClick_Sale, "売却する"))[1].Tint(_sellTint);
+        Ui.ButtonRow(w, panel, 1550, 400, 120, 48, 0, (hikae.OnClick_Close, "閉じる"));
     }
 
     private static void SlotChooser(World w, GameObject overlay, HikaeDirector hikae)
     {
-        var back = Backdrop(w, overlay, "Change_Pop_back", hikae.Change_Pop_back_Onclick, hikae.Change_Pop_back_Onclick);
+        var (back, panel) = Ui.Popup(w, overlay, "Change_Pop_back", hikae.Change_Pop_back_Onclick, "Change_Pop", 540, 860, 840, "どの枠に入れますか？",
+            tap: hikae.Change_Pop_back_Onclick);
         hikae.Change_Pop_back = back;
-        var panel = Window(w, back, "Change_Pop", 110, 540, 860, 840, "どの枠に入れますか？");
         Action[] change = [hikae.change_1_onclick, hikae.change_2_onclick, hikae.change_3_onclick, hikae.change_4_onclick];
         hikae.Change_text = new Label[change.Length];
         for (int i = 0; i < change.Length; i++)
         {
             var button = Ui.Button(w, panel, change[i], 60 + i % 2 * 390, 150 + i / 2 * 230, 350, 200, "", 48);
-            hikae.Change_text[i] = button.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
+            hikae.Change_text[i] = Ui.CaptionOf(button);
         }
-        Ui.Button(w, panel, hikae.Change_Pop_back_Onclick, 255, 650, 350, 120, "やめる", 48);
+        Ui.ButtonRow(w, panel, 650, 350, 120, 48, 0, (hikae.Change_Pop_back_Onclick, "やめる"));
     }
 
     private static void SaleConfirmation(World w, GameObject overlay, HikaeDirector hikae)
     {
-        var back = Backdrop(w, overlay, "Sale_Pop_back", hikae.Sale_Pop_back_Onclick, hikae.Sale_Pop_back_Onclick);
+        var (back, panel) = Ui.Popup(w, overlay, "Sale_Pop_back", hikae.Sale_Pop_back_Onclick, "Sale_Pop", 620, 860, 680, "売却の確認",
+            tap: hikae.Sale_Pop_back_Onclick);
         hikae.Sale_Pop_back = back;
-        var panel = Window(w, back, "Sale_Pop", 110, 620, 860, 680, "売却の確認");
         hikae.Sale_Pop = panel;
-        hikae.Sale_text = Ui.Text(w, "Sale_text", panel, 40, 140, 780, 320, "", 42, outline: 4);
-        var yes = Ui.Button(w, panel, hikae.OnClick_Sale_Yes, 60, 500, 350, 130, "売却する", 46);
-        yes.GameObject.GetRequiredComponent<Image>().Color = _sellTint;
-        Ui.Button(w, panel, hikae.OnClick_Sale_No, 450, 500, 350, 130, "やめる", 46);
+        hikae.Sale_text = Ui.Message(w, panel, "Sale_text", 140, 320, "", 42);
+        Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (hikae.OnClick_Sale_Yes, "売却する"), (hikae.OnClick_Sale_No, "やめる"))[0].Tint(_sellTint);
     }
 
     // The equipment list: every owned item of a kind, who wears it, and a close button under it.
     private static void EquipmentList(World w, GameObject overlay, GameObject templates, PopupDirector popup, HikaeDirector hikae)
     {
         const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 250;
-        var panel = Backdrop(w, overlay, "item_panel", null, popup.Close_Button_onclick);
+        var panel = Ui.Backdrop(w, overlay, "item_panel", popup.Close_Button_onclick);
         Ui.Text(w, "ItemListTitle", panel, 0, 110, CommonLayout.W, 100, "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
 
-        var view = Ui.Node(w, "Item_ScrollView", overlay, x, 230, width, 1440);
-        var scroll = view.AddComponent<ScrollView>();
-        var list = Ui.Node(w, "Item_Content", view, 0, 0, width, 0);
-        list.AddComponent<VerticalLayout>().Spacing = 16;
-        scroll.Content = list;
-        var none = Ui.Text(w, "ItemEmpty", view, 0, 60, width, 200, "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", 40, outline: 4).GameObject;
-        var hint = view.AddComponent<EmptyListHint>();
-        hint.list = list;
-        hint.hint = none;
+        var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, x, 230, width, 1440, "Item_Content");
+        var view = scroll.GameObject;
+        var list = scroll.Content!;
+        Ui.Stack(list, 16);
+        EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
-        var entry = Ui.Node(w, "Item_Button", templates, 0, 0, width, rowHeight);
-        var face = entry.AddComponent<Image>();
-        face.PictureName = "ui_button";
-        face.Slice = Ui.SliceOf("ui_button");
-        entry.AddComponent<Button>().OnClick.Add(popup.item_onclick);
+        var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight, popup.item_onclick).GameObject;
         popup.Item_icon = Ui.Text(w, "Item_icon", entry, 10, 0, 200, rowHeight, "", 40, outline: 0);
         popup.Item_text = Ui.Text(w, "Item_text", entry, 200, 10, 590, rowHeight - 20, "", 30, HAlign.Left, outline: 3);
         popup.Chara_icon = Ui.Text(w, "Chara_icon", entry, 790, 20, 200, 130, "", 50, outline: 0);

@@ -61,17 +61,115 @@ internal static class Ui
         return label;
     }
 
+    /// <summary>A pressable face without a caption: the picture, stretched by its borders, and a button calling the handler.</summary>
+    public static Image Face(World w, string name, GameObject parent, float x, float y, float width, float height,
+        Action handler, string face = "ui_button")
+    {
+        var img = Node(w, name, parent, x, y, width, height).AddComponent<Image>();
+        img.PictureName = face;
+        img.Slice = SliceOf(face);
+        img.GameObject.AddComponent<Button>().OnClick.Add(handler);
+        return img;
+    }
+
     /// <summary>A button object named after the handler it calls, on a button face, with a caption.</summary>
     public static Button Button(World w, GameObject parent, Action handler, float x, float y, float width, float height,
         string caption, float size = 48, string face = "ui_button")
     {
-        var o = Node(w, handler.Method.Name, parent, x, y, width, height);
-        var img = o.AddComponent<Image>();
-        img.PictureName = face;
-        img.Slice = SliceOf(face);
-        var b = o.AddComponent<Button>();
-        b.OnClick.Add(handler);
+        var o = Face(w, handler.Method.Name, parent, x, y, width, height, handler, face).GameObject;
         Text(w, "Caption", o, 0, 0, width, height, caption, size);
+        return o.GetRequiredComponent<Button>();
+    }
+
+    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    public static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
+
+    /// <summary>Colours a button's face; gives the button back.</summary>
+    public static Button Tint(this Button b, Color4 color)
+    {
+        b.GameObject.GetRequiredComponent<Image>().Color = color;
         return b;
+    }
+
+    // ---- popups ----
+
+    /// <summary>How much a popup darkens the screen behind it.</summary>
+    public static readonly Color4 Dim = new(0, 0, 0, 0.72f);
+
+    /// <summary>The solid colour under a popup's panel, so the screen behind does not show through the see-through picture.</summary>
+    public static readonly Color4 Backing = new(0.04f, 0.05f, 0.1f, 0.94f);
+
+    // inside the panel picture's rounded border
+    private const float _backingInset = 12;
+
+    /// <summary>
+    /// A popup's backdrop over the whole canvas: it dims the screen and takes every press, so nothing behind can be
+    /// pressed. Escape calls <paramref name="close"/> (none: the backdrop hides); a press on it calls <paramref name="tap"/>.
+    /// </summary>
+    public static GameObject Backdrop(World w, GameObject overlay, string name, Action? close, Action? tap = null, Color4? dim = null)
+    {
+        var back = Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, dim ?? Dim, catchesPointer: true).GameObject;
+        if (tap is not null) back.AddComponent<Button>().OnClick.Add(tap);
+        back.AddComponent<Popup>().Close = close;
+        return back;
+    }
+
+    /// <summary>A popup's panel on its solid backing; presses on it stay on it.</summary>
+    public static GameObject Panel(World w, GameObject parent, string name, float x, float y, float width, float height)
+    {
+        Fill(w, "Backing", parent, x + _backingInset, y + _backingInset, width - 2 * _backingInset, height - 2 * _backingInset, Backing);
+        return Picture(w, name, parent, x, y, width, height, "ui_panel", catchesPointer: true).GameObject;
+    }
+
+    /// <summary>A popup's title across the top of its panel, in gold.</summary>
+    public static Label Heading(World w, GameObject panel, string name, string text) =>
+        Text(w, name, panel, 0, 30, panel.Size.X, 100, text, 60, color: Gold, outline: 5);
+
+    /// <summary>
+    /// The usual popup: <see cref="Backdrop"/>, then a <see cref="Panel"/> centred across the canvas at
+    /// <paramref name="y"/>, with a <see cref="Heading"/>.
+    /// </summary>
+    public static (GameObject Back, GameObject Panel) Popup(World w, GameObject overlay, string name, Action? close,
+        string panelName, float y, float width, float height, string title, Action? tap = null, string headingName = "Title")
+    {
+        var back = Backdrop(w, overlay, name, close, tap);
+        var panel = Panel(w, back, panelName, (CommonLayout.W - width) / 2, y, width, height);
+        Heading(w, panel, headingName, title);
+        return (back, panel);
+    }
+
+    /// <summary>A popup's message: centred, between margins of 40 at the sides.</summary>
+    public static Label Message(World w, GameObject panel, string name, float y, float height, string text, float size) =>
+        Text(w, name, panel, 40, y, panel.Size.X - 80, height, text, size);
+
+    /// <summary>A row of buttons centred across the panel, the given gap between them.</summary>
+    public static Button[] ButtonRow(World w, GameObject panel, float y, float width, float height, float size, float gap,
+        params (Action Handler, string Caption)[] buttons)
+    {
+        float x = (panel.Size.X - buttons.Length * width - (buttons.Length - 1) * gap) / 2;
+        return [.. buttons.Select((b, i) => Button(w, panel, b.Handler, x + i * (width + gap), y, width, height, b.Caption, size))];
+    }
+
+    // ---- scrolling ----
+
+    /// <summary>A window that scrolls what it holds by wheel and drag when that is taller; it clips what lies outside.</summary>
+    public static ScrollView Scroller(World w, string name, GameObject parent, float x, float y, float width, float height) =>
+        Node(w, name, parent, x, y, width, height).AddComponent<ScrollView>();
+
+    /// <summary>A <see cref="Scroller"/> holding an empty content node of its width, for rows to be laid out in.</summary>
+    public static ScrollView ScrollList(World w, string name, GameObject parent, float x, float y, float width, float height, string contentName)
+    {
+        var scroll = Scroller(w, name, parent, x, y, width, height);
+        scroll.Content = Node(w, contentName, scroll.GameObject, 0, 0, width, 0);
+        return scroll;
+    }
+
+    /// <summary>Lays the object's children out top to bottom.</summary>
+    public static VerticalLayout Stack(GameObject o, float spacing, float paddingBottom = 0)
+    {
+        var stack = o.AddComponent<VerticalLayout>();
+        stack.Spacing = spacing;
+        stack.PaddingBottom = paddingBottom;
+        return stack;
     }
 }

@@ -37,7 +37,8 @@ public static class DesktopProgram
     public static RunResult RunScriptInWindow(string script, IReadOnlyDictionary<string, string?>? env, params string[] args) =>
         InXServer(["sh", "-c", script, "sh", DllPath, .. args], env);
 
-    private static RunResult InXServer(string[] program, IReadOnlyDictionary<string, string?>? env)
+    /// <summary>Any program under xvfb-run on a 1280×1024 screen, with some environment variables set (or removed, when null).</summary>
+    public static RunResult InXServer(string[] program, IReadOnlyDictionary<string, string?>? env)
     {
         string xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
         // our own authority file: xvfb-run's temporary folder can vanish under parallel runs, and then it
@@ -59,7 +60,9 @@ public static class DesktopProgram
         }
     }
 
-    private static RunResult Start(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? env)
+    /// <summary>Any program, with no X server; <paramref name="timeout"/> (2 minutes when left out) for slow ones such as a build.</summary>
+    public static RunResult Start(string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? env,
+        TimeSpan? timeout = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -71,25 +74,32 @@ public static class DesktopProgram
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["DOTNET_NOLOGO"] = "1";
-        foreach (var (k, v) in env ?? new Dictionary<string, string?>()) info.Environment[k] = v;
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v is null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        }
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + program);
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(_timeout))
+        var limit = timeout ?? _timeout;
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {_timeout.TotalSeconds} s\n{stderr.Result}");
+            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in {limit.TotalSeconds} s\n{stderr.Result}");
         }
         p.WaitForExit();
         return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name) => FindOnPathIn(name, Environment.GetEnvironmentVariable("PATH") ?? "");
+
+    public static string? FindOnPathIn(string name, string searchPath)
     {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string dir in searchPath.Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
             string path = Path.Combine(dir, name);
             if (File.Exists(path)) return path;

@@ -24,7 +24,7 @@ public class BattleSpeedTests
     }
 
     /// <summary>Every file the game itself keeps, as it lies on disk.</summary>
-    private static Dictionary<string, byte[]> GameFiles(GameHarness game)
+    internal static Dictionary<string, byte[]> GameFiles(GameHarness game)
     {
         game.Store.Flush();
         return Directory.GetFiles(game.Folder, "*.json")
@@ -58,7 +58,8 @@ public class BattleSpeedTests
         var actual = GameFiles(fast);
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
         foreach (var (file, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[file]), file + " differs");
-        Assert.Equal(slow.Audio.Events.Count, fast.Audio.Events.Count);
+        // every cue at the same frame of play
+        Assert.Equal(slow.Audio.Events, fast.Audio.Events);
         Assert.Empty(fast.Errors);
     }
 

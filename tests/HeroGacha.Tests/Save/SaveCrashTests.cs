@@ -79,7 +79,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
     [InlineData(1)]  // the first file of a flush
     [InlineData(4)]  // half of a flush renamed
     [InlineData(23)] // a few rounds in, the writer behind the game
-    public async Task Killed_between_the_write_and_the_rename_the_old_file_stays_and_the_new_one_is_dropped(int renameAt)
+    public async Task Killed_between_the_write_and_the_rename_every_file_loads_and_a_listed_flush_is_finished(int renameAt)
     {
         using var dir = new TempFolder();
         var before = SaveStore.Open(dir.Path);
@@ -108,6 +108,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         }
 
         // what was about to replace the file is a whole round, newer than the file it was to replace
+        bool listed = File.Exists(dir.File(SaveStore.CommitFile));
         using var aside = new TempFolder();
         string name = Path.GetFileName(paused);
         File.WriteAllBytes(aside.File(name), written);
@@ -116,10 +117,20 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
 
         var after = SaveStore.Open(dir.Path);
         int kept = TortureContent.Check(after, file);
-        Assert.InRange(kept, 1, next - 1);
-        foreach (string other in TortureContent.AllFiles) TortureContent.Check(after, other);
+        var rounds = TortureContent.AllFiles.Select(f => TortureContent.Check(after, f)).ToHashSet();
+        if (listed)
+        {
+            // every file of that flush renamed at the open: all of them at its round
+            Assert.Equal(next, kept);
+            Assert.Equal([next], rounds);
+        }
+        else
+        {
+            Assert.InRange(kept, 1, next - 1);
+        }
+        Assert.False(File.Exists(dir.File(SaveStore.CommitFile)));
         Assert.Empty(Directory.GetFiles(dir.Path, "*" + SaveStore.TempSuffix)); // the open clears what was never renamed
-        output.WriteLine($"stopped before renaming {name} from round {kept} to round {next}");
+        output.WriteLine($"stopped before renaming {name} to round {next}; {(listed ? "finished at the open" : "dropped")}");
         if (Directory.Exists(dir.Path + SaveBackups.FolderSuffix)) Directory.Delete(dir.Path + SaveBackups.FolderSuffix, recursive: true);
         File.Delete(dir.Path + SaveFolderLock.Suffix);
     }

@@ -247,12 +247,12 @@ public sealed class SaveStoreTests
         Assert.Throws<IOException>(store.Flush);
 
         Assert.True(File.Exists(dir.File("default.json"))); // renamed before the failure
-        Assert.Equal([dir.Path], synced);
+        Assert.Equal([dir.Path], synced.Distinct());
         Assert.True(store.IsDirty); // the file that failed is still to be written
         store.BeforeReplace = null;
         synced.Clear();
         store.Flush();
-        Assert.Equal([dir.Path], synced);
+        Assert.Equal([dir.Path], synced.Distinct());
         Assert.False(store.IsDirty);
     }
 

@@ -19,8 +19,16 @@ public sealed class BattleSpeed : GameController
     /// <summary>The button's caption.</summary>
     public Label Speed_text = null!;
 
-    /// <summary>The button itself: shown while the battle runs, gone once it is over and the result shows.</summary>
-    public GameObject Speed_button = null!;
+    /// <summary>The button, hidden while <see cref="Result_back"/> is open.</summary>
+    public GameObject? Speed_button;
+
+    /// <summary>The result panel's backdrop.</summary>
+    public GameObject? Result_back;
+
+    /// <summary>The caption's colour above 1×.</summary>
+    public Color4 FastColor = Color4.White;
+
+    private Color4 _normalColor;
 
     /// <summary>The speed in play.</summary>
     public int Speed { get; private set; } = 1;
@@ -36,7 +44,11 @@ public sealed class BattleSpeed : GameController
     public static string Caption(int speed) => "速度 ×" + speed.ToString(CultureInfo.InvariantCulture);
 
     /// <inheritdoc/>
-    protected override void Start() => Apply(Stored(Store));
+    protected override void Start()
+    {
+        _normalColor = Speed_text.Color;
+        Apply(Stored(Store));
+    }
 
     /// <summary>The next speed, saved.</summary>
     public void Speed_OnClick()
@@ -49,8 +61,7 @@ public sealed class BattleSpeed : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        bool running = Store.Load(SaveKeys.result_flag, 0) != 0;
-        if (Speed_button.ActiveSelf != running) Speed_button.SetActive(running);
+        if (Speed_button is not null && Result_back is not null) Speed_button.SetActive(!Result_back.ActiveSelf);
     }
 
     /// <inheritdoc/>
@@ -61,5 +72,6 @@ public sealed class BattleSpeed : GameController
         Speed = speed;
         World.FramesPerDraw = speed;
         Speed_text.Text = Caption(speed);
+        Speed_text.Color = speed > 1 ? FastColor : _normalColor;
     }
 }
