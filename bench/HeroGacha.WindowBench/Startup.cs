@@ -73,13 +73,16 @@ public static class Startup
         {
             SaveDir = saveDir,
             Seed = 1,
+            // unpaced as a screenshot run, but closed by the tour before any screenshot is due
             ScreenshotPath = Path.Combine(saveDir, "shot.png"),
-            Frames = _framesPerScreen * (scenes.Length + 1),
+            Frames = int.MaxValue,
         };
         double first = 0;
         int frame = 0;
-        DesktopGame.StartDrawingArt(); // as the program's Main does, before the font is looked for
-        using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
+        // as the program's Main does: the art started first, the font looked for beside the window's opening
+        DesktopGame.StartDrawingArt();
+        var font = Task.Run(() => FontLocator.Find(null));
+        using (var game = new DesktopGame(options, font, SaveStore.Open(saveDir), null))
         {
             World? world = null;
             game.AfterStart = w => world = w;
@@ -87,6 +90,8 @@ public static class Startup
             {
                 if (++frame == 1) first = SinceStart();
                 if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length) world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
+                if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
             };
             game.Run();
         }

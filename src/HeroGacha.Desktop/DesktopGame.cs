@@ -5,6 +5,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -37,7 +38,7 @@ public sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
-    private readonly FontChoice _fontChoice;
+    private readonly Task<FontChoice> _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
     private readonly SaveBackups? _backups;
@@ -76,15 +77,36 @@ public sealed class DesktopGame : Game
     private readonly Task<Picture> _icon = Task.Run(() => AppIcon.Draw(AppIcon.WindowSize));
 
     /// <summary>
-    /// Draws the game's shared art set on the thread pool, so it is ready (or nearly) when the session asks for it
-    /// instead of holding up the first frame. Harmless to call again.
+    /// Reads (or draws) the game's shared art set and makes the music's scores and the cues on the thread pool, so
+    /// they are ready (or nearly) when the session asks for them instead of holding up the first frame. Harmless to
+    /// call again.
     /// </summary>
     public static void StartDrawingArt()
     {
-        if (Interlocked.Exchange(ref _artStarted, 1) == 0) ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+        if (Interlocked.Exchange(ref _artStarted, 1) != 0) return;
+        GameArt.UseCache(ArtCacheFolder(Environment.GetEnvironmentVariable));
+        ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
+        GameSound.StartPreparing();
+    }
+
+    /// <summary>Where the drawn art is kept between starts: $XDG_CACHE_HOME/herogacha/art, else ~/.cache/herogacha/art.</summary>
+    public static string ArtCacheFolder(Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        string? root = env("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+            root = Path.Combine(env("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "herogacha", "art");
     }
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
+        SaveBackups? backups = null)
+        : this(options, Task.FromResult(font), store, damaged, backups)
+    {
+    }
+
+    /// <summary>A game whose font is still being looked for; it is waited for when the window starts.</summary>
+    public DesktopGame(DesktopOptions options, Task<FontChoice> font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -148,7 +170,7 @@ public sealed class DesktopGame : Game
         if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
-        _font = new FontText(_fontChoice);
+        _font = new FontText(_fontChoice.GetAwaiter().GetResult());
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;

@@ -6,7 +6,8 @@ namespace HeroGacha.Desktop;
 
 /// <summary>
 /// One texture per picture, premultiplied and mipmapped (pictures are mostly drawn smaller than they are),
-/// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while.
+/// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while. Once uploaded, a
+/// picture that can read its pixels again lets them go.
 /// </summary>
 public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
         e?.Texture.Dispose();
         var tex = Upload(device, picture);
+        picture.ReleasePixels(); // read again from the art cache should the texture be dropped
         _entries[picture] = new Entry(tex, picture.Version) { LastUsed = _frame };
         return tex;
     }

@@ -9,7 +9,9 @@ namespace HeroGacha.Art;
 /// </summary>
 public static class GameArt
 {
-    private static readonly Lazy<ArtSet> _cached = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtSet> _cached = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtSet> _redrawn = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static string? _cacheFolder;
 
     /// <summary>Backgrounds, each a full-screen picture (drawn at half the canvas size; stretched on screen).</summary>
     public static readonly IReadOnlyList<string> BackgroundNames = ["bg_title", "bg_team", "bg_item", "bg_dungeon", "bg_gacha", "bg_menu"];
@@ -35,6 +37,31 @@ public static class GameArt
 
     /// <summary>The picture drawn wherever a picture or sprite is named that the game does not have.</summary>
     public const string PlaceholderName = "art_missing";
+
+    /// <summary>
+    /// Keeps the drawn set in <paramref name="folder"/> and reads it from there on later starts. Call before the
+    /// first <see cref="Register"/>; without it the set is drawn in memory every time (as the tests want).
+    /// </summary>
+    public static void UseCache(string folder) => _cacheFolder = folder;
+
+    private static ArtSet Load()
+    {
+        if (_cacheFolder is not { } folder) return Build();
+        string key = ArtCache.Key();
+        if (ArtCache.TryOpen(folder, key, Redrawn) is { } kept) return kept;
+        var drawn = Build();
+        // read back from the file, so the drawn pixels and their garbage can go
+        return ArtCache.TrySave(folder, key, drawn) && ArtCache.TryOpen(folder, key, Redrawn) is { } saved ? saved : drawn;
+    }
+
+    // the pixels of one picture or atlas of a fresh drawing, for when the kept file turns out damaged
+    private static byte[] Redrawn(string name)
+    {
+        var set = _redrawn.Value;
+        foreach (var (n, p) in set.Pictures)
+            if (n == name) return p.Pixels;
+        return set.Atlases.First(a => a.Name == name).Picture.Pixels;
+    }
 
     public static void Register(AssetLibrary assets)
     {

@@ -12,6 +12,17 @@ public static class GameSound
 {
     private static int _toldMissing;
 
+    // Made once per process (about 100 ms together) and shared: nothing changes a score or a cue once made.
+    private static readonly Lazy<MusicScore[]> _scores = new(() => [.. GameMusic.Names.Select(GameMusic.Score)], LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AudioClip[]> _cues = new(() => [.. GameCues.All()], LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Makes the scores and cues on the thread pool, so they are ready when a session registers them.</summary>
+    public static void StartPreparing()
+    {
+        ThreadPool.QueueUserWorkItem(_ => _ = _scores.Value);
+        ThreadPool.QueueUserWorkItem(_ => _ = _cues.Value);
+    }
+
     /// <summary>Registers every track and cue; <paramref name="soundFont"/> null looks in the usual places.</summary>
     public static void Register(AssetLibrary assets, string? soundFont = null)
     {
@@ -20,9 +31,9 @@ public static class GameSound
         SoundFontSynth? synth = soundFont is not null && File.Exists(soundFont) ? SoundFontSynth.ForFile(soundFont) : null;
         if (synth is null) TellOnce("herogacha: no SoundFont found (apt-get install timgm6mb-soundfont); playing without music");
         else synth.LoadFailed += e => TellOnce("herogacha: the SoundFont can't be read, playing without music: " + e);
-        foreach (var name in GameMusic.Names)
-            assets.AddClip(synth is null ? new AudioClip(name, []) : synth.Clip(GameMusic.Score(name)));
-        foreach (var clip in GameCues.All()) assets.AddClip(clip);
+        foreach (var score in _scores.Value)
+            assets.AddClip(synth is null ? new AudioClip(score.Name, []) : synth.Clip(score));
+        foreach (var clip in _cues.Value) assets.AddClip(clip);
     }
 
     private static void TellOnce(string message)

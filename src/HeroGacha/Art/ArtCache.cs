@@ -1,0 +1,220 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using HeroGacha.Engine;
+using Microsoft.Win32.SafeHandles;
+
+namespace HeroGacha.Art;
+
+/// <summary>
+/// The drawn art kept in one file of a cache folder, so a start with the same art code reads it instead of drawing
+/// it again. The file's name carries a hash of the assemblies that draw the art; each picture is deflated on its
+/// own and read back only when it is first shown. A file that is short, of another format or whose data fails its
+/// check is not used: the caller draws the art afresh.
+/// </summary>
+public static class ArtCache
+{
+    private const string _magic = "HGART\u0001";
+    private const string _prefix = "art-";
+    private const string _suffix = ".bin";
+    private static int _tempCount;
+
+    /// <summary>A hash of what the drawing depends on: the game's and the engine's compiled code.</summary>
+    public static string Key()
+    {
+        var text = $"{_magic}|{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(Picture).Assembly.ManifestModule.ModuleVersionId}";
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 12));
+    }
+
+    /// <summary>The cache file of <paramref name="key"/> in <paramref name="folder"/>.</summary>
+    public static string FileOf(string folder, string key) => Path.Combine(folder, _prefix + key + _suffix);
+
+    /// <summary>
+    /// Writes <paramref name="set"/> under <paramref name="key"/> (to a temporary file, renamed into place) and takes
+    /// away the files of other keys. False when the folder can't be written; the game then plays from the drawn set.
+    /// </summary>
+    public static bool TrySave(string folder, string key, ArtSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        string path = FileOf(folder, key);
+        string temp = path + $".{Environment.ProcessId}.{Interlocked.Increment(ref _tempCount)}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var entries = Entries(set);
+            var offsets = new long[entries.Count];
+            var lengths = new int[entries.Count];
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
+            using (var w = new BinaryWriter(file, Encoding.UTF8))
+            {
+                // the index twice: first holding places (its fields are of fixed width), then with the data's places
+                WriteIndex(w, key, entries, offsets, lengths);
+                long start = file.Position;
+                // one picture at a time straight into the file, so keeping the art costs little memory beside it
+                for (int i = 0; i < entries.Count; i++)
+                {
+                    long at = file.Position;
+                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
+                    offsets[i] = at - start;
+                    lengths[i] = checked((int)(file.Position - at));
+                }
+                file.Position = 0;
+                WriteIndex(w, key, entries, offsets, lengths);
+                w.Flush();
+            }
+            File.Move(temp, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(folder, _prefix + "*" + _suffix))
+                if (old != path) File.Delete(old);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"herogacha: can't keep the drawn art in {folder}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException)
+            {
+                // nothing more to do: a stray temporary file in a cache folder harms nothing
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The set kept under <paramref name="key"/>, its pixels read when first asked for; null when there is no such
+    /// file or it doesn't hold together. A picture whose data turns out damaged later takes its pixels from
+    /// <paramref name="redraw"/> (by the picture's or atlas's name) and the file is taken away.
+    /// </summary>
+    public static ArtSet? TryOpen(string folder, string key, Func<string, byte[]> redraw)
+    {
+        ArgumentNullException.ThrowIfNull(redraw);
+        string path = FileOf(folder, key);
+        SafeFileHandle? handle = null;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            long length = RandomAccess.GetLength(handle);
+            // not disposed on success: the stream owns the handle the pictures read from later
+            var file = new FileStream(handle, FileAccess.Read, 1 << 16);
+            using var r = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
+            if (r.ReadString() != _magic || r.ReadString() != key) return Fail(handle);
+            int count = r.ReadInt32();
+            if (count is <= 0 or > 10_000) return Fail(handle);
+            var pictures = new List<(string, Picture)>();
+            var atlases = new List<SpriteAtlas>();
+            var pending = new List<(bool Atlas, string Name, int W, int H, RectI[] Sprites, long Offset, int Length)>();
+            for (int i = 0; i < count; i++)
+            {
+                bool atlas = r.ReadBoolean();
+                string name = r.ReadString();
+                int w = r.ReadInt32(), h = r.ReadInt32(), n = r.ReadInt32();
+                if (w is <= 0 or > 8192 || h is <= 0 or > 8192 || n is < 0 or > 100_000) return Fail(handle);
+                var sprites = new RectI[n];
+                for (int s = 0; s < n; s++) sprites[s] = new RectI(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                pending.Add((atlas, name, w, h, sprites, r.ReadInt64(), r.ReadInt32()));
+            }
+            long dataLength = r.ReadInt64();
+            long start = file.Position;
+            if (start + dataLength != length) return Fail(handle);
+            var source = new Source(path, file, redraw);
+            foreach (var (atlas, name, w, h, sprites, offset, size) in pending)
+            {
+                if (offset < 0 || size <= 0 || offset + size > dataLength) return Fail(handle);
+                long at = start + offset;
+                var pic = new Picture(w, h, () => source.Read(name, at, size, w * h * 4));
+                if (atlas) atlases.Add(new SpriteAtlas(name, pic, sprites));
+                else pictures.Add((name, pic));
+            }
+            return new ArtSet(pictures, atlases);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException)
+        {
+            return Fail(handle);
+        }
+    }
+
+    private static ArtSet? Fail(SafeFileHandle? handle)
+    {
+        handle?.Dispose();
+        return null;
+    }
+
+    private static List<(bool Atlas, string Name, Picture Picture, IReadOnlyList<RectI>? Sprites)> Entries(ArtSet set)
+    {
+        var list = new List<(bool, string, Picture, IReadOnlyList<RectI>?)>();
+        foreach (var (name, pic) in set.Pictures) list.Add((false, name, pic, null));
+        foreach (var a in set.Atlases) list.Add((true, a.Name, a.Picture, a.Sprites));
+        return list;
+    }
+
+    private static void WriteIndex(BinaryWriter w, string key, List<(bool Atlas, string Name, Picture Picture, IReadOnlyList<RectI>? Sprites)> entries,
+        long[] offsets, int[] lengths)
+    {
+        w.Write(_magic);
+        w.Write(key);
+        w.Write(entries.Count);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (atlas, name, pic, sprites) = entries[i];
+            w.Write(atlas);
+            w.Write(name);
+            w.Write(pic.Width);
+            w.Write(pic.Height);
+            w.Write(sprites?.Count ?? 0);
+            foreach (var r in sprites ?? [])
+            {
+                w.Write(r.X);
+                w.Write(r.Y);
+                w.Write(r.Width);
+                w.Write(r.Height);
+            }
+            w.Write(offsets[i]);
+            w.Write(lengths[i]);
+        }
+        w.Write(entries.Count == 0 ? 0L : offsets[^1] + lengths[^1]);
+    }
+
+    // The open cache file, kept for the process's life so a newer file renamed over it changes nothing here.
+    private sealed class Source(string path, FileStream file, Func<string, byte[]> redraw)
+    {
+        private int _damaged;
+
+        public byte[] Read(string name, long at, int size, int expected)
+        {
+            if (Volatile.Read(ref _damaged) == 0)
+            {
+                try
+                {
+                    var packed = new byte[size];
+                    if (RandomAccess.Read(file.SafeFileHandle, packed, at) == size)
+                    {
+                        var pixels = new byte[expected];
+                        using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+                        z.ReadExactly(pixels);
+                        if (z.ReadByte() < 0) return pixels; // the stream ends where the picture does, its check passed
+                    }
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException)
+                {
+                    // damaged: drawn afresh below
+                }
+                if (Interlocked.Exchange(ref _damaged, 1) == 0)
+                {
+                    Console.Error.WriteLine($"herogacha: the art kept in {path} is damaged; drawing it afresh");
+                    try
+                    {
+                        File.Delete(path);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // the next start finds it damaged too and draws again
+                    }
+                }
+            }
+            return redraw(name);
+        }
+    }
+}
