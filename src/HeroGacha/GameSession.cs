@@ -10,6 +10,8 @@ namespace HeroGacha;
 /// <summary>
 /// One run of the game over a save store: the world with every screen registered and the store kept durable
 /// (flushed before every scene change, every <see cref="FlushInterval"/> seconds while playing, and at shutdown).
+/// A scene change and the shutdown wait until their flush is on disk; the flushes in between are written behind
+/// the game's back by the store's writer thread.
 /// </summary>
 public sealed class GameSession
 {
@@ -61,7 +63,12 @@ public sealed class GameSession
         }
         else if (_sinceFlush >= FlushInterval)
         {
-            FlushNow();
+            Flush(wait: false);
+        }
+        else if (Store.HasWriteFailure)
+        {
+            // said as soon as the writer meets it; tried again at the next flush
+            Report(Store.ThrowWriteFailure);
         }
     }
 
@@ -81,13 +88,21 @@ public sealed class GameSession
     /// <summary>A flush could not write (disk full, folder gone…); what was not written stays pending and is tried again.</summary>
     public event Action<Exception>? SaveFailed;
 
-    /// <summary>Writes everything unsaved now; false when the disk refused (reported through <see cref="SaveFailed"/>).</summary>
-    public bool FlushNow()
+    /// <summary>Writes everything unsaved now and waits for it; false when the disk refused (reported through <see cref="SaveFailed"/>).</summary>
+    public bool FlushNow() => Flush(wait: true);
+
+    // without waiting, false means an earlier background write was refused; its files are queued again
+    private bool Flush(bool wait)
     {
         _sinceFlush = 0;
+        return Report(wait ? Store.Flush : Store.FlushInBackground);
+    }
+
+    private bool Report(Action storeCall)
+    {
         try
         {
-            Store.Flush();
+            storeCall();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,10 +2,13 @@ using HeroGacha.Save;
 using HeroGacha.Tests.Save;
 
 // Usage:
-//   HeroGacha.SaveTorture FOLDER          picks up at the round the default file holds, writes one whole round,
+//   HeroGacha.SaveTorture FOLDER          picks up after the newest round a file holds, writes one whole round,
 //                                        says "ready", then keeps going (with a backup every fifth round) until killed
+//   HeroGacha.SaveTorture between FOLDER K  the same, but the writer stops for good between writing its K-th file
+//                                        and renaming it, saying "between PATH"
 //   HeroGacha.SaveTorture hold FOLDER     takes the folder's lock, says "ready", waits until killed
 //   HeroGacha.SaveTorture mutate N SEED   opens N seeded damaged variants of a saved folder and tells how each ended
+Action<string>? beforeReplace = null;
 switch (args)
 {
     case ["hold", string folder]:
@@ -20,23 +23,40 @@ switch (args)
         return MutationRun.Report(n, s, Console.Out);
     case [string folder] when !folder.StartsWith('-'):
         break;
+    case ["between", string folder, string k] when int.TryParse(k, out int stopAt) && stopAt > 0:
+        args = [folder];
+        int renames = 0;
+        beforeReplace = path =>
+        {
+            if (++renames < stopAt) return;
+            Console.WriteLine("between " + path);
+            Console.Out.Flush();
+            Thread.Sleep(Timeout.Infinite);
+        };
+        break;
     default:
-        Console.Error.WriteLine("usage: HeroGacha.SaveTorture FOLDER | hold FOLDER | mutate N SEED");
+        Console.Error.WriteLine("usage: HeroGacha.SaveTorture FOLDER | between FOLDER K | hold FOLDER | mutate N SEED");
         return 2;
 }
 
 var store = SaveStore.Open(args[0]);
+store.BeforeReplace = beforeReplace;
 // a generation now and then, so kills land inside backups too
 var backups = new SaveBackups(args[0], () => DateTimeOffset.UnixEpoch.AddSeconds(Environment.TickCount64 / 1000.0));
-int round = store.Load("n", 0);
+// the newest round any file holds: the writer takes files in turn, so one may be ahead of the others
+int round = TortureContent.AllFiles.Max(f => store.Load("n", 0, f));
 TortureContent.Fill(store, ++round);
 store.Flush();
 Console.WriteLine("ready");
 Console.Out.Flush();
 
+// the game's own pattern: rounds handed to the writer thread as fast as they come, newer ones replacing those
+// still waiting; a backup only of what is on disk
 while (true)
 {
     TortureContent.Fill(store, ++round);
-    store.Flush();
-    if (round % 5 == 0) backups.Make();
+    store.FlushInBackground();
+    if (round % 5 != 0) continue;
+    store.WaitForWrites();
+    backups.Make();
 }

@@ -69,15 +69,15 @@ internal static class SaveFileFormat
 
     private static byte HexDigit(int v) => (byte)(v < 10 ? '0' + v : 'a' + v - 10);
 
-    public static void Write(StringBuilder sb, OrderedDictionary<string, SaveSlot> values)
+    public static void Write(StringBuilder sb, ReadOnlySpan<SavedValue> values)
     {
         sb.Append("{\n  \"format\": \"").Append(FormatName).Append("\",\n  \"version\": ")
             .Append(Version).Append(",\n  \"values\": {");
         int n = 0;
-        foreach (var (key, slot) in values)
+        foreach (ref readonly var slot in values)
         {
             sb.Append(n++ == 0 ? "\n    " : ",\n    ");
-            AppendString(sb, key);
+            AppendString(sb, slot.Key);
             sb.Append(": {\"").Append(SaveValueKinds.Tag(slot.Kind)).Append("\": ");
             AppendValue(sb, slot);
             sb.Append('}');
@@ -85,7 +85,7 @@ internal static class SaveFileFormat
         sb.Append(n == 0 ? "}\n}\n" : "\n  }\n}\n");
     }
 
-    private static void AppendValue(StringBuilder sb, SaveSlot slot)
+    private static void AppendValue(StringBuilder sb, in SavedValue slot)
     {
         switch (slot.Kind)
         {

@@ -10,4 +10,7 @@ internal sealed class SaveSlot
 
     /// <summary>string, list or map.</summary>
     public object? Ref;
+
+    /// <summary>A flush snapshot holds <see cref="Ref"/> too: replace it, never change it in place.</summary>
+    public bool Shared;
 }

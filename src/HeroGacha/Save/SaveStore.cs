@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace HeroGacha.Save;
 
 /// <summary>
 /// The game's key-value store: a default file and named files, each an ordered set of typed keys.
-/// Everything lives in memory; only <see cref="Flush"/> touches the disk. Main thread only.
+/// Everything lives in memory; a flush hands copies of the changed files to a writer thread of the store's own,
+/// which alone touches the disk. Main thread only.
 /// </summary>
 public sealed class SaveStore
 {
@@ -25,8 +26,7 @@ public sealed class SaveStore
 
     private readonly Dictionary<string, FileData> _files = new(StringComparer.Ordinal);
     private FileData? _default;
-    private readonly StringBuilder _text = new();
-    private byte[] _bytes = [];
+    private SaveWriter? _writer;
     private readonly List<string> _ignored = [];
     private readonly List<string> _leftovers = [];
 
@@ -47,14 +47,14 @@ public sealed class SaveStore
     /// <summary>Every save and every delete that removed a key, in order, with a copy of the value saved.</summary>
     public event Action<SaveWrite>? Written;
 
-    /// <summary>True while some change has not been flushed.</summary>
+    /// <summary>True while some change is not yet on disk: not flushed, still being written, or refused by the disk.</summary>
     public bool IsDirty
     {
         get
         {
             foreach (var f in _files.Values)
                 if (f.Dirty) return true;
-            return false;
+            return _writer?.Busy ?? false;
         }
     }
 
@@ -147,7 +147,8 @@ public sealed class SaveStore
                 throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})",
                     $"ディスクから読み込めませんでした（{e.Message}）", e);
             }
-            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName)) { Seen = DiskStamp.Of(path) };
+            var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName));
+            data.Seen.Value = DiskStamp.Of(path);
             store._files.Add(baseName, data);
             if (baseName == DefaultFile) store._default = data;
         }
@@ -306,17 +307,18 @@ public sealed class SaveStore
     // ---- disk ----
 
     /// <summary>
-    /// The list of the files one flush replaces, kept beside them while it renames them. Its presence at
+    /// The list of the files one flush replaces, kept beside them while they are renamed. Its presence at
     /// <see cref="Open"/> means a crash came in the middle: the renames are finished then, so the files of one
     /// flush are either all old or all new.
     /// </summary>
     public const string CommitFile = "flush.commit";
 
     /// <summary>
-    /// Writes every changed file durably: to a temp file in the same folder, synced to disk, renamed over the
-    /// old file, then the folder synced. A crash leaves the old file or the new one, never a torn one; when
-    /// several files change, their renames are listed in <see cref="CommitFile"/> first, so a crash leaves all
-    /// of them old or (once the folder is opened again) all of them new.
+    /// Writes every changed file durably and waits until it is on disk: each goes to a temp file in the same folder,
+    /// synced to disk, renamed over the old file, then the folder is synced. A crash leaves the old file or the new
+    /// one, never a torn one; when several files change, their renames are listed in <see cref="CommitFile"/> first,
+    /// so a crash leaves all of them old or (once the folder is opened again) all of them new. Files an earlier
+    /// write failed on are written again. Throws what the disk refused; those files go again at the next flush.
     /// </summary>
     public void Flush()
     {
@@ -325,96 +327,56 @@ public sealed class SaveStore
             foreach (var f in _files.Values) f.Dirty = false;
             return;
         }
+        TakeFailures(); // their files are queued again below; only how this try ends counts
+        Queue();
+        WaitForWrites();
+    }
 
-        var dirty = _files.Values.Where(f => f.Dirty).ToList();
-        if (dirty.Count == 0) return;
-        Directory.CreateDirectory(Folder);
-        var written = new List<FileData>();
-        try
+    /// <summary>
+    /// Hands copies of the changed files to the writer thread and returns at once. Throws, after queueing, what the
+    /// disk refused since the last flush; those files are queued again.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (Folder is null)
         {
-            foreach (var f in dirty)
-            {
-                WriteTemp(f);
-                written.Add(f);
-            }
+            Flush();
+            return;
         }
-        catch
-        {
-            foreach (var f in written) DeleteQuietly(TempPath(f));
-            throw;
-        }
+        var earlier = TakeFailures();
+        Queue();
+        earlier?.Throw();
+    }
 
-        // a list left by a flush that failed part way names files still to be renamed: this flush takes them over
-        string commit = Path.Combine(Folder, CommitFile);
-        bool listed = dirty.Count > 1 || File.Exists(commit);
-        try
-        {
-            if (listed) WriteCommit(dirty);
-            foreach (var f in dirty)
-            {
-                Replace(f);
-                f.Dirty = false;
-            }
-        }
-        finally
-        {
-            // also when a later file failed: the renames already done must survive a power cut
-            SyncFolder(Folder);
-        }
-        if (listed) DeleteQuietly(commit);
+    /// <summary>True once the writer met a refusal not yet reported; cheap enough to ask every frame.</summary>
+    public bool HasWriteFailure => _writer?.HasFailures ?? false;
+
+    /// <summary>Throws what the disk refused since it was last reported, if anything; those files go again at the next flush.</summary>
+    public void ThrowWriteFailure() => TakeFailures()?.Throw();
+
+    /// <summary>Waits until everything flushed so far is on disk; throws what the disk refused, like <see cref="Flush"/>.</summary>
+    public void WaitForWrites()
+    {
+        if (_writer is null) return;
+        _writer.Wait();
+        TakeFailures()?.Throw();
     }
 
     /// <summary>Full path of a file's real save file, or null in memory.</summary>
     public string? PathOf(string? file = null) =>
         Folder is null ? null : Path.Combine(Folder, (file ?? DefaultFile) + Extension);
 
-    private string TempPath(FileData f) => Path.Combine(Folder!, f.Name + Extension + TempSuffix);
-
-    // the new text in the temp file beside the real one, synced to disk
-    private void WriteTemp(FileData f)
+    // one flush is one batch for the writer: its files are renamed together
+    private void Queue()
     {
-        _text.Clear();
-        SaveFileFormat.Write(_text, f.Values);
-        int length = SaveFileFormat.Encode(_text, ref _bytes);
-
-        string path = Path.Combine(Folder!, f.Name + Extension);
-        // never throw away what another copy of the game (or a hand) put there since we last looked
-        if (DiskStamp.Of(path) is { } now && now != f.Seen) // a file gone since holds nothing to lose
-            throw new IOException($"{path} was changed by another program since the game read it (is a second copy running?); "
-                + "it is not overwritten");
-        try
+        List<FileSnapshot>? batch = null;
+        foreach (var f in _files.Values)
         {
-            using var fs = new FileStream(TempPath(f), FileMode.Create, FileAccess.Write, FileShare.None, 1);
-            fs.Write(_bytes, 0, length);
-            fs.Flush(flushToDisk: true);
+            if (!f.Dirty) continue;
+            (batch ??= []).Add(FileSnapshot.Take(f.Name, f.Values, f.Seen));
+            f.Dirty = false;
         }
-        catch
-        {
-            DeleteQuietly(TempPath(f));
-            throw;
-        }
-    }
-
-    private void Replace(FileData f)
-    {
-        string path = Path.Combine(Folder!, f.Name + Extension);
-        BeforeReplace?.Invoke(path);
-        File.Move(TempPath(f), path, overwrite: true);
-        f.Seen = DiskStamp.Of(path);
-    }
-
-    // the names of the files about to be renamed, one a line, in place at once (written aside, synced, renamed)
-    private void WriteCommit(List<FileData> files)
-    {
-        string commit = Path.Combine(Folder!, CommitFile), tmp = commit + TempSuffix;
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-        {
-            var bytes = Encoding.UTF8.GetBytes(string.Concat(files.Select(f => f.Name + "\n")));
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, commit, overwrite: true);
-        SyncFolder(Folder!);
+        if (batch is not null) (_writer ??= new SaveWriter(this, Folder!)).Enqueue(batch);
     }
 
     // a crash came between the renames of one flush: finish them, so its files are all new together
@@ -433,7 +395,7 @@ public sealed class SaveStore
         DeleteQuietly(commit + TempSuffix);
     }
 
-    private static void DeleteQuietly(string path)
+    internal static void DeleteQuietly(string path)
     {
         try
         {
@@ -445,6 +407,19 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Marks the files the writer failed on as changed again; the first failure, or null.</summary>
+    private ExceptionDispatchInfo? TakeFailures()
+    {
+        if (_writer is null) return null;
+        ExceptionDispatchInfo? first = null;
+        foreach (var (file, error) in _writer.TakeFailures())
+        {
+            if (_files.TryGetValue(file, out var f)) f.Dirty = true;
+            first ??= ExceptionDispatchInfo.Capture(error);
+        }
+        return first;
+    }
+
     // ---- inside ----
 
     private sealed class FileData(string name, OrderedDictionary<string, SaveSlot> values)
@@ -453,18 +428,8 @@ public sealed class SaveStore
         public readonly OrderedDictionary<string, SaveSlot> Values = values;
         public bool Dirty;
 
-        /// <summary>The file on disk as last read or written; null when there was none.</summary>
-        public DiskStamp? Seen;
-    }
-
-    /// <summary>Enough of a file's state on disk to see that someone else wrote it.</summary>
-    private readonly record struct DiskStamp(long Length, DateTime WriteTime)
-    {
-        public static DiskStamp? Of(string path)
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? new DiskStamp(info.Length, info.LastWriteTimeUtc) : null;
-        }
+        /// <summary>The file on disk as last read or written (null when there was none); the writer's after the open.</summary>
+        public readonly StrongBox<DiskStamp?> Seen = new();
     }
 
     private FileData? Find(string? file) =>
@@ -518,7 +483,7 @@ public sealed class SaveStore
                 var s = (string)(object)value!;
                 if (slot.Kind == kind && string.Equals((string?)slot.Ref, s, StringComparison.Ordinal)) return false;
                 slot.Kind = kind;
-                slot.Ref = s;
+                Replace(slot, s);
                 return true;
             case SaveValueKind.ListInt: return SetList(slot, kind, (List<int>)(object)value!);
             case SaveValueKind.ListFloat: return SetList(slot, kind, (List<float>)(object)value!);
@@ -538,7 +503,7 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Bits == bits) return false;
         slot.Kind = kind;
         slot.Bits = bits;
-        slot.Ref = null;
+        Replace(slot, null);
         return true;
     }
 
@@ -547,13 +512,16 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Ref is List<TE> cur)
         {
             if (SameList(cur, src)) return false;
-            cur.Clear();
-            cur.AddRange(src); // ours, never handed out, so reusing it is safe
-            return true;
+            if (!slot.Shared)
+            {
+                cur.Clear();
+                cur.AddRange(src); // ours, never handed out, so reusing it is safe
+                return true;
+            }
         }
         slot.Kind = kind;
         slot.Bits = 0;
-        slot.Ref = new List<TE>(src);
+        Replace(slot, new List<TE>(src));
         return true;
     }
 
@@ -563,7 +531,7 @@ public sealed class SaveStore
         if (slot.Kind == kind && slot.Ref is OrderedDictionary<TK, TV> cur)
         {
             if (SameMap(cur, src)) return false;
-            if (plainKeys)
+            if (plainKeys && !slot.Shared)
             {
                 cur.Clear();
                 foreach (var (k, v) in src) cur.Add(k, v);
@@ -575,8 +543,15 @@ public sealed class SaveStore
         foreach (var (k, v) in src) copy.Add(k, v);
         slot.Kind = kind;
         slot.Bits = 0;
-        slot.Ref = copy;
+        Replace(slot, copy);
         return true;
+    }
+
+    // a value a snapshot may still hold is left to it; the slot takes a fresh one
+    private static void Replace(SaveSlot slot, object? value)
+    {
+        slot.Ref = value;
+        slot.Shared = false;
     }
 
     private static bool SameList<TE>(List<TE> a, List<TE> b)
@@ -610,6 +585,18 @@ public sealed class SaveStore
         return string.Equals((string?)(object?)a, (string?)(object?)b, StringComparison.Ordinal);
     }
 
+    // by index, not through the dictionary interface: a hero record is copied several times a frame in battle
+    private static OrderedDictionary<TK, TV> CopyMap<TK, TV>(OrderedDictionary<TK, TV> src) where TK : notnull
+    {
+        var copy = new OrderedDictionary<TK, TV>(src.Count);
+        for (int i = 0; i < src.Count; i++)
+        {
+            var (k, v) = src.GetAt(i);
+            copy.Add(k, v);
+        }
+        return copy;
+    }
+
     private static T Read<T>(SaveSlot slot, SaveValueKind kind, string key, string file)
     {
         if (slot.Kind != kind)
@@ -624,12 +611,12 @@ public sealed class SaveStore
             SaveValueKind.ListInt => (T)(object)new List<int>((List<int>)r!),
             SaveValueKind.ListFloat => (T)(object)new List<float>((List<float>)r!),
             SaveValueKind.ListString => (T)(object)new List<string>((List<string>)r!),
-            SaveValueKind.MapIntInt => (T)(object)new OrderedDictionary<int, int>((OrderedDictionary<int, int>)r!),
-            SaveValueKind.MapIntString => (T)(object)new OrderedDictionary<int, string>((OrderedDictionary<int, string>)r!),
-            SaveValueKind.MapFloatString => (T)(object)new OrderedDictionary<float, string>((OrderedDictionary<float, string>)r!),
-            SaveValueKind.MapFloatFloat => (T)(object)new OrderedDictionary<float, float>((OrderedDictionary<float, float>)r!),
-            SaveValueKind.MapStringFloat => (T)(object)new OrderedDictionary<string, float>((OrderedDictionary<string, float>)r!),
-            SaveValueKind.MapStringString => (T)(object)new OrderedDictionary<string, string>((OrderedDictionary<string, string>)r!),
+            SaveValueKind.MapIntInt => (T)(object)CopyMap((OrderedDictionary<int, int>)r!),
+            SaveValueKind.MapIntString => (T)(object)CopyMap((OrderedDictionary<int, string>)r!),
+            SaveValueKind.MapFloatString => (T)(object)CopyMap((OrderedDictionary<float, string>)r!),
+            SaveValueKind.MapFloatFloat => (T)(object)CopyMap((OrderedDictionary<float, float>)r!),
+            SaveValueKind.MapStringFloat => (T)(object)CopyMap((OrderedDictionary<string, float>)r!),
+            SaveValueKind.MapStringString => (T)(object)CopyMap((OrderedDictionary<string, string>)r!),
             _ => throw Unsupported(typeof(T)),
         };
     }

@@ -77,6 +77,66 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         File.Delete(dir.Path + SaveFolderLock.Suffix);
     }
 
+    [Theory]
+    [InlineData(1)]  // the first file of a flush
+    [InlineData(4)]  // half of a flush renamed
+    [InlineData(23)] // a few rounds in, the writer behind the game
+    public async Task Killed_between_the_write_and_the_rename_every_file_loads_and_a_listed_flush_is_finished(int renameAt)
+    {
+        using var dir = new TempFolder();
+        var before = SaveStore.Open(dir.Path);
+        TortureContent.Fill(before, 1);
+        before.Flush();
+
+        string paused;
+        byte[] written;
+        using (var child = StartTorture("between", dir.Path, renameAt.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            try
+            {
+                string? line;
+                do line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                while (line == "ready");
+                if (line is null || !line.StartsWith("between ", StringComparison.Ordinal))
+                    Assert.Fail($"the writer never stopped before a rename: {line} {await StopAndReadErrors(child)}");
+                paused = line["between ".Length..];
+                written = File.ReadAllBytes(paused + SaveStore.TempSuffix); // synced, not yet renamed
+            }
+            finally
+            {
+                Kill(child);
+                await child.WaitForExitAsync();
+            }
+        }
+
+        // what was about to replace the file is a whole round, newer than the file it was to replace
+        bool listed = File.Exists(dir.File(SaveStore.CommitFile));
+        using var aside = new TempFolder();
+        string name = Path.GetFileName(paused);
+        File.WriteAllBytes(aside.File(name), written);
+        string file = name[..^SaveStore.Extension.Length];
+        int next = TortureContent.Check(SaveStore.ReadOnly(aside.Path), file);
+
+        var after = SaveStore.Open(dir.Path);
+        int kept = TortureContent.Check(after, file);
+        var rounds = TortureContent.AllFiles.Select(f => TortureContent.Check(after, f)).ToHashSet();
+        if (listed)
+        {
+            // every file of that flush renamed at the open: all of them at its round
+            Assert.Equal(next, kept);
+            Assert.Equal([next], rounds);
+        }
+        else
+        {
+            Assert.InRange(kept, 1, next - 1);
+        }
+        Assert.False(File.Exists(dir.File(SaveStore.CommitFile)));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*" + SaveStore.TempSuffix)); // the open clears what was never renamed
+        output.WriteLine($"stopped before renaming {name} to round {next}; {(listed ? "finished at the open" : "dropped")}");
+        if (Directory.Exists(dir.Path + SaveBackups.FolderSuffix)) Directory.Delete(dir.Path + SaveBackups.FolderSuffix, recursive: true);
+        File.Delete(dir.Path + SaveFolderLock.Suffix);
+    }
+
     private static void Kill(Process child)
     {
         try

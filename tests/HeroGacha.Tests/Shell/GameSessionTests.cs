@@ -13,6 +13,7 @@ public class GameSessionTests
         game.Store.Save("Gold", 777);
         game.Step(30); // one second
         game.Step(31); // past two seconds since the last flush
+        game.Store.WaitForWrites(); // that flush is written behind the game's back
         Assert.Equal(777, SaveStore.Open(game.Folder).Load<int>("Gold"));
         Assert.False(game.Store.IsDirty);
     }
