@@ -7,7 +7,8 @@ using HeroGacha.Tests.LongPlay;
 //   dotnet run -c Release --project tools/HeroGacha.Soak -- [--battles N] [--seed S] [--kill-one-in K]
 //       plays N battles (1000) as the seeded player of seed S (1) on a fresh save folder; one close in K (3) is a
 //       SIGKILL of a copy of the game playing on the folder instead of a clean restart. Prints the actions, the checks
-//       made, the failures, the time and the memory at the start, middle and end; exits 1 on any failure.
+//       made, the failures, the time and the memory at the start, middle and end; exits 1 on any failure (the save
+//       folder is kept then).
 //   HeroGacha.Soak child FOLDER SEED
 //       plays on FOLDER until killed: says "ready" once past the title, and "fault: …" for each failed check.
 if (args is ["child", string childFolder, string childSeed])
@@ -72,7 +73,11 @@ Console.WriteLine($"battles: {player.Battles}; invariant checks made: {player.Ch
 foreach (var f in player.Checks.Failures.Take(30)) Console.WriteLine("  failure: " + f);
 foreach (var e in errors.Take(30)) Console.WriteLine("  error: " + e);
 Console.WriteLine($"time: {wall:0.0} s for {player.GameSeconds:0} s of play: {player.GameSeconds / wall:0.0} times real time");
-return player.Checks.Failures.Count == 0 && routineErrors == 0 && otherErrors == 0 ? 0 : 1;
+bool sound = player.Checks.Failures.Count == 0 && routineErrors == 0 && otherErrors == 0;
+// a save that went wrong stays for a look
+if (sound) Directory.Delete(folder, true);
+else Console.WriteLine("the save is kept in " + folder);
+return sound ? 0 : 1;
 
 void Memory(string when)
 {

@@ -24,13 +24,14 @@ public static class TextLayout
         var lines = BreakLines(spans, items, wrap, box.Width);
 
         var runs = new List<GlyphRun>();
+        var tone = new Tone();
         var sprites = new List<InlineSprite>();
         var places = new LinePlace[lines.Count];
         var builder = new StringBuilder();
         float top = 0, width = 0, height = 0;
         for (int li = 0; li < lines.Count; li++)
         {
-            var place = PlaceLine(spans, items, lines[li], font, fontSize, baseColor, runs, sprites, builder);
+            var place = PlaceLine(spans, items, lines[li], font, fontSize, baseColor, runs, tone, sprites, builder);
             place.Top = top;
             places[li] = place;
             width = MathF.Max(width, place.Width);
@@ -65,7 +66,7 @@ public static class TextLayout
                 sprites[s] = sp with { Rect = rect with { X = lineX + rect.X, Y = baseline - rect.Height } };
             }
         }
-        return new TextLayoutResult(runs, sprites, new Vec2(width, height));
+        return new TextLayoutResult(runs, sprites, new Vec2(width, height), baseColor, [.. tone.LabelColoured], [.. tone.Neighbours]);
     }
 
     private enum ItemKind : byte { Glyph, Space, Word, Sprite, Break }
@@ -75,6 +76,13 @@ public static class TextLayout
 
     // Items [Start, End) of one line; EmptyScale sizes a line that has no items.
     private readonly record struct Line(int Start, int End, float EmptyScale);
+
+    // Which runs wear the label's colour, and the tag colours met beside them (see TextLayoutResult.TryRecolor).
+    private sealed class Tone
+    {
+        public List<bool> LabelColoured { get; } = [];
+        public List<Color4> Neighbours { get; } = [];
+    }
 
     private struct LinePlace
     {
@@ -176,7 +184,7 @@ public static class TextLayout
     }
 
     private static LinePlace PlaceLine(IReadOnlyList<RichSpan> spans, List<Item> items, Line line, IFontMetrics font,
-        float fontSize, Color4 baseColor, List<GlyphRun> runs, List<InlineSprite> sprites, StringBuilder builder)
+        float fontSize, Color4 baseColor, List<GlyphRun> runs, Tone tone, List<InlineSprite> sprites, StringBuilder builder)
     {
         var place = new LinePlace { FirstRun = runs.Count, FirstSprite = sprites.Count };
         float x = 0, ascent = 0, descent = 0;
@@ -185,6 +193,7 @@ public static class TextLayout
         bool open = false;
         float runSize = 0, runX = 0;
         Color4 runColor = default;
+        bool runLabelColoured = false;
         int pieceSpan = -1, pieceStart = 0, pieceEnd = 0;
 
         void Flush()
@@ -203,6 +212,7 @@ public static class TextLayout
                 text = pieceStart == 0 && pieceEnd == src.Length ? src : src[pieceStart..pieceEnd];
             }
             runs.Add(new GlyphRun(text, new Vec2(runX, 0), runSize, runColor));
+            tone.LabelColoured.Add(runLabelColoured);
             x = runX + font.MeasureWidth(text, runSize);
             float a = font.Ascent(runSize);
             ascent = MathF.Max(ascent, a);
@@ -226,12 +236,15 @@ public static class TextLayout
             }
             float size = fontSize * sp.Scale;
             var color = sp.Color ?? baseColor;
+            if (open && size == runSize && (sp.Color is null) != runLabelColoured && !tone.Neighbours.Contains(sp.Color ?? runColor))
+                tone.Neighbours.Add(sp.Color ?? runColor);
             if (open && (size != runSize || color != runColor)) Flush();
             if (!open)
             {
                 open = true;
                 runSize = size;
                 runColor = color;
+                runLabelColoured = sp.Color is null;
                 runX = x;
                 pieceSpan = item.Span;
                 pieceStart = item.Start;

@@ -12,6 +12,9 @@ public sealed class DrawListBuilder(IFontMetrics font)
 
     public IFontMetrics Font { get; } = font;
 
+    /// <summary>Labels laid out since the builder was made (a cache miss each); for tests and benchmarks.</summary>
+    public int LayoutCount => _layouts.LayoutCount;
+
     /// <summary>The commands for the world as it stands; the list is reused by the next call.</summary>
     public IReadOnlyList<DrawCommand> Build(World world)
     {
@@ -20,13 +23,15 @@ public sealed class DrawListBuilder(IFontMetrics font)
         return _commands;
     }
 
-    private void Visit(World world, GameObject o)
+    // window: the scroll window this object's children show through
+    private void Visit(World world, GameObject o, RectF? window = null)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var rect = o.WorldRect;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case Image img:
                     AddImage(world, img, rect);
@@ -36,10 +41,16 @@ public sealed class DrawListBuilder(IFontMetrics font)
                     break;
             }
         }
-        bool clip = o.GetComponent<ScrollView>() is not null;
-        if (clip) _commands.Add(new DrawCommand(DrawKind.PushClip, rect, Color4.White));
-        foreach (var child in o.Children) Visit(world, child);
-        if (clip) _commands.Add(new DrawCommand(DrawKind.PopClip, rect, Color4.White));
+        var scroll = o.GetComponent<ScrollView>();
+        if (scroll is not null) _commands.Add(new DrawCommand(DrawKind.PushClip, rect, Color4.White));
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (window is { } w && !ScrollView.Reaches(w, rect, child)) continue;
+            Visit(world, child, scroll is not null && scroll.Content == child ? rect : window);
+        }
+        if (scroll is not null) _commands.Add(new DrawCommand(DrawKind.PopClip, rect, Color4.White));
     }
 
     private void AddImage(World world, Image img, RectF rect)

@@ -8,18 +8,23 @@ internal static class Layout
         foreach (var root in world.Roots.ToArray()) Visit(root);
     }
 
+    // every object of the scene, twice a frame: one pass over the components, no enumerators
     private static void Visit(GameObject o)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Children) Visit(c);
-        foreach (var comp in o.Components)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        var components = o.Components;
+        ScrollView? scroll = null;
+        for (int i = 0; i < components.Count; i++)
         {
-            switch (comp)
+            switch (components[i])
             {
                 case VerticalLayout v: v.Arrange(); break;
                 case GridLayout g: g.Arrange(); break;
+                case ScrollView sv: scroll ??= sv; break;
             }
         }
-        o.GetComponent<ScrollView>()?.ApplyToContent();
+        scroll?.ApplyToContent();
     }
 }

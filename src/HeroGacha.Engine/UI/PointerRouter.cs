@@ -145,15 +145,23 @@ internal sealed class PointerRouter(World world)
         return top;
     }
 
-    private static void Visit(GameObject o, Vec2 p, ref GameObject? top)
+    // window: the scroll window this object's children show through; what is not drawn there cannot be hit
+    private static void Visit(GameObject o, Vec2 p, ref GameObject? top, RectF? window = null)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var r = o.WorldRect;
         bool inside = r.Contains(p);
         if (inside && CatchesPointer(o)) top = o;
+        var scroll = o.GetComponent<ScrollView>();
         // a scroll view clips its children: nothing outside it can be hit
-        if (!inside && o.GetComponent<ScrollView>() is not null) return;
-        foreach (var c in o.Children) Visit(c, p, ref top);
+        if (!inside && scroll is not null) return;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (window is { } w && !ScrollView.Reaches(w, r, c)) continue;
+            Visit(c, p, ref top, scroll is not null && scroll.Content == c ? r : window);
+        }
     }
 
     private static bool CatchesPointer(GameObject o)

@@ -30,6 +30,21 @@ public sealed class ScrollView : Component
         VerticalPosition += dy / over;
     }
 
+    /// <summary>
+    /// Whether a child of <paramref name="parent"/> (its rectangle on the canvas) inside the content is drawn and can
+    /// be hit through the window. Anything within its own size of the window is (a row past each edge, so what hangs
+    /// over a row's edge still shows); whatever lies further out is skipped with everything under it, so a long list
+    /// costs what its window shows. A holder of no size is never skipped: its size says nothing of where its
+    /// children are.
+    /// </summary>
+    internal static bool Reaches(RectF window, RectF parent, GameObject child)
+    {
+        float w = child.Size.X, h = child.Size.Y;
+        if (w <= 0 || h <= 0) return true;
+        float x = parent.X + child.LocalPosition.X, y = parent.Y + child.LocalPosition.Y;
+        return y + 2 * h > window.Y && y - h < window.Bottom && x + 2 * w > window.X && x - w < window.Right;
+    }
+
     internal void ApplyToContent()
     {
         if (Content is null) return;

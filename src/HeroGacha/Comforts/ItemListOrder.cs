@@ -9,7 +9,7 @@ namespace HeroGacha.Comforts;
 /// Orders and filters the item list's entries once the list has built them, and puts the lock mark on the
 /// locked ones. Identifier order and every item shown stay the default; the choice is remembered.
 /// </summary>
-public sealed class ItemListOrder : GameController
+public sealed class ItemListOrder : SortedListExtras
 {
     /// <summary>Orders: as obtained (the list's own), strongest main value first, dearest first.</summary>
     public static readonly IReadOnlyList<string> SortNames = ["入手順", "強い順", "売値順"];
@@ -21,28 +21,13 @@ public sealed class ItemListOrder : GameController
     public const string LockMark = "Lock_mark";
 
     public ItemList_Gen list = null!;
-    public readonly ListChoice sort = new(SaveKeys.item_sort, SortNames, "並び：");
-    public readonly ListChoice filter = new(SaveKeys.item_filter, FilterNames, "表示：");
 
-    private readonly EntryOrder _order = new();
-    protected override void Start()
+    public ItemListOrder()
+        : base(new ListChoice(SaveKeys.item_sort, SortNames, "並び："), new ListChoice(SaveKeys.item_filter, FilterNames, "表示："))
     {
-        sort.Load(Store);
-        filter.Load(Store);
     }
 
-    public void Sort_OnClick()
-    {
-        sort.Next(Store);
-        _order.Reset();
-    }
-
-    public void Filter_OnClick()
-    {
-        filter.Next(Store);
-        // what the last filter took away comes back with a fresh build of the list
-        Rebuild();
-    }
+    protected override void Refill() => Rebuild();
 
     /// <summary>Asks the list for a fresh build of the kind it shows, as its tab would.</summary>
     public void Rebuild()
@@ -53,7 +38,7 @@ public sealed class ItemListOrder : GameController
             case ItemKind.Armor: list.OnClick_Armor(); break;
             default: list.OnClick_Acce(); break;
         }
-        _order.Reset();
+        Order.Reset();
     }
 
     /// <summary>Shows or hides an entry's lock mark as its lock now stands.</summary>
@@ -75,7 +60,7 @@ public sealed class ItemListOrder : GameController
             return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
         }
         string field = sort.Value == 1 ? OwnedItems.MainField(kind) : "Gold";
-        if (_order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
+        if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
             foreach (var e in Entries(list.Item_Content)) MarkLock(e);
     }
 

@@ -11,7 +11,7 @@ namespace HeroGacha.Comforts;
 /// is remembered), the lock mark on its entries, and the lock in the detail popup that holds back the sale.
 /// The character the detail shows is the one "Hikae_No" names.
 /// </summary>
-public sealed class ReserveExtras : GameController
+public sealed class ReserveExtras : SortedListExtras
 {
     /// <summary>Orders: as obtained, highest level, highest hero value, by job.</summary>
     public static readonly IReadOnlyList<string> SortNames = ["入手順", "レベル順", "英雄値順", "職業順"];
@@ -23,8 +23,6 @@ public sealed class ReserveExtras : GameController
 
     /// <summary>The reserve list's container.</summary>
     public GameObject content = null!;
-    public readonly ListChoice sort = new(SaveKeys.reserve_sort, SortNames, "並び：");
-    public readonly ListChoice filter = new(SaveKeys.reserve_filter, FilterNames, "表示：");
 
     /// <summary>The detail's lock switch and sell button.</summary>
     public Label lockCaption = null!;
@@ -34,28 +32,15 @@ public sealed class ReserveExtras : GameController
     public Action openSale = null!;
     public Action confirmSale = null!;
 
-    private readonly EntryOrder _order = new();
     private float _shown = float.NaN;
 
-    protected override void Start()
+    public ReserveExtras()
+        : base(new ListChoice(SaveKeys.reserve_sort, SortNames, "並び："), new ListChoice(SaveKeys.reserve_filter, FilterNames, "表示："))
     {
-        sort.Load(Store);
-        filter.Load(Store);
     }
 
-    public void Sort_OnClick()
-    {
-        sort.Next(Store);
-        _order.Reset();
-    }
-
-    public void Filter_OnClick()
-    {
-        filter.Next(Store);
-        // the list builds everyone again; the new filter then takes its share away
-        Store.Save(SaveKeys.Hikae_Reload_Flag, true);
-        _order.Reset();
-    }
+    // the list builds everyone again; the new filter then takes its share away
+    protected override void Refill() => Store.Save(SaveKeys.Hikae_Reload_Flag, true);
 
     public void Lock_OnClick()
     {
@@ -91,7 +76,7 @@ public sealed class ReserveExtras : GameController
             3 => e => -(long)(Record(e)?.GetValueOrDefault("職業") ?? 0),
             _ => null,
         };
-        if (_order.Apply(World, EntryOrder.Entries(content, HikaeDirector.CharacterTag), Keep, key)) MarkLocks();
+        if (Order.Apply(World, EntryOrder.Entries(content, HikaeDirector.CharacterTag), Keep, key)) MarkLocks();
 
         // the detail follows whichever character it shows now
         float shown = Store.Load(SaveKeys.Hikae_No, float.NaN);

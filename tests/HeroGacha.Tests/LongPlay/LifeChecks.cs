@@ -156,7 +156,10 @@ public sealed class LifeChecks
         long gold = store.Load(SaveKeys.Gold, 0);
         if (gold < 0) faults.Add($"gold is {gold}");
         long expected = StartGold + Earned - Spent;
-        if (gold != expected) faults.Add($"gold is {gold}, but {StartGold} + {Earned} earned - {Spent} spent is {expected}");
+        if (gold == expected) return;
+        faults.Add($"gold is {gold}, but {StartGold} + {Earned} earned - {Spent} spent is {expected}");
+        // one wrong payment is one fault: the accounts go on from what the store holds
+        StartGold += gold - expected;
     }
 
     private void CheckClear(SaveStore store, List<string> faults)

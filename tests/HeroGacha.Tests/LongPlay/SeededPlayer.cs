@@ -21,6 +21,7 @@ public sealed class SeededPlayer : IDisposable
     private const int _sceneFrames = 150;
     private const int _battleFrames = 60 * 60 * 30; // an hour of play; no battle lasts that long
     private const int _stages = 23;
+    private const int _goldPerLevel = 100; // a character sells for 100 G a whole level, as the confirmation says
 
     private readonly SeededRandom _choice;
     private readonly string _folder;
@@ -140,7 +141,7 @@ public sealed class SeededPlayer : IDisposable
             var reserves = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
             if (reserves.Count == 0) return;
             var (no, record) = reserves[0];
-            int price = (int)record.GetValueOrDefault("レベル") * 100;
+            int price = (int)record.GetValueOrDefault("レベル") * _goldPerLevel;
             OpenReserve(no);
             Press("OnClick_Sale");
             Press("OnClick_Sale_Yes");
@@ -289,7 +290,8 @@ public sealed class SeededPlayer : IDisposable
         string? way = null;
         for (int f = 0; f < _battleFrames; f++)
         {
-            if (f == quitAt)
+            // a battle already over is not cut short: its payout was made
+            if (f == quitAt && BattleOver() is null)
             {
                 Count("quit mid-battle");
                 CloseAndReopen();
@@ -298,7 +300,7 @@ public sealed class SeededPlayer : IDisposable
             }
             Game.Step();
             if (f % 10 != 0) continue;
-            way = new[] { "Close_button_onclick", "Back_OnClick" }.FirstOrDefault(b => Game.World.Find(b) is { } o && o.ActiveInHierarchy);
+            way = BattleOver();
             if (way is not null) break;
         }
         if (way is null) throw new InvalidOperationException($"battle {Battles + 1} in dungeon {stage} did not end");
@@ -320,6 +322,10 @@ public sealed class SeededPlayer : IDisposable
         Battles++;
         Done(won ? "battle won" : "battle lost");
     }
+
+    // the way back from a finished battle: the result panel's close button (or, without the panel, the notice's)
+    private string? BattleOver() =>
+        new[] { "Close_button_onclick", "Back_OnClick" }.FirstOrDefault(b => Game.World.Find(b) is { } o && o.ActiveInHierarchy);
 
     // what the monsters defeated in this battle are worth, as the store lists them
     private long Payout(int stage)

@@ -57,7 +57,9 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
                 last[file] = n;
                 rounds.Add(n);
             }
+            // the files of one flush are all old or all new once the folder is opened
             if (rounds.Count > 1) uneven++;
+            Assert.True(rounds.Count == 1, $"kill {kill}: the files hold rounds {string.Join(", ", rounds)}");
 
             // every generation kept so far is whole: a kill mid-backup leaves only a partial copy, never a bad one
             var generations = new SaveBackups(dir.Path, () => DateTimeOffset.UnixEpoch).GenerationFolders();

@@ -72,4 +72,38 @@ public class TextLayoutCacheTests
         Assert.Equal(4, cache.LayoutCount);
         Assert.Equal(2, cache.Count);
     }
+
+    private static readonly Color4 _red = new(1, 0, 0);
+    private static readonly Color4 _faded = new(1, 1, 1, 0.5f);
+
+    public static TheoryData<string, Color4, Color4, int> Recolorings => new()
+    {
+        // plain text, tag colours and sprites that the change never touches: recoloured, not laid out
+        { "ゴールド", Color4.White, _red, 1 },
+        { _status, Color4.White, _red, 1 },
+        { "<sprite=\"item\" index=2> 回復薬", Color4.White, _faded, 1 },
+        { "は <color=\"red\">12</color>ダメージ", Color4.White, Color4.Black, 1 },
+        // a tag colour beside label-coloured text joins it or parts from it as the label changes: laid out anew
+        { "<color=white>あ</color>い", Color4.White, _red, 2 },
+        { "<color=white>あ</color>い", _red, Color4.White, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recolorings))]
+    public void A_label_whose_colour_alone_changes_draws_what_a_fresh_layout_would(string text, Color4 from, Color4 to, int layouts)
+    {
+        var cache = new TextLayoutCache();
+        var box = new RectF(15, 30, 300, 400);
+        cache.Get(text, _font, 40, from, box, HAlign.Center, VAlign.Middle, wrap: true);
+        var got = cache.Get(text, _font, 40, to, box, HAlign.Center, VAlign.Middle, wrap: true);
+        var direct = TextLayout.Layout(text, _font, 40, to, box, HAlign.Center, VAlign.Middle, wrap: true);
+
+        Assert.Equal(layouts, cache.LayoutCount);
+        Assert.Equal(direct.Runs, got.Runs);
+        Assert.Equal(direct.Sprites, got.Sprites);
+        Assert.Equal(direct.Extent, got.Extent);
+        // and back again
+        var back = cache.Get(text, _font, 40, from, box, HAlign.Center, VAlign.Middle, wrap: true);
+        Assert.Equal(TextLayout.Layout(text, _font, 40, from, box, HAlign.Center, VAlign.Middle, wrap: true).Runs, back.Runs);
+    }
 }
