@@ -48,6 +48,13 @@ uninstall() {
   for ((i = ${#dirs[@]} - 1; i >= 0; i--)); do
     [ -d "${dirs[i]}" ] && rmdir -- "${dirs[i]}" 2>/dev/null || true
   done
+  # the art the game kept between starts (it draws it again when missing), and its folders when left empty
+  local cache=${XDG_CACHE_HOME:-}
+  case "$cache" in /*) ;; *) cache="$HOME/.cache" ;; esac
+  cache=${cache%/}
+  rm -rf -- "$cache/herogacha/art"
+  rmdir -- "$cache/herogacha" 2>/dev/null || true
+  rmdir -- "$cache" 2>/dev/null || true
   say "removed the game from $app, its desktop entry and its icons (the save folder is kept)"
 }
 

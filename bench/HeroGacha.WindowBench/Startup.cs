@@ -79,10 +79,8 @@ public static class Startup
         };
         double first = 0;
         int frame = 0;
-        // as the program's Main does: the art started first, the font looked for beside the window's opening
-        DesktopGame.StartDrawingArt();
-        var font = Task.Run(() => FontLocator.Find(null));
-        using (var game = new DesktopGame(options, font, SaveStore.Open(saveDir), null))
+        DesktopGame.StartDrawingArt(); // as the program's Main does, before the save folder and the window open
+        using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
         {
             World? world = null;
             game.AfterStart = w => world = w;

@@ -38,7 +38,7 @@ public sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
-    private readonly Task<FontChoice> _fontChoice;
+    private readonly FontChoice _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
     private readonly SaveBackups? _backups;
@@ -100,13 +100,6 @@ public sealed class DesktopGame : Game
     }
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
-        SaveBackups? backups = null)
-        : this(options, Task.FromResult(font), store, damaged, backups)
-    {
-    }
-
-    /// <summary>A game whose font is still being looked for; it is waited for when the window starts.</summary>
-    public DesktopGame(DesktopOptions options, Task<FontChoice> font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -170,7 +163,7 @@ public sealed class DesktopGame : Game
         if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
-        _font = new FontText(_fontChoice.GetAwaiter().GetResult());
+        _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;

@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
-        Task<FontChoice> font;
+        FontChoice font;
         try
         {
             options = OptionsParser.Parse(args, Environment.GetEnvironmentVariable);
@@ -21,10 +21,9 @@ public static class Program
                 Console.Out.WriteLine(OptionsParser.Usage);
                 return ExitOk;
             }
-            // A font named on the command line is checked now, before the save folder is touched; asking fontconfig
-            // takes a tenth of a second, so that is done beside the save folder's opening and the window's.
-            font = options.FontPath is { } fontPath ? Task.FromResult(FontLocator.Find(fontPath)) : Task.Run(() => FontLocator.Find(null));
-            // and the art read from its cache (or drawn) and the sound made, all before the window is asked for
+            font = FontLocator.Find(options.FontPath);
+            // the art read from its cache (or drawn) and the sound made on the thread pool while the save folder
+            // and the window open
             if (options.GalleryPath is null) DesktopGame.StartDrawingArt();
         }
         catch (OptionsException e)
@@ -55,7 +54,7 @@ public static class Program
             return OpenAndRun(options, font);
     }
 
-    private static int OpenAndRun(DesktopOptions options, Task<FontChoice> font)
+    private static int OpenAndRun(DesktopOptions options, FontChoice font)
     {
         var backups = new SaveBackups(options.SaveDir, () => DateTimeOffset.UtcNow);
         SaveStore store;
@@ -86,7 +85,7 @@ public static class Program
         return Run(options, font, store, backups);
     }
 
-    private static int Run(DesktopOptions options, Task<FontChoice> font, SaveStore? store, SaveBackups? backups,
+    private static int Run(DesktopOptions options, FontChoice font, SaveStore? store, SaveBackups? backups,
         SaveFileDamagedException? damaged = null)
     {
         DesktopGame game;
@@ -96,21 +95,11 @@ public static class Program
         }
         catch (Exception e)
         {
-            if (FontMissing(font) is { } why)
-            {
-                Console.Error.WriteLine(why);
-                return ExitUsage;
-            }
             Console.Error.WriteLine($"herogacha: can't open a window ({e.Message}); is there a display (DISPLAY/WAYLAND_DISPLAY)?");
             return ExitFailure;
         }
         using (game)
         {
-            if (FontMissing(font) is { } why)
-            {
-                Console.Error.WriteLine(why);
-                return ExitUsage;
-            }
             try
             {
                 game.Run();
@@ -121,20 +110,6 @@ public static class Program
                 return ExitFailure;
             }
             return game.ExitCode;
-        }
-    }
-
-    // waits for the font to be found; what was wrong when it wasn't
-    private static string? FontMissing(Task<FontChoice> font)
-    {
-        try
-        {
-            font.GetAwaiter().GetResult();
-            return null;
-        }
-        catch (OptionsException e)
-        {
-            return e.Message;
         }
     }
 

@@ -124,7 +124,8 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
     public void Installing_again_replaces_the_install_and_writes_nothing_new()
     {
         Assert.True(run.Reinstalled.ExitCode == 0, run.Reinstalled.ToString());
-        var added = run.AfterReinstall.Keys.Except(run.AfterInstall.Keys).Where(p => !IsSave(p));
+        // the window run between the two also keeps its drawn art in the cache folder
+        var added = run.AfterReinstall.Keys.Except(run.AfterInstall.Keys).Where(p => !IsSave(p) && !p.StartsWith(".cache", StringComparison.Ordinal));
         var lost = run.AfterInstall.Keys.Except(run.AfterReinstall.Keys);
         Assert.Empty(added);
         Assert.Empty(lost);
