@@ -51,7 +51,9 @@ public sealed class BGM : GameController
         if (left == SceneNames.DungeonList && nextScene == SceneNames.Battle) PlayTrack(BGM_BATTLE);
         if (left == SceneNames.Battle && nextScene == SceneNames.DungeonList) PlayTrack(BGM_NORMAL);
         if (nextScene == SceneNames.Gacha) PlayTrack(BGM_GACHA);
-        if (left == SceneNames.Gacha) PlayTrack(BGM_NORMAL);
+        // the gacha reloaded from itself keeps its own track: taken one after the other, the rules would
+        // enter it (gacha track) and leave it (normal track) at once, and the gacha would play the town's tune
+        if (left == SceneNames.Gacha && nextScene != SceneNames.Gacha) PlayTrack(BGM_NORMAL);
         beforeScene = nextScene;
     }
 

@@ -46,11 +46,11 @@ public class BgmTests
             [SceneNames.Team, SceneNames.Gacha, SceneNames.Menu, SceneNames.Gacha, SceneNames.DungeonList],
             [GameMusic.Normal, GameMusic.Gacha, GameMusic.Normal, GameMusic.Gacha, GameMusic.Normal]
         },
-        // the rules are tried one after another: the gacha reloaded from itself is entered (gacha track) and
-        // left (normal track) at once, so the normal track ends up playing
+        // the gacha reloaded from itself (its banner button) starts its own track again and keeps it; taken
+        // literally the rules would enter and leave it at once and end on the normal track
         {
-            [SceneNames.Gacha, SceneNames.Gacha],
-            [GameMusic.Gacha, GameMusic.Normal]
+            [SceneNames.Gacha, SceneNames.Gacha, SceneNames.Team],
+            [GameMusic.Gacha, GameMusic.Gacha, GameMusic.Normal]
         },
         // the title straight to another screen changes nothing; only "Top" → "TeamScene" starts the normal track
         {
