@@ -4,7 +4,10 @@ using HeroGacha.Save;
 
 namespace HeroGacha.Battle;
 
-/// <summary>Fills each hero slot's hit-point bar from the stored hit points; it warms towards red as they run low.</summary>
+/// <summary>
+/// Fills each hero slot's hit-point bar from the stored hit points; it warms towards red as they run low, and the
+/// bar's frame goes away in a slot that holds nobody (hit points -1).
+/// </summary>
 public sealed class HeroHpBars : GameController
 {
     public Image[] Bars = [];
@@ -20,6 +23,9 @@ public sealed class HeroHpBars : GameController
             float fill = k < hp.Count && k < max.Count && max[k] > 0 ? Math.Clamp(hp[k] / (float)max[k], 0f, 1f) : 0f;
             Bars[k].FillAmount = fill;
             Bars[k].Color = fill > 0.5f ? _high : fill > 0.25f ? _middle : _low;
+            bool held = k < hp.Count && hp[k] != -1;
+            var frame = Bars[k].GameObject.Parent ?? Bars[k].GameObject;
+            if (frame.ActiveSelf != held) frame.SetActive(held);
         }
     }
 }
