@@ -10,6 +10,7 @@ namespace HeroGacha.Desktop.Tests;
 /// The real window with OpenAL Soft writing what it plays to a file: the music that comes out is the track
 /// the screens call for, at the volume the settings call for.
 /// </summary>
+[Collection(SoundCollection.Name)]
 public sealed class AudioOutputTests : IDisposable
 {
     private const double _window = 0.05; // seconds a loudness reading spans
