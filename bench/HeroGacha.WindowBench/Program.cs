@@ -3,6 +3,9 @@
 // text: rows of outlined labels over a screen; prints update/draw/frame times over the measured frames.
 // startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every
 //   screen against a bare MonoGame window, in fresh processes; prints medians and ratios.
+// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
+//   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
+// empty [--trace]: the bare window once.
 //   --rows N (40)  --outline W (4, canvas pixels; 0 draws none)  --window WxH (450x800)  --frames N (300)
 //   --scene NAME (DungeonListScene)  --shot FILE (a screenshot with the F3 overlay at the end)
 //   --scrolled (the rows in a scroll view that shows 25 of them)  --scrolling (that, moving 20 canvas pixels a frame)
@@ -23,9 +26,9 @@ switch (args.FirstOrDefault())
     case "startup":
         return Startup.Compare(int.Parse(Arg("--runs", "5"), inv));
     case "empty":
-        return Startup.RunEmpty();
+        return Startup.RunEmpty(args.Contains("--trace"));
     case "tour":
-        return Startup.RunTour();
+        return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
     case "text":
         break;
     default:

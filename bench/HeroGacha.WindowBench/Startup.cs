@@ -52,7 +52,7 @@ public static class Startup
     }
 
     /// <summary>A child: the bare window for a few frames.</summary>
-    public static int RunEmpty()
+    public static int RunEmpty(bool trace = false)
     {
         double first = 0;
         using (var w = new EmptyWindow(450, 800, 60))
@@ -60,13 +60,22 @@ public static class Startup
             w.FirstFrame += () => first = SinceStart();
             w.Run();
         }
+        if (trace) TopMappings();
         Report(first);
         return 0;
     }
 
     /// <summary>A child: the game from the title through every screen, a few frames each.</summary>
-    public static int RunTour()
+    public static int RunTour(bool trace = false, bool alloc = false)
     {
+        void Trace(string what)
+        {
+            if (!trace) return;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)}  {what}"));
+        }
+        Trace("tour starts");
+        using var sampler = alloc ? new AllocSampler() : null;
         string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
         var scenes = SceneNames.All;
         var options = new DesktopOptions
@@ -80,31 +89,64 @@ public static class Startup
         double first = 0;
         int frame = 0;
         DesktopGame.StartDrawingArt(); // as the program's Main does, before the save folder and the window open
+        Trace("art started");
         using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
         {
+            Trace("window made");
             World? world = null;
-            game.AfterStart = w => world = w;
+            game.AfterStart = w =>
+            {
+                world = w;
+                Trace("session started");
+            };
             game.FrameTimed += (_, _) =>
             {
-                if (++frame == 1) first = SinceStart();
-                if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length) world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                if (++frame == 1)
+                {
+                    first = SinceStart();
+                    Trace("first frame");
+                }
+                if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length)
+                {
+                    Trace("before " + scenes[frame / _framesPerScreen - 1]);
+                    world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                }
                 // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
                 if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
             };
             game.Run();
         }
+        Trace("closed");
+        if (trace) TopMappings();
+        sampler?.Print();
         Directory.Delete(saveDir, recursive: true);
         Report(first);
         return 0;
     }
 
+    // what is resident, summed by the file mapped (or [anon] / [heap]), largest first, to standard error
+    private static void TopMappings()
+    {
+        var sums = new Dictionary<string, long>();
+        string name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            // a mapping's heading: "start-end perms offset device inode [path]"; then its "Field: value kB" lines
+            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && parts[1].Length == 4) name = parts.Length >= 6 ? parts[5] : "[anon]";
+            else if (parts is ["Rss:", var kb, ..]) sums[name] = sums.GetValueOrDefault(name) + long.Parse(kb, CultureInfo.InvariantCulture);
+        }
+        foreach (var (file, kb) in sums.OrderByDescending(kv => kv.Value).Take(25))
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {kb / 1024.0,7:0.0} MB  {file}"));
+    }
+
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     // VmHWM: the most this process has had resident
-    private static void Report(double firstMs)
-    {
-        long peak = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+    private static void Report(double firstMs) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {firstMs:0.0} peak-kb {StatusKb("VmHWM:")}"));
+
+    private static long StatusKb(string field) =>
+        File.ReadLines("/proc/self/status").Where(l => l.StartsWith(field, StringComparison.Ordinal))
             .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).Single();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {firstMs:0.0} peak-kb {peak}"));
-    }
 }

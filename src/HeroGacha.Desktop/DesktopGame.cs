@@ -205,9 +205,10 @@ public sealed class DesktopGame : Game
         _session.Backups = _backups;
         _session.Start();
         if (_options.Scene is { } scene && scene != SceneNames.Top) _session.World.LoadSceneNow(scene);
-        // Drawing the art leaves tens of megabytes of garbage; hand it back now (about 20 ms) rather than carry
-        // it until the heap next fills. Aggressive: the freed memory goes back to the system too.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Drawing the art (when there was no cache to read it from) leaves tens of megabytes of garbage; hand it back
+        // now (about 20 ms) rather than carry it until the heap next fills. Aggressive: the freed memory goes back
+        // to the system too. Read from the cache, the art leaves next to nothing, and the first frame comes sooner.
+        if (GameArt.DrawnThisRun) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         AfterStart?.Invoke(_session.World);
     }
 

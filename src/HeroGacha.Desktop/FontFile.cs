@@ -1,15 +1,14 @@
 using System.Buffers.Binary;
-using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace HeroGacha.Desktop;
 
 /// <summary>
-/// A font as FontStashSharp's own loader reads it (the same parser that draws our text): which characters it
-/// has and its vertical metrics. The loader trusts the file's offsets, so a small check of the header and table
-/// sizes comes first and turns away what it would read past the end of: junk, a cut-short file, a collection.
+/// A font as the rasteriser that draws our text reads it (<see cref="Source"/>): which characters it has and its
+/// vertical metrics. The rasteriser trusts the file's offsets, so a small check of the header and table sizes comes
+/// first and turns away what it would read past the end of: junk, a cut-short file, a collection. A font loaded from
+/// a file stays mapped, not read, for as long as the font is in use.
 /// </summary>
-public sealed class FontFile
+public sealed class FontFile : IDisposable
 {
     /// <summary>Characters a font must have before we call it Japanese: hiragana, katakana, kanji, half-width kana.</summary>
     public static readonly IReadOnlyList<int> JapaneseProbes = ['あ', 'ア', '英', 'ｻ'];
@@ -17,18 +16,20 @@ public sealed class FontFile
     // the loader hands out whole-pixel metrics; at this size their fractions are as good as exact
     private const int _metricsSize = 4096;
 
-    private readonly IFontSource _source;
+    private readonly FontData _data;
+    private readonly FontSource _source;
 
-    private FontFile(IFontSource source)
+    private FontFile(FontData data, FontSource source)
     {
+        _data = data;
         _source = source;
         source.GetMetricsForSize(_metricsSize, out int ascent, out _, out int lineHeight);
         AscentFraction = (float)ascent / _metricsSize;
         LineHeightFraction = (float)lineHeight / _metricsSize;
     }
 
-    /// <summary>The loader the window's font system draws with, so what we check is what gets drawn.</summary>
-    public static IFontLoader Loader { get; } = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+    /// <summary>What the window's font system draws with, so what we check is what gets drawn.</summary>
+    public FontSource Source => _source;
 
     /// <summary>Where the baseline falls, as a fraction of the size (sizes run from ascender to descender).</summary>
     public float AscentFraction { get; }
@@ -48,24 +49,34 @@ public sealed class FontFile
         return ascent;
     }
 
-    public static FontFile Load(string path) => Parse(File.ReadAllBytes(path));
+    /// <summary>The font in <paramref name="path"/>, mapped; refused when longer than <paramref name="maxLength"/> bytes.</summary>
+    /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>
+    /// <exception cref="IOException">the file can't be opened or mapped</exception>
+    public static FontFile Load(string path, long maxLength = FontLocator.MaxFontBytes) => Open(FontData.Map(path, maxLength));
 
-    /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the loader can't read</exception>
+    /// <summary>A font held in memory (a copy is kept).</summary>
+    /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>
     public static FontFile Parse(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        CheckHeader(data);
-        IFontSource source;
+        return Open(FontData.Copy(data));
+    }
+
+    private static FontFile Open(FontData data)
+    {
         try
         {
-            source = Loader.Load(data);
+            CheckHeader(data.Span);
+            return new FontFile(data, new FontSource(data));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch
         {
-            throw new InvalidDataException("the font's tables can't be read", e);
+            data.Dispose();
+            throw;
         }
-        return new FontFile(source);
     }
+
+    public void Dispose() => _data.Dispose();
 
     private static void CheckHeader(ReadOnlySpan<byte> data)
     {

@@ -36,30 +36,29 @@ public static class FontLocator
     public static (FontChoice? Choice, string Why) TryOpen(string path)
     {
         if (Directory.Exists(path)) return (null, "it is a folder, not a font file");
-        byte[] bytes;
-        try
-        {
-            // a pipe or a device has no length: never read one, it may never end
-            long length = new FileInfo(path).Length;
-            if (File.Exists(path) && length == 0) return (null, "it is empty, or not a regular file");
-            if (length > MaxFontBytes) return (null, $"it is too big for a font ({length} bytes)");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (null, e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "it can't be read (" + e.Message + ")");
-        }
         FontFile font;
         try
         {
-            font = FontFile.Parse(bytes);
+            // a pipe or a device has no length: never open one, it may never end
+            long length = new FileInfo(path).Length;
+            if (File.Exists(path) && length == 0) return (null, "it is empty, or not a regular file");
+            if (length > MaxFontBytes) return (null, $"it is too big for a font ({length} bytes)");
+            font = FontFile.Load(path);
         }
         catch (InvalidDataException e)
         {
             return (null, e.Message);
         }
-        if (!font.HasJapanese) return (null, "it has no Japanese glyphs");
-        return (new FontChoice(path, bytes, font), "");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : "it can't be read (" + e.Message + ")");
+        }
+        if (!font.HasJapanese)
+        {
+            font.Dispose();
+            return (null, "it has no Japanese glyphs");
+        }
+        return (new FontChoice(path, font), "");
     }
 
     /// <summary>fontconfig's match first, then the Japanese fonts it lists, gothic (sans) before mincho (serif).</summary>

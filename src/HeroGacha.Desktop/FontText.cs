@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using HeroGacha.Engine.Text;
 
 namespace HeroGacha.Desktop;
@@ -27,10 +28,11 @@ public sealed class FontText : IFontMetrics, IDisposable
             // small pages, added as they fill: a screen's glyphs (plain and stroked) fit in one or two
             TextureWidth = 1024,
             TextureHeight = 1024,
-            FontLoader = FontFile.Loader,
+            // the font system draws from the source the file was checked with: the font is in memory once
+            FontLoader = new SourceLoader(font.File.Source),
             GlyphRenderer = GlyphStroke.Render,
         });
-        _system.AddFont(font.Bytes);
+        _system.AddFont([]); // the loader has the font already
     }
 
     public FontFile File { get; }
@@ -89,4 +91,9 @@ public sealed class FontText : IFontMetrics, IDisposable
     }
 
     public void Dispose() => _system.Dispose();
+
+    private sealed class SourceLoader(FontSource source) : IFontLoader
+    {
+        public IFontSource Load(byte[] data) => source;
+    }
 }

@@ -28,7 +28,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
         e?.Texture.Dispose();
         var tex = Upload(device, picture);
-        picture.ReleasePixels(); // read again from the art cache should the texture be dropped
+        picture.ReleasePixels(); // should something else have asked for them: read again if the texture is dropped
         _entries[picture] = new Entry(tex, picture.Version) { LastUsed = _frame };
         return tex;
     }
@@ -48,7 +48,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
     }
 
-    // Levels are made in two pooled buffers, so an upload leaves no garbage behind.
+    // The pixels are read and levels made in two pooled buffers, so an upload leaves no garbage behind.
     private static Texture2D Upload(GraphicsDevice device, Picture p)
     {
         int w = p.Width, h = p.Height;
@@ -56,7 +56,8 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         var next = ArrayPool<byte>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4);
         try
         {
-            Premultiply(p.Pixels, level);
+            p.CopyPixels(level);
+            Premultiply(level.AsSpan(0, w * h * 4), level);
             var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
             for (int i = 0; i < tex.LevelCount; i++)
             {
@@ -74,7 +75,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
     }
 
-    /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest.</summary>
+    /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest; <paramref name="into"/> may be <paramref name="rgba"/> itself.</summary>
     public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
         for (int i = 0; i + 3 < rgba.Length; i += 4)

@@ -60,7 +60,6 @@ public sealed class FontLocatorTests : IDisposable
         var choice = FontLocator.Find(null, Tools(latin, $"{ttc}: \n{japanese}: \n"));
         Assert.Equal(japanese, choice.Path);
         Assert.True(choice.File.HasJapanese);
-        Assert.Equal(File.ReadAllBytes(japanese), choice.Bytes);
     }
 
     [Fact]

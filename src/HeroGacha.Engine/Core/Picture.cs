@@ -3,11 +3,12 @@ namespace HeroGacha.Engine;
 /// <summary>
 /// A picture in memory: straight (non-premultiplied) RGBA bytes, row by row from the top. A picture made with a
 /// pixel source reads its pixels only when first asked for them, and may hand them back once they are on the
-/// graphics card (<see cref="ReleasePixels"/>); asked again, it reads them again.
+/// graphics card (<see cref="ReleasePixels"/>); asked again, it reads them again. <see cref="CopyPixels"/> reads
+/// them into the caller's buffer without keeping them at all.
 /// </summary>
 public sealed class Picture
 {
-    private readonly Func<byte[]>? _source;
+    private readonly Action<Span<byte>>? _source;
     private readonly object _gate = new();
     private byte[]? _pixels;
 
@@ -20,8 +21,11 @@ public sealed class Picture
         _pixels = new byte[width * height * 4];
     }
 
-    /// <summary>A picture whose pixels come from <paramref name="source"/> when needed; it must give width × height × 4 bytes.</summary>
-    public Picture(int width, int height, Func<byte[]> source)
+    /// <summary>
+    /// A picture whose pixels <paramref name="source"/> writes when they are needed, into a span of exactly
+    /// width × height × 4 bytes; it may be called from any thread, more than once.
+    /// </summary>
+    public Picture(int width, int height, Action<Span<byte>> source)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -43,14 +47,27 @@ public sealed class Picture
             {
                 if (_pixels is null)
                 {
-                    var read = _source!();
-                    if (read.Length != Width * Height * 4)
-                        throw new InvalidDataException($"a {Width}×{Height} picture was given {read.Length} bytes");
+                    var read = new byte[ByteCount];
+                    _source!(read);
                     Volatile.Write(ref _pixels, read);
                 }
                 return _pixels;
             }
         }
+    }
+
+    /// <summary>Width × height × 4.</summary>
+    public int ByteCount => Width * Height * 4;
+
+    /// <summary>
+    /// The pixels into the first <see cref="ByteCount"/> bytes of <paramref name="into"/>: copied when held, else
+    /// read from the source straight into it and not kept.
+    /// </summary>
+    public void CopyPixels(Span<byte> into)
+    {
+        if (into.Length < ByteCount) throw new ArgumentException($"a {Width}×{Height} picture needs {ByteCount} bytes", nameof(into));
+        if (Volatile.Read(ref _pixels) is { } held) held.CopyTo(into);
+        else _source!(into[..ByteCount]);
     }
 
     /// <summary>Whether the pixels are in memory now.</summary>

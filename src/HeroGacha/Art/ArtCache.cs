@@ -1,7 +1,8 @@
+using System.Buffers;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using HeroGacha.Engine;
+using HeroGacha.Save;
 using Microsoft.Win32.SafeHandles;
 
 namespace HeroGacha.Art;
@@ -23,7 +24,9 @@ public static class ArtCache
     public static string Key()
     {
         var text = $"{_magic}|{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(Picture).Assembly.ManifestModule.ModuleVersionId}";
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 12));
+        Span<byte> hash = stackalloc byte[Sha256.HashSize];
+        Sha256.HashData(Encoding.UTF8.GetBytes(text), hash);
+        return Convert.ToHexStringLower(hash[..12]);
     }
 
     /// <summary>The cache file of <paramref name="key"/> in <paramref name="folder"/>.</summary>
@@ -124,7 +127,7 @@ public static class ArtCache
             {
                 if (offset < 0 || size <= 0 || offset + size > dataLength) return Fail(handle);
                 long at = start + offset;
-                var pic = new Picture(w, h, () => source.Read(name, at, size, w * h * 4));
+                var pic = new Picture(w, h, into => source.Read(name, at, size, into));
                 if (atlas) atlases.Add(new SpriteAtlas(name, pic, sprites));
                 else pictures.Add((name, pic));
             }
@@ -182,24 +185,27 @@ public static class ArtCache
     {
         private int _damaged;
 
-        public byte[] Read(string name, long at, int size, int expected)
+        public void Read(string name, long at, int size, Span<byte> into)
         {
             if (Volatile.Read(ref _damaged) == 0)
             {
+                var packed = ArrayPool<byte>.Shared.Rent(size);
                 try
                 {
-                    var packed = new byte[size];
-                    if (RandomAccess.Read(file.SafeFileHandle, packed, at) == size)
+                    if (RandomAccess.Read(file.SafeFileHandle, packed.AsSpan(0, size), at) == size)
                     {
-                        var pixels = new byte[expected];
-                        using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
-                        z.ReadExactly(pixels);
-                        if (z.ReadByte() < 0) return pixels; // the stream ends where the picture does, its check passed
+                        using var z = new ZLibStream(new MemoryStream(packed, 0, size), CompressionMode.Decompress);
+                        z.ReadExactly(into);
+                        if (z.ReadByte() < 0) return; // the stream ends where the picture does, its check passed
                     }
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException)
                 {
                     // damaged: drawn afresh below
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(packed);
                 }
                 if (Interlocked.Exchange(ref _damaged, 1) == 0)
                 {
@@ -214,7 +220,9 @@ public static class ArtCache
                     }
                 }
             }
-            return redraw(name);
+            var fresh = redraw(name);
+            if (fresh.Length != into.Length) throw new InvalidDataException($"{name} was redrawn with {fresh.Length} bytes instead of {into.Length}");
+            fresh.CopyTo(into);
         }
     }
 }

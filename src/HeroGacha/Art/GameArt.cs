@@ -44,11 +44,19 @@ public static class GameArt
     /// </summary>
     public static void UseCache(string folder) => _cacheFolder = folder;
 
+    /// <summary>Whether this process drew the art (no usable cache), leaving its garbage behind.</summary>
+    public static bool DrawnThisRun { get; private set; }
+
     private static ArtSet Load()
     {
-        if (_cacheFolder is not { } folder) return Build();
+        if (_cacheFolder is not { } folder)
+        {
+            DrawnThisRun = true;
+            return Build();
+        }
         string key = ArtCache.Key();
         if (ArtCache.TryOpen(folder, key, Redrawn) is { } kept) return kept;
+        DrawnThisRun = true;
         var drawn = Build();
         // read back from the file, so the drawn pixels and their garbage can go
         return ArtCache.TrySave(folder, key, drawn) && ArtCache.TryOpen(folder, key, Redrawn) is { } saved ? saved : drawn;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -52,8 +51,8 @@ internal static class SaveFileFormat
 
         var plain = buffer.AsSpan(line, length - line);
         if (!plain.StartsWith(_header)) throw new InvalidOperationException("The save text does not start with the header.");
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(plain, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSize];
+        Sha256.HashData(plain, hash);
 
         buffer.AsSpan(line, _header.Length).CopyTo(buffer); // the header moves to the front …
         var at = buffer.AsSpan(_header.Length, line);       // … and the checksum line goes after it
@@ -252,11 +251,11 @@ internal static class SaveFileFormat
         if (!at.StartsWith(_checksumStart) || !at.EndsWith(_checksumEnd)) return false;
         var hex = at.Slice(_checksumStart.Length, _hashHexLength);
 
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(_header);
-        hash.AppendData(bytes[(_header.Length + line)..]);
-        Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
-        hash.GetHashAndReset(sum);
+        var hash = new Sha256();
+        hash.Append(_header);
+        hash.Append(bytes[(_header.Length + line)..]);
+        Span<byte> sum = stackalloc byte[Sha256.HashSize];
+        hash.Finish(sum);
         for (int i = 0; i < sum.Length; i++)
         {
             if (hex[2 * i] != HexDigit(sum[i] >> 4) || hex[2 * i + 1] != HexDigit(sum[i] & 15))

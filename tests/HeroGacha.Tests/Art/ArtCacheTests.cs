@@ -41,6 +41,10 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal("sheet", atlas.Name);
         Assert.Equal(drawn.Atlases[0].Sprites, atlas.Sprites);
         Assert.All(kept.Pictures, p => Assert.False(p.Picture.HoldsPixels));
+        var copy = new byte[atlas.Picture.ByteCount];
+        atlas.Picture.CopyPixels(copy); // as a texture upload reads them: into its own buffer, nothing kept
+        Assert.Equal(drawn.Atlases[0].Picture.Pixels, copy);
+        Assert.False(atlas.Picture.HoldsPixels);
 
         for (int i = 0; i < drawn.Pictures.Count; i++) Assert.Equal(drawn.Pictures[i].Picture.Pixels, kept.Pictures[i].Picture.Pixels);
         Assert.Equal(drawn.Atlases[0].Picture.Pixels, atlas.Picture.Pixels);
@@ -63,10 +67,25 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_source_giving_the_wrong_number_of_bytes_is_refused()
+    public void Copying_the_pixels_of_a_picture_with_a_source_reads_them_into_the_buffer_and_keeps_nothing()
     {
-        var p = new Picture(2, 2, () => new byte[15]);
-        Assert.Throws<InvalidDataException>(() => p.Pixels);
+        int reads = 0;
+        var p = new Picture(2, 2, into =>
+        {
+            reads++;
+            for (int i = 0; i < into.Length; i++) into[i] = (byte)(i + 1);
+        });
+        var buffer = new byte[20];
+        p.CopyPixels(buffer);
+        Assert.Equal(Enumerable.Range(1, 16).Select(i => (byte)i).Concat(new byte[4]), buffer);
+        Assert.False(p.HoldsPixels);
+        Assert.Throws<ArgumentException>(() => p.CopyPixels(new byte[15]));
+
+        Assert.Equal(16, p.Pixels[15]); // held from here on: copies come from memory
+        var again = new byte[16];
+        p.CopyPixels(again);
+        Assert.Equal(2, reads);
+        Assert.Equal(p.Pixels, again);
     }
 
     public static TheoryData<string> Damages => ["missing", "empty", "truncated", "other key", "garbage", "longer"];

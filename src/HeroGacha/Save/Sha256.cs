@@ -1,0 +1,131 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace HeroGacha.Save;
+
+/// <summary>
+/// SHA-256 in managed code. The save files' checksum line and the art cache's key are its only users; computing it
+/// here spares the process from loading the system's cryptography library (several megabytes resident, and time at
+/// start-up) for what is a check against damage, not a secret.
+/// </summary>
+public sealed class Sha256
+{
+    /// <summary>The length of a hash in bytes.</summary>
+    public const int HashSize = 32;
+
+    private static readonly uint[] _k =
+    [
+        0x428a2f98, 0x71374491, 0xb5c0fbcf, 0xe9b5dba5, 0x3956c25b, 0x59f111f1, 0x923f82a4, 0xab1c5ed5,
+        0xd807aa98, 0x12835b01, 0x243185be, 0x550c7dc3, 0x72be5d74, 0x80deb1fe, 0x9bdc06a7, 0xc19bf174,
+        0xe49b69c1, 0xefbe4786, 0x0fc19dc6, 0x240ca1cc, 0x2de92c6f, 0x4a7484aa, 0x5cb0a9dc, 0x76f988da,
+        0x983e5152, 0xa831c66d, 0xb00327c8, 0xbf597fc7, 0xc6e00bf3, 0xd5a79147, 0x06ca6351, 0x14292967,
+        0x27b70a85, 0x2e1b2138, 0x4d2c6dfc, 0x53380d13, 0x650a7354, 0x766a0abb, 0x81c2c92e, 0x92722c85,
+        0xa2bfe8a1, 0xa81a664b, 0xc24b8b70, 0xc76c51a3, 0xd192e819, 0xd6990624, 0xf40e3585, 0x106aa070,
+        0x19a4c116, 0x1e376c08, 0x2748774c, 0x34b0bcb5, 0x391c0cb3, 0x4ed8aa4a, 0x5b9cca4f, 0x682e6ff3,
+        0x748f82ee, 0x78a5636f, 0x84c87814, 0x8cc70208, 0x90befffa, 0xa4506ceb, 0xbef9a3f7, 0xc67178f2,
+    ];
+
+    private readonly uint[] _state = new uint[8];
+    private readonly uint[] _schedule = new uint[64];
+    private readonly byte[] _block = new byte[64];
+    private int _filled;
+    private long _length;
+
+    public Sha256() => Reset();
+
+    /// <summary>The hash of <paramref name="data"/> into the first <see cref="HashSize"/> bytes of <paramref name="hash"/>.</summary>
+    public static void HashData(ReadOnlySpan<byte> data, Span<byte> hash)
+    {
+        var h = new Sha256();
+        h.Append(data);
+        h.Finish(hash);
+    }
+
+    /// <summary>Adds <paramref name="data"/> to what is being hashed.</summary>
+    public void Append(ReadOnlySpan<byte> data)
+    {
+        _length += data.Length;
+        if (_filled > 0)
+        {
+            int take = Math.Min(64 - _filled, data.Length);
+            data[..take].CopyTo(_block.AsSpan(_filled));
+            _filled += take;
+            data = data[take..];
+            if (_filled < 64) return;
+            Compress(_block);
+            _filled = 0;
+        }
+        while (data.Length >= 64)
+        {
+            Compress(data[..64]);
+            data = data[64..];
+        }
+        data.CopyTo(_block);
+        _filled = data.Length;
+    }
+
+    /// <summary>The hash of everything appended since the start or the last finish; then starts over.</summary>
+    public void Finish(Span<byte> hash)
+    {
+        if (hash.Length < HashSize) throw new ArgumentException($"a hash needs {HashSize} bytes", nameof(hash));
+        long bits = _length * 8;
+        Span<byte> tail = stackalloc byte[72];
+        tail.Clear();
+        tail[0] = 0x80;
+        int pad = (_filled < 56 ? 56 : 120) - _filled;
+        BinaryPrimitives.WriteInt64BigEndian(tail[pad..], bits);
+        Append(tail[..(pad + 8)]);
+        for (int i = 0; i < 8; i++) BinaryPrimitives.WriteUInt32BigEndian(hash[(4 * i)..], _state[i]);
+        Reset();
+    }
+
+    private void Reset()
+    {
+        _state[0] = 0x6a09e667;
+        _state[1] = 0xbb67ae85;
+        _state[2] = 0x3c6ef372;
+        _state[3] = 0xa54ff53a;
+        _state[4] = 0x510e527f;
+        _state[5] = 0x9b05688c;
+        _state[6] = 0x1f83d9ab;
+        _state[7] = 0x5be0cd19;
+        _filled = 0;
+        _length = 0;
+    }
+
+    private void Compress(ReadOnlySpan<byte> block)
+    {
+        var w = _schedule;
+        for (int i = 0; i < 16; i++) w[i] = BinaryPrimitives.ReadUInt32BigEndian(block[(4 * i)..]);
+        for (int i = 16; i < 64; i++)
+        {
+            uint s0 = BitOperations.RotateRight(w[i - 15], 7) ^ BitOperations.RotateRight(w[i - 15], 18) ^ (w[i - 15] >> 3);
+            uint s1 = BitOperations.RotateRight(w[i - 2], 17) ^ BitOperations.RotateRight(w[i - 2], 19) ^ (w[i - 2] >> 10);
+            w[i] = w[i - 16] + s0 + w[i - 7] + s1;
+        }
+        uint a = _state[0], b = _state[1], c = _state[2], d = _state[3], e = _state[4], f = _state[5], g = _state[6], h = _state[7];
+        for (int i = 0; i < 64; i++)
+        {
+            uint t1 = h + (BitOperations.RotateRight(e, 6) ^ BitOperations.RotateRight(e, 11) ^ BitOperations.RotateRight(e, 25))
+                + ((e & f) ^ (~e & g)) + _k[i] + w[i];
+            uint t2 = (BitOperations.RotateRight(a, 2) ^ BitOperations.RotateRight(a, 13) ^ BitOperations.RotateRight(a, 22))
+                + ((a & b) ^ (a & c) ^ (b & c));
+            h = g;
+            g = f;
+            f = e;
+            e = d + t1;
+            d = c;
+            c = b;
+            b = a;
+            a = t1 + t2;
+        }
+        _state[0] += a;
+        _state[1] += b;
+        _state[2] += c;
+        _state[3] += d;
+        _state[4] += e;
+        _state[5] += f;
+        _state[6] += g;
+        _state[7] += h;
+    }
+}
