@@ -9,6 +9,7 @@
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
 stage=
+. "$repo/packaging/runtime-id.sh"
 
 say() { printf 'play: %s\n' "$*" >&2; }
 
@@ -96,11 +97,8 @@ exec_value() {
 
 install() {
   local rid
-  case "$(uname -m)" in
-    x86_64|amd64) rid=linux-x64 ;;
-    aarch64|arm64) rid=linux-arm64 ;;
-    *) say "no build for this machine ($(uname -m)); linux-x64 and linux-arm64 can be installed"; return 2 ;;
-  esac
+  rid=$(runtime_id)
+  if [ -z "$rid" ]; then say "no build for this machine ($(uname -m)); linux-x64 and linux-arm64 can be installed"; return 2; fi
   case "$app" in *$'\n'*) say "the data folder $data has a line break in its name; set XDG_DATA_HOME to another"; return 2 ;; esac
   command -v dotnet >/dev/null 2>&1 || { say "the .NET 10 SDK is needed to build the game (dotnet not found on PATH)"; return 2; }
 

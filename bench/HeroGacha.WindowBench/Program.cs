@@ -1,14 +1,15 @@
 // Measures the real window from the inside. Needs an X server; without one:
 //   xvfb-run -a -s "-screen 0 1920x2100x24" dotnet run -c Release --project bench/HeroGacha.WindowBench -- text [options]
 // text: rows of outlined labels over a screen; prints update/draw/frame times over the measured frames.
-// startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every
-//   screen against a bare MonoGame window, in fresh processes; prints medians and ratios.
-// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
-//   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
-// empty [--trace]: the bare window once.
 //   --rows N (40)  --outline W (4, canvas pixels; 0 draws none)  --window WxH (450x800)  --frames N (300)
 //   --scene NAME (DungeonListScene)  --shot FILE (a screenshot with the F3 overlay at the end)
 //   --scrolled (the rows in a scroll view that shows 25 of them)  --scrolling (that, moving 20 canvas pixels a frame)
+// startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every screen
+//   against a bare MonoGame window and one drawing the least a game does, in fresh processes; prints medians and
+//   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
+// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
+//   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
+// empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
@@ -26,7 +27,9 @@ switch (args.FirstOrDefault())
     case "startup":
         return Startup.Compare(int.Parse(Arg("--runs", "5"), inv));
     case "empty":
-        return Startup.RunEmpty(args.Contains("--trace"));
+        return Startup.RunEmpty(least: false, args.Contains("--trace"));
+    case "floor":
+        return Startup.RunEmpty(least: true, args.Contains("--trace"));
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
     case "text":

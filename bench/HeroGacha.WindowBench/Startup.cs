@@ -7,34 +7,36 @@ using HeroGacha.Save;
 namespace HeroGacha.WindowBench;
 
 /// <summary>
-/// Process start to the first drawn frame, and peak resident memory, of the game touring every screen and of a
-/// bare MonoGame window, each in fresh processes, side by side.
+/// Process start to the first drawn frame, and peak resident memory, of the game touring every screen, of a bare
+/// MonoGame window and of one that draws the least a game does, each in fresh processes, side by side.
 /// </summary>
 public static class Startup
 {
     private const int _framesPerScreen = 20;
 
-    /// <summary>The parent: runs both children <paramref name="runs"/> times, alternating, and prints medians and ratios.</summary>
+    /// <summary>
+    /// The parent: runs the three children <paramref name="runs"/> times, in turn, and prints medians and the game's
+    /// ratios to the bare window and to the least drawing window.
+    /// </summary>
     public static int Compare(int runs)
     {
-        var game = new List<(double FirstMs, long PeakKb)>();
-        var empty = new List<(double FirstMs, long PeakKb)>();
+        string[] modes = ["empty", "floor", "tour"];
+        var results = modes.ToDictionary(m => m, _ => new List<(double FirstMs, long PeakKb)>());
         for (int i = 0; i < runs; i++)
-        {
-            empty.Add(Child("empty"));
-            game.Add(Child("tour"));
-        }
+            foreach (var mode in modes) results[mode].Add(Child(mode));
         static double Median(IEnumerable<double> xs)
         {
             var s = xs.Order().ToList();
             return s[s.Count / 2];
         }
-        double gf = Median(game.Select(g => g.FirstMs)), ef = Median(empty.Select(e => e.FirstMs));
-        double gm = Median(game.Select(g => (double)g.PeakKb)), em = Median(empty.Select(e => (double)e.PeakKb));
+        double First(string mode) => Median(results[mode].Select(r => r.FirstMs));
+        double PeakMb(string mode) => Median(results[mode].Select(r => (double)r.PeakKb)) / 1024;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"medians of {runs} runs        game     empty window   ratio"));
-        Console.WriteLine(string.Create(inv, $"  first frame (ms)     {gf,8:0}     {ef,8:0}     {gf / ef,6:0.00}"));
-        Console.WriteLine(string.Create(inv, $"  peak resident (MB)   {gm / 1024,8:0.0}     {em / 1024,8:0.0}     {gm / em,6:0.00}"));
+        Console.WriteLine(string.Create(inv, $"medians of {runs} runs         game    empty window   least drawing   game/empty   game/least"));
+        Console.WriteLine(string.Create(inv,
+            $"  first frame (ms)    {First("tour"),8:0}        {First("empty"),8:0}        {First("floor"),8:0}       {First("tour") / First("empty"),6:0.00}       {First("tour") / First("floor"),6:0.00}"));
+        Console.WriteLine(string.Create(inv,
+            $"  peak resident (MB)  {PeakMb("tour"),8:0.0}        {PeakMb("empty"),8:0.0}        {PeakMb("floor"),8:0.0}       {PeakMb("tour") / PeakMb("empty"),6:0.00}       {PeakMb("tour") / PeakMb("floor"),6:0.00}"));
         return 0;
     }
 
@@ -51,11 +53,11 @@ public static class Startup
         return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A child: the bare window for a few frames.</summary>
-    public static int RunEmpty(bool trace = false)
+    /// <summary>A child: the bare window (or, with <paramref name="least"/>, the least drawing one) for a few frames.</summary>
+    public static int RunEmpty(bool least = false, bool trace = false)
     {
         double first = 0;
-        using (var w = new EmptyWindow(450, 800, 60))
+        using (var w = least ? new FloorWindow(450, 800, 60, FontLocator.Find(null).Path) : new EmptyWindow(450, 800, 60))
         {
             w.FirstFrame += () => first = SinceStart();
             w.Run();

@@ -34,6 +34,9 @@ public sealed class CanvasRenderer : IDisposable
 
     public Texture2D White => _white;
 
+    /// <summary>A new screen is up: after its first frame, the pictures that frame didn't draw give back their textures.</summary>
+    public void ScreenChanged() => _textures.DropUnusedAfterNextFrame();
+
     /// <summary>Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it.</summary>
     public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets)
     {

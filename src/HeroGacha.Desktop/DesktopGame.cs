@@ -201,6 +201,10 @@ public sealed class DesktopGame : Game
         _builder = new DrawListBuilder(_font!);
         _store!.KeyWritten += _overlay.OnKeyWritten;
         _session.World.RoutineFailed += e => Console.Error.WriteLine("herogacha: error in " + e);
+        _session.World.SceneChanged += (left, _) =>
+        {
+            if (left.Length > 0) OnSceneChanged(); // the first screen leaves nothing behind
+        };
         _session.SaveFailed += OnSaveFailed;
         _session.Backups = _backups;
         _session.Start();
@@ -210,6 +214,15 @@ public sealed class DesktopGame : Game
         // to the system too. Read from the cache, the art leaves next to nothing, and the first frame comes sooner.
         if (GameArt.DrawnThisRun) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         AfterStart?.Invoke(_session.World);
+    }
+
+    // The screen left behind is garbage now and its pictures may not come back: behind the change's fade, a full
+    // collection (a few milliseconds on this heap) and the textures the new screen doesn't draw go, so memory
+    // holds one screen at a time instead of growing with every screen visited.
+    private void OnSceneChanged()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _renderer!.ScreenChanged();
     }
 
     protected override void Update(GameTime gameTime)

@@ -6,8 +6,9 @@ namespace HeroGacha.Desktop;
 
 /// <summary>
 /// One texture per picture, premultiplied and mipmapped (pictures are mostly drawn smaller than they are),
-/// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while. Once uploaded, a
-/// picture that can read its pixels again lets them go.
+/// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while, or at once when a
+/// new screen's first frame didn't draw it (<see cref="DropUnusedAfterNextFrame"/>). Once uploaded, a picture that
+/// can read its pixels again lets them go.
 /// </summary>
 public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> _stale = [];
     private long _frame;
+    private bool _dropUnused;
 
     public int Count => _entries.Count;
 
@@ -33,14 +35,22 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         return tex;
     }
 
+    /// <summary>
+    /// After the next frame, drops every texture that frame didn't draw: a new screen keeps what it shows, and the
+    /// screen left behind gives back the rest (read again from the art cache should it come back).
+    /// </summary>
+    public void DropUnusedAfterNextFrame() => _dropUnused = true;
+
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 60 != 0) return;
+        bool dropUnused = _dropUnused;
+        _dropUnused = false;
+        if (!dropUnused && _frame % 60 != 0) return;
         _stale.Clear();
         foreach (var (p, e) in _entries)
-            if (_frame - e.LastUsed > _keepFrames) _stale.Add(p);
+            if (_frame - e.LastUsed > (dropUnused ? 1 : _keepFrames)) _stale.Add(p);
         foreach (var p in _stale)
         {
             _entries[p].Texture.Dispose();

@@ -141,9 +141,12 @@ public sealed class AudioOutputTests : IDisposable
         double volume = 20 * Math.Log10(BGM.StartVolumeOn);
         const int span = 18; // 0.9 s of readings: a track is known by its first bars
 
-        var top = Match(heard, Expected(GameMusic.Top, 12), to: (int)(2 / _window), span: span);
-        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + 20, span: span);
-        var battle = Match(heard, Expected(GameMusic.Battle, 12), from: normal.Lag + 20, span: span);
+        // each track is looked for only where its tap can have started it: the normal track has passages that
+        // resemble its opening, and a search over the whole run now and then settled on one of those instead
+        int Seconds(double s) => (int)(s / _window);
+        var top = Match(heard, Expected(GameMusic.Top, 12), to: Seconds(2), span: span);
+        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + Seconds(2), to: top.Lag + Seconds(5.5), span: span);
+        var battle = Match(heard, Expected(GameMusic.Battle, 12), from: normal.Lag + Seconds(5), to: normal.Lag + Seconds(8.5), span: span);
         string says = FormattableString.Invariant($"title at {top.Lag * _window:0.00} s ({top.SpreadDb:0.00} dB), normal at {normal.Lag * _window:0.00} s ({normal.SpreadDb:0.00} dB), battle at {battle.Lag * _window:0.00} s ({battle.SpreadDb:0.00} dB)");
         foreach (var m in new[] { top, normal, battle })
         {
