@@ -67,7 +67,16 @@ public sealed class FontFile : IDisposable
         try
         {
             CheckHeader(data.Span);
-            return new FontFile(data, new FontSource(data));
+            FontSource source;
+            try
+            {
+                source = new FontSource(data);
+            }
+            catch (Exception e) when (e is not (OutOfMemoryException or InvalidDataException))
+            {
+                throw new InvalidDataException("the font's tables can't be read", e);
+            }
+            return new FontFile(data, source);
         }
         catch
         {
