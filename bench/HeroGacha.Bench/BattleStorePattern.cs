@@ -52,8 +52,7 @@ internal static class BattleStorePattern
                 seen += s.Load(_lanes[lane], []).Count;
                 laneHp[lane] = s.Load(_lanesHp[lane], []);
             }
-            foreach (var hero in heroes)
-                if (s.KeyExists(hero)) seen += s.Load(hero, []).Count;
+            foreach (var hero in heroes) seen += s.Peek(hero)?.Count ?? 0;
             seen += s.Load(SaveKeys.result_flag, 0) + s.Load(SaveKeys.result_flag, 0);
 
             // a hero acts: its record and the skill tables, the kind of action, the lanes hit, the flag, the damage
@@ -61,7 +60,7 @@ internal static class BattleStorePattern
             {
                 int lane = f / 15 % 3;
                 var hero = heroes[f / 15 % heroes.Length];
-                if (s.KeyExists(hero)) seen += s.Load(hero, []).Count;
+                seen += s.Peek(hero)?.Count ?? 0;
                 seen += s.Load(SaveKeys.name, []).Count + s.Load(SaveKeys.skill, []).Count + s.Load(SaveKeys.skill_d, []).Count;
                 s.Save(SaveKeys.skill_target, f & 1);
                 for (int l = 0; l < 3; l++) seen += s.Load(_lanes[l], []).Count;

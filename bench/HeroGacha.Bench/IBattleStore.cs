@@ -9,7 +9,8 @@ internal interface IBattleStore
 
     void Save<T>(SaveKey<T> key, T value);
 
-    bool KeyExists(ISaveKey key);
+    /// <summary>A hero's record read where it lies when the store can (ours), else loaded; null when there is none.</summary>
+    IReadOnlyDictionary<string, float>? Peek(SaveKey<OrderedDictionary<string, float>> key);
 
     /// <summary>A frame begins; <paramref name="flushes"/> when it is the frame that ends with a flush.</summary>
     void BeginFrame(bool flushes);

@@ -11,7 +11,7 @@ internal struct OurBattleStore(SaveStore store, bool waits) : IBattleStore
 
     public readonly void Save<T>(SaveKey<T> key, T value) => store.Save(key, value);
 
-    public readonly bool KeyExists(ISaveKey key) => store.KeyExists(key);
+    public readonly IReadOnlyDictionary<string, float>? Peek(SaveKey<OrderedDictionary<string, float>> key) => store.Peek(key);
 
     public void BeginFrame(bool flushes) => _flushes = flushes;
 

@@ -11,7 +11,7 @@ namespace HeroGacha.Bench;
 internal sealed class SqliteBattleStore : IBattleStore, IDisposable
 {
     private readonly SqliteConnection _db;
-    private readonly SqliteCommand _select, _exists, _upsert, _full, _normal;
+    private readonly SqliteCommand _select, _upsert, _full, _normal;
     private SqliteTransaction? _frame;
     private bool _flushes;
 
@@ -22,7 +22,6 @@ internal sealed class SqliteBattleStore : IBattleStore, IDisposable
         Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
         Execute("CREATE TABLE IF NOT EXISTS kv (file TEXT NOT NULL, key TEXT NOT NULL, value BLOB NOT NULL, PRIMARY KEY (file, key)) WITHOUT ROWID;");
         _select = Prepare("SELECT value FROM kv WHERE file = $f AND key = $k", withValue: false);
-        _exists = Prepare("SELECT 1 FROM kv WHERE file = $f AND key = $k", withValue: false);
         _upsert = Prepare("INSERT INTO kv (file, key, value) VALUES ($f, $k, $v) ON CONFLICT (file, key) DO UPDATE SET value = excluded.value", withValue: true);
         _full = Prepare("PRAGMA synchronous=FULL", withValue: null);
         _normal = Prepare("PRAGMA synchronous=NORMAL", withValue: null);
@@ -44,14 +43,15 @@ internal sealed class SqliteBattleStore : IBattleStore, IDisposable
         _upsert.ExecuteNonQuery();
     }
 
-    public bool KeyExists(ISaveKey key) => Bind(_exists, key.File, key.Name).ExecuteScalar() is not null;
+    // a table holds no record to read in place: one query and a decode
+    public IReadOnlyDictionary<string, float>? Peek(SaveKey<OrderedDictionary<string, float>> key) => Load(key, null!);
 
     public void BeginFrame(bool flushes)
     {
         _flushes = flushes;
         if (flushes) _full.ExecuteNonQuery();
         _frame = _db.BeginTransaction();
-        _select.Transaction = _exists.Transaction = _upsert.Transaction = _frame;
+        _select.Transaction = _upsert.Transaction = _frame;
     }
 
     public void EndFrame()
@@ -59,13 +59,13 @@ internal sealed class SqliteBattleStore : IBattleStore, IDisposable
         _frame!.Commit(); // under FULL, the WAL is synced to disk here
         _frame.Dispose();
         _frame = null;
-        _select.Transaction = _exists.Transaction = _upsert.Transaction = null;
+        _select.Transaction = _upsert.Transaction = null;
         if (_flushes) _normal.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
-        foreach (var c in new[] { _select, _exists, _upsert, _full, _normal }) c.Dispose();
+        foreach (var c in new[] { _select, _upsert, _full, _normal }) c.Dispose();
         _db.Dispose();
     }
 

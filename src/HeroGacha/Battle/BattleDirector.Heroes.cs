@@ -126,7 +126,7 @@ public sealed partial class BattleDirector
         Store.Save(SaveKeys.chara_HP, _hp);
     }
 
-    private EquipmentSums Equipment(OrderedDictionary<string, float> record)
+    private EquipmentSums Equipment(IReadOnlyDictionary<string, float> record)
     {
         int speed = 0, attack = 0, magic = 0, defence = 0;
         foreach (var kind in OwnedItems.Kinds)

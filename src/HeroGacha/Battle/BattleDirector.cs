@@ -139,13 +139,14 @@ public sealed partial class BattleDirector : GameController
 
     // ---- records ----
 
-    private OrderedDictionary<string, float> HeroRecord(int no) => HeroRecord(SaveKeys.character_[no]);
+    private IReadOnlyDictionary<string, float> HeroRecord(int no) => HeroRecord(SaveKeys.character_[no]);
 
-    private OrderedDictionary<string, float> HeroRecord(float no) => HeroRecord(SaveKeys.character_[no]);
+    private IReadOnlyDictionary<string, float> HeroRecord(float no) => HeroRecord(SaveKeys.character_[no]);
 
-    // a character that is gone fights as an empty record: no hit points, no speed, no name
-    private OrderedDictionary<string, float> HeroRecord(SaveKey<OrderedDictionary<string, float>> key) =>
-        Store.KeyExists(key) ? Store.Load(key) : [];
+    // Read in place, not copied: the records are read several times a frame and never changed here. A character
+    // that is gone fights as an empty record: no hit points, no speed, no name.
+    private IReadOnlyDictionary<string, float> HeroRecord(SaveKey<OrderedDictionary<string, float>> key) =>
+        Store.Peek(key) ?? _noRecord;
 
     private OrderedDictionary<string, string> MonsterRecord(int index)
     {
@@ -155,15 +156,17 @@ public sealed partial class BattleDirector : GameController
 
     private OrderedDictionary<float, string> Names() => Store.Load(SaveKeys.name, new OrderedDictionary<float, string>());
 
-    private static string NameOf(OrderedDictionary<string, float> record, OrderedDictionary<float, string> names) =>
+    private static readonly OrderedDictionary<string, float> _noRecord = [];
+
+    private static string NameOf(IReadOnlyDictionary<string, float> record, OrderedDictionary<float, string> names) =>
         record.TryGetValue("名前", out float n) && names.TryGetValue(n, out string? name) ? name : "";
 
     // ---- label texts ----
 
-    public static string PortraitText(OrderedDictionary<string, float> record) =>
+    public static string PortraitText(IReadOnlyDictionary<string, float> record) =>
         SpriteTag.Portrait(record, 360);
 
-    private static string NameText(OrderedDictionary<string, float> record, OrderedDictionary<float, string> names) =>
+    private static string NameText(IReadOnlyDictionary<string, float> record, OrderedDictionary<float, string> names) =>
         "<size=100%>" + NameOf(record, names) + "</size>";
 
     public static string HpText(int hp, int max) =>
@@ -174,7 +177,7 @@ public sealed partial class BattleDirector : GameController
 
     private static string Int(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void DrawHero(int slot, OrderedDictionary<string, float> record, OrderedDictionary<float, string> names, int hp, int max)
+    private void DrawHero(int slot, IReadOnlyDictionary<string, float> record, OrderedDictionary<float, string> names, int hp, int max)
     {
         Portrait(slot).Text = PortraitText(record);
         NameLabel(slot).Text = NameText(record, names);

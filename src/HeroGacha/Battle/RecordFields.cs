@@ -8,12 +8,12 @@ namespace HeroGacha.Battle;
 /// </summary>
 public static class RecordFields
 {
-    public static float Float(OrderedDictionary<string, float> record, string field) =>
+    public static float Float(IReadOnlyDictionary<string, float> record, string field) =>
         record.TryGetValue(field, out float v) ? v : 0f;
 
     // monster and item records are both text: their numbers read one way
-    public static int Int(OrderedDictionary<string, string> record, string field) => OwnedItems.Int(record, field);
+    public static int Int(IReadOnlyDictionary<string, string> record, string field) => OwnedItems.Int(record, field);
 
-    public static string Text(OrderedDictionary<string, string> record, string field) =>
+    public static string Text(IReadOnlyDictionary<string, string> record, string field) =>
         record.TryGetValue(field, out string? text) ? text : "";
 }

@@ -91,17 +91,17 @@ public static class OwnedItems
         Find(store, Key(kind, id));
 
     /// <summary>
-    /// The item the character wears in the kind's slot, or null when the slot is empty (-1) or names an item
-    /// that is gone.
+    /// The record of the item the character wears in the kind's slot, read in place (<see cref="SaveStore.Peek"/>:
+    /// read it and let it go), or null when the slot is empty (-1) or names an item that is gone.
     /// </summary>
-    public static OrderedDictionary<string, string>? Worn(SaveStore store, ItemKind kind, OrderedDictionary<string, float> character)
+    public static IReadOnlyDictionary<string, string>? Worn(SaveStore store, ItemKind kind, IReadOnlyDictionary<string, float> character)
     {
         if (!character.TryGetValue(CharacterField(kind), out float id) || id == NoItem || !IsId(id)) return null;
-        return Load(store, kind, (int)id);
+        return store.Peek(Key(kind, (int)id));
     }
 
     /// <summary>A number field of an item record as an integer; 0 when the field is missing or not a number.</summary>
-    public static int Int(OrderedDictionary<string, string> record, string field) =>
+    public static int Int(IReadOnlyDictionary<string, string> record, string field) =>
         record.TryGetValue(field, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
     /// <summary>The wearer's character number, or -1 when nobody wears the item (or the field can't be read).</summary>

@@ -300,6 +300,22 @@ public sealed class SaveStore
     /// <summary>The stored value (a copy); a missing key throws <see cref="SaveKeyMissingException"/>.</summary>
     public T Load<T>(SaveKey<T> key) => Load<T>(key.Name, file: key.File);
 
+    /// <summary>
+    /// The stored map itself, not a copy, for reading a few fields of a record read many times a frame (a hero's in
+    /// battle) without copying the whole; null when the key or its file is missing. Read it at once and let it go:
+    /// it must not be changed, and the next save of the key changes or replaces it.
+    /// </summary>
+    public IReadOnlyDictionary<TK, TV>? Peek<TK, TV>(SaveKey<OrderedDictionary<TK, TV>> key) where TK : notnull
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var f = Find(key.File);
+        if (f is null || !f.Values.TryGetValue(key.Name, out var slot)) return null;
+        var kind = SaveValueKind<OrderedDictionary<TK, TV>>.Kind;
+        if (slot.Kind != kind)
+            throw new SaveTypeMismatchException(key.Name, f.Name, SaveValueKinds.Name(slot.Kind), SaveValueKinds.Name(kind));
+        return (OrderedDictionary<TK, TV>)slot.Ref!;
+    }
+
     public bool KeyExists(ISaveKey key) => KeyExists(key.Name, key.File);
 
     public void DeleteKey(ISaveKey key) => DeleteKey(key.Name, key.File);

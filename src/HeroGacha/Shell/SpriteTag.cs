@@ -15,10 +15,10 @@ public static class SpriteTag
         Of("chara_image_" + NumberText.Float(file), NumberText.Float(index), percent);
 
     /// <summary>A character's portrait from its record; a missing field reads as 0.</summary>
-    public static string Portrait(OrderedDictionary<string, float> character, int percent) =>
+    public static string Portrait(IReadOnlyDictionary<string, float> character, int percent) =>
         Portrait(character.GetValueOrDefault("画像ファイル"), character.GetValueOrDefault("画像"), percent);
 
     /// <summary>An item's or a monster's picture from its record; a missing field reads as empty.</summary>
-    public static string Picture(OrderedDictionary<string, string> record, int percent) =>
+    public static string Picture(IReadOnlyDictionary<string, string> record, int percent) =>
         Of(record.GetValueOrDefault("画像ファイル", ""), record.GetValueOrDefault("画像", ""), percent);
 }

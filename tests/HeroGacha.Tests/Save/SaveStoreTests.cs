@@ -91,6 +91,25 @@ public sealed class SaveStoreTests
         { "a file the game does not know", s => s.Save("k", 1, "notes") },
     };
 
+    [Fact]
+    public void A_peek_reads_the_stored_record_in_place_and_a_load_still_copies_it()
+    {
+        var store = SaveStore.InMemory();
+        var key = SaveKeys.character_[3];
+        Assert.Null(store.Peek(key)); // no file yet
+        store.Save(key, new OrderedDictionary<string, float> { ["HP"] = 30, ["素早さ"] = 15 });
+        var seen = store.Peek(key)!;
+        Assert.Same(seen, store.Peek(key));
+        Assert.Equal(15, seen["素早さ"]);
+
+        var copy = store.Load(key);
+        copy["素早さ"] = 99;
+        Assert.Equal(15, store.Peek(key)!["素早さ"]);
+        store.Save(key, copy);
+        Assert.Equal(99, store.Peek(key)!["素早さ"]);
+        Assert.Null(store.Peek(SaveKeys.character_[4]));
+    }
+
     [Theory]
     [MemberData(nameof(Unreadable))]
     public void What_the_next_open_could_not_read_back_is_refused_at_save(string name, Action<SaveStore> act)

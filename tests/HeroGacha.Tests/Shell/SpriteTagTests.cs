@@ -18,8 +18,8 @@ public class SpriteTagTests
     [Fact]
     public void Missing_fields_read_as_zero_for_a_character_and_as_empty_for_an_item()
     {
-        Assert.Equal("<size=250%><sprite=\"chara_image_0\" index=0></size>", SpriteTag.Portrait([], 250));
-        Assert.Equal("<size=200%><sprite=\"\" index=></size>", SpriteTag.Picture([], 200));
+        Assert.Equal("<size=250%><sprite=\"chara_image_0\" index=0></size>", SpriteTag.Portrait(new OrderedDictionary<string, float>(), 250));
+        Assert.Equal("<size=200%><sprite=\"\" index=></size>", SpriteTag.Picture(new OrderedDictionary<string, string>(), 200));
         Assert.Equal("<size=350%><sprite=\"item_1\" index=4></size>",
             SpriteTag.Picture(new OrderedDictionary<string, string> { ["画像ファイル"] = "item_1", ["画像"] = "4" }, 350));
     }
