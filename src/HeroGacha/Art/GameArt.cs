@@ -124,8 +124,18 @@ public static class GameArt
         jobs.Add(() => icons = UiArt.BannerIcons());
         jobs.Add(() => emblem = UiArt.TitleEmblem());
         jobs.Add(() => effects = EffectArt.Build());
-        // One job at a time to each worker, in list order: the big backgrounds start first.
-        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job => job());
+        // One job at a time to each worker, in list order: the big backgrounds start first. Eight workers draw it
+        // about as fast as more (memory is the limit), and each one more holds a background's buffers.
+        Painter.UsePooledBuffers(true);
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering),
+                new ParallelOptions { MaxDegreeOfParallelism = Math.Min(8, Environment.ProcessorCount) }, job => job());
+        }
+        finally
+        {
+            Painter.UsePooledBuffers(false);
+        }
 
         var pictures = new List<(string, Picture)>();
         for (int i = 0; i < backgrounds.Length; i++) pictures.Add((backgroundNames[i], backgrounds[i]));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using HeroGacha.Engine;
 
@@ -9,8 +10,15 @@ namespace HeroGacha.Art;
 /// </summary>
 public sealed class Painter
 {
-    private readonly float[] _px;
+    // While a whole set is drawn (UsePooledBuffers), painters take their pixel buffers from one pool and give them
+    // back with their picture: otherwise every background leaves 8 MB of garbage behind, a first start (with no art
+    // cache) peaks far above a later one, and the drawing itself is slower.
+    private static ArrayPool<float>? _sharedPool;
+
+    private readonly ArrayPool<float>? _pool;
+    private readonly int _n;
     private readonly float[] _cov, _row;
+    private float[] _px;
 
     public Painter(int width, int height)
     {
@@ -18,10 +26,27 @@ public sealed class Painter
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _n = width * height * 4;
+        _pool = Volatile.Read(ref _sharedPool);
+        if (_pool is null)
+        {
+            _px = new float[_n];
+        }
+        else
+        {
+            _px = _pool.Rent(_n);
+            Array.Clear(_px, 0, _n);
+        }
         _cov = new float[width];
         _row = new float[width * 4];
     }
+
+    /// <summary>
+    /// Painters made until <paramref name="on"/> is false share a pool of pixel buffers, each handed back by
+    /// <see cref="ToPicture"/>; off, the pool goes with the last painter that holds it.
+    /// </summary>
+    internal static void UsePooledBuffers(bool on) =>
+        Volatile.Write(ref _sharedPool, on ? ArrayPool<float>.Create(maxArrayLength: 1 << 22, maxArraysPerBucket: 16) : null);
 
     public int Width { get; }
     public int Height { get; }
@@ -40,7 +65,7 @@ public sealed class Painter
     public void Clear(Color4 c)
     {
         float a = c.A;
-        for (int i = 0; i < _px.Length; i += 4)
+        for (int i = 0; i < _n; i += 4)
         {
             _px[i] = c.R * a; _px[i + 1] = c.G * a; _px[i + 2] = c.B * a; _px[i + 3] = a;
         }
@@ -306,12 +331,18 @@ public sealed class Painter
         }
     }
 
+    /// <summary>The painted picture. A painter with a pooled buffer gives it back here and paints no more.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Picture ToPicture()
     {
         var pic = new Picture(Width, Height);
         var dst = pic.Pixels;
-        for (int i = 0; i < _px.Length; i += 4) WritePixel(dst, i, i);
+        for (int i = 0; i < _n; i += 4) WritePixel(dst, i, i);
+        if (_pool is not null)
+        {
+            _pool.Return(_px);
+            _px = null!; // used again, it fails at once rather than paint into a buffer another painter holds
+        }
         return pic;
     }
 
