@@ -29,7 +29,8 @@ public sealed unsafe class FontData : IDisposable
     public ReadOnlySpan<byte> Span => new(Pointer, Length);
 
     /// <summary>Maps <paramref name="path"/> read-only; a file changed in place while mapped shows the change.</summary>
-    /// <exception cref="IOException">it can't be opened or mapped (or is empty)</exception>
+    /// <exception cref="IOException">it can't be opened or mapped</exception>
+    /// <exception cref="InvalidDataException">it is longer than <paramref name="maxLength"/></exception>
     public static FontData Map(string path, long maxLength)
     {
         var file = MemoryMappedFile.CreateFromFile(File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read),
@@ -39,7 +40,7 @@ public sealed unsafe class FontData : IDisposable
         {
             view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
             long length = view.Capacity;
-            if (length > maxLength) throw new IOException($"it is too big for a font ({length} bytes)");
+            if (length > maxLength) throw new InvalidDataException($"it is too big for a font ({length} bytes)");
             byte* p = null;
             view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
             return new FontData(file, view, p + view.PointerOffset, (int)length);

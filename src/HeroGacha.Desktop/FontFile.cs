@@ -49,10 +49,39 @@ public sealed class FontFile : IDisposable
         return ascent;
     }
 
-    /// <summary>The font in <paramref name="path"/>, mapped; refused when longer than <paramref name="maxLength"/> bytes.</summary>
+    /// <summary>
+    /// The font in <paramref name="path"/>, mapped (read into memory where the file system can't map it); refused
+    /// when longer than <paramref name="maxLength"/> bytes.
+    /// </summary>
     /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>
-    /// <exception cref="IOException">the file can't be opened or mapped</exception>
-    public static FontFile Load(string path, long maxLength = FontLocator.MaxFontBytes) => Open(FontData.Map(path, maxLength));
+    /// <exception cref="IOException">the file can't be read</exception>
+    public static FontFile Load(string path, long maxLength = FontLocator.MaxFontBytes)
+    {
+        FontData data;
+        try
+        {
+            data = FontData.Map(path, maxLength);
+        }
+        catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException))
+        {
+            data = FontData.Copy(ReadAtMost(path, maxLength));
+        }
+        return Open(data);
+    }
+
+    // to the end, whatever length the file claims
+    private static byte[] ReadAtMost(string path, long maxLength)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[1 << 16];
+        for (int n; (n = file.Read(chunk)) > 0;)
+        {
+            if (bytes.Length + n > maxLength) throw new InvalidDataException($"it is too big for a font (over {maxLength} bytes)");
+            bytes.Write(chunk, 0, n);
+        }
+        return bytes.ToArray();
+    }
 
     /// <summary>A font held in memory (a copy is kept).</summary>
     /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>

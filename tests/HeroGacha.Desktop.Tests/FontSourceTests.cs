@@ -53,4 +53,22 @@ public class FontSourceTests
         using var file = FontFile.Parse(SyntheticFont.LatinOnly());
         Assert.Throws<ArgumentOutOfRangeException>(() => file.Source.RasterizeGlyphBitmap(1, 12, new byte[10], 4, 4, 2, 4));
     }
+
+    // one of the kernel's own files: it claims a length (4096) but can't be mapped, and holds less
+    private const string _unmappable = "/sys/kernel/mm/transparent_hugepage/enabled";
+
+    [UnmappableFileFact]
+    public void A_file_that_cannot_be_mapped_is_read_instead()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => FontFile.Load(_unmappable));
+        Assert.Contains("not a TrueType or OpenType font", e.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class UnmappableFileFactAttribute : FactAttribute
+    {
+        public UnmappableFileFactAttribute()
+        {
+            if (!File.Exists(_unmappable)) Skip = $"{_unmappable} is not there on this kernel";
+        }
+    }
 }
