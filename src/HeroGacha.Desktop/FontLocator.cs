@@ -42,8 +42,7 @@ public static class FontLocator
             // a pipe or a device has no length: never open one, it may never end
             long length = new FileInfo(path).Length;
             if (File.Exists(path) && length == 0) return (null, "it is empty, or not a regular file");
-            if (length > MaxFontBytes) return (null, $"it is too big for a font ({length} bytes)");
-            font = FontFile.Load(path);
+            font = FontFile.Load(path, MaxFontBytes); // refuses a file too big for a font
         }
         catch (InvalidDataException e)
         {

@@ -310,9 +310,7 @@ public sealed class SaveStore
         ArgumentNullException.ThrowIfNull(key);
         var f = Find(key.File);
         if (f is null || !f.Values.TryGetValue(key.Name, out var slot)) return null;
-        var kind = SaveValueKind<OrderedDictionary<TK, TV>>.Kind;
-        if (slot.Kind != kind)
-            throw new SaveTypeMismatchException(key.Name, f.Name, SaveValueKinds.Name(slot.Kind), SaveValueKinds.Name(kind));
+        CheckKind(slot, SaveValueKind<OrderedDictionary<TK, TV>>.Kind, key.Name, f.Name);
         return (OrderedDictionary<TK, TV>)slot.Ref!;
     }
 
@@ -613,10 +611,15 @@ public sealed class SaveStore
         return copy;
     }
 
-    private static T Read<T>(SaveSlot slot, SaveValueKind kind, string key, string file)
+    private static void CheckKind(SaveSlot slot, SaveValueKind kind, string key, string file)
     {
         if (slot.Kind != kind)
             throw new SaveTypeMismatchException(key, file, SaveValueKinds.Name(slot.Kind), SaveValueKinds.Name(kind));
+    }
+
+    private static T Read<T>(SaveSlot slot, SaveValueKind kind, string key, string file)
+    {
+        CheckKind(slot, kind, key, file);
         object? r = slot.Ref;
         return kind switch
         {
