@@ -115,7 +115,7 @@ public sealed partial class BattleDirector
                 a = 1;
                 Portrait(k).Color = new Color4(0, 0, 0, 1);
                 var record = HeroRecord(reserve[0]);
-                int h = (int)RecordFields.Float(record, "HP");
+                int h = (int)new CharacterRecord(record).HP;
                 _hp.Insert(k, h);
                 _hpMax.Insert(k, h);
                 _team.Insert(k, (int)reserve[0]);

@@ -12,15 +12,15 @@ public sealed partial class BattleDirector
     {
         var record = MonsterRecord(monster_No);
         var multipliers = Store.Load(SaveKeys.skill_d, new OrderedDictionary<float, float>());
-        if (Random.Range(0, 2) == 0) return RecordFields.Int(record, "攻撃");
+        if (Random.Range(0, 2) == 0) return new MonsterRecord(record).Attack;
 
-        int s = RecordFields.Int(record, "スキル");
+        int s = new MonsterRecord(record).Skill;
         var (mode, stat) = BattleMath.MonsterSkill(s);
         float multiplier = multipliers.TryGetValue((float)s, out float m) ? m : 0f;
         int value = stat switch
         {
-            SkillStat.Attack => BattleMath.MonsterSkillValue(RecordFields.Int(record, "攻撃"), multiplier),
-            SkillStat.Magic => BattleMath.MonsterSkillValue(RecordFields.Int(record, "魔力"), multiplier),
+            SkillStat.Attack => BattleMath.MonsterSkillValue(new MonsterRecord(record).Attack, multiplier),
+            SkillStat.Magic => BattleMath.MonsterSkillValue(new MonsterRecord(record).Magic, multiplier),
             _ => 0,
         };
         Store.Save(SaveKeys.mons_skill_target, mode);

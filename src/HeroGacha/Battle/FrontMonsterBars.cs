@@ -34,7 +34,7 @@ public sealed class FrontMonsterBars : GameController
             if (_front[lane].Count != kinds.Count || _front[lane].Kind != kinds[0])
             {
                 var key = SaveKeys.Monster(_dungeon, kinds[0]);
-                int full = Store.KeyExists(key) ? RecordFields.Int(Store.Load(key), "HP") : 0;
+                int full = Store.KeyExists(key) ? new MonsterRecord(Store.Load(key)).HP : 0;
                 _front[lane] = (kinds.Count, kinds[0], full);
             }
             int max = _front[lane].Full;

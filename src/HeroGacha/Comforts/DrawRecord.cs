@@ -37,8 +37,8 @@ public static class DrawRecord
     {
         ArgumentNullException.ThrowIfNull(store);
         float no = store.Load(SaveKeys.Gacha_saisin_Key, 0f);
-        var c = store.Load(SaveKeys.character_[no]);
-        var entry = new DrawEntry(Count(store) + 1, session, frame, price, no, c["名前"], c["職業"], c["英雄値"]);
+        var c = new CharacterRecord(store.Load(SaveKeys.character_[no]));
+        var entry = new DrawEntry(Count(store) + 1, session, frame, price, no, c.Name, c.Job, c.HeroValue);
         var totals = StoredTotals(store);
         int key = entry.Price * 10 + entry.Rank;
         totals[key] = totals.GetValueOrDefault(key) + 1;

@@ -72,9 +72,9 @@ public sealed class GachaTenDraw : GameController
             cells[i].SetActive(shown);
             if (!shown) continue;
             var e = drawn[i];
-            var c = Store.Load(SaveKeys.character_[e.No]);
-            portraits[i].PictureName = "chara_image_" + NumberText.Float(c["画像ファイル"]);
-            portraits[i].SpriteIndex = (int)c["画像"];
+            var c = new CharacterRecord(Store.Load(SaveKeys.character_[e.No]));
+            portraits[i].PictureName = "chara_image_" + NumberText.Float(c.ImageFile);
+            portraits[i].SpriteIndex = (int)c.Image;
             captions[i].Text = Stars(e.Rank) + "\n" + names.GetValueOrDefault(e.Name, "？") + "\n<size=80%>" + jobs.GetValueOrDefault(e.Job, "？") + "</size>";
             frames[i].Color = GachaReveal.RankColors[e.Rank - 1];
         }

@@ -59,7 +59,7 @@ public sealed class ItemListOrder : SortedListExtras
             bool worn = Item(e) is { } item && OwnedItems.WearerOf(item) != -1;
             return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
         }
-        string field = sort.Value == 1 ? OwnedItems.MainField(kind) : "Gold";
+        string field = sort.Value == 1 ? OwnedItems.MainField(kind) : ItemFields.Gold;
         if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
             foreach (var e in Entries(list.Item_Content)) MarkLock(e);
     }

@@ -142,7 +142,7 @@ public sealed class ItemSaleGuard : GameController
         foreach (int id in _picked)
         {
             if (OwnedItems.Load(Store, _pickKind, id) is not { } item) continue;
-            gold += OwnedItems.Int(item, "Gold");
+            gold += new OwnedItem(item).Gold;
             if (OwnedItems.WearerOf(item) != -1) worn++;
         }
         return (gold, worn);

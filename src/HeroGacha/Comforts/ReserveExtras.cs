@@ -67,13 +67,13 @@ public sealed class ReserveExtras : SortedListExtras
     protected override void Update()
     {
         OrderedDictionary<string, float>? Record(GameObject e) => Store.Load(SaveKeys.character_[e.Name], null!);
-        bool Keep(GameObject e) => filter.Value == 0 || Record(e) is { } r && JobClass(r.GetValueOrDefault("職業")) == filter.Value;
+        bool Keep(GameObject e) => filter.Value == 0 || Record(e) is { } r && JobClass(new CharacterRecord(r).Job) == filter.Value;
         Func<GameObject, long>? key = sort.Value switch
         {
-            1 => e => (long)(Record(e)?.GetValueOrDefault("レベル") ?? 0),
-            2 => e => (long)(Record(e)?.GetValueOrDefault("英雄値") ?? 0),
+            1 => e => (long)(Record(e) is { } r ? new CharacterRecord(r).Level : 0),
+            2 => e => (long)(Record(e) is { } r ? new CharacterRecord(r).HeroValue : 0),
             // by job number, smallest first
-            3 => e => -(long)(Record(e)?.GetValueOrDefault("職業") ?? 0),
+            3 => e => -(long)(Record(e) is { } r ? new CharacterRecord(r).Job : 0),
             _ => null,
         };
         if (Order.Apply(World, EntryOrder.Entries(content, HikaeDirector.CharacterTag), Keep, key)) MarkLocks();

@@ -28,7 +28,7 @@ public abstract class GachaDirecter : GameController
     /// <summary>The weights that table is written with, for showing the odds.</summary>
     public abstract IReadOnlyList<int> Weights { get; }
 
-    /// <summary>Whether the drawn record carries "売却フラグ".</summary>
+    /// <summary>Whether the drawn record carries the sale flag.</summary>
     public abstract bool WritesSaleFlag { get; }
 
     /// <summary>Whether this tier fills the roster count when the screen starts (one of the three does).</summary>
@@ -119,9 +119,9 @@ public abstract class GachaDirecter : GameController
         float defence = Random.Range(1, 21);
         float magic = Random.Range(1, 21);
         float spirit = Random.Range(1, 21);
-        var record = CharacterRecords.Create(charaNo, charagazoufile, charagazou, charaname, charajob, 1, charahero,
-            hp, speed, attack, defence, magic, spirit, charaskill, 0, 0, -1, -1, -1);
-        if (WritesSaleFlag) record.Add(CharacterRecords.SaleFlag, 0);
+        var record = CharacterRecord.New(no: charaNo, imageFile: charagazoufile, image: charagazou, name: charaname,
+            job: charajob, level: 1, heroValue: charahero, hp: hp, speed: speed, attack: attack, defence: defence,
+            magic: magic, spirit: spirit, skill: charaskill, team: 0, exp: 0, saleFlag: WritesSaleFlag);
         Store.Save(SaveKeys.character_[charaNo], record);
         Store.DeleteKey(SaveKeys.Gacha_saisin_Key);
         Store.Save(SaveKeys.Gacha_saisin_Key, charaNo);

@@ -190,7 +190,7 @@ public sealed class ItemList_Gen : GameController
             if (wearer is not null)
             {
                 Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
-                Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "</size>";
+                Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(new CharacterRecord(wearer).Name) ?? "") + "</size>";
             }
             else
             {
@@ -199,7 +199,7 @@ public sealed class ItemList_Gen : GameController
             }
             Item_icon.Text = SpriteTag.Picture(item, 350);
             Item_text.Text = EntryText(kind, item);
-            if (Price_text is not null) Price_text.Text = "売値 " + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture) + "G";
+            if (Price_text is not null) Price_text.Text = "売値 " + new OwnedItem(item).Gold.ToString(CultureInfo.InvariantCulture) + "G";
 
             var clone = World.Clone(Item_Button, Item_Content);
             clone.Name = id.ToString(CultureInfo.InvariantCulture);
@@ -216,7 +216,7 @@ public sealed class ItemList_Gen : GameController
     public static string EntryText(ItemKind kind, OrderedDictionary<string, string> item)
     {
         string main = OwnedItems.MainField(kind);
-        var text = "<size=120%>" + item.GetValueOrDefault("名前", "") + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
+        var text = "<size=120%>" + new OwnedItem(item).Name + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
         foreach (var stat in OwnedItems.BonusFields)
             if (OwnedItems.Int(item, stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
         return text;
@@ -234,12 +234,12 @@ public sealed class ItemList_Gen : GameController
     private string SaleQuestion(ItemKind kind, int id)
     {
         if (OwnedItems.Load(Store, kind, id) is not { } item) return "このアイテムを売却しますか？";
-        var text = "「" + item.GetValueOrDefault("名前", "") + "」を\n" + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture)
+        var text = "「" + new OwnedItem(item).Name + "」を\n" + new OwnedItem(item).Gold.ToString(CultureInfo.InvariantCulture)
             + "Gで売却しますか？";
         if (Wearer(item) is { } wearer)
         {
             var names = Store.Load(SaveKeys.name, null!);
-            text += "\n<size=80%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "の装備から外れます</size>";
+            text += "\n<size=80%>" + (names?.GetValueOrDefault(new CharacterRecord(wearer).Name) ?? "") + "の装備から外れます</size>";
         }
         return text;
     }

@@ -16,7 +16,7 @@ public sealed class StartDirector : GameController
         if (!Store.FileExists(CharacterRecords.File))
         {
             foreach (var record in StartingTeam.Records())
-                Store.Save(SaveKeys.character_[record["No"]], record);
+                Store.Save(SaveKeys.character_[new CharacterRecord(record).No], record);
             Store.Save(SaveKeys.character_No, StartingTeam.Numbers());
         }
         if (Store.Load(SaveKeys.ninzu_max, 0) == 0) Store.Save(SaveKeys.ninzu_max, StartingRosterSize);

@@ -128,7 +128,7 @@ public sealed class BattleResult_Director : GameController
             LevelUp_level.Text = ResultTexts.Levels(r);
             LevelUp_stats.Text = ResultTexts.Gains(r);
             var entry = World.Clone(LevelUp_list, LevelUp_panel);
-            entry.Name = NumberText.Float(r.Record.GetValueOrDefault("No", i));
+            entry.Name = NumberText.Float(new CharacterRecord(r.Record) is var c && c.Has(CharacterFields.No) ? c.No : i);
             entry.SetSiblingIndex(i);
         }
         LevelUp_list.SetActive(false);

@@ -45,7 +45,7 @@ public static class ItemDrops
             if (entry is null) continue;
 
             string main = OwnedItems.MainField(kind);
-            int value = random.Range(OwnedItems.Int(entry, "min" + main), OwnedItems.Int(entry, "max" + main) + 1);
+            int value = random.Range(new OwnedItem(entry).Int(ItemFields.MinPrefix + main), new OwnedItem(entry).Int(ItemFields.MaxPrefix + main) + 1);
             var bonuses = new int[OwnedItems.BonusFields.Length];
             bonuses[0] = num_kettei(random, -20, 21);
             bonuses[1] = num_kettei(random, -20, 6);
@@ -67,7 +67,7 @@ public static class ItemDrops
     {
         string main = OwnedItems.MainField(kind);
         var text = new System.Text.StringBuilder()
-            .Append("<size=100%>").Append(record.GetValueOrDefault("名前", ""))
+            .Append("<size=100%>").Append(new OwnedItem(record).Name)
             .Append("    ").Append(main).Append('：').Append(record.GetValueOrDefault(main, ""))
             .Append("\n</size> ");
         for (int b = 0; b < OwnedItems.BonusFields.Length; b++)

@@ -182,11 +182,11 @@ public sealed class HikaeDirector : GameController
             var outKey = SaveKeys.character_[Store.Load(SaveKeys.Team_No_[slot])];
             if (Store.Load(outKey, null!) is { } member)
             {
-                member["Team"] = 0;
+                new CharacterRecord(member).Team = 0;
                 Store.Save(outKey, member);
             }
         }
-        record["Team"] = slot;
+        new CharacterRecord(record).Team = slot;
         Store.Save(key, record);
         Store.Save(SaveKeys.Reload_Flag, true);
         Store.Save(SaveKeys.Hikae_Reload_Flag, true);
@@ -208,7 +208,7 @@ public sealed class HikaeDirector : GameController
     }
 
     /// <summary>What a character sells for: 100 gold per whole level.</summary>
-    public static int Price(OrderedDictionary<string, float> record) => (int)record.GetValueOrDefault("レベル") * GoldPerLevel;
+    public static int Price(OrderedDictionary<string, float> record) => (int)new CharacterRecord(record).Level * GoldPerLevel;
 
     /// <summary>Sells the detail's character: gold for its level, its items freed, its record and number gone.</summary>
     public void OnClick_Sale_Yes()

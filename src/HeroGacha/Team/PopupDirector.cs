@@ -92,7 +92,7 @@ public sealed class PopupDirector : GameController
             var key = SaveKeys.character_[NumberText.Int(no)];
             if (Store.Load(key, null!) is { } record)
             {
-                record["Team"] = 0;
+                new CharacterRecord(record).Team = 0;
                 Store.Save(key, record);
             }
             if (SlotLabels(slot) is not { } labels) continue;
@@ -148,7 +148,7 @@ public sealed class PopupDirector : GameController
                 if (wearer is not null)
                 {
                     Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
-                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(wearer.GetValueOrDefault("名前"), "") + "</size>";
+                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(new CharacterRecord(wearer).Name, "") + "</size>";
                 }
                 else
                 {
@@ -157,11 +157,12 @@ public sealed class PopupDirector : GameController
                 }
                 Item_icon.Text = SpriteTag.Picture(item, 350);
                 var text = new System.Text.StringBuilder("<size=120%>")
-                    .Append(item.GetValueOrDefault("名前", "")).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
-                foreach (var (field, statCaption) in StatusBlock.Stats)
+                    .Append(new OwnedItem(item).Name).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
+                for (int s = 0; s < ItemFields.Bonuses.Length; s++)
                 {
-                    if (OwnedItems.Int(item, field) > 0)
-                        text.Append("<size=120%>").Append(statCaption).Append(item[field]).Append(" </size> ");
+                    string field = ItemFields.Bonuses[s];
+                    if (new OwnedItem(item).Int(field) > 0)
+                        text.Append("<size=120%>").Append(StatusBlock.Stats[s].Caption).Append(item[field]).Append(" </size> ");
                 }
                 Item_text.Text = text.ToString();
 

@@ -15,5 +15,5 @@ public static class Roster
     }
 
     /// <summary>A character's team slot, 1 … 4, or 0 in reserve (any other value as saved).</summary>
-    public static float TeamOf(OrderedDictionary<string, float> record) => record.GetValueOrDefault("Team");
+    public static float TeamOf(OrderedDictionary<string, float> record) => new CharacterRecord(record).Team;
 }

@@ -36,7 +36,7 @@ public sealed class TeamListDirector : GameController
                 // a later record claiming the same slot draws over an earlier one
                 int slot = Roster.TeamOf(record) switch { 1 => 1, 2 => 2, 3 => 3, 4 => 4, _ => 0 };
                 if (slot == 0) continue;
-                float file = record.GetValueOrDefault("画像ファイル"), image = record.GetValueOrDefault("画像");
+                float file = new CharacterRecord(record).ImageFile, image = new CharacterRecord(record).Image;
                 switch (slot)
                 {
                     case 1: chara_1(no, file, image); break;

@@ -47,7 +47,7 @@ public class GachaDrawTests
         Assert.Equal(0, random.Remaining);
 
         var record = Record(game, 3);
-        string[] fields = expected.Length == 20 ? [.. CharacterRecords.Fields, "売却フラグ"] : CharacterRecords.Fields;
+        string[] fields = expected.Length == 20 ? [.. CharacterFields.Order, CharacterFields.SaleFlag] : CharacterFields.Order;
         Assert.Equal(fields, record.Keys);
         Assert.Equal(expected, record.Values);
         Assert.Equal([0f, 1f, 2f, 3f], Numbers(game));

@@ -16,7 +16,8 @@ public class OwnedItemsTests
     };
 
     private static OrderedDictionary<string, float> Character(float no, float weapon = -1, float armor = -1, float acce = -1) =>
-        CharacterRecords.Create(no, 0, 0, 1, 2, 1, 5, 30, 15, 15, 10, 5, 10, 1, 0, 0, weapon, armor, acce);
+        CharacterRecord.New(no: no, imageFile: 0, image: 0, name: 1, job: 2, level: 1, heroValue: 5, hp: 30, speed: 15,
+            attack: 15, defence: 10, magic: 5, spirit: 10, skill: 1, team: 0, exp: 0, weapon: weapon, armor: armor, accessory: acce);
 
     private static OrderedDictionary<string, string> Item(ItemKind kind, string wearer = "-1")
     {

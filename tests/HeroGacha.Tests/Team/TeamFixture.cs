@@ -25,8 +25,8 @@ internal static class TeamFixture
         float no = numbers.Count == 0 ? 0 : numbers[^1] + 1;
         numbers.Add(no);
         s.Save(SaveKeys.character_No, numbers);
-        s.Save(SaveKeys.character_[no], CharacterRecords.Create(no, 1, 4, name, job, level, 9, hp, speed, attack, defence, magic, spirit,
-            2, team, 0, -1, -1, -1));
+        s.Save(SaveKeys.character_[no], CharacterRecord.New(no: no, imageFile: 1, image: 4, name: name, job: job, level: level,
+            heroValue: 9, hp: hp, speed: speed, attack: attack, defence: defence, magic: magic, spirit: spirit, skill: 2, team: team, exp: 0));
         return no;
     }
 

@@ -108,7 +108,7 @@ public sealed class RepeatTally
         }
     }
 
-    private static int Level(OrderedDictionary<string, float> record) => (int)record.GetValueOrDefault("レベル", 1);
+    private static int Level(OrderedDictionary<string, float> record) => (int)new CharacterRecord(record).LevelOrFirst;
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 }
