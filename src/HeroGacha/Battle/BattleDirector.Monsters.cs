@@ -30,7 +30,7 @@ public sealed partial class BattleDirector
     /// <summary>Marks the heroes the strike hits, by the stored mode: one living hero drawn at random, every living hero, or none.</summary>
     public void Target_Monster()
     {
-        int mode = Store.Load(SaveKeys.mons_skill_target, 0);
+        int mode = Store.Load(SaveKeys.mons_skill_target);
         var hp = Store.Load(SaveKeys.chara_HP, new List<int>());
         int living = 0;
         for (int k = 0; k < hp.Count && k < 4; k++)

@@ -47,7 +47,7 @@ public sealed partial class BattleDirector : GameController
 
     protected override void Start()
     {
-        Dungeon_select = Store.Load(SaveKeys.Dungeon_select, -1);
+        Dungeon_select = Store.Load(SaveKeys.Dungeon_select);
         foreach (var key in DestroyListKeys) Store.Save(key, new List<string>());
         Store.Save(SaveKeys.monster_kill, new List<int>());
         Store.Save(SaveKeys.result_flag, 1);

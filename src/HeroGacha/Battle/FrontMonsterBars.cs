@@ -20,7 +20,7 @@ public sealed class FrontMonsterBars : GameController
     private readonly (int Count, int Kind, int Full)[] _front = [(-1, -1, 0), (-1, -1, 0), (-1, -1, 0)];
     private int _dungeon;
 
-    protected override void Start() => _dungeon = Store.Load(SaveKeys.Dungeon_select, -1);
+    protected override void Start() => _dungeon = Store.Load(SaveKeys.Dungeon_select);
 
     protected override void Update()
     {

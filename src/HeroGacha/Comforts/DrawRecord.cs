@@ -16,7 +16,7 @@ public static class DrawRecord
     public static int Owned(SaveStore store) => store.Load(SaveKeys.character_No, []).Count;
 
     /// <summary>How many draws the record has seen.</summary>
-    public static int Count(SaveStore store) => store.Load(SaveKeys.gacha_draw_count, 0);
+    public static int Count(SaveStore store) => store.Load(SaveKeys.gacha_draw_count);
 
     /// <summary>How many of them still have their entries.</summary>
     public static int Shown(SaveStore store) => Math.Min(Count(store), Kept);
@@ -26,7 +26,7 @@ public static class DrawRecord
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.TryGetService<PlaySession>() is { } known) return known.Number;
-        int number = store.Load(SaveKeys.play_session, 0) + 1;
+        int number = store.Load(SaveKeys.play_session) + 1;
         store.Save(SaveKeys.play_session, number);
         world.SetService(new PlaySession(number));
         return number;
@@ -36,7 +36,7 @@ public static class DrawRecord
     public static DrawEntry NoteLatest(SaveStore store, int session, long frame, int price)
     {
         ArgumentNullException.ThrowIfNull(store);
-        float no = store.Load(SaveKeys.Gacha_saisin_Key, 0f);
+        float no = store.Load(SaveKeys.Gacha_saisin_Key);
         var c = new CharacterRecord(store.Load(SaveKeys.character_[no]));
         var entry = new DrawEntry(Count(store) + 1, session, frame, price, no, c.Name, c.Job, c.HeroValue);
         var totals = StoredTotals(store);

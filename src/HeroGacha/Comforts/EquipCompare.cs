@@ -33,7 +33,7 @@ public sealed class EquipCompare : GameController
         _filled.AddRange(entries);
         if (entries.Count == 0) return;
 
-        int k = Store.Load(SaveKeys.E_item, -1);
+        int k = Store.Load(SaveKeys.E_item);
         var target = Target();
         foreach (var e in entries)
         {
@@ -48,10 +48,10 @@ public sealed class EquipCompare : GameController
     private (float No, OrderedDictionary<string, float> Record)? Target()
     {
         float no;
-        if (Store.Load(SaveKeys.Team_Flag, null!) is { Count: > 0 } team) no = (int)team.GetAt(0).Value;
+        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) no = (int)team.GetAt(0).Value;
         else if (Store.KeyExists(SaveKeys.Hikae_No)) no = Store.Load(SaveKeys.Hikae_No);
         else return null;
-        return Store.Load(SaveKeys.character_[no], null!) is { } record ? (no, record) : null;
+        return Store.LoadOrNull(SaveKeys.character_[no]) is { } record ? (no, record) : null;
     }
 
     /// <summary>What putting the item on changes, stat by stat, in the order the status block lists them.</summary>

@@ -30,5 +30,5 @@ public static class ItemLocks
 
     /// <summary>Sells an unlocked item by the one sale rule; a locked one stays, and the gold is returned unchanged.</summary>
     public static int SellUnlessLocked(SaveStore store, ItemKind kind, int id) =>
-        IsLocked(store, kind, id) ? store.Load(SaveKeys.Gold, 0) : OwnedItems.Sell(store, kind, id);
+        IsLocked(store, kind, id) ? store.Load(SaveKeys.Gold) : OwnedItems.Sell(store, kind, id);
 }

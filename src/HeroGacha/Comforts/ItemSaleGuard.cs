@@ -108,7 +108,7 @@ public sealed class ItemSaleGuard : GameController
     public void BulkYes_OnClick()
     {
         var kind = _pickKind;
-        int gold = Store.Load(SaveKeys.Gold, 0);
+        int gold = Store.Load(SaveKeys.Gold);
         foreach (int id in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
         list.Gold_text.Text = gold.ToString(CultureInfo.InvariantCulture) + "G";
         confirm.SetActive(false);

@@ -66,7 +66,7 @@ public sealed class ReserveExtras : SortedListExtras
 
     protected override void Update()
     {
-        OrderedDictionary<string, float>? Record(GameObject e) => Store.Load(SaveKeys.character_[e.Name], null!);
+        OrderedDictionary<string, float>? Record(GameObject e) => Store.LoadOrNull(SaveKeys.character_[e.Name]);
         bool Keep(GameObject e) => filter.Value == 0 || Record(e) is { } r && JobClass(new CharacterRecord(r).Job) == filter.Value;
         Func<GameObject, long>? key = sort.Value switch
         {

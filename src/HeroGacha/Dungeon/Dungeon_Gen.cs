@@ -36,8 +36,8 @@ public sealed class Dungeon_Gen : GameController
     /// <inheritdoc/>
     protected override void Start()
     {
-        int count = Store.Load(SaveKeys.Dungeon_clear, 0);
-        var names = Store.Load(SaveKeys.Dungeon_name, null!);
+        int count = Store.Load(SaveKeys.Dungeon_clear);
+        var names = Store.LoadOrNull(SaveKeys.Dungeon_name);
         for (int index = 0; index <= count && index < MonsterTables.StageCount; index++)
         {
             // a missing name table (the title never ran) still lists the dungeons, without names
@@ -48,6 +48,6 @@ public sealed class Dungeon_Gen : GameController
             clone.SetSiblingIndex(index);
         }
         Destroy_Dungeon_Button.SetActive(false);
-        Gold_text.Text = Store.Load(SaveKeys.Gold, 0).ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = Store.Load(SaveKeys.Gold).ToString(CultureInfo.InvariantCulture) + "G";
     }
 }

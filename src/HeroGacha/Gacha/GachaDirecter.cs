@@ -36,7 +36,7 @@ public abstract class GachaDirecter : GameController
 
     protected override void Start()
     {
-        Gold = Store.Load(SaveKeys.Gold, 0);
+        Gold = Store.Load(SaveKeys.Gold);
         Gold_text.Text = GoldText(Gold);
         if (ShowsCountAtStart) kazu_text.Text = CountText(Store.Load(SaveKeys.character_No, []).Count, Store.Load(SaveKeys.ninzu_max));
     }
@@ -45,7 +45,7 @@ public abstract class GachaDirecter : GameController
     public void OnClick()
     {
         // another tier on this screen may have drawn since this one started: the store holds the balance
-        Gold = Store.Load(SaveKeys.Gold, 0);
+        Gold = Store.Load(SaveKeys.Gold);
         if (Gold < Price)
         {
             Popup_Gold_Fusoku.SetActive(true);

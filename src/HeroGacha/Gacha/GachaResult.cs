@@ -14,7 +14,7 @@ public sealed class GachaResult : GameController
 
     protected override void Update()
     {
-        float no = Store.Load(SaveKeys.Gacha_saisin_Key, 0f);
+        float no = Store.Load(SaveKeys.Gacha_saisin_Key);
         var c = Store.Load(SaveKeys.character_[no]);
         result_charagazou.Text = PortraitText(c);
         result_charast.Text = ProfileText(c, Store.Load(SaveKeys.name), Store.Load(SaveKeys.job), Store.Load(SaveKeys.skill));

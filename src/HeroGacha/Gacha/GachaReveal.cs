@@ -75,7 +75,7 @@ public sealed class GachaReveal : GameController
     private void Begin()
     {
         _t = 0;
-        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key, 0f)];
+        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key)];
         _rank = Store.KeyExists(key) && new CharacterRecord(Store.Load(key)) is var c && c.Has(CharacterFields.HeroValue) ? HeroRank(c.HeroValue) : 1;
     }
 

@@ -178,10 +178,10 @@ public sealed class ItemList_Gen : GameController
 
     private void BuildList(ItemKind kind)
     {
-        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        var ids = Store.LoadOrNull(OwnedItems.ListKey(kind));
         if (Empty_text is not null) Empty_text.Text = ids is { Count: > 0 } ? "" : EmptyText(kind);
         if (ids is null) return;
-        var names = Store.Load(SaveKeys.name, null!);
+        var names = Store.LoadOrNull(SaveKeys.name);
         foreach (int id in ids)
         {
             // an identifier whose record is gone has nothing to show
@@ -210,7 +210,7 @@ public sealed class ItemList_Gen : GameController
 
     // an unworn item ("-1") finds no record, and neither does a wearer who is gone
     private OrderedDictionary<string, float>? Wearer(OrderedDictionary<string, string> item) =>
-        Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+        Store.LoadOrNull(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)]);
 
     /// <summary>Name and main value on the first line, then each bonus above 0.</summary>
     public static string EntryText(ItemKind kind, OrderedDictionary<string, string> item)
@@ -238,7 +238,7 @@ public sealed class ItemList_Gen : GameController
             + "Gで売却しますか？";
         if (Wearer(item) is { } wearer)
         {
-            var names = Store.Load(SaveKeys.name, null!);
+            var names = Store.LoadOrNull(SaveKeys.name);
             text += "\n<size=80%>" + (names?.GetValueOrDefault(new CharacterRecord(wearer).Name) ?? "") + "の装備から外れます</size>";
         }
         return text;

@@ -229,7 +229,7 @@ public static class OwnedItems
     public static int Sell(SaveStore store, ItemKind kind, int id)
     {
         var item = Load(store, kind, id);
-        int gold = store.Load(SaveKeys.Gold, 0);
+        int gold = store.Load(SaveKeys.Gold);
         if (item is not null)
         {
             int wearerNo = WearerOf(item);
@@ -254,7 +254,7 @@ public static class OwnedItems
         return gold;
     }
 
-    private static T? Find<T>(SaveStore store, SaveKey<T> key) where T : class => store.Load(key, null!);
+    private static T? Find<T>(SaveStore store, SaveKey<T> key) where T : class => store.LoadOrNull(key);
 
     private static bool IsId(float v) => v >= 0 && v <= int.MaxValue && v == MathF.Floor(v);
 

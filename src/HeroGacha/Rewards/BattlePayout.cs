@@ -32,7 +32,7 @@ public static class BattlePayout
         int exp = 0, gold = 0;
         foreach (int i in kills)
         {
-            var monster = store.Load(SaveKeys.Monster(stage, i), null!);
+            var monster = store.LoadOrNull(SaveKeys.Monster(stage, i));
             if (monster is null) continue;
             exp = Add(exp, new MonsterRecord(monster).Exp);
             gold = Add(gold, new MonsterRecord(monster).Gold);
@@ -45,7 +45,7 @@ public static class BattlePayout
     /// so an outcome left over from a battle cut short (the game closed before it was paid) must wait for this
     /// battle's own end instead of paying, or dropping items, as soon as the next battle opens.
     /// </summary>
-    public static bool BattleOver(SaveStore store) => store.Load(SaveKeys.result_flag, 0) == 0;
+    public static bool BattleOver(SaveStore store) => store.Load(SaveKeys.result_flag) == 0;
 
     /// <summary>A team member stands in slot 1 … 4; 0 (or anything else) is the bench.</summary>
     public static bool IsTeamMember(OrderedDictionary<string, float> record) =>
@@ -70,7 +70,7 @@ public static class BattlePayout
             var record = store.Load(key);
             var character = new CharacterRecord(record);
             character.Exp += Earned(record, totalExp);
-            if (LevelUp(record, levels, job => store.Load(SaveKeys.job_hosei_[job], null!)) is { } report) risen.Add(report);
+            if (LevelUp(record, levels, job => store.LoadOrNull(SaveKeys.job_hosei_[job])) is { } report) risen.Add(report);
             store.Save(key, record);
         }
         return risen;

@@ -41,7 +41,7 @@ public static class ItemDrops
             int k = random.Range(0, ItemCatalogue.KindDigits);
             var kind = ItemCatalogue.KindOf(k);
             int number = CatalogueNumber(stage, k);
-            var entry = store.Load(ItemCatalogue.Keys(kind)[number], null!);
+            var entry = store.LoadOrNull(ItemCatalogue.Keys(kind)[number]);
             if (entry is null) continue;
 
             string main = OwnedItems.MainField(kind);

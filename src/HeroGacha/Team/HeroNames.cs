@@ -7,7 +7,7 @@ public sealed class HeroNames(OrderedDictionary<float, string>? names, OrderedDi
 {
     /// <summary>The three tables as the title wrote them.</summary>
     public static HeroNames Load(SaveStore store) =>
-        new(store.Load(SaveKeys.name, null!), store.Load(SaveKeys.job, null!), store.Load(SaveKeys.skill, null!));
+        new(store.LoadOrNull(SaveKeys.name), store.LoadOrNull(SaveKeys.job), store.LoadOrNull(SaveKeys.skill));
 
     public string Name(OrderedDictionary<string, float> character) => Entry(names, character, CharacterFields.Name);
 

@@ -101,7 +101,7 @@ internal static class BattleFixture
         for (int i = 1; i <= maxFrames; i++)
         {
             g.Step(1, dt);
-            if (g.Store.Load(SaveKeys.result_flag, 0) == 0) return i;
+            if (g.Store.Load(SaveKeys.result_flag) == 0) return i;
         }
         return -1;
     }

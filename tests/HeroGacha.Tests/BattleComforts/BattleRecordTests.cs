@@ -81,7 +81,7 @@ public class BattleRecordTests
         {
             Enter(heal, new SeededRandom(7));
             bool triedAtFull = false;
-            while (heal.Store.Load(SaveKeys.result_flag, 0) == 1)
+            while (heal.Store.Load(SaveKeys.result_flag) == 1)
             {
                 heal.Step();
                 triedAtFull |= heal.Text("Log_text").Contains("全員HPがMAXだ", StringComparison.Ordinal);

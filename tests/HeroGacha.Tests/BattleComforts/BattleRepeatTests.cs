@@ -138,7 +138,7 @@ public class BattleRepeatTests
         Assert.True(game.IsActive("item_check_panel"));
         game.Step(60);
         Assert.Equal(SceneNames.DungeonList, game.Scene);
-        Assert.False(game.Store.Load(SaveKeys.repeat_running, false));
+        Assert.False(game.Store.Load(SaveKeys.repeat_running));
     }
 
     [Fact]

@@ -277,13 +277,13 @@ public sealed class SeededPlayer : IDisposable
     private void Fight()
     {
         GoTo("BBattel_OnClick", SceneNames.DungeonList);
-        int open = Math.Min(Game.Store.Load(SaveKeys.Dungeon_clear, 0) + 1, _stages);
+        int open = Math.Min(Game.Store.Load(SaveKeys.Dungeon_clear) + 1, _stages);
         int stage = _lostLast ? Math.Max(1, open - Style.RetreatBy) : open;
         if (OwnedItems.Count(Game.Store) >= Game.Store.Load(SaveKeys.item_max, 70)) return;
         int goldBefore = Gold(), itemsBefore = OwnedItems.Count(Game.Store);
         Press("Dungeon_Content/" + stage.ToString(CultureInfo.InvariantCulture));
         WaitFor(() => Game.Scene == SceneNames.Battle, "the battle did not open");
-        Expect(Game.Store.Load(SaveKeys.Dungeon_select, -1) == stage, "battle", "Dungeon_select is not the dungeon pressed");
+        Expect(Game.Store.Load(SaveKeys.Dungeon_select) == stage, "battle", "Dungeon_select is not the dungeon pressed");
 
         bool quits = Style.QuitsMidBattleOneIn > 0 && _choice.Range(0, Style.QuitsMidBattleOneIn) == 0;
         int quitAt = quits ? _choice.Range(1, 1500) : -1;
@@ -316,7 +316,7 @@ public sealed class SeededPlayer : IDisposable
         {
             int dropped = OwnedItems.Count(Game.Store) - itemsBefore;
             Expect(won ? dropped is >= 1 and <= 3 : dropped == 0, "battle", $"{dropped} items dropped after a {(won ? "win" : "loss")} (result {result})");
-            if (won) Expect(Game.Store.Load(SaveKeys.Dungeon_clear, 0) >= stage, "battle", $"dungeon {stage} was won but not cleared");
+            if (won) Expect(Game.Store.Load(SaveKeys.Dungeon_clear) >= stage, "battle", $"dungeon {stage} was won but not cleared");
         }
         _lostLast = !won;
         Battles++;
@@ -333,7 +333,7 @@ public sealed class SeededPlayer : IDisposable
         long gold = 0;
         foreach (int i in Game.Store.Load(SaveKeys.monster_kill, []))
         {
-            var m = Game.Store.Load(SaveKeys.Monster(stage, i), null!);
+            var m = Game.Store.LoadOrNull(SaveKeys.Monster(stage, i));
             if (m is not null) gold += OwnedItems.Int(m, "Gold");
         }
         return gold;
@@ -437,7 +437,7 @@ public sealed class SeededPlayer : IDisposable
         if (!done()) throw new InvalidOperationException(otherwise);
     }
 
-    private int Gold() => Game.Store.Load(SaveKeys.Gold, 0);
+    private int Gold() => Game.Store.Load(SaveKeys.Gold);
 
     private int Capacity() => Game.Store.Load(SaveKeys.ninzu_max, 20);
 
@@ -445,7 +445,7 @@ public sealed class SeededPlayer : IDisposable
     {
         var owned = new Dictionary<float, OrderedDictionary<string, float>>();
         foreach (float no in Game.Store.Load(SaveKeys.character_No, []))
-            if (Game.Store.Load(SaveKeys.character_[no], null!) is { } r) owned[no] = r;
+            if (Game.Store.LoadOrNull(SaveKeys.character_[no]) is { } r) owned[no] = r;
         return owned;
     }
 

@@ -21,7 +21,7 @@ internal static class TeamFixture
     public static float AddCharacter(SaveStore s, float team, float level = 1, float name = 3, float job = 1,
         float hp = 20, float speed = 15, float attack = 10, float defence = 8, float magic = 6, float spirit = 7)
     {
-        var numbers = s.Load(SaveKeys.character_No, null!) ?? [];
+        var numbers = s.LoadOrNull(SaveKeys.character_No) ?? [];
         float no = numbers.Count == 0 ? 0 : numbers[^1] + 1;
         numbers.Add(no);
         s.Save(SaveKeys.character_No, numbers);
@@ -62,7 +62,7 @@ internal static class TeamFixture
     /// </summary>
     public static void AssertLinksHold(SaveStore s)
     {
-        var owned = (s.Load(SaveKeys.character_No, null!) ?? []).Where(n => s.KeyExists(SaveKeys.character_[n])).ToList();
+        var owned = (s.LoadOrNull(SaveKeys.character_No) ?? []).Where(n => s.KeyExists(SaveKeys.character_[n])).ToList();
         foreach (var kind in OwnedItems.Kinds)
         {
             var ids = OwnedItems.Ids(s, kind);

@@ -30,7 +30,7 @@ public sealed class BattleAgain : GameController
             if (item_check_panel.ActiveSelf) Store.Save(SaveKeys.repeat_running, false);
             return;
         }
-        int dungeon = Store.Load(SaveKeys.again_dungeon, -1);
+        int dungeon = Store.Load(SaveKeys.again_dungeon);
         if (dungeon < 0) return;
         Store.Save(SaveKeys.again_dungeon, -1);
         var button = Dungeon_Content.FindChild(dungeon.ToString(CultureInfo.InvariantCulture))?.GetComponent<Button>();

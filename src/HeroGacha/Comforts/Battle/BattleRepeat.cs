@@ -55,8 +55,8 @@ public sealed class BattleRepeat : GameController
     protected override void Start()
     {
         _before = RepeatTally.Before(Store);
-        _repeated = Store.Load(SaveKeys.repeat_on, false) && Store.Load(SaveKeys.repeat_running, false);
-        if (!_repeated && Store.Load(SaveKeys.repeat_running, false)) Store.Save(SaveKeys.repeat_running, false);
+        _repeated = Store.Load(SaveKeys.repeat_on) && Store.Load(SaveKeys.repeat_running);
+        if (!_repeated && Store.Load(SaveKeys.repeat_running)) Store.Save(SaveKeys.repeat_running, false);
         Again_button.SetActive(false);
         Summary_panel.SetActive(false);
         Captions();
@@ -65,7 +65,7 @@ public sealed class BattleRepeat : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        int result = Store.Load(SaveKeys.result, 0);
+        int result = Store.Load(SaveKeys.result);
         if (_outcome == 0 && result is 1 or 2) _outcome = result;
         if (!_paid && _outcome != 0 && Result_panel.ActiveInHierarchy)
         {
@@ -91,7 +91,7 @@ public sealed class BattleRepeat : GameController
     /// <summary>The repeat switch; turned on after a win, repeating starts from this result.</summary>
     public void Repeat_OnClick()
     {
-        bool on = !Store.Load(SaveKeys.repeat_on, false);
+        bool on = !Store.Load(SaveKeys.repeat_on);
         Store.Save(SaveKeys.repeat_on, on);
         Captions();
         if (on)
@@ -100,7 +100,7 @@ public sealed class BattleRepeat : GameController
             return;
         }
         _going = false;
-        if (Store.Load(SaveKeys.repeat_running, false)) Stop("くり返しを止めた");
+        if (Store.Load(SaveKeys.repeat_running)) Stop("くり返しを止めた");
     }
 
     /// <summary>Steps the number of runs after which repeating stops.</summary>
@@ -123,14 +123,14 @@ public sealed class BattleRepeat : GameController
     /// <summary>The stored run count; one the button does not offer counts as 5.</summary>
     public static int Runs(SaveStore store)
     {
-        int r = store.Load(SaveKeys.repeat_runs, 5);
+        int r = store.Load(SaveKeys.repeat_runs);
         return RunChoices.Contains(r) ? r : 5;
     }
 
     /// <summary>The stored stop level; one the button does not offer counts as never.</summary>
     public static int StopLevel(SaveStore store)
     {
-        int l = store.Load(SaveKeys.repeat_level, 0);
+        int l = store.Load(SaveKeys.repeat_level);
         return LevelChoices.Contains(l) ? l : 0;
     }
 
@@ -138,19 +138,19 @@ public sealed class BattleRepeat : GameController
     {
         bool won = _outcome == 1;
         Again_button.SetActive(won);
-        if (!Store.Load(SaveKeys.repeat_on, false)) return;
+        if (!Store.Load(SaveKeys.repeat_on)) return;
         if (!_repeated)
         {
             if (won) Begin();
             return;
         }
 
-        int stage = Store.Load(SaveKeys.Dungeon_select, -1);
+        int stage = Store.Load(SaveKeys.Dungeon_select);
         int exp = BattlePayout.Totals(Store, stage, Store.Load(SaveKeys.monster_kill, new List<int>())).Exp;
         string? risen = _before.Add(Store, won, exp, StopLevel(Store));
         int runs = Runs(Store);
         if (!won) Stop("敗北したため止めた");
-        else if (Store.Load(SaveKeys.repeat_count, 0) >= runs) Stop(runs.ToString(CultureInfo.InvariantCulture) + "回くり返した");
+        else if (Store.Load(SaveKeys.repeat_count) >= runs) Stop(runs.ToString(CultureInfo.InvariantCulture) + "回くり返した");
         else if (risen is not null) Stop(risen + "がLv" + StopLevel(Store).ToString(CultureInfo.InvariantCulture) + "に達した");
         else if (BagFull()) Stop("アイテムが所持上限に達した");
         else StartPause();
@@ -178,7 +178,7 @@ public sealed class BattleRepeat : GameController
 
     private void GoAgain()
     {
-        Store.Save(SaveKeys.again_dungeon, Store.Load(SaveKeys.Dungeon_select, -1));
+        Store.Save(SaveKeys.again_dungeon, Store.Load(SaveKeys.Dungeon_select));
         World.QueueClick(Close_button);
     }
 
@@ -195,7 +195,7 @@ public sealed class BattleRepeat : GameController
 
     private void Captions()
     {
-        Switch_text.Text = Store.Load(SaveKeys.repeat_on, false) ? "くり返し：オン" : "くり返し：オフ";
+        Switch_text.Text = Store.Load(SaveKeys.repeat_on) ? "くり返し：オン" : "くり返し：オフ";
         Runs_text.Text = Runs(Store).ToString(CultureInfo.InvariantCulture) + "回まで";
         int level = StopLevel(Store);
         Level_text.Text = level == 0 ? "Lv指定なし" : "Lv" + level.ToString(CultureInfo.InvariantCulture) + "で止める";

@@ -36,7 +36,7 @@ public sealed class BattleSpeed : GameController
     /// <summary>The stored speed; anything but 1, 2 or 4 plays at 1.</summary>
     public static int Stored(SaveStore store)
     {
-        int s = store.Load(SaveKeys.battle_speed, 1);
+        int s = store.Load(SaveKeys.battle_speed);
         return Array.IndexOf(_speeds, s) >= 0 ? s : 1;
     }
 

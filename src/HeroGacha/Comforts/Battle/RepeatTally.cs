@@ -18,7 +18,7 @@ public sealed class RepeatTally
 
     private RepeatTally(SaveStore store)
     {
-        _gold = store.Load(SaveKeys.Gold, 0);
+        _gold = store.Load(SaveKeys.Gold);
         foreach (var (no, record) in Characters(store)) _levels[no] = Level(record);
         foreach (var kind in OwnedItems.Kinds) _items[(int)kind] = OwnedItems.Ids(store, kind).Count;
     }
@@ -44,10 +44,10 @@ public sealed class RepeatTally
     /// </summary>
     public string? Add(SaveStore store, bool won, int exp, int stopLevel)
     {
-        store.Save(SaveKeys.repeat_count, BattlePayout.Add(store.Load(SaveKeys.repeat_count, 0), 1));
-        if (won) store.Save(SaveKeys.repeat_wins, BattlePayout.Add(store.Load(SaveKeys.repeat_wins, 0), 1));
-        store.Save(SaveKeys.repeat_gold, BattlePayout.Add(store.Load(SaveKeys.repeat_gold, 0), store.Load(SaveKeys.Gold, 0) - _gold));
-        store.Save(SaveKeys.repeat_exp, BattlePayout.Add(store.Load(SaveKeys.repeat_exp, 0), exp));
+        store.Save(SaveKeys.repeat_count, BattlePayout.Add(store.Load(SaveKeys.repeat_count), 1));
+        if (won) store.Save(SaveKeys.repeat_wins, BattlePayout.Add(store.Load(SaveKeys.repeat_wins), 1));
+        store.Save(SaveKeys.repeat_gold, BattlePayout.Add(store.Load(SaveKeys.repeat_gold), store.Load(SaveKeys.Gold) - _gold));
+        store.Save(SaveKeys.repeat_exp, BattlePayout.Add(store.Load(SaveKeys.repeat_exp), exp));
 
         var gained = store.Load(SaveKeys.repeat_levelups, new OrderedDictionary<int, int>());
         var names = store.Load(SaveKeys.name, new OrderedDictionary<float, string>());
@@ -77,9 +77,9 @@ public sealed class RepeatTally
         var names = store.Load(SaveKeys.name, new OrderedDictionary<float, string>());
         var lines = new List<string>
         {
-            "回数：" + Int(store.Load(SaveKeys.repeat_count, 0)) + "回（勝利 " + Int(store.Load(SaveKeys.repeat_wins, 0)) + "回）",
-            "獲得Gold：" + Int(store.Load(SaveKeys.repeat_gold, 0)),
-            "獲得経験値：" + Int(store.Load(SaveKeys.repeat_exp, 0)),
+            "回数：" + Int(store.Load(SaveKeys.repeat_count)) + "回（勝利 " + Int(store.Load(SaveKeys.repeat_wins)) + "回）",
+            "獲得Gold：" + Int(store.Load(SaveKeys.repeat_gold)),
+            "獲得経験値：" + Int(store.Load(SaveKeys.repeat_exp)),
         };
         var drops = store.Load(SaveKeys.repeat_drops, new OrderedDictionary<int, int>());
         lines.Add("獲得アイテム：");
@@ -95,7 +95,7 @@ public sealed class RepeatTally
             lines.Add("　" + name + "　+" + Int(levels));
         }
         if (gained.Count > shown) lines.Add("　ほか " + Int(gained.Count - shown) + "人");
-        lines.Add("止めた理由：<color=#FFD659>" + store.Load(SaveKeys.repeat_stop, "") + "</color>");
+        lines.Add("止めた理由：<color=#FFD659>" + store.Load(SaveKeys.repeat_stop) + "</color>");
         return string.Join("\n", lines);
     }
 
