@@ -70,7 +70,7 @@ public class BattleBenchmarks
         session.Store.Save(SaveKeys.mons_skill_target, 0);
         session.World.LoadSceneNow(SceneNames.Battle);
         int frames = 0;
-        while (session.Store.Load(SaveKeys.result_flag) == 1 && frames < 100_000)
+        while (session.Store.Load(SaveKeys.result_flag, 0) == 1 && frames < 100_000)
         {
             session.World.Frame(Frame);
             frames++;

@@ -53,7 +53,7 @@ internal static class BattleStorePattern
                 laneHp[lane] = s.Load(_lanesHp[lane], []);
             }
             foreach (var hero in heroes) seen += s.Peek(hero)?.Count ?? 0;
-            seen += s.Load(SaveKeys.result_flag) + s.Load(SaveKeys.result_flag);
+            seen += s.Load(SaveKeys.result_flag, 0) + s.Load(SaveKeys.result_flag, 0);
 
             // a hero acts: its record and the skill tables, the kind of action, the lanes hit, the flag, the damage
             if (f % 15 == 0)
@@ -79,7 +79,7 @@ internal static class BattleStorePattern
             {
                 seen += s.Load(SaveKeys.skill_d, []).Count;
                 s.Save(SaveKeys.mons_skill_target, 0);
-                seen += s.Load(SaveKeys.mons_skill_target);
+                seen += s.Load(SaveKeys.mons_skill_target, 0);
                 var struck = s.Load(SaveKeys.chara_HP, []);
                 s.Save(SaveKeys.character_target, new OrderedDictionary<int, int> { [0] = 1, [1] = 0, [2] = 0, [3] = 0 });
                 seen += s.Load(SaveKeys.character_target, []).Count;
@@ -96,7 +96,7 @@ internal static class BattleStorePattern
                 if (s.Load(flag, false)) seen++;
             foreach (var flag in _flags)
                 if (s.Load(flag, false)) seen++;
-            if (s.Load(SaveKeys.effect_0)) seen++;
+            if (s.Load(SaveKeys.effect_0, false)) seen++;
 
             seen += reserve.Count + hp.Count + hpMax.Count + team.Count;
             s.EndFrame();
