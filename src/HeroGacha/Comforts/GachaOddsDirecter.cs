@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Comforts;
 
@@ -113,7 +114,7 @@ public sealed class GachaOddsDirecter : GameController
         double p = GachaOdds.AtLeastOne(single, _draws);
         // a chance that is not certain never shows as a sure thing, however the rounding goes
         string chance = single < 1 && GachaOdds.Percent(p) == "100.00%" ? "99.99%以上" : GachaOdds.Percent(p);
-        string cost = ((long)prices[_tier] * _draws).ToString(CultureInfo.InvariantCulture);
-        resultText.Text = n + "回で" + target + "が1体以上出る確率\n<size=130%><color=#FFD54A>" + chance + "</color></size>\n<size=80%>必要なゴールド " + cost + "G</size>";
+        string cost = GoldText.Of((long)prices[_tier] * _draws);
+        resultText.Text = n + "回で" + target + "が1体以上出る確率\n<size=130%><color=#FFD54A>" + chance + "</color></size>\n<size=80%>必要なゴールド " + cost + "</size>";
     }
 }

@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Comforts;
 
@@ -67,7 +68,7 @@ public sealed class GachaRecordDirecter : GameController
             gold += (long)price * counts.Sum();
         }
         FillRow(totals[rows], all);
-        summary.Text = "通算 " + all.Sum().ToString(CultureInfo.InvariantCulture) + "回　使ったゴールド " + gold.ToString(CultureInfo.InvariantCulture) + "G";
+        summary.Text = "通算 " + all.Sum().ToString(CultureInfo.InvariantCulture) + "回　使ったゴールド " + GoldText.Of(gold);
     }
 
     private static void FillRow(Label[] row, int[] counts)
@@ -91,7 +92,7 @@ public sealed class GachaRecordDirecter : GameController
             var f = fields[i];
             f[0].Text = entry.Order.ToString(CultureInfo.InvariantCulture);
             f[1].Text = entry.Session.ToString(CultureInfo.InvariantCulture) + "回目 " + entry.PlayTime;
-            f[2].Text = entry.Price.ToString(CultureInfo.InvariantCulture) + "G";
+            f[2].Text = GoldText.Of(entry.Price);
             f[3].Text = "★" + entry.Rank.ToString(CultureInfo.InvariantCulture);
             f[3].Color = GachaReveal.RankColors[entry.Rank - 1];
             f[4].Text = names.GetValueOrDefault(entry.Name, "？");

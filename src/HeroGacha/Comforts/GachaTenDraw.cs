@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Comforts;
 
@@ -64,7 +65,7 @@ public sealed class GachaTenDraw : GameController
         string count = drawn.Count.ToString(CultureInfo.InvariantCulture);
         heading.Text = drawn.Count == Draws ? "10回召喚の結果" : "召喚の結果（" + count + "回）";
         reason.Text = stoppedBy is null
-            ? "合計 " + (price * drawn.Count).ToString(CultureInfo.InvariantCulture) + "G"
+            ? "合計 " + GoldText.Of(price * drawn.Count)
             : stoppedBy + "。" + count + "回で終了しました";
         for (int i = 0; i < cells.Length; i++)
         {

@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Comforts;
 
@@ -99,7 +100,7 @@ public sealed class ItemSaleGuard : GameController
         if (_picked.Count == 0) return;
         var (gold, worn) = Total();
         string n = _picked.Count.ToString(CultureInfo.InvariantCulture);
-        confirmText.Text = n + "個のアイテムを\n合計" + gold.ToString(CultureInfo.InvariantCulture) + "Gで売却しますか？"
+        confirmText.Text = n + "個のアイテムを\n合計" + GoldText.Of(gold) + "で売却しますか？"
             + (worn > 0 ? "\n<size=80%>装備中の" + worn.ToString(CultureInfo.InvariantCulture) + "個は装備から外れます</size>" : "");
         confirm.SetActive(true);
     }
@@ -110,7 +111,7 @@ public sealed class ItemSaleGuard : GameController
         var kind = _pickKind;
         int gold = Store.Load(SaveKeys.Gold);
         foreach (int id in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
-        list.Gold_text.Text = gold.ToString(CultureInfo.InvariantCulture) + "G";
+        list.Gold_text.Text = GoldText.Of(gold);
         confirm.SetActive(false);
         _picking = false;
         _picked.Clear();
@@ -161,7 +162,7 @@ public sealed class ItemSaleGuard : GameController
         bar.SetActive(_picking);
         bulkCaption.Text = _picking ? "選択をやめる" : "まとめて売却";
         var (gold, _) = Total();
-        barText.Text = _picked.Count.ToString(CultureInfo.InvariantCulture) + "個選択中　合計 " + gold.ToString(CultureInfo.InvariantCulture) + "G";
+        barText.Text = _picked.Count.ToString(CultureInfo.InvariantCulture) + "個選択中　合計 " + GoldText.Of(gold);
         barSell.Interactable = _picked.Count > 0;
     }
 }

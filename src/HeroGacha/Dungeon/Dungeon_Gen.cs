@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Dungeon;
 
@@ -48,6 +49,6 @@ public sealed class Dungeon_Gen : GameController
             clone.SetSiblingIndex(index);
         }
         Destroy_Dungeon_Button.SetActive(false);
-        Gold_text.Text = Store.Load(SaveKeys.Gold).ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = GoldText.Of(Store.Load(SaveKeys.Gold));
     }
 }

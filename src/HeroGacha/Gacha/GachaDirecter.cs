@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Gacha;
 
@@ -37,7 +38,7 @@ public abstract class GachaDirecter : GameController
     protected override void Start()
     {
         Gold = Store.Load(SaveKeys.Gold);
-        Gold_text.Text = GoldText(Gold);
+        Gold_text.Text = GoldText.Of(Gold);
         if (ShowsCountAtStart) kazu_text.Text = CountText(Store.Load(SaveKeys.character_No, []).Count, Store.Load(SaveKeys.ninzu_max));
     }
 
@@ -60,7 +61,7 @@ public abstract class GachaDirecter : GameController
         }
         Draw();
         Gold -= Price;
-        Gold_text.Text = GoldText(Gold);
+        Gold_text.Text = GoldText.Of(Gold);
         Store.Save(SaveKeys.Gold, Gold);
         kazu_text.Text = CountText(count + 1, max);
     }
@@ -154,9 +155,6 @@ public abstract class GachaDirecter : GameController
         55 => (60, 63),
         _ => null,
     };
-
-    /// <summary>Gold as the labels show it: 2500 reads "2500G".</summary>
-    public static string GoldText(int gold) => gold.ToString(CultureInfo.InvariantCulture) + "G";
 
     /// <summary>The roster count: five owned of twenty reads "5/20人".</summary>
     public static string CountText(int owned, int max) =>

@@ -156,7 +156,7 @@ public sealed class ItemList_Gen : GameController
     {
         if (!AnyShown) return;
         int gold = OwnedItems.Sell(Store, Shown, name_int);
-        Gold_text.Text = gold.ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = GoldText.Of(gold);
         Sale_Panel.SetActive(false);
         Item_Reload_Flag = true;
     }
@@ -199,7 +199,7 @@ public sealed class ItemList_Gen : GameController
             }
             Item_icon.Text = SpriteTag.Picture(item, 350);
             Item_text.Text = EntryText(kind, item);
-            if (Price_text is not null) Price_text.Text = "売値 " + new OwnedItem(item).Gold.ToString(CultureInfo.InvariantCulture) + "G";
+            if (Price_text is not null) Price_text.Text = "売値 " + GoldText.Of(new OwnedItem(item).Gold);
 
             var clone = World.Clone(Item_Button, Item_Content);
             clone.Name = id.ToString(CultureInfo.InvariantCulture);
@@ -234,8 +234,8 @@ public sealed class ItemList_Gen : GameController
     private string SaleQuestion(ItemKind kind, int id)
     {
         if (OwnedItems.Load(Store, kind, id) is not { } item) return "このアイテムを売却しますか？";
-        var text = "「" + new OwnedItem(item).Name + "」を\n" + new OwnedItem(item).Gold.ToString(CultureInfo.InvariantCulture)
-            + "Gで売却しますか？";
+        var text = "「" + new OwnedItem(item).Name + "」を\n" + GoldText.Of(new OwnedItem(item).Gold)
+            + "で売却しますか？";
         if (Wearer(item) is { } wearer)
         {
             var names = Store.LoadOrNull(SaveKeys.name);
