@@ -138,8 +138,8 @@ public sealed partial class BattleDirector
             attack += new OwnedItem(piece).AttackBonus;
             defence += new OwnedItem(piece).DefenceBonus;
             // the main value: attack for a weapon, defence for armour and accessories
-            if (kind == ItemKind.Weapon) attack += OwnedItems.Int(piece, OwnedItems.MainField(kind));
-            else defence += OwnedItems.Int(piece, OwnedItems.MainField(kind));
+            if (kind == ItemKind.Weapon) attack += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
+            else defence += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
         }
         return new EquipmentSums(speed, attack, magic, defence);
     }

@@ -56,11 +56,11 @@ public sealed class ItemListOrder : SortedListExtras
             int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? OwnedItems.Load(Store, kind, id) : null;
         bool Keep(GameObject e)
         {
-            bool worn = Item(e) is { } item && OwnedItems.WearerOf(item) != -1;
+            bool worn = Item(e) is { } item && new OwnedItem(item).Wearer != -1;
             return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
         }
         string field = sort.Value == 1 ? OwnedItems.MainField(kind) : ItemFields.Gold;
-        if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? OwnedItems.Int(item, field) : int.MinValue))
+        if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? new OwnedItem(item).Int(field) : int.MinValue))
             foreach (var e in Entries(list.Item_Content)) MarkLock(e);
     }
 

@@ -218,7 +218,7 @@ public sealed class ItemList_Gen : GameController
         string main = OwnedItems.MainField(kind);
         var text = "<size=120%>" + new OwnedItem(item).Name + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
         foreach (var stat in OwnedItems.BonusFields)
-            if (OwnedItems.Int(item, stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
+            if (new OwnedItem(item).Int(stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
         return text;
     }
 

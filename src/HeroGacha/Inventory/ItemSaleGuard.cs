@@ -143,7 +143,7 @@ public sealed class ItemSaleGuard : GameController
         {
             if (OwnedItems.Load(Store, _pickKind, id) is not { } item) continue;
             gold += new OwnedItem(item).Gold;
-            if (OwnedItems.WearerOf(item) != -1) worn++;
+            if (new OwnedItem(item).Wearer != -1) worn++;
         }
         return (gold, worn);
     }

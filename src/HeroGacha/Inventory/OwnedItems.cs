@@ -100,12 +100,6 @@ public static class OwnedItems
         return store.Peek(Key(kind, (int)id));
     }
 
-    /// <summary>A number field of an item record as an integer; 0 when the field is missing or not a number.</summary>
-    public static int Int(IReadOnlyDictionary<string, string> record, string field) => new OwnedItem(record).Int(field);
-
-    /// <summary>The wearer's character number, or -1 when nobody wears the item (or the field can't be read).</summary>
-    public static int WearerOf(OrderedDictionary<string, string> record) => new OwnedItem(record).Wearer;
-
     // ---- creating ----
 
     /// <summary>
@@ -232,7 +226,7 @@ public static class OwnedItems
         int gold = store.Load(SaveKeys.Gold);
         if (item is not null)
         {
-            int wearerNo = WearerOf(item);
+            int wearerNo = new OwnedItem(item).Wearer;
             if (wearerNo != -1)
             {
                 var wearerKey = SaveKeys.character_[item[Wearer]];

@@ -72,7 +72,7 @@ public static class ItemDrops
             .Append("\n</size> ");
         for (int b = 0; b < OwnedItems.BonusFields.Length; b++)
         {
-            int v = OwnedItems.Int(record, OwnedItems.BonusFields[b]);
+            int v = new OwnedItem(record).Int(OwnedItems.BonusFields[b]);
             if (v > 0) text.Append(BonusLabels[b]).Append(v.ToString(CultureInfo.InvariantCulture)).Append(" </size> ");
         }
         return text.ToString();

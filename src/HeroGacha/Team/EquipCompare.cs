@@ -68,7 +68,7 @@ public sealed class EquipCompare : GameController
     public static string Text(SaveStore store, ItemKind kind, int id, float no, OrderedDictionary<string, float> character)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (OwnedItems.Load(store, kind, id) is { } item && OwnedItems.WearerOf(item) == (int)no && character.GetValueOrDefault(OwnedItems.CharacterField(kind), -1) == id)
+        if (OwnedItems.Load(store, kind, id) is { } item && new OwnedItem(item).Wearer == (int)no && character.GetValueOrDefault(OwnedItems.CharacterField(kind), -1) == id)
             return "<color=#9FB4FF>装備中</color>";
         var change = Change(store, kind, id, character);
         var text = new StringBuilder();

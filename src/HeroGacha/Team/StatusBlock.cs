@@ -28,7 +28,7 @@ public static class StatusBlock
         {
             if (OwnedItems.Worn(store, kind, character) is not { } item) continue;
             for (int i = 0; i < Stats.Length; i++) bonus[i] += new OwnedItem(item).Int(ItemFields.Bonuses[i]);
-            int main = OwnedItems.Int(item, OwnedItems.MainField(kind));
+            int main = new OwnedItem(item).Int(OwnedItems.MainField(kind));
             if (kind == ItemKind.Weapon) bonus[2] += main;
             else bonus[3] += main;
         }

@@ -226,7 +226,7 @@ public class OwnedItemsTests
         var (s, _) = Fixture((ItemKind.Weapon, 2, "0"));
         var worn = OwnedItems.Worn(s, ItemKind.Weapon, Character(0, weapon: field));
         Assert.Equal(found, worn is not null);
-        if (found) Assert.Equal(4, OwnedItems.Int(worn!, "ATK"));
+        if (found) Assert.Equal(4, new OwnedItem(worn!).Int("ATK"));
     }
 
     [Theory]
@@ -237,7 +237,7 @@ public class OwnedItemsTests
     [InlineData("1.5", 0)]
     public void Number_fields_read_as_integers_and_unreadable_text_as_0(string text, int expected)
     {
-        Assert.Equal(expected, OwnedItems.Int(new OrderedDictionary<string, string> { ["HP"] = text }, "HP"));
-        Assert.Equal(0, OwnedItems.Int(new OrderedDictionary<string, string>(), "HP"));
+        Assert.Equal(expected, new OwnedItem(new OrderedDictionary<string, string> { ["HP"] = text }).Int("HP"));
+        Assert.Equal(0, new OwnedItem(new OrderedDictionary<string, string>()).Int("HP"));
     }
 }

@@ -205,7 +205,7 @@ public sealed class SeededPlayer : IDisposable
         var reserve = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
         if (reserve.Value is null) return;
         var kind = OwnedItems.Kinds[_choice.Range(0, 3)];
-        var spare = ItemsBest(kind).Where(id => OwnedItems.WearerOf(OwnedItems.Load(Game.Store, kind, id)!) == -1).ToList();
+        var spare = ItemsBest(kind).Where(id => new OwnedItem(OwnedItems.Load(Game.Store, kind, id)!).Wearer == -1).ToList();
         if (spare.Count == 0) return;
         OpenReserve(reserve.Key);
         Press("Hikae_Pop/" + ListButton(kind));
@@ -266,9 +266,9 @@ public sealed class SeededPlayer : IDisposable
             Press("Item_Content/" + weakest.Id.ToString(CultureInfo.InvariantCulture));
             Press("OnClick_SaleB");
             Game.Step(2);
-            Checks.Earn(OwnedItems.Int(item, "Gold"));
+            Checks.Earn(new OwnedItem(item).Gold);
             Expect(OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id) is null, "sell item", $"{weakest.Kind} {weakest.Id} is still owned");
-            Done(OwnedItems.WearerOf(item) == -1 ? "sell item" : "sell worn item");
+            Done(new OwnedItem(item).Wearer == -1 ? "sell item" : "sell worn item");
         }
     }
 
@@ -334,7 +334,7 @@ public sealed class SeededPlayer : IDisposable
         foreach (int i in Game.Store.Load(SaveKeys.monster_kill, []))
         {
             var m = Game.Store.LoadOrNull(SaveKeys.Monster(stage, i));
-            if (m is not null) gold += OwnedItems.Int(m, "Gold");
+            if (m is not null) gold += new MonsterRecord(m).Gold;
         }
         return gold;
     }
@@ -457,7 +457,7 @@ public sealed class SeededPlayer : IDisposable
         + c.GetValueOrDefault("魔力") + c.GetValueOrDefault("精神");
 
     private static int ItemScore(OrderedDictionary<string, string> item, ItemKind kind) =>
-        OwnedItems.Int(item, OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => OwnedItems.Int(item, f));
+        new OwnedItem(item).Int(OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => new OwnedItem(item).Int(f));
 
     private void Expect(bool ok, string action, string fault)
     {

@@ -104,7 +104,7 @@ public class ResultRoadTests
                 var entry = Enumerable.Range(0, 9).Select(k => s.LoadOrNull(ItemCatalogue.Keys(kind)[k]))
                     .Single(e => e is not null && e["名前"] == item["名前"])!;
                 string main = OwnedItems.MainField(kind);
-                Assert.InRange(OwnedItems.Int(item, main), OwnedItems.Int(entry, "min" + main), OwnedItems.Int(entry, "max" + main));
+                Assert.InRange(new OwnedItem(item).Int(main), new OwnedItem(entry).Int("min" + main), new OwnedItem(entry).Int("max" + main));
                 Assert.Equal((entry["No"], entry["画像"], entry["Gold"], "-1"), (item["No"], item["画像"], item["Gold"], item["装備キャラ"]));
             }
         }
