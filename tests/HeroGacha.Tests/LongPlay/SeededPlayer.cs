@@ -138,10 +138,10 @@ public sealed class SeededPlayer : IDisposable
         GoTo("BTeam_OnClick", SceneNames.Team);
         while (Owned().Count > Capacity() - Style.RoomKept)
         {
-            var reserves = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
+            var reserves = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
             if (reserves.Count == 0) return;
             var (no, record) = reserves[0];
-            int price = (int)record.GetValueOrDefault("レベル") * _goldPerLevel;
+            int price = (int)new CharacterRecord(record).Level * _goldPerLevel;
             OpenReserve(no);
             Press("OnClick_Sale");
             Press("OnClick_Sale_Yes");
@@ -157,23 +157,23 @@ public sealed class SeededPlayer : IDisposable
         for (int guard = 0; guard < 8; guard++)
         {
             var owned = Owned();
-            var reserves = owned.Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).ToList();
+            var reserves = owned.Where(c => new CharacterRecord(c.Value).Team == 0).OrderByDescending(c => Power(c.Value)).ToList();
             if (reserves.Count == 0) return;
             int slot = 0;
             for (int s = 1; s <= 4 && slot == 0; s++)
-                if (!owned.Values.Any(c => c.GetValueOrDefault("Team") == s)) slot = s;
+                if (!owned.Values.Any(c => new CharacterRecord(c).Team == s)) slot = s;
             var best = reserves[0];
             if (slot == 0)
             {
-                var weakest = owned.Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderBy(c => Power(c.Value)).First();
+                var weakest = owned.Where(c => new CharacterRecord(c.Value).Team > 0).OrderBy(c => Power(c.Value)).First();
                 if (Power(best.Value) <= Power(weakest.Value) * 1.05f) return;
-                slot = (int)weakest.Value.GetValueOrDefault("Team");
+                slot = (int)new CharacterRecord(weakest.Value).Team;
             }
             OpenReserve(best.Key);
             Press("OnClick_change");
             Press("change_" + slot.ToString(CultureInfo.InvariantCulture) + "_onclick");
             Game.Step(2);
-            Expect(Owned()[best.Key].GetValueOrDefault("Team") == slot, "swap", $"character {best.Key} did not go to slot {slot}");
+            Expect(new CharacterRecord(Owned()[best.Key]).Team == slot, "swap", $"character {best.Key} did not go to slot {slot}");
             Done("swap into team");
         }
     }
@@ -183,14 +183,14 @@ public sealed class SeededPlayer : IDisposable
     {
         foreach (var kind in OwnedItems.Kinds)
         {
-            var members = Owned().Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderByDescending(c => Power(c.Value)).ToList();
+            var members = Owned().Where(c => new CharacterRecord(c.Value).Team > 0).OrderByDescending(c => Power(c.Value)).ToList();
             var items = ItemsBest(kind);
             for (int i = 0; i < members.Count && i < items.Count; i++)
             {
                 float no = members[i].Key;
                 var now = Owned()[no];
                 if (now.GetValueOrDefault(OwnedItems.CharacterField(kind)) == items[i]) continue;
-                Press("PopupOpen_" + ((int)now.GetValueOrDefault("Team")).ToString(CultureInfo.InvariantCulture));
+                Press("PopupOpen_" + ((int)new CharacterRecord(now).Team).ToString(CultureInfo.InvariantCulture));
                 Press("TeamPop_Panel/" + ListButton(kind));
                 Choose(items[i]);
                 Press("TeamPop_Panel/PopupClose");
@@ -202,7 +202,7 @@ public sealed class SeededPlayer : IDisposable
     // a spare item on the strongest reserve, from its detail popup
     private void DressAReserve()
     {
-        var reserve = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
+        var reserve = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
         if (reserve.Value is null) return;
         var kind = OwnedItems.Kinds[_choice.Range(0, 3)];
         var spare = ItemsBest(kind).Where(id => new OwnedItem(OwnedItems.Load(Game.Store, kind, id)!).Wearer == -1).ToList();
@@ -453,8 +453,7 @@ public sealed class SeededPlayer : IDisposable
         [.. OwnedItems.Ids(Game.Store, kind).OrderByDescending(id => ItemScore(OwnedItems.Load(Game.Store, kind, id)!, kind)).ThenBy(id => id)];
 
     private static float Power(OrderedDictionary<string, float> c) =>
-        c.GetValueOrDefault("HP") + c.GetValueOrDefault("素早さ") + c.GetValueOrDefault("攻撃") + c.GetValueOrDefault("防御")
-        + c.GetValueOrDefault("魔力") + c.GetValueOrDefault("精神");
+        new CharacterRecord(c) is var r ? r.HP + r.Speed + r.Attack + r.Defence + r.Magic + r.Spirit : 0;
 
     private static int ItemScore(OrderedDictionary<string, string> item, ItemKind kind) =>
         new OwnedItem(item).Int(OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => new OwnedItem(item).Int(f));
