@@ -37,8 +37,7 @@ public sealed class RecordViewTests
     [MemberData(nameof(Missing))]
     public void A_record_without_the_field_reads_the_field_s_own_default(string field, Func<CharacterRecord, float> read, float expected)
     {
-        Assert.Equal(expected, read(new CharacterRecord(new OrderedDictionary<string, float>())));
-        _ = field;
+        Assert.Equal((field, expected), (field, read(new CharacterRecord(new OrderedDictionary<string, float>()))));
     }
 
     [Fact]
