@@ -16,14 +16,14 @@ public sealed partial class BattleDirector
     public int TeamSpeed(int GoNo)
     {
         var record = HeroRecord(GoNo);
-        return Equipment(record).Speed + (int)RecordFields.Float(record, "素早さ");
+        return Equipment(record).Speed + (int)new CharacterRecord(record).Speed;
     }
 
     /// <summary>The hero's defence: its record's defence truncated, plus what it wears.</summary>
     public int TeamDef(int GoNo)
     {
         var record = HeroRecord(GoNo);
-        return Equipment(record).Defence + (int)RecordFields.Float(record, "防御");
+        return Equipment(record).Defence + (int)new CharacterRecord(record).Defence;
     }
 
     /// <summary>
@@ -39,9 +39,9 @@ public sealed partial class BattleDirector
         var sums = Equipment(record);
 
         int value, kind;
-        int plain = sums.Attack + (int)RecordFields.Float(record, "攻撃");
+        int plain = sums.Attack + (int)new CharacterRecord(record).Attack;
         // a record without a skill only makes plain attacks
-        float s = record.TryGetValue("スキル", out float sk) ? sk : -1;
+        float s = new CharacterRecord(record).Skill;
         if (Random.Range(0, 2) == 0 || !BattleMath.TryHeroSkill(s, out kind, out var stat))
         {
             // a skill number no table knows makes a plain attack
@@ -53,8 +53,8 @@ public sealed partial class BattleDirector
             float multiplier = multipliers.TryGetValue(s, out float m) ? m : 0f;
             value = stat switch
             {
-                SkillStat.Attack => BattleMath.HeroSkillValue(RecordFields.Float(record, "攻撃"), sums.Attack, multiplier),
-                SkillStat.Magic => BattleMath.HeroSkillValue(RecordFields.Float(record, "魔力"), sums.Magic, multiplier),
+                SkillStat.Attack => BattleMath.HeroSkillValue(new CharacterRecord(record).Attack, sums.Attack, multiplier),
+                SkillStat.Magic => BattleMath.HeroSkillValue(new CharacterRecord(record).Magic, sums.Magic, multiplier),
                 _ => 0,
             };
             string skillName = skillNames.TryGetValue(s, out string? sn) ? sn : "";
@@ -96,7 +96,7 @@ public sealed partial class BattleDirector
             var hero = HeroRecord(_team[slot]);
             if (kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Store.Save(_skillFlags[lane], true);
             else if (kind == BattleMath.PlainAttack) Store.Save(_hitFlags[lane], true);
-            AppendLog(NameOf(hero, FrameNames()) + "は" + RecordFields.Text(monster, "名前")
+            AppendLog(NameOf(hero, FrameNames()) + "は" + new MonsterRecord(monster).Name
                 + "に <color=\"red\">" + Int(value) + "</color>ダメージを与えた");
             Store.Save(_laneHpKeys[lane], _laneHp[lane]);
             if (_laneHp[lane][0] < 1) LaneDefeat(lane);
@@ -133,13 +133,13 @@ public sealed partial class BattleDirector
         {
             // an empty slot, or a link to an item that was sold, adds nothing
             if (OwnedItems.Worn(Store, kind, record) is not { } piece) continue;
-            speed += OwnedItems.Int(piece, "素早さ");
-            magic += OwnedItems.Int(piece, "魔力");
-            attack += OwnedItems.Int(piece, "攻撃");
-            defence += OwnedItems.Int(piece, "防御");
+            speed += new OwnedItem(piece).Speed;
+            magic += new OwnedItem(piece).Magic;
+            attack += new OwnedItem(piece).AttackBonus;
+            defence += new OwnedItem(piece).DefenceBonus;
             // the main value: attack for a weapon, defence for armour and accessories
-            if (kind == ItemKind.Weapon) attack += OwnedItems.Int(piece, OwnedItems.MainField(kind));
-            else defence += OwnedItems.Int(piece, OwnedItems.MainField(kind));
+            if (kind == ItemKind.Weapon) attack += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
+            else defence += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
         }
         return new EquipmentSums(speed, attack, magic, defence);
     }

@@ -47,7 +47,7 @@ public sealed partial class BattleDirector : GameController
 
     protected override void Start()
     {
-        Dungeon_select = Store.Load(SaveKeys.Dungeon_select, -1);
+        Dungeon_select = Store.Load(SaveKeys.Dungeon_select);
         foreach (var key in DestroyListKeys) Store.Save(key, new List<string>());
         Store.Save(SaveKeys.monster_kill, new List<int>());
         Store.Save(SaveKeys.result_flag, 1);
@@ -65,7 +65,7 @@ public sealed partial class BattleDirector : GameController
             if (!Store.KeyExists(key)) continue;
             var record = Store.Load(key);
             // a record without a team field takes no part
-            float team = record.TryGetValue("Team", out float t) ? t : -1;
+            float team = new CharacterRecord(record).TeamOrNone;
             if (team is 1 or 2 or 3 or 4)
             {
                 int slot = (int)team - 1;
@@ -88,7 +88,7 @@ public sealed partial class BattleDirector : GameController
         {
             if (slotNo[slot] >= 0)
             {
-                int h = (int)RecordFields.Float(records[slot]!, "HP");
+                int h = (int)new CharacterRecord(records[slot]!).HP;
                 hp.Add(h);
                 hpMax.Add(h);
                 HpLabel(slot).Text = HpText(h, h);
@@ -126,7 +126,7 @@ public sealed partial class BattleDirector : GameController
                 var record = MonsterRecord(r);
                 indices.Add(r);
                 copy.GetRequiredComponent<Label>().Text = MonsterText(record);
-                hitPoints.Add(RecordFields.Int(record, "HP"));
+                hitPoints.Add(new MonsterRecord(record).HP);
             }
             LaneDestroyObject(lane).SetActive(false);
             Store.Save(_laneKeys[lane], indices);
@@ -159,7 +159,7 @@ public sealed partial class BattleDirector : GameController
     private static readonly OrderedDictionary<string, float> _noRecord = [];
 
     private static string NameOf(IReadOnlyDictionary<string, float> record, OrderedDictionary<float, string> names) =>
-        record.TryGetValue("名前", out float n) && names.TryGetValue(n, out string? name) ? name : "";
+        new CharacterRecord(record) is var c && c.Has(CharacterFields.Name) && names.TryGetValue(c.Name, out string? name) ? name : "";
 
     // ---- label texts ----
 

@@ -23,7 +23,7 @@ public sealed class Battle_BackGround : GameController
 
     protected override void Start()
     {
-        int dungeon = Store.Load(SaveKeys.Dungeon_select, 0);
+        int dungeon = Store.Load(SaveKeys.Dungeon_select);
         if (PictureOf(dungeon) is not { } name) return;
         sprite = name;
         image.PictureName = name;

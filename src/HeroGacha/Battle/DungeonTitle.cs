@@ -10,7 +10,7 @@ public sealed class DungeonTitle : GameController
 
     protected override void Start()
     {
-        int dungeon = Store.Load(SaveKeys.Dungeon_select, -1);
+        int dungeon = Store.Load(SaveKeys.Dungeon_select);
         var names = Store.Load(SaveKeys.Dungeon_name, new OrderedDictionary<int, string>());
         Title_text.Text = names.TryGetValue(dungeon, out string? name) ? name : "";
     }

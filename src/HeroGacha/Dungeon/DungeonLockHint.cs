@@ -18,7 +18,7 @@ public sealed class DungeonLockHint : GameController
     /// <inheritdoc/>
     protected override void Start()
     {
-        int count = Store.Load(SaveKeys.Dungeon_clear, 0);
+        int count = Store.Load(SaveKeys.Dungeon_clear);
         int listed = count < 0 ? 0 : Math.Min(count, MonsterTables.StageCount - 1) + 1;
         int locked = MonsterTables.StageCount - listed;
         panel.SetActive(locked > 0);

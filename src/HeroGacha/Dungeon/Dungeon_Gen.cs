@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Dungeon;
 
@@ -36,8 +37,8 @@ public sealed class Dungeon_Gen : GameController
     /// <inheritdoc/>
     protected override void Start()
     {
-        int count = Store.Load(SaveKeys.Dungeon_clear, 0);
-        var names = Store.Load(SaveKeys.Dungeon_name, null!);
+        int count = Store.Load(SaveKeys.Dungeon_clear);
+        var names = Store.LoadOrNull(SaveKeys.Dungeon_name);
         for (int index = 0; index <= count && index < MonsterTables.StageCount; index++)
         {
             // a missing name table (the title never ran) still lists the dungeons, without names
@@ -48,6 +49,6 @@ public sealed class Dungeon_Gen : GameController
             clone.SetSiblingIndex(index);
         }
         Destroy_Dungeon_Button.SetActive(false);
-        Gold_text.Text = Store.Load(SaveKeys.Gold, 0).ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = GoldText.Of(Store.Load(SaveKeys.Gold));
     }
 }

@@ -14,5 +14,5 @@ public sealed class GachaPriceLabel : GameController
 
     protected override void Start() => Update();
 
-    protected override void Update() => caption.Color = Store.Load(SaveKeys.Gold, 0) >= price ? affordable : tooDear;
+    protected override void Update() => caption.Color = Store.Load(SaveKeys.Gold) >= price ? affordable : tooDear;
 }

@@ -75,8 +75,8 @@ public sealed class GachaReveal : GameController
     private void Begin()
     {
         _t = 0;
-        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key, 0f)];
-        _rank = Store.KeyExists(key) && Store.Load(key).TryGetValue("英雄値", out float hero) ? HeroRank(hero) : 1;
+        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key)];
+        _rank = Store.KeyExists(key) && new CharacterRecord(Store.Load(key)) is var c && c.Has(CharacterFields.HeroValue) ? HeroRank(c.HeroValue) : 1;
     }
 
     private static float EaseOutBack(float x)

@@ -85,12 +85,12 @@ public sealed class BattleResult_Director : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        int result = Store.Load(SaveKeys.result, 0);
+        int result = Store.Load(SaveKeys.result);
         if (result is not (1 or 2) || !BattlePayout.BattleOver(Store)) return;
-        int stage = Store.Load(SaveKeys.Dungeon_select, -1);
-        var kills = Store.Load(SaveKeys.monster_kill, null!) ?? [];
-        var levels = Store.Load(SaveKeys.EXP_table, null!);
-        var characters = Store.Load(SaveKeys.character_No, null!) ?? [];
+        int stage = Store.Load(SaveKeys.Dungeon_select);
+        var kills = Store.LoadOrNull(SaveKeys.monster_kill) ?? [];
+        var levels = Store.LoadOrNull(SaveKeys.EXP_table);
+        var characters = Store.LoadOrNull(SaveKeys.character_No) ?? [];
 
         Result_back.SetActive(true);
         Result_panel.SetActive(true);
@@ -107,7 +107,7 @@ public sealed class BattleResult_Director : GameController
         var (exp, gold) = BattlePayout.Totals(Store, stage, kills);
         EXP_text.Text = "獲得経験値：" + exp.ToString(CultureInfo.InvariantCulture);
         Gold_get_text.Text = "獲得Gold：" + gold.ToString(CultureInfo.InvariantCulture);
-        Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold, 0), gold));
+        Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold), gold));
 
         LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
         ListLevelUps();
@@ -118,7 +118,7 @@ public sealed class BattleResult_Director : GameController
 
     private void ListLevelUps()
     {
-        var names = Store.Load(SaveKeys.name, null!);
+        var names = Store.LoadOrNull(SaveKeys.name);
         LevelUp_list.SetActive(true);
         for (int i = 0; i < LevelUps.Count; i++)
         {
@@ -128,7 +128,7 @@ public sealed class BattleResult_Director : GameController
             LevelUp_level.Text = ResultTexts.Levels(r);
             LevelUp_stats.Text = ResultTexts.Gains(r);
             var entry = World.Clone(LevelUp_list, LevelUp_panel);
-            entry.Name = NumberText.Float(r.Record.GetValueOrDefault("No", i));
+            entry.Name = NumberText.Float(new CharacterRecord(r.Record) is var c && c.Has(CharacterFields.No) ? c.No : i);
             entry.SetSiblingIndex(i);
         }
         LevelUp_list.SetActive(false);

@@ -35,18 +35,19 @@ public sealed class MAP_1_Result : GameController
     {
         Get_item_panel.SetActive(false);
         Get_item_list.SetActive(false);
-        Dungeon_select = Store.Load(SaveKeys.Dungeon_select, -1);
+        Dungeon_select = Store.Load(SaveKeys.Dungeon_select);
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Store.Load(SaveKeys.result, 0) != 3 || !BattlePayout.BattleOver(Store)) return;
+        if (Store.Load(SaveKeys.result) != 3 || !BattlePayout.BattleOver(Store)) return;
         Get_item_panel.SetActive(true);
         Get_item_list.SetActive(true);
         Store.Save(SaveKeys.result, 0);
         item_icon.Text = "";
         item_text.Text = "";
+        // a missing clear compares as -1 here, below every dungeon number, not as the key's own 0
         if (Store.Load(SaveKeys.Dungeon_clear, -1) < Dungeon_select) Store.Save(SaveKeys.Dungeon_clear, Dungeon_select);
 
         var drops = ItemDrops.Roll(Store, Random, Dungeon_select);

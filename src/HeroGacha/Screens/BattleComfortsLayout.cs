@@ -1,5 +1,4 @@
 using HeroGacha.Battle;
-using HeroGacha.Comforts.Battle;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using HeroGacha.Comforts;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
@@ -15,7 +14,7 @@ public static partial class MainScreens
 
     // The gacha's extras: the odds and the draw record beside the roster count, "10回" on every card, and a note
     // in the record of every draw the cards' buttons make.
-    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
+    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaTier[] tiers,
         GameObject fusoku, GameObject over, GameObject result)
     {
         var odds = OddsPopup(w, overlay, tiers);
@@ -59,10 +58,10 @@ public static partial class MainScreens
         return (popup, panel);
     }
 
-    private static GachaOddsDirecter OddsPopup(World w, GameObject overlay, GachaDirecter[] tiers)
+    private static GachaOddsPanel OddsPopup(World w, GameObject overlay, GachaTier[] tiers)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_Odds", "召喚の確率");
-        var odds = popup.AddComponent<GachaOddsDirecter>();
+        var odds = popup.AddComponent<GachaOddsPanel>();
         odds.panel = popup;
         odds.prices = [.. tiers.Select(t => t.Price)];
         odds.weights = [.. tiers.Select(t => t.HeroWeight)];
@@ -112,10 +111,10 @@ public static partial class MainScreens
         return odds;
     }
 
-    private static GachaRecordDirecter RecordPopup(World w, GameObject overlay, GachaDirecter[] tiers)
+    private static DrawRecordPanel RecordPopup(World w, GameObject overlay, GachaTier[] tiers)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_Record", "召喚の履歴");
-        var record = popup.AddComponent<GachaRecordDirecter>();
+        var record = popup.AddComponent<DrawRecordPanel>();
         record.panel = popup;
         record.prices = [.. tiers.Select(t => t.Price)];
 
@@ -147,9 +146,9 @@ public static partial class MainScreens
         const float listTop = 530, lineH = 66;
         foreach (var c in columns)
             Ui.Text(w, "ListHead_" + c.Head, panel, c.X, listTop, c.Width, 56, c.Head, 30, c.Align, color: Ui.Gold, outline: 3);
-        record.lines = new GameObject[GachaRecordDirecter.PageSize];
-        record.fields = new Label[GachaRecordDirecter.PageSize][];
-        for (int i = 0; i < GachaRecordDirecter.PageSize; i++)
+        record.lines = new GameObject[DrawRecordPanel.PageSize];
+        record.fields = new Label[DrawRecordPanel.PageSize][];
+        for (int i = 0; i < DrawRecordPanel.PageSize; i++)
         {
             var line = Ui.Node(w, "Line_" + i.ToString(CultureInfo.InvariantCulture), panel, 0, listTop + 60 + lineH * i, _popupW, lineH);
             if (i % 2 == 0) Ui.Fill(w, "Stripe", line, 24, 0, _popupW - 48, lineH, new Color4(1, 1, 1, 0.05f));
@@ -157,7 +156,7 @@ public static partial class MainScreens
             record.fields[i] = [.. columns.Select(c => Ui.Text(w, "Field_" + c.Head, line, c.X, 0, c.Width, lineH, "", 28, c.Align, outline: 3))];
         }
         record.empty = Ui.Text(w, "Empty", panel, 0, listTop + 200, _popupW, 100, "まだ召喚していません", 44, color: _soft, outline: 3);
-        const float pager = listTop + 60 + lineH * GachaRecordDirecter.PageSize + 20;
+        const float pager = listTop + 60 + lineH * DrawRecordPanel.PageSize + 20;
         Ui.Button(w, panel, record.Newer_OnClick, 200, pager, 140, 100, "◀", 44);
         record.pageText = Ui.Text(w, "Page", panel, 350, pager, 280, 100, "", 40, outline: 3);
         Ui.Button(w, panel, record.Older_OnClick, 640, pager, 140, 100, "▶", 44);

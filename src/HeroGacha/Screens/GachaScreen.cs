@@ -52,13 +52,13 @@ public static partial class MainScreens
         popups.Popup_Result = result;
 
         var gold = GoldLabel(content);
-        var tiers = new GachaDirecter[_gachaCards.Length];
+        var tiers = new GachaTier[_gachaCards.Length];
         for (int i = 0; i < _gachaCards.Length; i++)
         {
             var card = Ui.Picture(w, "Card_" + (i + 1).ToString(CultureInfo.InvariantCulture), content, 50, 390 + i * 375, W - 100, 340, "ui_panel").GameObject;
             var tier = i switch
             {
-                0 => (GachaDirecter)card.AddComponent<G1000GachaDirecter>(),
+                0 => (GachaTier)card.AddComponent<G1000GachaDirecter>(),
                 1 => card.AddComponent<G3000GachaDirecter>(),
                 _ => card.AddComponent<G10000GachaDirecter>(),
             };
@@ -74,11 +74,11 @@ public static partial class MainScreens
     }
 
     // The extras around the draws (odds, draw record, ten draws), built in their own file.
-    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
+    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaTier[] tiers,
         GameObject fusoku, GameObject over, GameObject result);
 
     // One tier's card: its portrait, name and odds, and the draw button with the price on it.
-    private static void GachaCard(World w, GameObject card, GachaDirecter tier, (string Title, Color4 Tint, string Atlas, int Sprite) look)
+    private static void GachaCard(World w, GameObject card, GachaTier tier, (string Title, Color4 Tint, string Atlas, int Sprite) look)
     {
         Ui.Fill(w, "PortraitBack", card, 34, 40, 260, 260, look.Tint.WithAlpha(0.35f));
         Ui.Picture(w, "Portrait", card, 34, 40, 260, 260, look.Atlas, look.Sprite);

@@ -1,4 +1,3 @@
-using HeroGacha.Comforts;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;

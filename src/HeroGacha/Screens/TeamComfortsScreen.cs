@@ -1,7 +1,7 @@
-using HeroGacha.Comforts;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
+using HeroGacha.Inventory;
 using HeroGacha.Team;
 
 namespace HeroGacha.Screens;

@@ -38,7 +38,7 @@ public sealed class BGM : GameController
 
     protected override void Update()
     {
-        if (Store.Load(SaveKeys.BGM_kousinflag, 0) != 1) return;
+        if (Store.Load(SaveKeys.BGM_kousinflag) != 1) return;
         Store.Save(SaveKeys.BGM_kousinflag, 0);
         SetVolume(ChangedVolumeOff, ChangedVolumeOn);
     }
@@ -67,7 +67,7 @@ public sealed class BGM : GameController
 
     private void SetVolume(float off, float on)
     {
-        switch (Store.Load(SaveKeys.BGM_volume, 1))
+        switch (Store.Load(SaveKeys.BGM_volume))
         {
             case 0: source.Volume = off; break;
             case 1: source.Volume = on; break;

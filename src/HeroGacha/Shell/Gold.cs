@@ -8,5 +8,5 @@ public sealed class Gold : GameController
 {
     public Label Gold_text = null!;
 
-    protected override void Start() => Gold_text.Text = Store.Load(SaveKeys.Gold, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "G";
+    protected override void Start() => Gold_text.Text = GoldText.Of(Store.Load(SaveKeys.Gold));
 }

@@ -19,8 +19,8 @@ public sealed class SettingDiretor : GameController
 
     protected override void Start()
     {
-        Show(BGM_text, BGM_face, Store.Load(SaveKeys.BGM_volume, 1), BgmOn, BgmOff);
-        Show(SE_text, SE_face, Store.Load(SaveKeys.SE_volume, 1), SeOn, SeOff);
+        Show(BGM_text, BGM_face, Store.Load(SaveKeys.BGM_volume), BgmOn, BgmOff);
+        Show(SE_text, SE_face, Store.Load(SaveKeys.SE_volume), SeOn, SeOff);
     }
 
     public void onClick_BGM()

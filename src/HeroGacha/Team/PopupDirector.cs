@@ -79,7 +79,7 @@ public sealed class PopupDirector : GameController
     // the heading and the list buttons say who the member is and what it wears
     private void MemberCaptions(float no)
     {
-        if (Store.Load(SaveKeys.character_[no], null!) is not { } member) return;
+        if (Store.LoadOrNull(SaveKeys.character_[no]) is not { } member) return;
         if (Member_text is not null) Member_text.Text = HeroNames.Load(Store).Name(member);
         WornCaptions.Fill(Store, member, Equip_text);
     }
@@ -87,12 +87,12 @@ public sealed class PopupDirector : GameController
     /// <summary>Takes the popup's member out of the team: to reserve, its slot emptied, both lists redrawn.</summary>
     public void OUT()
     {
-        foreach (var (slot, no) in Store.Load(SaveKeys.Team_Flag, null!) ?? [])
+        foreach (var (slot, no) in Store.LoadOrNull(SaveKeys.Team_Flag) ?? [])
         {
             var key = SaveKeys.character_[NumberText.Int(no)];
-            if (Store.Load(key, null!) is { } record)
+            if (Store.LoadOrNull(key) is { } record)
             {
-                record["Team"] = 0;
+                new CharacterRecord(record).Team = 0;
                 Store.Save(key, record);
             }
             if (SlotLabels(slot) is not { } labels) continue;
@@ -135,20 +135,20 @@ public sealed class PopupDirector : GameController
         item_panel.SetActive(true);
         if (Item_ScrollView.GetComponent<ScrollView>() is { } scroll) scroll.VerticalPosition = 1;
 
-        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        var ids = Store.LoadOrNull(OwnedItems.ListKey(kind));
         if (ids is not null)
         {
-            var names = Store.Load(SaveKeys.name, null!) ?? [];
+            var names = Store.LoadOrNull(SaveKeys.name) ?? [];
             string caption = kind == ItemKind.Weapon ? "    ATK：" : "    DEF：";
             foreach (int id in ids)
             {
                 var item = OwnedItems.Load(Store, kind, id);
                 if (item is null) continue;
-                var wearer = Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+                var wearer = Store.LoadOrNull(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)]);
                 if (wearer is not null)
                 {
                     Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
-                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(wearer.GetValueOrDefault("名前"), "") + "</size>";
+                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(new CharacterRecord(wearer).Name, "") + "</size>";
                 }
                 else
                 {
@@ -157,11 +157,12 @@ public sealed class PopupDirector : GameController
                 }
                 Item_icon.Text = SpriteTag.Picture(item, 350);
                 var text = new System.Text.StringBuilder("<size=120%>")
-                    .Append(item.GetValueOrDefault("名前", "")).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
-                foreach (var (field, statCaption) in StatusBlock.Stats)
+                    .Append(new OwnedItem(item).Name).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
+                for (int s = 0; s < ItemFields.Bonuses.Length; s++)
                 {
-                    if (OwnedItems.Int(item, field) > 0)
-                        text.Append("<size=120%>").Append(statCaption).Append(item[field]).Append(" </size> ");
+                    string field = ItemFields.Bonuses[s];
+                    if (new OwnedItem(item).Int(field) > 0)
+                        text.Append("<size=120%>").Append(StatusBlock.Stats[s].Caption).Append(item[field]).Append(" </size> ");
                 }
                 Item_text.Text = text.ToString();
 
@@ -183,12 +184,12 @@ public sealed class PopupDirector : GameController
     {
         Button_obj = World.SelectedObject;
         if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemNo)) return;
-        int k = Store.Load(SaveKeys.E_item, -1);
+        int k = Store.Load(SaveKeys.E_item);
         if (k is < 0 or > 2) return;
 
         float hikaeNo = Store.Load(SaveKeys.Hikae_No, -1f);
         float target;
-        if (Store.Load(SaveKeys.Team_Flag, null!) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
+        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
         else if (hikaeNo != -1) target = hikaeNo;
         else return;
 

@@ -109,7 +109,7 @@ public class ItemDropsTests
         for (ulong seed = 1; seed <= 20; seed++)
         {
             var r = new ScriptedRandom([1, 0], new SeededRandom(seed));
-            Assert.Equal(4, OwnedItems.Int(Assert.Single(ItemDrops.Roll(s, r, 1)).Record, "ATK"));
+            Assert.Equal(4, new OwnedItem(Assert.Single(ItemDrops.Roll(s, r, 1)).Record).Int("ATK"));
         }
     }
 
