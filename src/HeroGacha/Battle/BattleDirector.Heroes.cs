@@ -1,4 +1,3 @@
-using HeroGacha.Inventory;
 using HeroGacha.Save;
 
 namespace HeroGacha.Battle;
@@ -8,9 +7,6 @@ public sealed partial class BattleDirector
     private static readonly SaveKey<bool>[] _hitFlags = [SaveKeys.effect_0, SaveKeys.effect_1, SaveKeys.effect_2];
     private static readonly SaveKey<bool>[] _skillFlags = [SaveKeys.Seffect_0, SaveKeys.Seffect_1, SaveKeys.Seffect_2];
     private static readonly SaveKey<bool>[] _healFlags = [SaveKeys.Heffect_0, SaveKeys.Heffect_1, SaveKeys.Heffect_2, SaveKeys.Heffect_3];
-
-    /// <summary>What the three worn pieces add to a hero's stats.</summary>
-    private readonly record struct EquipmentSums(int Speed, int Attack, int Magic, int Defence);
 
     /// <summary>The hero's speed: its record's speed truncated, plus what it wears.</summary>
     public int TeamSpeed(int GoNo)
@@ -126,21 +122,5 @@ public sealed partial class BattleDirector
         Store.Save(SaveKeys.chara_HP, _hp);
     }
 
-    private EquipmentSums Equipment(IReadOnlyDictionary<string, float> record)
-    {
-        int speed = 0, attack = 0, magic = 0, defence = 0;
-        foreach (var kind in OwnedItems.Kinds)
-        {
-            // an empty slot, or a link to an item that was sold, adds nothing
-            if (OwnedItems.Worn(Store, kind, record) is not { } piece) continue;
-            speed += new OwnedItem(piece).Speed;
-            magic += new OwnedItem(piece).Magic;
-            attack += new OwnedItem(piece).AttackBonus;
-            defence += new OwnedItem(piece).DefenceBonus;
-            // the main value: attack for a weapon, defence for armour and accessories
-            if (kind == ItemKind.Weapon) attack += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
-            else defence += new OwnedItem(piece).Int(OwnedItems.MainField(kind));
-        }
-        return new EquipmentSums(speed, attack, magic, defence);
-    }
+    private WornBonus Equipment(IReadOnlyDictionary<string, float> record) => WornBonus.Of(Store, record);
 }
