@@ -17,9 +17,7 @@ internal static class CommonLayout
         var camera = w.CreateObject("Main Camera");
         var cam = camera.AddComponent<Camera>();
         camera.AddComponent<kotei>();
-        var keeper = camera.AddComponent<AspectKeeper>();
-        keeper.targetCamera = cam;
-        keeper.aspectVec = new Vec2(9, 16);
+        camera.AddComponent(new AspectKeeper { targetCamera = cam, aspectVec = new Vec2(9, 16) });
 
         var canvas = Ui.Node(w, "Canvas", null, 0, 0, W, H);
         Ui.Picture(w, "Background", canvas, 0, 0, W, H, background, catchesPointer: true);
@@ -33,21 +31,24 @@ internal static class CommonLayout
         Ui.Text(w, "Title", header, 48, 0, 560, HeaderHeight, title, 68, HAlign.Left);
         var goldPanel = Ui.Picture(w, "Gold", header, 600, 30, 440, 100, "ui_button").GameObject;
         Ui.Text(w, "GoldCaption", goldPanel, 24, 0, 120, 100, "所持金", 34, HAlign.Left, color: Ui.Gold);
-        var gold = goldPanel.AddComponent<Gold>();
-        gold.Gold_text = Ui.Text(w, "Gold_text", goldPanel, 140, 0, 276, 100, "", 56, HAlign.Right, color: Ui.Gold);
+        var gold = Ui.Text(w, "Gold_text", goldPanel, 140, 0, 276, 100, "", 56, HAlign.Right, color: Ui.Gold);
+        goldPanel.AddComponent(new Gold { Gold_text = gold });
     }
 
     private static readonly (string Caption, int Icon)[] _bannerButtons =
         [("チーム", 0), ("アイテム", 1), ("ダンジョン", 2), ("ガチャ", 3), ("メニュー", 4)];
 
-    /// <summary>The navigation banner with its five buttons and the fade panel over the whole screen.</summary>
-    public static void Banner(World w, GameObject canvas, int current) => FadePanel(w, canvas, BannerBar(w, canvas, current));
-
-    /// <summary>The navigation banner with its five buttons, without the fade panel.</summary>
+    /// <summary>
+    /// The navigation banner with its five buttons, and the black panel it fades in before it changes screens.
+    /// The panel is made first, so the banner is given it; once the screen is built, <see cref="RaiseFade"/> lays it
+    /// over everything.
+    /// </summary>
     public static Bannar_Directer BannerBar(World w, GameObject canvas, int current)
     {
+        var fade = Ui.Fill(w, "Fadeout_Panel", canvas, 0, 0, W, H, new Color4(0, 0, 0, 0));
+        fade.GameObject.AddComponent(new SizeOptimise { canvas = canvas });
         var bannerObj = Ui.Picture(w, "Bannar", canvas, 0, H - BannerHeight, W, BannerHeight, "ui_banner", catchesPointer: true).GameObject;
-        var banner = bannerObj.AddComponent<Bannar_Directer>();
+        var banner = bannerObj.AddComponent(new Bannar_Directer { Fadeout_Panel = fade.GameObject, fadeimage = fade });
         Action[] handlers = [banner.BTeam_OnClick, banner.BItem_OnClick, banner.BBattel_OnClick, banner.BGacha_OnClick, banner.BMenu_OnClick];
         const float slot = W / 5;
         for (int i = 0; i < handlers.Length; i++)
@@ -65,14 +66,6 @@ internal static class CommonLayout
         return banner;
     }
 
-    /// <summary>The black panel the banner fades in before it changes screens; it lies over everything.</summary>
-    public static void FadePanel(World w, GameObject canvas, Bannar_Directer banner)
-    {
-
-        var fade = Ui.Fill(w, "Fadeout_Panel", canvas, 0, 0, W, H, new Color4(0, 0, 0, 0));
-        var fit = fade.GameObject.AddComponent<SizeOptimise>();
-        fit.canvas = canvas;
-        banner.Fadeout_Panel = fade.GameObject;
-        banner.fadeimage = fade;
-    }
+    /// <summary>Lays the banner's fade panel over everything else on the canvas.</summary>
+    public static void RaiseFade(Bannar_Directer banner) => banner.Fadeout_Panel.SetAsLastSibling();
 }

@@ -30,52 +30,31 @@ public static partial class MainScreens
         var kazu = Ui.Text(w, "kazu_text", roster, 220, 0, 250, 100, "", 56, HAlign.Right, color: Ui.Gold);
 
         var fusoku = Notice(w, overlay, "Popup_Gold_Fusoku", "ゴールドが足りません",
-            "このガチャを引くには\nゴールドが足りません。\nダンジョンで稼いでから\nまた来てください。", p =>
-            {
-                var close = p.AddComponent<GachaFusokuDirecter>();
-                close.Popup_Gold_Fusoku = p;
-                return close.OnClick;
-            });
+            "このガチャを引くには\nゴールドが足りません。\nダンジョンで稼いでから\nまた来てください。", p => p.AddComponent(new GachaFusokuDirecter { Popup_Gold_Fusoku = p }).OnClick);
         var over = Notice(w, overlay, "Popup_Over", "仲間がいっぱいです",
-            "これ以上仲間を増やせません。\nチーム編成の控えから\n仲間を売却して、\n空きを作ってください。", p =>
-            {
-                var close = p.AddComponent<GachaOverDirecter>();
-                close.Popup_Over = p;
-                return close.OnClick;
-            });
+            "これ以上仲間を増やせません。\nチーム編成の控えから\n仲間を売却して、\n空きを作ってください。", p => p.AddComponent(new GachaOverDirecter { Popup_Over = p }).OnClick);
         var result = ResultPopup(w, overlay);
 
         // hides the popups at start: made after them, so the start order matches the layout order
-        var popups = w.CreateObject("GachaPopups", content).AddComponent<GachaPopupDirecter>();
-        popups.Popup_Over = over;
-        popups.Popup_Gold_Fusoku = fusoku;
-        popups.Popup_Result = result;
+        w.CreateObject("GachaPopups", content).AddComponent(new GachaPopupDirecter { Popup_Over = over, Popup_Gold_Fusoku = fusoku, Popup_Result = result });
 
         var gold = GoldLabel(content);
         var tiers = new GachaDirecter[_gachaCards.Length];
         for (int i = 0; i < _gachaCards.Length; i++)
         {
             var card = Ui.Picture(w, "Card_" + (i + 1).ToString(CultureInfo.InvariantCulture), content, 50, 390 + i * 375, W - 100, 340, "ui_panel").GameObject;
-            var tier = i switch
+            GachaDirecter tier = i switch
             {
-                0 => (GachaDirecter)card.AddComponent<G1000GachaDirecter>(),
-                1 => card.AddComponent<G3000GachaDirecter>(),
-                _ => card.AddComponent<G10000GachaDirecter>(),
+                0 => new G1000GachaDirecter { Popup_Gold_Fusoku = fusoku, Popup_Gacha_Result = result, Popup_Over = over, Gold_text = gold, kazu_text = kazu },
+                1 => new G3000GachaDirecter { Popup_Gold_Fusoku = fusoku, Popup_Gacha_Result = result, Popup_Over = over, Gold_text = gold, kazu_text = kazu },
+                _ => new G10000GachaDirecter { Popup_Gold_Fusoku = fusoku, Popup_Gacha_Result = result, Popup_Over = over, Gold_text = gold, kazu_text = kazu },
             };
+            card.AddComponent(tier);
             GachaCard(w, card, tier, _gachaCards[i]);
-            tier.Popup_Gold_Fusoku = fusoku;
-            tier.Popup_Gacha_Result = result;
-            tier.Popup_Over = over;
-            tier.Gold_text = gold;
-            tier.kazu_text = kazu;
             tiers[i] = tier;
         }
-        GachaComforts(w, content, overlay, tiers, fusoku, over, result);
+        GachaExtras(w, content, overlay, tiers, fusoku, over, result);
     }
-
-    // The extras around the draws (odds, draw record, ten draws), built in their own file.
-    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
-        GameObject fusoku, GameObject over, GameObject result);
 
     // One tier's card: its portrait, name and odds, and the draw button with the price on it.
     private static void GachaCard(World w, GameObject card, GachaDirecter tier, (string Title, Color4 Tint, string Atlas, int Sprite) look)
@@ -97,9 +76,7 @@ public static partial class MainScreens
         o.GetRequiredComponent<Image>().Color = look.Tint;
         var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
         caption.OutlineWidth = 6;
-        var tint = o.AddComponent<GachaPriceLabel>();
-        tint.caption = caption;
-        tint.price = tier.Price;
+        o.AddComponent(new GachaPriceLabel { caption = caption, price = tier.Price });
     }
 
     // A small popup over a dimmed screen: a heading, a message and a close button; Escape hides it.
@@ -107,13 +84,13 @@ public static partial class MainScreens
     {
         var (popup, panel) = Ui.Popup(w, overlay, name, null, "Panel", 620, 840, 680, heading, headingName: "Heading");
         Ui.Message(w, panel, "Message", 150, 330, message, 44);
-        CloseButton(w, panel, closer(popup), name + "_Close", 510);
+        CloseButton(w, panel, name + "_Close", 510).Calls(closer(popup));
         return popup;
     }
 
-    // The gacha popups' close button, centred at the given height.
-    private static void CloseButton(World w, GameObject panel, Action close, string name, float y) =>
-        Ui.ButtonRow(w, panel, y, 300, 120, 50, 0, (close, "閉じる"))[0].GameObject.Name = name;
+    // The gacha popups' close button, centred at the given height; it calls nothing until given a routine.
+    private static Button CloseButton(World w, GameObject panel, string name, float y) =>
+        Ui.Button(w, panel, name, (panel.Size.X - 300) / 2, y, 300, 120, "閉じる", 50);
 
     // The result: the portrait eight times the text size, the profile, and the reveal around them.
     private static GameObject ResultPopup(World w, GameObject overlay)
@@ -131,22 +108,15 @@ public static partial class MainScreens
         var profile = Ui.Text(w, "result_charast", panel, 150, 785, PW - 300, 670, "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
         var hint = Ui.Text(w, "TapToClose", panel, 0, PH - 100, PW, 80, "タップで閉じる", 42, outline: 4);
-        hint.GameObject.AddComponent<Blink>().target = hint;
+        hint.GameObject.AddComponent(new Blink { target = hint });
         var flash = Ui.Fill(w, "Flash", popup, 0, 0, CommonLayout.W, CommonLayout.H, Color4.White.WithAlpha(0));
 
-        var show = popup.AddComponent<GachaResult>();
-        show.result_charagazou = portrait;
-        show.result_charast = profile;
-        show.Popup_Gacha_Result = popup;
-        var reveal = popup.AddComponent<GachaReveal>();
-        reveal.flash = flash;
-        reveal.frame = frame;
-        reveal.halo = halo;
-        reveal.portrait = portrait;
-        reveal.portraitSize = 60;
-        reveal.stars = stars;
-        reveal.profile = profile;
-        reveal.tapHint = hint.GameObject;
+        popup.AddComponent(new GachaResult { result_charagazou = portrait, result_charast = profile, Popup_Gacha_Result = popup });
+        popup.AddComponent(new GachaReveal
+        {
+            flash = flash, frame = frame, halo = halo, portrait = portrait, portraitSize = 60, stars = stars, profile = profile,
+            tapHint = hint.GameObject,
+        });
         return popup;
     }
 }

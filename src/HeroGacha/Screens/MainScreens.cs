@@ -41,7 +41,7 @@ public static partial class MainScreens
             case SceneNames.Gacha: GachaContent(w, content, overlay); break;
             case SceneNames.Menu: MenuContent(w, content, overlay); break;
         }
-        CommonLayout.FadePanel(w, canvas, bar);
+        CommonLayout.RaiseFade(bar);
     }
 
     /// <summary>The gold display in the header above a screen's content.</summary>

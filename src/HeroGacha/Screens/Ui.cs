@@ -81,7 +81,29 @@ internal static class Ui
         return o.GetRequiredComponent<Button>();
     }
 
-    /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
+    /// <summary>
+    /// A button named <paramref name="name"/> with no handler yet: for a controller that is made after the button,
+    /// because it is given the button's parts; hand it the controller's routine with <see cref="Calls"/>.
+    /// </summary>
+    public static Button Button(World w, GameObject parent, string name, float x, float y, float width, float height,
+        string caption, float size = 48, string face = "ui_button")
+    {
+        var img = Node(w, name, parent, x, y, width, height).AddComponent<Image>();
+        img.PictureName = face;
+        img.Slice = SliceOf(face);
+        var button = img.GameObject.AddComponent<Button>();
+        Text(w, "Caption", img.GameObject, 0, 0, width, height, caption, size);
+        return button;
+    }
+
+    /// <summary>Makes the button call the handler; gives the button back.</summary>
+    public static Button Calls(this Button b, Action handler)
+    {
+        b.OnClick.Add(handler);
+        return b;
+    }
+
+    /// <summary>The caption label of a button made by one of the <c>Button</c> builders.</summary>
     public static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
 
     /// <summary>Colours a button's face; gives the button back.</summary>

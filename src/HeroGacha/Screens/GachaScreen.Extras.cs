@@ -15,12 +15,12 @@ public static partial class MainScreens
 
     // The gacha's extras: the odds and the draw record beside the roster count, "10回" on every card, and a note
     // in the record of every draw the cards' buttons make.
-    static partial void GachaComforts(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
+    private static void GachaExtras(World w, GameObject content, GameObject overlay, GachaDirecter[] tiers,
         GameObject fusoku, GameObject over, GameObject result)
     {
         var odds = OddsPopup(w, overlay, tiers);
         var record = RecordPopup(w, overlay, tiers);
-        var tenParts = TenDrawPopup(w, overlay);
+        var ten = TenDrawPopup(w, overlay);
         Ui.Button(w, content, odds.Open_OnClick, 40, 245, 230, 100, "確率", 44).GameObject.Name = "GachaOdds_Open";
         Ui.Button(w, content, record.Open_OnClick, 810, 245, 230, 100, "履歴", 44).GameObject.Name = "GachaRecord_Open";
 
@@ -29,25 +29,21 @@ public static partial class MainScreens
             var card = tier.GameObject;
             string price = tier.Price.ToString(CultureInfo.InvariantCulture);
             var single = card.FindChild("G" + price + "_Button")!.GetRequiredComponent<Button>();
-            var recorder = card.AddComponent<GachaDrawRecorder>();
-            recorder.price = tier.Price;
+            var recorder = card.AddComponent(new GachaDrawRecorder { price = tier.Price });
             single.OnClick.Insert(0, recorder.BeforeDraw);
             single.OnClick.Add(recorder.AfterDraw);
 
-            var tenDraw = card.AddComponent<GachaTenDraw>();
-            tenDraw.draw = tier.OnClick;
-            tenDraw.price = tier.Price;
-            tenDraw.Popup_Gold_Fusoku = fusoku;
-            tenDraw.Popup_Over = over;
-            tenDraw.Popup_Gacha_Result = result;
-            tenParts(tenDraw);
+            var tenDraw = card.AddComponent(new GachaTenDraw
+            {
+                draw = tier.OnClick, price = tier.Price, Popup_Gold_Fusoku = fusoku, Popup_Over = over, Popup_Gacha_Result = result,
+                panel = ten.Popup, heading = ten.Heading, reason = ten.Reason,
+                cells = ten.Cells, portraits = ten.Portraits, captions = ten.Captions, frames = ten.Frames,
+            });
             string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
             var button = Ui.Button(w, card, tenDraw.OnClick, 620, 240, 320, 84, "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
             button.Name = "G" + price + "_Ten";
             button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
-            var tint = button.AddComponent<GachaPriceLabel>();
-            tint.caption = Ui.CaptionOf(button.GetRequiredComponent<Button>());
-            tint.price = tier.Price * GachaTenDraw.Draws;
+            button.AddComponent(new GachaPriceLabel { caption = Ui.CaptionOf(button.GetRequiredComponent<Button>()), price = tier.Price * GachaTenDraw.Draws });
         }
     }
 
@@ -62,10 +58,6 @@ public static partial class MainScreens
     private static GachaOddsDirecter OddsPopup(World w, GameObject overlay, GachaDirecter[] tiers)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_Odds", "召喚の確率");
-        var odds = popup.AddComponent<GachaOddsDirecter>();
-        odds.panel = popup;
-        odds.prices = [.. tiers.Select(t => t.Price)];
-        odds.weights = [.. tiers.Select(t => t.HeroWeight)];
 
         // the table: a row per hero rank and job class, a column per price
         const float left = 30, first = 230, col = 230, top = 130;
@@ -76,48 +68,62 @@ public static partial class MainScreens
             var color = r < 5 ? GachaReveal.RankColors[r] : _soft;
             Ui.Text(w, "Row_" + r.ToString(CultureInfo.InvariantCulture), panel, left + 20, top + _rowH * (r + 1), first - 20, _rowH, rows[r], 38, HAlign.Left, color: color, outline: 3);
         }
-        odds.cells = new Label[tiers.Length][];
+        var cells = new Label[tiers.Length][];
         for (int t = 0; t < tiers.Length; t++)
         {
             string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
             float x = left + first + col * t;
             Ui.Text(w, "Head_" + price, panel, x, top, col, _rowH, price + "G", 40, HAlign.Right, color: Ui.Gold, outline: 3);
-            odds.cells[t] = new Label[rows.Length];
+            cells[t] = new Label[rows.Length];
             for (int r = 0; r < rows.Length; r++)
-                odds.cells[t][r] = Ui.Text(w, "Odds_" + price + "_" + r.ToString(CultureInfo.InvariantCulture), panel, x, top + _rowH * (r + 1), col - 10, _rowH, "", 38, HAlign.Right, outline: 3);
+                cells[t][r] = Ui.Text(w, "Odds_" + price + "_" + r.ToString(CultureInfo.InvariantCulture), panel, x, top + _rowH * (r + 1), col - 10, _rowH, "", 38, HAlign.Right, outline: 3);
         }
         Ui.Text(w, "Note", panel, 40, top + _rowH * (rows.Length + 1) + 6, _popupW - 80, 60, "職業はクラスの中から等しい確率で選ばれます", 32, color: _soft, outline: 3);
 
         // the calculator: a price, a rank to hope for, a number of draws
         const float calc = 860;
         Ui.Text(w, "CalcTitle", panel, 0, calc, _popupW, 70, "何回引けば出る？", 46, color: Ui.Gold, outline: 4);
-        odds.tierButtons = new Image[tiers.Length];
+        var tierButtons = new Button[tiers.Length];
+        for (int t = 0; t < tiers.Length; t++)
+        {
+            string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
+            tierButtons[t] = Ui.Button(w, panel, "OddsTier_" + price, 60 + t * 290, calc + 90, 270, 100, price + "G", 44);
+        }
+        var prev = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetPrev_OnClick), 140, calc + 210, 120, 100, "◀", 44);
+        var target = Ui.Text(w, "Target", panel, 270, calc + 210, 440, 100, "", 46, outline: 4);
+        var next = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetNext_OnClick), 720, calc + 210, 120, 100, "▶", 44);
+        var minus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus10_OnClick), 40, calc + 330, 150, 100, "−10", 44);
+        var minus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus1_OnClick), 200, calc + 330, 130, 100, "−1", 44);
+        var count = Ui.Text(w, "Count", panel, 340, calc + 330, 300, 100, "", 50, outline: 4);
+        var plus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus1_OnClick), 650, calc + 330, 130, 100, "+1", 44);
+        var plus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus10_OnClick), 790, calc + 330, 150, 100, "+10", 44);
+        var chance = Ui.Text(w, "Chance", panel, 40, calc + 450, _popupW - 80, 170, "", 42, outline: 4);
+        var close = CloseButton(w, panel, "GachaOdds_Close", _popupH - 160);
+
+        var odds = popup.AddComponent(new GachaOddsDirecter
+        {
+            panel = popup, prices = [.. tiers.Select(t => t.Price)], weights = [.. tiers.Select(t => t.HeroWeight)],
+            cells = cells, tierButtons = [.. tierButtons.Select(b => b.GameObject.GetRequiredComponent<Image>())],
+            targetText = target, countText = count, resultText = chance,
+        });
         for (int t = 0; t < tiers.Length; t++)
         {
             int index = t;
-            var b = Ui.Button(w, panel, () => odds.SelectTier(index), 60 + t * 290, calc + 90, 270, 100, tiers[t].Price.ToString(CultureInfo.InvariantCulture) + "G", 44);
-            b.GameObject.Name = "OddsTier_" + tiers[t].Price.ToString(CultureInfo.InvariantCulture);
-            odds.tierButtons[t] = b.GameObject.GetRequiredComponent<Image>();
+            tierButtons[t].Calls(() => odds.SelectTier(index));
         }
-        Ui.Button(w, panel, odds.TargetPrev_OnClick, 140, calc + 210, 120, 100, "◀", 44);
-        odds.targetText = Ui.Text(w, "Target", panel, 270, calc + 210, 440, 100, "", 46, outline: 4);
-        Ui.Button(w, panel, odds.TargetNext_OnClick, 720, calc + 210, 120, 100, "▶", 44);
-        Ui.Button(w, panel, odds.Minus10_OnClick, 40, calc + 330, 150, 100, "−10", 44);
-        Ui.Button(w, panel, odds.Minus1_OnClick, 200, calc + 330, 130, 100, "−1", 44);
-        odds.countText = Ui.Text(w, "Count", panel, 340, calc + 330, 300, 100, "", 50, outline: 4);
-        Ui.Button(w, panel, odds.Plus1_OnClick, 650, calc + 330, 130, 100, "+1", 44);
-        Ui.Button(w, panel, odds.Plus10_OnClick, 790, calc + 330, 150, 100, "+10", 44);
-        odds.resultText = Ui.Text(w, "Chance", panel, 40, calc + 450, _popupW - 80, 170, "", 42, outline: 4);
-        CloseButton(w, panel, odds.Close_OnClick, "GachaOdds_Close", _popupH - 160);
+        prev.Calls(odds.TargetPrev_OnClick);
+        next.Calls(odds.TargetNext_OnClick);
+        minus10.Calls(odds.Minus10_OnClick);
+        minus1.Calls(odds.Minus1_OnClick);
+        plus1.Calls(odds.Plus1_OnClick);
+        plus10.Calls(odds.Plus10_OnClick);
+        close.Calls(odds.Close_OnClick);
         return odds;
     }
 
     private static GachaRecordDirecter RecordPopup(World w, GameObject overlay, GachaDirecter[] tiers)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_Record", "召喚の履歴");
-        var record = popup.AddComponent<GachaRecordDirecter>();
-        record.panel = popup;
-        record.prices = [.. tiers.Select(t => t.Price)];
 
         // totals: a row per price and one for all, a column per hero rank and one for all
         const float left = 30, first = 200, col = 120, top = 130;
@@ -128,17 +134,17 @@ public static partial class MainScreens
             Ui.Text(w, "TotalHead_" + c.ToString(CultureInfo.InvariantCulture), panel, left + first + col * c, top, col - 10, _rowH, head, 38, HAlign.Right,
                 color: c < 5 ? GachaReveal.RankColors[c] : Ui.Gold, outline: 3);
         }
-        record.totals = new Label[tiers.Length + 1][];
+        var totals = new Label[tiers.Length + 1][];
         for (int r = 0; r <= tiers.Length; r++)
         {
             string head = r < tiers.Length ? tiers[r].Price.ToString(CultureInfo.InvariantCulture) + "G" : "合計";
             Ui.Text(w, "TotalRow_" + r.ToString(CultureInfo.InvariantCulture), panel, left + 20, top + _rowH * (r + 1), first - 20, _rowH, head, 38, HAlign.Left, color: Ui.Gold, outline: 3);
-            record.totals[r] = new Label[6];
+            totals[r] = new Label[6];
             for (int c = 0; c < 6; c++)
-                record.totals[r][c] = Ui.Text(w, "Total_" + r.ToString(CultureInfo.InvariantCulture) + "_" + c.ToString(CultureInfo.InvariantCulture), panel,
+                totals[r][c] = Ui.Text(w, "Total_" + r.ToString(CultureInfo.InvariantCulture) + "_" + c.ToString(CultureInfo.InvariantCulture), panel,
                     left + first + col * c, top + _rowH * (r + 1), col - 10, _rowH, "", 38, HAlign.Right, outline: 3);
         }
-        record.summary = Ui.Text(w, "Summary", panel, 40, 450, _popupW - 80, 60, "", 36, color: _soft, outline: 3);
+        var summary = Ui.Text(w, "Summary", panel, 40, 450, _popupW - 80, 60, "", 36, color: _soft, outline: 3);
 
         // the draws, newest first, a page at a time
         (string Head, float X, float Width, HAlign Align)[] columns =
@@ -147,27 +153,36 @@ public static partial class MainScreens
         const float listTop = 530, lineH = 66;
         foreach (var c in columns)
             Ui.Text(w, "ListHead_" + c.Head, panel, c.X, listTop, c.Width, 56, c.Head, 30, c.Align, color: Ui.Gold, outline: 3);
-        record.lines = new GameObject[GachaRecordDirecter.PageSize];
-        record.fields = new Label[GachaRecordDirecter.PageSize][];
+        var lines = new GameObject[GachaRecordDirecter.PageSize];
+        var fields = new Label[GachaRecordDirecter.PageSize][];
         for (int i = 0; i < GachaRecordDirecter.PageSize; i++)
         {
             var line = Ui.Node(w, "Line_" + i.ToString(CultureInfo.InvariantCulture), panel, 0, listTop + 60 + lineH * i, _popupW, lineH);
             if (i % 2 == 0) Ui.Fill(w, "Stripe", line, 24, 0, _popupW - 48, lineH, new Color4(1, 1, 1, 0.05f));
-            record.lines[i] = line;
-            record.fields[i] = [.. columns.Select(c => Ui.Text(w, "Field_" + c.Head, line, c.X, 0, c.Width, lineH, "", 28, c.Align, outline: 3))];
+            lines[i] = line;
+            fields[i] = [.. columns.Select(c => Ui.Text(w, "Field_" + c.Head, line, c.X, 0, c.Width, lineH, "", 28, c.Align, outline: 3))];
         }
-        record.empty = Ui.Text(w, "Empty", panel, 0, listTop + 200, _popupW, 100, "まだ召喚していません", 44, color: _soft, outline: 3);
+        var empty = Ui.Text(w, "Empty", panel, 0, listTop + 200, _popupW, 100, "まだ召喚していません", 44, color: _soft, outline: 3);
         const float pager = listTop + 60 + lineH * GachaRecordDirecter.PageSize + 20;
-        Ui.Button(w, panel, record.Newer_OnClick, 200, pager, 140, 100, "◀", 44);
-        record.pageText = Ui.Text(w, "Page", panel, 350, pager, 280, 100, "", 40, outline: 3);
-        Ui.Button(w, panel, record.Older_OnClick, 640, pager, 140, 100, "▶", 44);
-        CloseButton(w, panel, record.Close_OnClick, "GachaRecord_Close", _popupH - 160);
+        var newer = Ui.Button(w, panel, nameof(GachaRecordDirecter.Newer_OnClick), 200, pager, 140, 100, "◀", 44);
+        var page = Ui.Text(w, "Page", panel, 350, pager, 280, 100, "", 40, outline: 3);
+        var older = Ui.Button(w, panel, nameof(GachaRecordDirecter.Older_OnClick), 640, pager, 140, 100, "▶", 44);
+        var close = CloseButton(w, panel, "GachaRecord_Close", _popupH - 160);
+
+        var record = popup.AddComponent(new GachaRecordDirecter
+        {
+            panel = popup, prices = [.. tiers.Select(t => t.Price)], totals = totals, summary = summary, lines = lines, fields = fields,
+            empty = empty, pageText = page,
+        });
+        newer.Calls(record.Newer_OnClick);
+        older.Calls(record.Older_OnClick);
+        close.Calls(record.Close_OnClick);
         return record;
     }
 
     // The ten-draw result: two columns of five, each a portrait in the rank's colour with stars, name and job.
-    // Every card's ten-draw shares it; the returned routine hands its parts to one card's controller.
-    private static Action<GachaTenDraw> TenDrawPopup(World w, GameObject overlay)
+    // Every card's ten-draw shares it.
+    private static TenDrawParts TenDrawPopup(World w, GameObject overlay)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_TenDraw", "10回召喚の結果");
         var heading = panel.FindChild("Heading")!.GetRequiredComponent<Label>();
@@ -188,16 +203,11 @@ public static partial class MainScreens
             captions[i].LineSpacing = 1.1f;
             cells[i] = cell;
         }
-        CloseButton(w, panel, () => popup.SetActive(false), "GachaTen_Close", _popupH - 160);
-        return ten =>
-        {
-            ten.panel = popup;
-            ten.heading = heading;
-            ten.reason = reason;
-            ten.cells = cells;
-            ten.portraits = portraits;
-            ten.captions = captions;
-            ten.frames = frames;
-        };
+        CloseButton(w, panel, "GachaTen_Close", _popupH - 160).Calls(() => popup.SetActive(false));
+        return new TenDrawParts(popup, heading, reason, cells, portraits, captions, frames);
     }
+
+    // What every card's ten-draw controller is given of the shared result popup.
+    private sealed record TenDrawParts(GameObject Popup, Label Heading, Label Reason, GameObject[] Cells, Image[] Portraits,
+        Label[] Captions, Image[] Frames);
 }
