@@ -58,8 +58,7 @@ internal static class BattleComfortsLayout
     /// <summary>On the dungeon list: the press that takes "もう一度" and repeating through the list's own button.</summary>
     public static void Again(World w, GameObject holder, GameObject buttons, GameObject refusal)
     {
-        var again = w.CreateObject("BattleAgain", holder).AddComponent<BattleAgain>();
-        (again.Dungeon_Content, again.item_check_panel) = (buttons, refusal);
+        w.CreateObject("BattleAgain", holder).AddComponent(new BattleAgain { Dungeon_Content = buttons, item_check_panel = refusal });
     }
 
     private static void RecordPopup(World w, GameObject back, BattleRecordView view)

@@ -72,6 +72,15 @@ internal static class Ui
         return img;
     }
 
+    /// <summary>A pressable face calling nothing yet: for a controller made after it (see <see cref="Calls"/>).</summary>
+    public static Button Face(World w, string name, GameObject parent, float x, float y, float width, float height, string face = "ui_button")
+    {
+        var img = Node(w, name, parent, x, y, width, height).AddComponent<Image>();
+        img.PictureName = face;
+        img.Slice = SliceOf(face);
+        return img.GameObject.AddComponent<Button>();
+    }
+
     /// <summary>A button object named after the handler it calls, on a button face, with a caption.</summary>
     public static Button Button(World w, GameObject parent, Action handler, float x, float y, float width, float height,
         string caption, float size = 48, string face = "ui_button")
@@ -88,11 +97,8 @@ internal static class Ui
     public static Button Button(World w, GameObject parent, string name, float x, float y, float width, float height,
         string caption, float size = 48, string face = "ui_button")
     {
-        var img = Node(w, name, parent, x, y, width, height).AddComponent<Image>();
-        img.PictureName = face;
-        img.Slice = SliceOf(face);
-        var button = img.GameObject.AddComponent<Button>();
-        Text(w, "Caption", img.GameObject, 0, 0, width, height, caption, size);
+        var button = Face(w, name, parent, x, y, width, height, face);
+        Text(w, "Caption", button.GameObject, 0, 0, width, height, caption, size);
         return button;
     }
 
