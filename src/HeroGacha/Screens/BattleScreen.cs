@@ -9,7 +9,7 @@ namespace HeroGacha.Screens;
 /// The battle: the counter on top, three monster lanes, the four hero slots, the log at the bottom, and the
 /// result panel that opens when the battle is over.
 /// </summary>
-public static class BattleScreen
+public static partial class BattleScreen
 {
     private const float _w = CommonLayout.W;
     private const float _laneTop = 180, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
@@ -20,26 +20,47 @@ public static class BattleScreen
     {
         var canvas = CommonLayout.Canvas(w, "bg_dungeon");
         var bg = canvas.FindChild("Background")!;
-        bg.AddComponent<Battle_BackGround>().image = bg.GetRequiredComponent<Image>();
+        bg.AddComponent(new Battle_BackGround { image = bg.GetRequiredComponent<Image>() });
 
         var counterPanel = Ui.Picture(w, "Counter", canvas, 200, 16, 680, 146, "ui_panel").GameObject;
         var title = Ui.Text(w, "Dungeon_title", counterPanel, 0, 12, 680, 56, "", 40);
-        title.GameObject.AddComponent<DungeonTitle>().Title_text = title;
+        title.GameObject.AddComponent(new DungeonTitle { Title_text = title });
         var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
 
-        var results = BattleResultPanel.Controllers(w, canvas);
-        var director = w.CreateObject("BattleDirector", canvas).AddComponent<BattleDirector>();
-        director.nokori_text = nokori;
-        BattleComfortsLayout.Recorder(w, canvas, director);
-        Lanes(w, canvas, director);
-        Slots(w, canvas, director);
-        Log(w, canvas, director);
+        // the controllers' objects first, in the order they run; each gets its controller once its parts exist
+        var results = ResultHolders(w, canvas);
+        var directorHolder = w.CreateObject("BattleDirector", canvas);
+        var recorderHolder = RecorderHolder(w, canvas);
+        var lanes = Lanes(w, canvas);
+        var slots = Slots(w, canvas);
+        var log = Log(w, canvas);
+        var director = directorHolder.AddComponent(new BattleDirector
+        {
+            nokori_text = nokori,
+            Monster_0 = lanes.Templates[0], Monster_1 = lanes.Templates[1], Monster_2 = lanes.Templates[2],
+            monster_Parent_0 = lanes.Queues[0], monster_Parent_1 = lanes.Queues[1], monster_Parent_2 = lanes.Queues[2],
+            Destroy_Monster_0 = lanes.Holders[0], Destroy_Monster_1 = lanes.Holders[1], Destroy_Monster_2 = lanes.Holders[2],
+            Monster_0_bug = lanes.Waiting[0], Monster_1_bug = lanes.Waiting[1], Monster_2_bug = lanes.Waiting[2],
+            Chara_Image_1 = slots.Portraits[0], Chara_Image_2 = slots.Portraits[1], Chara_Image_3 = slots.Portraits[2], Chara_Image_4 = slots.Portraits[3],
+            Chara_Name_1 = slots.Names[0], Chara_Name_2 = slots.Names[1], Chara_Name_3 = slots.Names[2], Chara_Name_4 = slots.Names[3],
+            Chara_HP_1 = slots.Hps[0], Chara_HP_2 = slots.Hps[1], Chara_HP_3 = slots.Hps[2], Chara_HP_4 = slots.Hps[3],
+            Log_text = log.Text, myScrollRect = log.View,
+        });
+        Recorder(recorderHolder, director);
         EffectsLayout.Build(w, canvas);
-        BattleResultPanel.Build(w, canvas, results);
-        BattleComfortsLayout.ResultExtras(w, results.Director);
+        var result = ResultPanel(w, canvas, results);
+        ResultExtras(w, result);
     }
 
-    private static void Lanes(World w, GameObject canvas, BattleDirector director)
+    // a lane's parts: the hidden template and its holder, the "…" shown while monsters wait, and the queue the copies go in
+    private sealed record LaneParts(Label[] Templates, GameObject[] Holders, GameObject[] Waiting, GameObject[] Queues);
+
+    private sealed record SlotParts(Label[] Portraits, Label[] Names, Label[] Hps);
+
+    private sealed record LogParts(Label Text, ScrollView View);
+
+
+    private static LaneParts Lanes(World w, GameObject canvas)
     {
         var lanes = new GameObject[3];
         var templates = new Label[3];
@@ -56,27 +77,24 @@ public static class BattleScreen
             lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
             lanes[lane].AddComponent<MonsterQueueLook>();
         }
-        var bars = w.CreateObject("FrontMonsterBars", canvas).AddComponent<FrontMonsterBars>();
-        bars.Frames = new GameObject[3];
-        bars.Bars = new Image[3];
+        var barsHolder = w.CreateObject("FrontMonsterBars", canvas);
+        var frames = new GameObject[3];
+        var fills = new Image[3];
         for (int lane = 0; lane < 3; lane++)
         {
             float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
-            var frame = Ui.Picture(w, "FrontHP_" + lane, canvas, x + 40, _laneTop + _laneHeight - 52, _laneWidth - 80, 32, "battle_hp_frame").GameObject;
-            bars.Frames[lane] = frame;
-            bars.Bars[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frame, 8, 8, _laneWidth - 96, 16, new Color4(0.92f, 0.3f, 0.25f));
+            frames[lane] = Ui.Picture(w, "FrontHP_" + lane, canvas, x + 40, _laneTop + _laneHeight - 52, _laneWidth - 80, 32, "battle_hp_frame").GameObject;
+            fills[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frames[lane], 8, 8, _laneWidth - 96, 16, new Color4(0.92f, 0.3f, 0.25f));
         }
+        barsHolder.AddComponent(new FrontMonsterBars { Frames = frames, Bars = fills });
         lanes[0].AddComponent<MD_cont_0>();
         lanes[1].AddComponent<MD_cont_1>();
         lanes[2].AddComponent<MD_cont_2>();
 
-        (director.Monster_0, director.Monster_1, director.Monster_2) = (templates[0], templates[1], templates[2]);
-        (director.monster_Parent_0, director.monster_Parent_1, director.monster_Parent_2) = (lanes[0], lanes[1], lanes[2]);
-        (director.Destroy_Monster_0, director.Destroy_Monster_1, director.Destroy_Monster_2) = (holders[0], holders[1], holders[2]);
-        (director.Monster_0_bug, director.Monster_1_bug, director.Monster_2_bug) = (bugs[0], bugs[1], bugs[2]);
+        return new LaneParts(templates, holders, bugs, lanes);
     }
 
-    private static void Slots(World w, GameObject canvas, BattleDirector director)
+    private static SlotParts Slots(World w, GameObject canvas)
     {
         var portraits = new Label[4];
         var names = new Label[4];
@@ -93,13 +111,11 @@ public static class BattleScreen
             bars[slot].FillAmount = 0;
             hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, _slotWidth, 64, "", 42);
         }
-        (director.Chara_Image_1, director.Chara_Image_2, director.Chara_Image_3, director.Chara_Image_4) = (portraits[0], portraits[1], portraits[2], portraits[3]);
-        (director.Chara_Name_1, director.Chara_Name_2, director.Chara_Name_3, director.Chara_Name_4) = (names[0], names[1], names[2], names[3]);
-        (director.Chara_HP_1, director.Chara_HP_2, director.Chara_HP_3, director.Chara_HP_4) = (hps[0], hps[1], hps[2], hps[3]);
-        w.CreateObject("HeroHpBars", canvas).AddComponent<HeroHpBars>().Bars = bars;
+        w.CreateObject("HeroHpBars", canvas).AddComponent(new HeroHpBars { Bars = bars });
+        return new SlotParts(portraits, names, hps);
     }
 
-    private static void Log(World w, GameObject canvas, BattleDirector director)
+    private static LogParts Log(World w, GameObject canvas)
     {
         var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
         var scroll = Ui.Scroller(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
@@ -107,9 +123,7 @@ public static class BattleScreen
         // the newest line sits at the bottom; older ones go off the top
         var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;
-        var sizer = view.AddComponent<LogSizer>();
-        (sizer.Log, sizer.View) = (log, scroll);
-        director.Log_text = log;
-        director.myScrollRect = scroll;
+        view.AddComponent(new LogSizer { Log = log, View = scroll });
+        return new LogParts(log, scroll);
     }
 }

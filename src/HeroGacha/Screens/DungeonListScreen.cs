@@ -1,3 +1,4 @@
+using HeroGacha.Comforts.Battle;
 using HeroGacha.Dungeon;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
@@ -40,7 +41,8 @@ public static partial class MainScreens
         template.Button.GetRequiredComponent<Button>().Calls(directer.Dungeon_Click);
         fullBag.GetRequiredComponent<Popup>().Close = directer.item_check_Onclick;
         fullBagClose.Calls(directer.item_check_Onclick);
-        BattleComfortsLayout.Again(w, holder, rows, fullBag);
+        // the press that takes "もう一度" and repeating through the list's own button
+        w.CreateObject("BattleAgain", holder).AddComponent(new BattleAgain { Dungeon_Content = rows, item_check_panel = fullBag });
     }
 
     /// <summary>One dungeon button: number badge, name, and the won mark or the challenge sign.</summary>
