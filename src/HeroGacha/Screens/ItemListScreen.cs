@@ -14,11 +14,9 @@ public static partial class MainScreens
     static partial void ItemListContent(World w, GameObject content, GameObject overlay)
     {
         var holder = Ui.Node(w, "ItemList", content, 0, 0, content.Size.X, content.Size.Y);
-        var gen = holder.AddComponent<ItemList_Gen>();
+        var tabs = ItemTabs(w, holder);
 
-        ItemTabs(w, holder, gen);
-
-        gen.kazu_text = BagCount(w, holder, 180, 100);
+        var bagCount = BagCount(w, holder, 180, 100);
         Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
@@ -27,24 +25,39 @@ public static partial class MainScreens
         var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16, "Item_Content");
         var list = scroll.Content!;
         Ui.Stack(list, 16, paddingBottom: 16);
-        gen.Item_Content = list;
-        gen.Item_Scroll = scroll;
-        gen.Empty_text = Ui.Text(w, "Empty_text", holder, _itemX, top + 120, _itemWidth, 200, "", 44,
+        var empty = Ui.Text(w, "Empty_text", holder, _itemX, top + 120, _itemWidth, 200, "", 44,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 4);
 
         // the template lies under a hidden holder: clones of it are shown, it never is
         var templates = Ui.Node(w, "Item_Templates", holder, _itemX, top, _itemWidth, _itemRowHeight);
         templates.SetActive(false);
-        ItemEntryTemplate(w, templates, gen);
+        var entry = ItemEntryTemplate(w, templates);
 
         // covers the list while it is being built
         var building = Ui.Fill(w, "Hikae_Button", holder, 0, 0, content.Size.X, content.Size.Y, Color4.Clear, catchesPointer: true).GameObject;
         building.SetActive(false);
-        gen.Hikae_Button = building;
 
-        gen.Gold_text = GoldLabel(content);
-        SalePanel(w, overlay, gen);
-        ItemListComforts(w, holder, overlay, gen);
+        // the confirmation before anything is sold: what it is, what it pays, whom it leaves
+        var sale = SellPopup(w, overlay, "Sale_Panel", "売却の確認", "Sale_text", nameof(ItemList_Gen.OnClick_SaleC), nameof(ItemList_Gen.OnClick_SaleB));
+
+        var gen = holder.AddComponent(new ItemList_Gen
+        {
+            kazu_text = bagCount, Item_Content = list, Item_Scroll = scroll, Empty_text = empty,
+            Item_Button = entry.Button, Item_icon = entry.Icon, Item_text = entry.Text, Price_text = entry.Price,
+            Chara_icon = entry.WearerIcon, Chara_text = entry.WearerName,
+            Hikae_Button = building, Gold_text = GoldLabel(content), Sale_Panel = sale.Popup, Sale_text = sale.Text,
+        });
+        holder.AddComponent(new ItemListTabLook
+        {
+            list = gen, faces = [.. tabs.Select(t => t.GameObject.GetRequiredComponent<Image>())], captions = [.. tabs.Select(Ui.CaptionOf)],
+        });
+        tabs[0].Calls(gen.OnClick_Weapon);
+        tabs[1].Calls(gen.OnClick_Armor);
+        tabs[2].Calls(gen.OnClick_Acce);
+        sale.Popup.GetRequiredComponent<Popup>().Close = gen.OnClick_SaleC;
+        sale.No.Calls(gen.OnClick_SaleC);
+        // a tap on an entry and the sale's "売却する" go through the extras' lock and bulk-sale guard
+        ItemListExtras(w, holder, overlay, gen, entry.Button, sale);
     }
 
     /// <summary>The bag against its capacity, across the screen at <paramref name="y"/>; gives the count's label.</summary>
@@ -55,58 +68,57 @@ public static partial class MainScreens
         return Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, height, "", 56, HAlign.Right, color: Ui.Gold);
     }
 
-    // Order, filter, locks and bulk sale, built in their own file.
-    static partial void ItemListComforts(World w, GameObject holder, GameObject overlay, ItemList_Gen gen);
-
     /// <summary>Weapons, armour, accessories: the tab of the shown kind lights up.</summary>
-    private static void ItemTabs(World w, GameObject holder, ItemList_Gen gen)
+    private static Button[] ItemTabs(World w, GameObject holder)
     {
         const float gap = 20, tabWidth = (_itemWidth - 2 * gap) / 3;
-        (Action Handler, string Caption)[] tabs = [(gen.OnClick_Weapon, "武器"), (gen.OnClick_Armor, "防具"), (gen.OnClick_Acce, "アクセサリー")];
-        var look = holder.AddComponent<ItemListTabLook>();
-        look.list = gen;
-        look.faces = new Image[tabs.Length];
-        look.captions = new Label[tabs.Length];
+        (string Name, string Caption)[] tabs =
+            [(nameof(ItemList_Gen.OnClick_Weapon), "武器"), (nameof(ItemList_Gen.OnClick_Armor), "防具"), (nameof(ItemList_Gen.OnClick_Acce), "アクセサリー")];
+        var buttons = new Button[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50).GameObject;
-            look.faces[i] = o.GetRequiredComponent<Image>();
-            var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
-            caption.OutlineWidth = 6;
-            look.captions[i] = caption;
+            buttons[i] = Ui.Button(w, holder, tabs[i].Name, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50);
+            Ui.CaptionOf(buttons[i]).OutlineWidth = 6;
         }
+        return buttons;
     }
 
+    private sealed record ItemEntryParts(GameObject Button, Label Icon, Label Text, Label Price, Label WearerIcon, Label WearerName);
+
     /// <summary>One entry: the icon, name, main value and bonuses, the price, and the wearer's portrait and name.</summary>
-    private static void ItemEntryTemplate(World w, GameObject templates, ItemList_Gen gen)
+    private static ItemEntryParts ItemEntryTemplate(World w, GameObject templates)
     {
-        var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, gen.OnClick_SaleP, "ui_panel").GameObject;
-        gen.Item_Button = o;
+        var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, "ui_panel").GameObject;
 
         const float iconSide = 164, iconY = (_itemRowHeight - iconSide) / 2;
         Ui.Fill(w, "IconBack", o, 20, iconY, iconSide, iconSide, new Color4(0.9f, 0.92f, 1f, 0.12f));
-        gen.Item_icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
+        var icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
         // the text takes the row's whole width, so a line of bonuses rarely has to wrap
         const float textX = 20 + iconSide + 16, textWidth = _itemWidth - textX - 20;
-        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
-        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        var text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        var price = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
         // the wearer along the bottom right: portrait and name
-        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
-        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
+        var wearerIcon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
+        var wearerName = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
+        return new ItemEntryParts(o, icon, text, price, wearerIcon, wearerName);
     }
-
-    /// <summary>The confirmation before anything is sold: what it is, what it pays, whom it leaves.</summary>
-    private static void SalePanel(World w, GameObject overlay, ItemList_Gen gen) =>
-        (gen.Sale_Panel, gen.Sale_text) = SellPopup(w, overlay, "Sale_Panel", "売却の確認", "Sale_text", gen.OnClick_SaleC, gen.OnClick_SaleB);
 
     private static readonly Color4 _sellButtonTint = new(1f, 0.82f, 0.45f);
 
-    /// <summary>A sale's confirmation: what goes for how much, then "やめる" and the tinted "売却する"; Escape is "やめる".</summary>
-    private static (GameObject Popup, Label Text) SellPopup(World w, GameObject overlay, string name, string title, string textName, Action no, Action yes)
+    private sealed record SellParts(GameObject Popup, Label Text, Button No, Button Yes);
+
+    /// <summary>
+    /// A sale's confirmation: what goes for how much, then "やめる" and the tinted "売却する"; Escape should be "やめる":
+    /// the buttons call nothing, and the popup hides, until the controller made after it is handed to them.
+    /// </summary>
+    private static SellParts SellPopup(World w, GameObject overlay, string name, string title, string textName, string noName, string yesName)
     {
-        var (popup, panel) = Ui.Popup(w, overlay, name, no, "Window", 600, 900, 680, title);
+        var (popup, panel) = Ui.Popup(w, overlay, name, null, "Window", 600, 900, 680, title);
         var text = Ui.Message(w, panel, textName, 150, 310, "", 46);
-        Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (no, "やめる"), (yes, "売却する"))[1].Tint(_sellButtonTint);
-        return (popup, text);
+        const float width = 360, gap = 40;
+        float x = (panel.Size.X - 2 * width - gap) / 2;
+        var no = Ui.Button(w, panel, noName, x, 500, width, 130, "やめる", 52);
+        var yes = Ui.Button(w, panel, yesName, x + width + gap, 500, width, 130, "売却する", 52).Tint(_sellButtonTint);
+        return new SellParts(popup, text, no, yes);
     }
 }
