@@ -133,11 +133,17 @@ internal static class Ui
     /// <summary>
     /// A popup's backdrop over the whole canvas: it dims the screen and takes every press, so nothing behind can be
     /// pressed. Escape calls <paramref name="close"/> (none: the backdrop hides); a press on it calls <paramref name="tap"/>.
+    /// <paramref name="tappable"/> gives it a button that calls nothing yet, for a controller made after it.
     /// </summary>
-    public static GameObject Backdrop(World w, GameObject overlay, string name, Action? close, Action? tap = null, Color4? dim = null)
+    public static GameObject Backdrop(World w, GameObject overlay, string name, Action? close, Action? tap = null, Color4? dim = null,
+        bool tappable = false)
     {
         var back = Fill(w, name, overlay, 0, 0, CommonLayout.W, CommonLayout.H, dim ?? Dim, catchesPointer: true).GameObject;
-        if (tap is not null) back.AddComponent<Button>().OnClick.Add(tap);
+        if (tap is not null || tappable)
+        {
+            var button = back.AddComponent<Button>();
+            if (tap is not null) button.OnClick.Add(tap);
+        }
         back.AddComponent<Popup>().Close = close;
         return back;
     }
@@ -158,9 +164,10 @@ internal static class Ui
     /// <paramref name="y"/>, with a <see cref="Heading"/>.
     /// </summary>
     public static (GameObject Back, GameObject Panel) Popup(World w, GameObject overlay, string name, Action? close,
-        string panelName, float y, float width, float height, string title, Action? tap = null, string headingName = "Title")
+        string panelName, float y, float width, float height, string title, Action? tap = null, string headingName = "Title",
+        bool tappable = false)
     {
-        var back = Backdrop(w, overlay, name, close, tap);
+        var back = Backdrop(w, overlay, name, close, tap, tappable: tappable);
         var panel = Panel(w, back, panelName, (CommonLayout.W - width) / 2, y, width, height);
         Heading(w, panel, headingName, title);
         return (back, panel);
@@ -170,12 +177,15 @@ internal static class Ui
     public static Label Message(World w, GameObject panel, string name, float y, float height, string text, float size) =>
         Text(w, name, panel, 40, y, panel.Size.X - 80, height, text, size);
 
-    /// <summary>A row of buttons centred across the panel, the given gap between them.</summary>
+    /// <summary>
+    /// A row of named buttons centred across the panel, the given gap between them; they call nothing until given
+    /// their controller's routines (see <see cref="Calls"/>).
+    /// </summary>
     public static Button[] ButtonRow(World w, GameObject panel, float y, float width, float height, float size, float gap,
-        params (Action Handler, string Caption)[] buttons)
+        params (string Name, string Caption)[] buttons)
     {
         float x = (panel.Size.X - buttons.Length * width - (buttons.Length - 1) * gap) / 2;
-        return [.. buttons.Select((b, i) => Button(w, panel, b.Handler, x + i * (width + gap), y, width, height, b.Caption, size))];
+        return [.. buttons.Select((b, i) => Button(w, panel, b.Name, x + i * (width + gap), y, width, height, b.Caption, size))];
     }
 
     // ---- scrolling ----
