@@ -106,7 +106,7 @@ public static partial class BattleScreen
         var box = Ui.Node(w, name + "_box", popup, _boxX, _boxY, _boxW, _boxH);
         Ui.Panel(w, box, "Frame", 0, 0, _boxW, _boxH);
         Ui.Heading(w, box, "Title", title);
-        var close = Ui.Button(w, box, closeName, (_boxW - 420) / 2, _boxH - 130, 420, 100, "閉じる", 52);
+        var close = Ui.ButtonRow(w, box, _boxH - 130, 420, 100, 52, 0, (closeName, "閉じる"))[0];
         return (popup, box, close);
     }
 }

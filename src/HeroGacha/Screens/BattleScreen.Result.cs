@@ -64,7 +64,7 @@ public static partial class BattleScreen
         var itemText = Ui.Text(w, "item_text", entry, _dropH + 10, 0, _inner - _dropH - 24, _dropH, "", 32, HAlign.Left, outline: 3);
         var noDrop = Ui.Text(w, "Drop_none", area, 0, 68, _inner, 120, "アイテムは手に入らなかった", 38, color: _muted).GameObject;
 
-        var close = Ui.Button(w, panel, nameof(BattleResult_Director.Close_button_onclick), (_panelW - 420) / 2, _panelH - 118, 420, 100, "閉じる", 52);
+        var close = Ui.ButtonRow(w, panel, _panelH - 118, 420, 100, 52, 0, (nameof(BattleResult_Director.Close_button_onclick), "閉じる"))[0];
 
         var director = holders.Director.AddComponent(new BattleResult_Director
         {

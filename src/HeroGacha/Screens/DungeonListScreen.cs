@@ -80,7 +80,7 @@ public static partial class MainScreens
     {
         var (popup, panel) = Ui.Popup(w, overlay, "item_check_panel", null, "Window", 640, 900, 640, "アイテムがいっぱいです");
         Ui.Message(w, panel, "Body", 150, 280, "持てるアイテムが上限に達しています。\nアイテム画面で売却して、\n空きを作ってから挑戦しましょう。", 42);
-        var close = Ui.Button(w, panel, nameof(Dungeon_Directer.item_check_Onclick), (panel.Size.X - 400) / 2, 470, 400, 120, "閉じる", 52);
+        var close = Ui.ButtonRow(w, panel, 470, 400, 120, 52, 0, (nameof(Dungeon_Directer.item_check_Onclick), "閉じる"))[0];
         return (popup, close);
     }
 

@@ -90,7 +90,7 @@ public static partial class MainScreens
 
     // The gacha popups' close button, centred at the given height; it calls nothing until given a routine.
     private static Button CloseButton(World w, GameObject panel, string name, float y) =>
-        Ui.Button(w, panel, name, (panel.Size.X - 300) / 2, y, 300, 120, "閉じる", 50);
+        Ui.ButtonRow(w, panel, y, 300, 120, 50, 0, (name, "閉じる"))[0];
 
     // The result: the portrait eight times the text size, the profile, and the reveal around them.
     private static GameObject ResultPopup(World w, GameObject overlay)

@@ -115,10 +115,7 @@ public static partial class MainScreens
     {
         var (popup, panel) = Ui.Popup(w, overlay, name, null, "Window", 600, 900, 680, title);
         var text = Ui.Message(w, panel, textName, 150, 310, "", 46);
-        const float width = 360, gap = 40;
-        float x = (panel.Size.X - 2 * width - gap) / 2;
-        var no = Ui.Button(w, panel, noName, x, 500, width, 130, "やめる", 52);
-        var yes = Ui.Button(w, panel, yesName, x + width + gap, 500, width, 130, "売却する", 52).Tint(_sellButtonTint);
-        return new SellParts(popup, text, no, yes);
+        var row = Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (noName, "やめる"), (yesName, "売却する"));
+        return new SellParts(popup, text, row[0], row[1].Tint(_sellButtonTint));
     }
 }

@@ -29,6 +29,22 @@ internal static class Ui
         return o;
     }
 
+    public static GameObject Node(World w, string name, GameObject? parent, RectF at) => Node(w, name, parent, at.X, at.Y, at.Width, at.Height);
+
+    public static Image Picture(World w, string name, GameObject parent, RectF at, string picture, int? sprite = null, bool catchesPointer = false) =>
+        Picture(w, name, parent, at.X, at.Y, at.Width, at.Height, picture, sprite, catchesPointer);
+
+    public static Image Fill(World w, string name, GameObject parent, RectF at, Color4 color, bool catchesPointer = false) =>
+        Fill(w, name, parent, at.X, at.Y, at.Width, at.Height, color, catchesPointer);
+
+    public static Label Text(World w, string name, GameObject parent, RectF at, string text, float size,
+        HAlign h = HAlign.Center, VAlign v = VAlign.Middle, Color4? color = null, float outline = 4) =>
+        Text(w, name, parent, at.X, at.Y, at.Width, at.Height, text, size, h, v, color, outline);
+
+    /// <summary>A named button, calling nothing yet, at a place carved out with <see cref="Area"/>.</summary>
+    public static Button Button(World w, GameObject parent, string name, RectF at, string caption, float size = 48, string face = "ui_button") =>
+        Button(w, parent, name, at.X, at.Y, at.Width, at.Height, caption, size, face);
+
     public static Image Picture(World w, string name, GameObject parent, float x, float y, float width, float height,
         string picture, int? sprite = null, bool catchesPointer = false)
     {
@@ -157,7 +173,7 @@ internal static class Ui
 
     /// <summary>A popup's title across the top of its panel, in gold.</summary>
     public static Label Heading(World w, GameObject panel, string name, string text) =>
-        Text(w, name, panel, 0, 30, panel.Size.X, 100, text, 60, color: Gold, outline: 5);
+        Text(w, name, panel, Area.Inside(panel).Top(100, 30), text, 60, color: Gold, outline: 5);
 
     /// <summary>
     /// The usual popup: <see cref="Backdrop"/>, then a <see cref="Panel"/> centred across the canvas at
@@ -175,7 +191,7 @@ internal static class Ui
 
     /// <summary>A popup's message: centred, between margins of 40 at the sides.</summary>
     public static Label Message(World w, GameObject panel, string name, float y, float height, string text, float size) =>
-        Text(w, name, panel, 40, y, panel.Size.X - 80, height, text, size);
+        Text(w, name, panel, Area.Inside(panel).Inset(40, 0).Top(height, y), text, size);
 
     /// <summary>
     /// A row of named buttons centred across the panel, the given gap between them; they call nothing until given
@@ -184,8 +200,8 @@ internal static class Ui
     public static Button[] ButtonRow(World w, GameObject panel, float y, float width, float height, float size, float gap,
         params (string Name, string Caption)[] buttons)
     {
-        float x = (panel.Size.X - buttons.Length * width - (buttons.Length - 1) * gap) / 2;
-        return [.. buttons.Select((b, i) => Button(w, panel, b.Name, x + i * (width + gap), y, width, height, b.Caption, size))];
+        var cells = Area.Inside(panel).Top(height, y).CenteredRow(buttons.Length, width, gap);
+        return [.. buttons.Select((b, i) => Button(w, panel, b.Name, cells[i], b.Caption, size))];
     }
 
     // ---- scrolling ----
