@@ -41,6 +41,10 @@ internal static class Ui
         HAlign h = HAlign.Center, VAlign v = VAlign.Middle, Color4? color = null, float outline = 4) =>
         Text(w, name, parent, at.X, at.Y, at.Width, at.Height, text, size, h, v, color, outline);
 
+    /// <summary>A button named after the handler it calls, at a place carved out with <see cref="Area"/>.</summary>
+    public static Button Button(World w, GameObject parent, Action handler, RectF at, string caption, float size = 48, string face = "ui_button") =>
+        Button(w, parent, handler, at.X, at.Y, at.Width, at.Height, caption, size, face);
+
     /// <summary>A named button, calling nothing yet, at a place carved out with <see cref="Area"/>.</summary>
     public static Button Button(World w, GameObject parent, string name, RectF at, string caption, float size = 48, string face = "ui_button") =>
         Button(w, parent, name, at.X, at.Y, at.Width, at.Height, caption, size, face);
