@@ -38,6 +38,9 @@ public static class Area
     /// <summary>A part <paramref name="width"/> wide in the middle, as tall as the whole.</summary>
     public static RectF CenterX(this RectF r, float width) => new(r.X + (r.Width - width) / 2, r.Y, width, r.Height);
 
+    /// <summary>A part <paramref name="height"/> tall in the middle, as wide as the whole.</summary>
+    public static RectF CenterY(this RectF r, float height) => new(r.X, r.Y + (r.Height - height) / 2, r.Width, height);
+
     /// <summary>The strip <paramref name="height"/> tall that starts <paramref name="gap"/> under this one, as wide.</summary>
     public static RectF Below(this RectF r, float height, float gap = 0) => new(r.X, r.Bottom + gap, r.Width, height);
 

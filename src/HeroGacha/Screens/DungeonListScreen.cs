@@ -14,12 +14,11 @@ public static partial class MainScreens
 
     static partial void DungeonListContent(World w, GameObject content, GameObject overlay)
     {
-        var holder = Ui.Node(w, "Dungeon", content, 0, 0, content.Size.X, content.Size.Y);
+        var holder = Ui.Node(w, "Dungeon", content, Area.Inside(content));
         var bagCount = BagCount(w, holder, 24, 110);
 
         // the list scrolls by wheel and drag when it is taller than its window
-        float top = 160;
-        var scroll = Ui.ScrollList(w, "Dungeon_ScrollView", holder, _listX, top, _listWidth, content.Size.Y - top - 16, "Dungeon_List");
+        var scroll = Ui.ScrollList(w, "Dungeon_ScrollView", holder, Area.Inside(holder).Inset(_listX, 160, _listX, 16), "Dungeon_List");
         var list = scroll.Content!;
         Ui.Stack(list, 24, paddingBottom: 24);
 
@@ -50,14 +49,15 @@ public static partial class MainScreens
     {
         var face = Ui.Face(w, "Dungeon_Button", rows, 0, 0, _listWidth, _rowHeight);
         var o = face.GameObject;
-        var badge = Ui.Picture(w, "Badge", o, 30, 28, 144, 144, "ui_panel").GameObject;
-        Ui.Text(w, "Caption", badge, 0, 8, 144, 40, "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
-        var number = Ui.Text(w, "No", badge, 0, 38, 144, 100, "", 76, color: Ui.Gold);
-        var name = Ui.Text(w, "Dungeon_text", o, 210, 20, 560, _rowHeight - 40, "", 66, HAlign.Left, outline: 6);
-        var mark = Ui.Text(w, "Dungeon_Cleat_text", o, 760, 30, 210, _rowHeight - 60, "", 62,
-            color: new Color4(1f, 0.9f, 0.3f), outline: 7);
-        var challenge = Ui.Text(w, "Challenge", o, 760, 30, 210, _rowHeight - 60, "挑戦！", 56,
-            color: new Color4(1f, 1f, 0.92f), outline: 7).GameObject;
+        // left to right: the number badge, the name, and the won mark or the challenge sign in the same place
+        var row = Area.Inside(o);
+        var badge = Ui.Picture(w, "Badge", o, row.Left(144, 30).CenterY(144), "ui_panel").GameObject;
+        Ui.Text(w, "Caption", badge, Area.Inside(badge).Top(40, 8), "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
+        var number = Ui.Text(w, "No", badge, Area.Inside(badge).Top(100, 38), "", 76, color: Ui.Gold);
+        var name = Ui.Text(w, "Dungeon_text", o, row.Left(560, 210).Inset(0, 20), "", 66, HAlign.Left, outline: 6);
+        var sign = row.Left(210, 760).Inset(0, 30);
+        var mark = Ui.Text(w, "Dungeon_Cleat_text", o, sign, "", 62, color: new Color4(1f, 0.9f, 0.3f), outline: 7);
+        var challenge = Ui.Text(w, "Challenge", o, sign, "挑戦！", 56, color: new Color4(1f, 1f, 0.92f), outline: 7).GameObject;
         o.AddComponent(new DungeonButtonLook
         {
             face = o.GetRequiredComponent<Image>(), number = number, mark = mark, challenge = challenge, scroll = scroll,
@@ -70,8 +70,9 @@ public static partial class MainScreens
     {
         var row = Ui.Picture(w, "LockedRow", list, 0, 0, _listWidth, 170, "ui_panel");
         row.Color = new Color4(0.7f, 0.7f, 0.75f, 0.85f);
-        Ui.Text(w, "Sealed", row.GameObject, 0, 16, _listWidth, 80, "？？？", 60, color: new Color4(0.75f, 0.78f, 0.88f));
-        var hint = Ui.Text(w, "hint_text", row.GameObject, 0, 92, _listWidth, 60, "", 36, color: new Color4(0.8f, 0.82f, 0.9f), outline: 3);
+        var inside = Area.Inside(row.GameObject);
+        Ui.Text(w, "Sealed", row.GameObject, inside.Top(80, 16), "？？？", 60, color: new Color4(0.75f, 0.78f, 0.88f));
+        var hint = Ui.Text(w, "hint_text", row.GameObject, inside.Top(60, 92), "", 36, color: new Color4(0.8f, 0.82f, 0.9f), outline: 3);
         row.GameObject.AddComponent(new DungeonLockHint { panel = row.GameObject, hint_text = hint });
     }
 
@@ -87,9 +88,9 @@ public static partial class MainScreens
     /// <summary>Blocks the screen from the press until the battle loads; the fade darkens over it.</summary>
     private static (GameObject Panel, Image Fade) LoadPanel(World w, GameObject overlay)
     {
-        var panel = Ui.Fill(w, "Load_Panel", overlay, 0, 0, CommonLayout.W, CommonLayout.H, Color4.Clear, catchesPointer: true).GameObject;
-        var fade = Ui.Fill(w, "fadeimage", panel, 0, 0, CommonLayout.W, CommonLayout.H, Color4.Clear);
-        Ui.Text(w, "Loading", panel, 0, 880, CommonLayout.W, 160, "ダンジョンへ向かっています…", 60, outline: 6);
+        var panel = Ui.Fill(w, "Load_Panel", overlay, Area.Inside(overlay), Color4.Clear, catchesPointer: true).GameObject;
+        var fade = Ui.Fill(w, "fadeimage", panel, Area.Inside(panel), Color4.Clear);
+        Ui.Text(w, "Loading", panel, Area.Inside(panel).CenterY(160), "ダンジョンへ向かっています…", 60, outline: 6);
         return (panel, fade);
     }
 }

@@ -63,9 +63,10 @@ public static partial class MainScreens
     /// <summary>The bag against its capacity, across the screen at <paramref name="y"/>; gives the count's label.</summary>
     private static Label BagCount(World w, GameObject holder, float y, float height)
     {
-        var bag = Ui.Picture(w, "ItemCount", holder, _itemX, y, _itemWidth, height, "ui_panel").GameObject;
-        Ui.Text(w, "ItemCaption", bag, 40, 0, 420, height, "所持アイテム", 44, HAlign.Left);
-        return Ui.Text(w, "kazu_text", bag, 440, 0, _itemWidth - 480, height, "", 56, HAlign.Right, color: Ui.Gold);
+        var bag = Ui.Picture(w, "ItemCount", holder, Area.Inside(holder).Inset(_itemX, 0).Top(height, y), "ui_panel").GameObject;
+        var inside = Area.Inside(bag);
+        Ui.Text(w, "ItemCaption", bag, inside.Left(420, 40), "所持アイテム", 44, HAlign.Left);
+        return Ui.Text(w, "kazu_text", bag, inside.Inset(440, 0, 40, 0), "", 56, HAlign.Right, color: Ui.Gold);
     }
 
     /// <summary>Weapons, armour, accessories: the tab of the shown kind lights up.</summary>

@@ -222,6 +222,9 @@ internal static class Ui
         return scroll;
     }
 
+    public static ScrollView ScrollList(World w, string name, GameObject parent, RectF at, string contentName) =>
+        ScrollList(w, name, parent, at.X, at.Y, at.Width, at.Height, contentName);
+
     /// <summary>Lays the object's children out top to bottom.</summary>
     public static VerticalLayout Stack(GameObject o, float spacing, float paddingBottom = 0)
     {

@@ -18,6 +18,7 @@ public class AreaTests
         { "left 200 from 20", new(120, 200, 200, 600) },
         { "right 300 from 60", new(640, 200, 300, 600) },
         { "centre 300 across", new(400, 200, 300, 600) },
+        { "centre 100 down", new(100, 450, 900, 100) },
         { "80 below the top 100, 10 gap", new(100, 310, 900, 80) },
         { "moved 5, -5", new(105, 195, 900, 600) },
     };
@@ -36,6 +37,7 @@ public class AreaTests
             "left 200 from 20" => _panel.Left(200, 20),
             "right 300 from 60" => _panel.Right(300, 60),
             "centre 300 across" => _panel.CenterX(300),
+            "centre 100 down" => _panel.CenterY(100),
             "80 below the top 100, 10 gap" => _panel.Top(100).Below(80, 10),
             "moved 5, -5" => _panel.Move(5, -5),
             _ => throw new ArgumentOutOfRangeException(nameof(place)),
