@@ -175,12 +175,14 @@ internal static class Ui
         return Picture(w, name, parent, x, y, width, height, "ui_panel", catchesPointer: true).GameObject;
     }
 
+    public static GameObject Panel(World w, GameObject parent, string name, RectF at) => Panel(w, parent, name, at.X, at.Y, at.Width, at.Height);
+
     /// <summary>A popup's title across the top of its panel, in gold.</summary>
     public static Label Heading(World w, GameObject panel, string name, string text) =>
         Text(w, name, panel, Area.Inside(panel).Top(100, 30), text, 60, color: Gold, outline: 5);
 
     /// <summary>
-    /// The usual popup: <see cref="Backdrop"/>, then a <see cref="Panel"/> centred across the canvas at
+    /// The usual popup: <see cref="Backdrop"/>, then a <see cref="Panel(World, GameObject, string, RectF)"/> centred across the canvas at
     /// <paramref name="y"/>, with a <see cref="Heading"/>.
     /// </summary>
     public static (GameObject Back, GameObject Panel) Popup(World w, GameObject overlay, string name, Action? close,
@@ -188,7 +190,7 @@ internal static class Ui
         bool tappable = false)
     {
         var back = Backdrop(w, overlay, name, close, tap, tappable: tappable);
-        var panel = Panel(w, back, panelName, (CommonLayout.W - width) / 2, y, width, height);
+        var panel = Panel(w, back, panelName, Area.Inside(back).CenterX(width).Top(height, y));
         Heading(w, panel, headingName, title);
         return (back, panel);
     }
