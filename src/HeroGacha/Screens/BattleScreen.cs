@@ -12,9 +12,14 @@ namespace HeroGacha.Screens;
 public static partial class BattleScreen
 {
     private const float _w = CommonLayout.W;
-    private const float _laneTop = 180, _laneWidth = 340, _laneHeight = 760, _laneGap = 10;
-    private const float _slotTop = 950, _slotWidth = 255, _slotHeight = 440, _slotGap = 10;
+    private const float _laneTop = 180, _laneHeight = 760, _laneGap = 10;
+    private const float _slotTop = 950, _slotHeight = 440, _slotGap = 10;
     private const float _logTop = 1410, _logHeight = 490;
+
+    // three lanes, then four slots, across the screen; the slots' row keeps its old, narrower right margin
+    private static RectF[] LanePlaces(GameObject canvas) => Area.Inside(canvas).Inset(20, 0).Top(_laneHeight, _laneTop).Columns(3, _laneGap);
+
+    private static RectF[] SlotPlaces(GameObject canvas) => Area.Inside(canvas).Inset(20, 0, 10, 0).Top(_slotHeight, _slotTop).Columns(4, _slotGap);
 
     public static void Build(World w)
     {
@@ -22,10 +27,12 @@ public static partial class BattleScreen
         var bg = canvas.FindChild("Background")!;
         bg.AddComponent(new Battle_BackGround { image = bg.GetRequiredComponent<Image>() });
 
-        var counterPanel = Ui.Picture(w, "Counter", canvas, 200, 16, 680, 146, "ui_panel").GameObject;
-        var title = Ui.Text(w, "Dungeon_title", counterPanel, 0, 12, 680, 56, "", 40);
+        // the counter at the top in the middle: the dungeon's name over the monsters left
+        var counterPanel = Ui.Picture(w, "Counter", canvas, Area.Inside(canvas).CenterX(680).Top(146, 16), "ui_panel").GameObject;
+        var counter = Area.Inside(counterPanel);
+        var title = Ui.Text(w, "Dungeon_title", counterPanel, counter.Top(56, 12), "", 40);
         title.GameObject.AddComponent(new DungeonTitle { Title_text = title });
-        var nokori = Ui.Text(w, "nokori_text", counterPanel, 0, 62, 680, 74, "", 58, color: Ui.Gold);
+        var nokori = Ui.Text(w, "nokori_text", counterPanel, counter.Top(74, 62), "", 58, color: Ui.Gold);
 
         // the controllers' objects first, in the order they run; each gets its controller once its parts exist
         var results = ResultHolders(w, canvas);
@@ -66,15 +73,16 @@ public static partial class BattleScreen
         var templates = new Label[3];
         var holders = new GameObject[3];
         var bugs = new GameObject[3];
+        var places = LanePlaces(canvas);
         for (int lane = 0; lane < 3; lane++)
         {
-            float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
-            Ui.Picture(w, "Lane_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight, "battle_lane");
+            var place = places[lane];
+            Ui.Picture(w, "Lane_" + lane, canvas, place, "battle_lane");
             // the template waits, hidden, in a holder of its own; the copies go into the lane's container
-            holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
-            templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], 0, 0, _laneWidth, 320, "", 375, v: VAlign.Bottom, outline: 0);
-            bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, x, _laneTop, _laneWidth, _laneHeight, "…", 80).GameObject;
-            lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, x, _laneTop, _laneWidth, _laneHeight);
+            holders[lane] = Ui.Node(w, "Destroy_Monster_" + lane, canvas, place);
+            templates[lane] = Ui.Text(w, "Monster_" + lane, holders[lane], Area.Inside(holders[lane]).Top(320), "", 375, v: VAlign.Bottom, outline: 0);
+            bugs[lane] = Ui.Text(w, "Monster_" + lane + "_bug", canvas, place, "…", 80).GameObject;
+            lanes[lane] = Ui.Node(w, "monster_Parent_" + lane, canvas, place);
             lanes[lane].AddComponent<MonsterQueueLook>();
         }
         var barsHolder = w.CreateObject("FrontMonsterBars", canvas);
@@ -82,9 +90,9 @@ public static partial class BattleScreen
         var fills = new Image[3];
         for (int lane = 0; lane < 3; lane++)
         {
-            float x = _laneGap * 2 + lane * (_laneWidth + _laneGap);
-            frames[lane] = Ui.Picture(w, "FrontHP_" + lane, canvas, x + 40, _laneTop + _laneHeight - 52, _laneWidth - 80, 32, "battle_hp_frame").GameObject;
-            fills[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frames[lane], 8, 8, _laneWidth - 96, 16, new Color4(0.92f, 0.3f, 0.25f));
+            // the front monster's bar near the lane's foot, the fill inside its frame's border
+            frames[lane] = Ui.Picture(w, "FrontHP_" + lane, canvas, places[lane].Inset(40, 0).Bottom(32, 20), "battle_hp_frame").GameObject;
+            fills[lane] = Ui.Fill(w, "FrontHP_Bar_" + lane, frames[lane], Area.Inside(frames[lane]).Inset(8), new Color4(0.92f, 0.3f, 0.25f));
         }
         barsHolder.AddComponent(new FrontMonsterBars { Frames = frames, Bars = fills });
         lanes[0].AddComponent<MD_cont_0>();
@@ -100,16 +108,18 @@ public static partial class BattleScreen
         var names = new Label[4];
         var hps = new Label[4];
         var bars = new Image[4];
+        var places = SlotPlaces(canvas);
         for (int slot = 0; slot < 4; slot++)
         {
-            float x = _slotGap * 2 + slot * (_slotWidth + _slotGap);
-            var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, x, _slotTop, _slotWidth, _slotHeight, "ui_panel").GameObject;
-            portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, 0, 14, _slotWidth, 240, "", 60, outline: 0);
-            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, 4, 258, _slotWidth - 8, 64, "", 34);
-            var frame = Ui.Picture(w, "HP_Back_" + (slot + 1), panel, 20, 326, _slotWidth - 40, 38, "battle_hp_frame").GameObject;
-            bars[slot] = Ui.Picture(w, "HP_Bar_" + (slot + 1), frame, 0, 0, _slotWidth - 40, 38, "battle_hp_fill");
+            // top to bottom: the portrait, the name, the HP bar, the HP figures
+            var panel = Ui.Picture(w, "Slot_" + (slot + 1), canvas, places[slot], "ui_panel").GameObject;
+            var inside = Area.Inside(panel);
+            portraits[slot] = Ui.Text(w, "Chara_Image_" + (slot + 1), panel, inside.Top(240, 14), "", 60, outline: 0);
+            names[slot] = Ui.Text(w, "Chara_Name_" + (slot + 1), panel, inside.Inset(4, 0).Top(64, 258), "", 34);
+            var frame = Ui.Picture(w, "HP_Back_" + (slot + 1), panel, inside.Inset(20, 0).Top(38, 326), "battle_hp_frame").GameObject;
+            bars[slot] = Ui.Picture(w, "HP_Bar_" + (slot + 1), frame, Area.Inside(frame), "battle_hp_fill");
             bars[slot].FillAmount = 0;
-            hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, 0, 364, _slotWidth, 64, "", 42);
+            hps[slot] = Ui.Text(w, "Chara_HP_" + (slot + 1), panel, inside.Top(64, 364), "", 42);
         }
         w.CreateObject("HeroHpBars", canvas).AddComponent(new HeroHpBars { Bars = bars });
         return new SlotParts(portraits, names, hps);
@@ -117,11 +127,11 @@ public static partial class BattleScreen
 
     private static LogParts Log(World w, GameObject canvas)
     {
-        var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
-        var scroll = Ui.Scroller(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
+        var panel = Ui.Picture(w, "LogPanel", canvas, Area.Inside(canvas).Inset(20, 0).Top(_logHeight, _logTop), "ui_panel").GameObject;
+        var scroll = Ui.Scroller(w, "LogView", panel, Area.Inside(panel).Inset(30, 24));
         var view = scroll.GameObject;
         // the newest line sits at the bottom; older ones go off the top
-        var log = Ui.Text(w, "Log_text", view, 0, 0, _w - 100, _logHeight - 48, "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
+        var log = Ui.Text(w, "Log_text", view, Area.Inside(view), "", 36, HAlign.Left, VAlign.Bottom, outline: 3);
         scroll.Content = log.GameObject;
         view.AddComponent(new LogSizer { Log = log, View = scroll });
         return new LogParts(log, scroll);

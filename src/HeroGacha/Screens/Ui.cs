@@ -216,7 +216,9 @@ internal static class Ui
     public static ScrollView Scroller(World w, string name, GameObject parent, float x, float y, float width, float height) =>
         Node(w, name, parent, x, y, width, height).AddComponent<ScrollView>();
 
-    /// <summary>A <see cref="Scroller"/> holding an empty content node of its width, for rows to be laid out in.</summary>
+    public static ScrollView Scroller(World w, string name, GameObject parent, RectF at) => Scroller(w, name, parent, at.X, at.Y, at.Width, at.Height);
+
+    /// <summary>A scroller holding an empty content node of its width, for rows to be laid out in.</summary>
     public static ScrollView ScrollList(World w, string name, GameObject parent, float x, float y, float width, float height, string contentName)
     {
         var scroll = Scroller(w, name, parent, x, y, width, height);
