@@ -21,8 +21,10 @@ public static partial class MainScreens
         var odds = OddsPopup(w, overlay, tiers);
         var record = RecordPopup(w, overlay, tiers);
         var ten = TenDrawPopup(w, overlay);
-        Ui.Button(w, content, odds.Open_OnClick, 40, 245, 230, 100, "確率", 44).GameObject.Name = "GachaOdds_Open";
-        Ui.Button(w, content, record.Open_OnClick, 810, 245, 230, 100, "履歴", 44).GameObject.Name = "GachaRecord_Open";
+        // either side of the roster count
+        var beside = Area.Inside(content).Top(100, 245);
+        Ui.Button(w, content, odds.Open_OnClick, beside.Left(230, 40), "確率", 44).GameObject.Name = "GachaOdds_Open";
+        Ui.Button(w, content, record.Open_OnClick, beside.Right(230, 40), "履歴", 44).GameObject.Name = "GachaRecord_Open";
 
         foreach (var tier in tiers)
         {
@@ -40,7 +42,7 @@ public static partial class MainScreens
                 cells = ten.Cells, portraits = ten.Portraits, captions = ten.Captions, frames = ten.Frames,
             });
             string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
-            var button = Ui.Button(w, card, tenDraw.OnClick, 620, 240, 320, 84, "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
+            var button = Ui.Button(w, card, tenDraw.OnClick, DrawButtons(card).Top(84, 240), "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
             button.Name = "G" + price + "_Ten";
             button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
             button.AddComponent(new GachaPriceLabel { caption = Ui.CaptionOf(button.GetRequiredComponent<Button>()), price = tier.Price * GachaTenDraw.Draws });
