@@ -11,7 +11,7 @@ namespace HeroGacha.Screens;
 // result panel the record, "もう一度", the repeat switch with its settings, and the repeat summary.
 public static partial class BattleScreen
 {
-    private const float _boxX = 60, _boxY = 170, _boxW = _w - 120, _boxH = 1600, _recordRowH = 176;
+    private const float _boxY = 170, _boxW = _w - 120, _boxH = 1600, _recordRowH = 176;
 
     // The recorder's object, made straight after the battle's so that it sees each frame once the battle has run it.
     private static GameObject RecorderHolder(World w, GameObject canvas) => w.CreateObject("BattleRecorder", canvas);
@@ -26,28 +26,30 @@ public static partial class BattleScreen
     {
         var back = result.Result_back;
         var panel = result.Result_panel;
-        // the close button's row, and below the panel a bar as wide as it
-        float rowY = result.Close_button.LocalPosition.Y, panelX = panel.LocalPosition.X, panelW = panel.Size.X;
+        // the close button's row, with a button at either end; and below the panel a bar as wide as it
+        var closeRow = Area.Inside(panel).Top(100, result.Close_button.LocalPosition.Y);
+        var bar = new RectF(panel.LocalPosition.X, panel.LocalPosition.Y, panel.Size.X, panel.Size.Y).Below(86, 6);
+        float third = (bar.Width - 20) / 3;
 
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speedHolder = w.CreateObject("BattleSpeed", canvas);
-        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
+        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), Area.Inside(canvas).Right(172, 16).Top(118, 30), BattleSpeed.Caption(1), 36);
         var speed = speedHolder.AddComponent(new BattleSpeed
         {
             Speed_text = Ui.CaptionOf(speedButton), Speed_button = speedButton.GameObject, Result_back = back, FastColor = Ui.Gold,
         });
         speedButton.Calls(speed.Speed_OnClick);
         var viewHolder = w.CreateObject("BattleRecordView", canvas);
-        var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), 40, rowY, 220, 100, "戦いの記録", 38);
+        var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), closeRow.Left(220, 40), "戦いの記録", 38);
 
         var repeatHolder = w.CreateObject("BattleRepeat", canvas);
-        var again = Ui.Button(w, panel, nameof(BattleRepeat.Again_OnClick), panelW - 260, rowY, 220, 100, "もう一度", 40);
+        var again = Ui.Button(w, panel, nameof(BattleRepeat.Again_OnClick), closeRow.Right(220, 40), "もう一度", 40);
 
-        float barY = panel.LocalPosition.Y + panel.Size.Y + 6, third = (panelW - 20) / 3;
-        var switchButton = Ui.Button(w, back, nameof(BattleRepeat.Repeat_OnClick), panelX, barY, third + 30, 86, "", 36);
-        var runs = Ui.Button(w, back, nameof(BattleRepeat.RepeatRuns_OnClick), panelX + third + 40, barY, third - 50, 86, "", 36);
-        var level = Ui.Button(w, back, nameof(BattleRepeat.RepeatLevel_OnClick), panelX + 2 * third + 10, barY, third + 10, 86, "", 36);
+        // the switch, the number of runs and the level to stop at, in roughly equal thirds sized to their captions
+        var switchButton = Ui.Button(w, back, nameof(BattleRepeat.Repeat_OnClick), bar.Left(third + 30), "", 36);
+        var runs = Ui.Button(w, back, nameof(BattleRepeat.RepeatRuns_OnClick), bar.Left(third - 50, third + 40), "", 36);
+        var level = Ui.Button(w, back, nameof(BattleRepeat.RepeatLevel_OnClick), bar.Right(third + 10), "", 36);
 
         var record = RecordPopup(w, back);
         var (summary, summaryText, summaryClose) = SummaryPopup(w, back);
@@ -81,21 +83,24 @@ public static partial class BattleScreen
     private static RecordParts RecordPopup(World w, GameObject back)
     {
         var (popup, box, close) = BoxPopup(w, back, "Record_panel", "戦いの記録", nameof(BattleRecordView.RecordClose_OnClick));
-        float inner = _boxW - 80;
-        var list = Ui.ScrollList(w, "Record_view", box, 40, 150, inner, _boxH - 300, "Record_list").Content!;
+        // between the title and the close button, a row per hero: the portrait, the name over what they did
+        var between = Area.Inside(box).Inset(40, 150);
+        var list = Ui.ScrollList(w, "Record_view", box, between, "Record_list").Content!;
         Ui.Stack(list, 8);
-        var row = Ui.Fill(w, "Record_row", list, 0, 0, inner, _recordRowH, new Color4(1, 1, 1, 0.07f)).GameObject;
-        var icon = Ui.Text(w, "Record_icon", row, 4, 0, _recordRowH, _recordRowH, "", 52, outline: 0);
-        var name = Ui.Text(w, "Record_name", row, _recordRowH + 12, 6, inner - _recordRowH - 24, 60, "", 42, HAlign.Left);
-        var figures = Ui.Text(w, "Record_figures", row, _recordRowH + 12, 68, inner - _recordRowH - 24, 104, "", 34, HAlign.Left, outline: 3);
-        var none = Ui.Text(w, "Record_none", box, 40, 150, inner, 120, "記録はありません", 38, color: _muted).GameObject;
+        var row = Ui.Fill(w, "Record_row", list, Area.Inside(list).Top(_recordRowH), new Color4(1, 1, 1, 0.07f)).GameObject;
+        var inside = Area.Inside(row);
+        var beside = inside.Inset(_recordRowH + 12, 0, 12, 0);
+        var icon = Ui.Text(w, "Record_icon", row, inside.Left(_recordRowH, 4), "", 52, outline: 0);
+        var name = Ui.Text(w, "Record_name", row, beside.Top(60, 6), "", 42, HAlign.Left);
+        var figures = Ui.Text(w, "Record_figures", row, beside.Top(104, 68), "", 34, HAlign.Left, outline: 3);
+        var none = Ui.Text(w, "Record_none", box, between.Top(120), "記録はありません", 38, color: _muted).GameObject;
         return new RecordParts(popup, close, list, row, icon, name, figures, none);
     }
 
     private static (GameObject Popup, Label Text, Button Close) SummaryPopup(World w, GameObject back)
     {
         var (popup, box, close) = BoxPopup(w, back, "Summary_panel", "くり返しの結果", nameof(BattleRepeat.Summary_OnClick));
-        var text = Ui.Text(w, "Summary_text", box, 70, 160, _boxW - 140, _boxH - 320, "", 52, HAlign.Left, VAlign.Top);
+        var text = Ui.Text(w, "Summary_text", box, Area.Inside(box).Inset(70, 160), "", 52, HAlign.Left, VAlign.Top);
         return (popup, text, close);
     }
 
@@ -103,8 +108,8 @@ public static partial class BattleScreen
     private static (GameObject Popup, GameObject Box, Button Close) BoxPopup(World w, GameObject back, string name, string title, string closeName)
     {
         var popup = Ui.Backdrop(w, back, name, null);
-        var box = Ui.Node(w, name + "_box", popup, _boxX, _boxY, _boxW, _boxH);
-        Ui.Panel(w, box, "Frame", 0, 0, _boxW, _boxH);
+        var box = Ui.Node(w, name + "_box", popup, Area.Inside(popup).CenterX(_boxW).Top(_boxH, _boxY));
+        Ui.Panel(w, box, "Frame", Area.Inside(box));
         Ui.Heading(w, box, "Title", title);
         var close = Ui.ButtonRow(w, box, _boxH - 130, 420, 100, 52, 0, (closeName, "閉じる"))[0];
         return (popup, box, close);
