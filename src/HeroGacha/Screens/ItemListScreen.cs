@@ -13,28 +13,30 @@ public static partial class MainScreens
 
     static partial void ItemListContent(World w, GameObject content, GameObject overlay)
     {
-        var holder = Ui.Node(w, "ItemList", content, 0, 0, content.Size.X, content.Size.Y);
-        var tabs = ItemTabs(w, holder);
+        var holder = Ui.Node(w, "ItemList", content, Area.Inside(content));
+        // top to bottom, between the side margins: the tabs, the bag count, the hint and the switches, the entries
+        var column = Area.Inside(holder).Inset(_itemX, 0);
+        var tabs = ItemTabs(w, holder, column.Top(130, 28));
 
         var bagCount = BagCount(w, holder, 180, 100);
-        Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
+        Ui.Text(w, "SaleHint", holder, column.Left(300).Top(56, 290), "タップで売却", 34, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
         // the entries scroll by wheel and drag when they are taller than their window
         const float top = 356;
-        var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16, "Item_Content");
+        var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, column.Inset(0, top, 0, 16), "Item_Content");
         var list = scroll.Content!;
         Ui.Stack(list, 16, paddingBottom: 16);
-        var empty = Ui.Text(w, "Empty_text", holder, _itemX, top + 120, _itemWidth, 200, "", 44,
+        var empty = Ui.Text(w, "Empty_text", holder, column.Top(200, top + 120), "", 44,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 4);
 
         // the template lies under a hidden holder: clones of it are shown, it never is
-        var templates = Ui.Node(w, "Item_Templates", holder, _itemX, top, _itemWidth, _itemRowHeight);
+        var templates = Ui.Node(w, "Item_Templates", holder, column.Top(_itemRowHeight, top));
         templates.SetActive(false);
         var entry = ItemEntryTemplate(w, templates);
 
         // covers the list while it is being built
-        var building = Ui.Fill(w, "Hikae_Button", holder, 0, 0, content.Size.X, content.Size.Y, Color4.Clear, catchesPointer: true).GameObject;
+        var building = Ui.Fill(w, "Hikae_Button", holder, Area.Inside(holder), Color4.Clear, catchesPointer: true).GameObject;
         building.SetActive(false);
 
         // the confirmation before anything is sold: what it is, what it pays, whom it leaves
@@ -70,15 +72,15 @@ public static partial class MainScreens
     }
 
     /// <summary>Weapons, armour, accessories: the tab of the shown kind lights up.</summary>
-    private static Button[] ItemTabs(World w, GameObject holder)
+    private static Button[] ItemTabs(World w, GameObject holder, RectF strip)
     {
-        const float gap = 20, tabWidth = (_itemWidth - 2 * gap) / 3;
         (string Name, string Caption)[] tabs =
             [(nameof(ItemList_Gen.OnClick_Weapon), "武器"), (nameof(ItemList_Gen.OnClick_Armor), "防具"), (nameof(ItemList_Gen.OnClick_Acce), "アクセサリー")];
         var buttons = new Button[tabs.Length];
+        var places = strip.Columns(tabs.Length, 20);
         for (int i = 0; i < tabs.Length; i++)
         {
-            buttons[i] = Ui.Button(w, holder, tabs[i].Name, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50);
+            buttons[i] = Ui.Button(w, holder, tabs[i].Name, places[i], tabs[i].Caption, 50);
             Ui.CaptionOf(buttons[i]).OutlineWidth = 6;
         }
         return buttons;
@@ -90,17 +92,19 @@ public static partial class MainScreens
     private static ItemEntryParts ItemEntryTemplate(World w, GameObject templates)
     {
         var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, "ui_panel").GameObject;
+        var row = Area.Inside(o);
 
-        const float iconSide = 164, iconY = (_itemRowHeight - iconSide) / 2;
-        Ui.Fill(w, "IconBack", o, 20, iconY, iconSide, iconSide, new Color4(0.9f, 0.92f, 1f, 0.12f));
-        var icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
+        const float iconSide = 164;
+        var iconPlace = row.Left(iconSide, 20).CenterY(iconSide);
+        Ui.Fill(w, "IconBack", o, iconPlace, new Color4(0.9f, 0.92f, 1f, 0.12f));
+        var icon = Ui.Text(w, "Item_icon", o, iconPlace, "", 44, outline: 0);
         // the text takes the row's whole width, so a line of bonuses rarely has to wrap
-        const float textX = 20 + iconSide + 16, textWidth = _itemWidth - textX - 20;
-        var text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
-        var price = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        var beside = row.Inset(iconPlace.Right + 16, 0, 20, 0);
+        var text = Ui.Text(w, "Item_text", o, beside.Top(138, 12), "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        var price = Ui.Text(w, "Price_text", o, beside.Left(300).Top(66, 150), "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
         // the wearer along the bottom right: portrait and name
-        var wearerIcon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
-        var wearerName = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
+        var wearerIcon = Ui.Text(w, "Chara_icon", o, row.Right(80, 340).Top(80, 143), "", 40, outline: 0);
+        var wearerName = Ui.Text(w, "Chara_text", o, row.Right(310, 20).Top(66, 150), "", 32, HAlign.Left, outline: 3);
         return new ItemEntryParts(o, icon, text, price, wearerIcon, wearerName);
     }
 
