@@ -1,6 +1,7 @@
 using HeroGacha.Comforts;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
 using HeroGacha.Team;
 
 namespace HeroGacha.Screens;
@@ -13,13 +14,15 @@ public static partial class MainScreens
         EquipmentParts equipment, PopupDirector popup, HikaeDirector hikae)
     {
         var extrasHolder = w.CreateObject("ReserveExtras", content);
-        var sort = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Sort_OnClick), 160, 14, 236, 68, "", 32);
-        var filter = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Filter_OnClick), 406, 14, 236, 68, "", 32);
+        // the two switches between the heading's title and its count
+        var switches = Area.Inside(reserve.Heading).Top(68, 14);
+        var sort = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Sort_OnClick), switches.Left(236, 160), "", 32);
+        var filter = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Filter_OnClick), switches.Left(236, 406), "", 32);
 
         LockMark(w, reserve.Entry, ReserveExtras.LockMark, 14, 12);
 
         // the detail: a lock switch, and a sell button and confirmation that a lock holds back
-        var lockSwitch = Ui.Button(w, detail.Panel, nameof(ReserveExtras.Lock_OnClick), 730, 34, 200, 96, "ロック", 38);
+        var lockSwitch = Ui.Button(w, detail.Panel, nameof(ReserveExtras.Lock_OnClick), Area.Inside(detail.Panel).Right(200, 30).Top(96, 34), "ロック", 38);
         var extras = extrasHolder.AddComponent(new ReserveExtras
         {
             content = reserve.List, lockCaption = Ui.CaptionOf(lockSwitch), sell = LockedSaleButton.Of(detail.Sell),
@@ -36,7 +39,7 @@ public static partial class MainScreens
         var entry = equipment.Entry;
         float strip = entry.Size.Y - 14;
         entry.Size = new Vec2(entry.Size.X, entry.Size.Y + 50);
-        Ui.Text(w, EquipCompare.Mark, entry, 200, strip, entry.Size.X - 230, 52, "", 30, HAlign.Left, outline: 3);
+        Ui.Text(w, EquipCompare.Mark, entry, Area.Inside(entry).Inset(200, 0, 30, 0).Top(52, strip), "", 30, HAlign.Left, outline: 3);
         LockMark(w, entry, EquipCompare.LockMark, 20, 12);
         w.CreateObject("EquipCompare", content).AddComponent(new EquipCompare { content = equipment.List });
     }

@@ -12,7 +12,7 @@ namespace HeroGacha.Screens;
 /// </summary>
 public static partial class MainScreens
 {
-    private const float _slotWidth = 254, _slotHeight = 660, _slotGap = 12;
+    private const float _slotHeight = 660, _slotGap = 12;
     private const float _reserveTop = 690;
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
@@ -23,10 +23,11 @@ public static partial class MainScreens
         templates.SetActive(false);
 
         // the slots' controller and the roster's two run in this order; each gets its controller once its parts exist
-        var slots = Ui.Node(w, "Team", content, 0, 0, content.Size.X, _slotHeight + 16);
+        var slots = Ui.Node(w, "Team", content, Area.Inside(content).Top(_slotHeight + 16));
         var holder = Ui.Node(w, "Roster", content, 0, 0, 0, 0);
         var cards = new SlotParts[4];
-        for (int i = 0; i < cards.Length; i++) cards[i] = TeamSlot(w, slots, i);
+        var places = Area.Inside(slots).Inset(14, 16, 14, 0).Columns(cards.Length, _slotGap);
+        for (int i = 0; i < cards.Length; i++) cards[i] = TeamSlot(w, slots, i, places[i]);
 
         var reserve = ReserveList(w, content, templates);
         var member = MemberPopup(w, overlay);
@@ -97,18 +98,20 @@ public static partial class MainScreens
     private sealed record SlotParts(Button Card, Label Image, Label Status);
 
     // One slot card: its number, the portrait, the status block, and a hint while it is empty. Tapping it opens its popup.
-    private static SlotParts TeamSlot(World w, GameObject slots, int i)
+    private static SlotParts TeamSlot(World w, GameObject slots, int i, RectF place)
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-        var face = Ui.Face(w, "PopupOpen_" + n, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight);
+        var face = Ui.Face(w, "PopupOpen_" + n, slots, place.X, place.Y, place.Width, place.Height);
         var card = face.GameObject;
-        Ui.Text(w, "SlotNo", card, 14, 10, 60, 50, n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
-        var image = Ui.Text(w, "Chara_Image_" + n, card, 0, 24, _slotWidth, 166, "", 30, outline: 0);
-        var status = Ui.Text(w, "Chara_Status_" + n, card, 16, 190, _slotWidth - 28, _slotHeight - 200, "", 29, HAlign.Left, VAlign.Top, outline: 3);
+        // the number in the corner, the portrait across the top, the status block under it
+        var inside = Area.Inside(card);
+        Ui.Text(w, "SlotNo", card, inside.Left(60, 14).Top(50, 10), n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
+        var image = Ui.Text(w, "Chara_Image_" + n, card, inside.Top(166, 24), "", 30, outline: 0);
+        var status = Ui.Text(w, "Chara_Status_" + n, card, inside.Inset(16, 190, 12, 10), "", 29, HAlign.Left, VAlign.Top, outline: 3);
 
-        var empty = Ui.Node(w, "Empty", card, 0, 180, _slotWidth, 260);
-        Ui.Text(w, "EmptyTitle", empty, 0, 0, _slotWidth, 100, "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
-        Ui.Text(w, "EmptyNote", empty, 0, 110, _slotWidth, 120, "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
+        var empty = Ui.Node(w, "Empty", card, inside.Top(260, 180));
+        Ui.Text(w, "EmptyTitle", empty, Area.Inside(empty).Top(100), "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
+        Ui.Text(w, "EmptyNote", empty, Area.Inside(empty).Top(120, 110), "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
         card.AddComponent(new EmptyLabelHint { watched = status, hint = empty });
         return new SlotParts(face, image, status);
     }
@@ -118,15 +121,17 @@ public static partial class MainScreens
     // The reserve list: a heading with the count, and a two-column scrolling grid of entries.
     private static ReserveParts ReserveList(World w, GameObject content, GameObject templates)
     {
-        const float x = 14, width = CommonLayout.W - 2 * x;
-        var heading = Ui.Picture(w, "HikaeHeading", content, x, _reserveTop, width, 96, "ui_panel").GameObject;
-        Ui.Text(w, "HikaeTitle", heading, 36, 0, 300, 96, "控え", 48, HAlign.Left, color: Ui.Gold);
-        Ui.Text(w, "HikaeCountCaption", heading, 640, 0, 150, 96, "所持", 32, HAlign.Right);
-        var count = Ui.Text(w, "chara_kazu_Text", heading, 790, 0, width - 820, 96, "", 48, HAlign.Right, color: Ui.Gold);
-        var loading = Ui.Text(w, "Hikae_Button", heading, 640, 0, 150, 96, "読込中", 30).GameObject;
+        var column = Area.Inside(content).Inset(14, 0);
+        float width = column.Width;
+        // the heading: the title on the left, the count on the right, "読込中" in the count's caption's place while loading
+        var heading = Ui.Picture(w, "HikaeHeading", content, column.Top(96, _reserveTop), "ui_panel").GameObject;
+        var bar = Area.Inside(heading);
+        Ui.Text(w, "HikaeTitle", heading, bar.Left(300, 36), "控え", 48, HAlign.Left, color: Ui.Gold);
+        Ui.Text(w, "HikaeCountCaption", heading, bar.Left(150, 640), "所持", 32, HAlign.Right);
+        var count = Ui.Text(w, "chara_kazu_Text", heading, bar.Inset(790, 0, 30, 0), "", 48, HAlign.Right, color: Ui.Gold);
+        var loading = Ui.Text(w, "Hikae_Button", heading, bar.Left(150, 640), "読込中", 30).GameObject;
 
-        float top = _reserveTop + 112;
-        var scroll = Ui.ScrollList(w, "Hikae_ScrollView", content, x, top, width, content.Size.Y - top - 12, "Hikae_List");
+        var scroll = Ui.ScrollList(w, "Hikae_ScrollView", content, column.Inset(0, _reserveTop + 112, 0, 12), "Hikae_List");
         var list = scroll.Content!;
         var grid = list.AddComponent<GridLayout>();
         grid.Columns = 2;
@@ -134,8 +139,9 @@ public static partial class MainScreens
         grid.Spacing = new Vec2(16, 16);
 
         var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y).GameObject;
-        var icon = Ui.Text(w, "Content_Clone_i", entry, 6, 0, 170, 180, "", 60, outline: 0);
-        var text = Ui.Text(w, "Content_Clone_t", entry, 176, 6, grid.CellSize.X - 190, 180, "", 29, HAlign.Left, outline: 3);
+        var cell = Area.Inside(entry);
+        var icon = Ui.Text(w, "Content_Clone_i", entry, cell.Left(170, 6), "", 60, outline: 0);
+        var text = Ui.Text(w, "Content_Clone_t", entry, cell.Inset(176, 0, 14, 0).Move(0, 6), "", 29, HAlign.Left, outline: 3);
 
         EmptyHint(w, scroll, "HikaeEmpty", "控えのキャラはいません\nガチャで仲間を増やしましょう", new Color4(0.85f, 0.88f, 0.98f));
         return new ReserveParts(heading, count, loading, list, entry, icon, text);
@@ -145,21 +151,17 @@ public static partial class MainScreens
     private static void EmptyHint(World w, ScrollView scroll, string name, string text, Color4 color)
     {
         var view = scroll.GameObject;
-        var hint = Ui.Text(w, name, view, 0, 60, view.Size.X, 200, text, 40, color: color, outline: 4).GameObject;
+        var hint = Ui.Text(w, name, view, Area.Inside(view).Top(200, 60), text, 40, color: color, outline: 4).GameObject;
         view.AddComponent(new EmptyListHint { list = scroll.Content!, hint = hint });
     }
 
     // The three buttons that open the equipment lists, and their captions.
-    private static (Button[] Buttons, Label[] Captions) EquipButtons(World w, GameObject parent, float x, float y, float width, float height, bool stacked)
+    private static (Button[] Buttons, Label[] Captions) EquipButtons(World w, GameObject parent, RectF[] places, float size)
     {
         string[] names = [nameof(PopupDirector.Item_weapon), nameof(PopupDirector.Item_armor), nameof(PopupDirector.Item_acce)];
         string[] captions = ["武器", "防具", "アクセサリー"];
         var buttons = new Button[names.Length];
-        for (int i = 0; i < names.Length; i++)
-        {
-            float bx = stacked ? x : x + i * (width + 20), by = stacked ? y + i * (height + 20) : y;
-            buttons[i] = Ui.Button(w, parent, names[i], bx, by, width, height, captions[i], stacked ? 44 : 38);
-        }
+        for (int i = 0; i < names.Length; i++) buttons[i] = Ui.Button(w, parent, names[i], places[i], captions[i], size);
         return (buttons, [.. buttons.Select(Ui.CaptionOf)]);
     }
 
@@ -176,8 +178,9 @@ public static partial class MainScreens
     {
         var (back, panel) = Ui.Popup(w, overlay, "PopupWindow", null, "TeamPop_Panel", 480, 800, 960, "");
         var title = panel.FindChild("Title")!.GetRequiredComponent<Label>();
-        Ui.Text(w, "EquipCaption", panel, 0, 130, 800, 60, "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        var equip = EquipButtons(w, panel, 100, 200, 600, 140, stacked: true);
+        var inside = Area.Inside(panel);
+        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 130), "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var equip = EquipButtons(w, panel, inside.CenterX(600).Top(3 * 140 + 2 * 20, 200).Stack(3, 140, 20), 44);
         var row = Ui.ButtonRow(w, panel, 760, 330, 130, 48, 20, (nameof(PopupDirector.OUT), "チームから外す"), (nameof(PopupDirector.PopupClose), "閉じる"));
         row[0].Tint(_sellTint);
         Ui.CaptionOf(row[0]).FontSize = 40;
@@ -190,11 +193,13 @@ public static partial class MainScreens
     private static DetailParts ReserveDetail(World w, GameObject overlay)
     {
         var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", null, "Hikae_Pop", 110, 960, 1700, "控えのキャラ", tappable: true);
-        var portrait = Ui.Text(w, "Hikae_Pop_i", panel, 0, 130, 960, 320, "", 60, outline: 0);
-        var status = Ui.Text(w, "Hikae_Pop_t", panel, 120, 460, 720, 720, "", 42, HAlign.Left, VAlign.Top, outline: 4);
+        // top to bottom: the portrait, the status, the equipment buttons in a row, the two choices, the close button
+        var inside = Area.Inside(panel);
+        var portrait = Ui.Text(w, "Hikae_Pop_i", panel, inside.Top(320, 130), "", 60, outline: 0);
+        var status = Ui.Text(w, "Hikae_Pop_t", panel, inside.CenterX(720).Top(720, 460), "", 42, HAlign.Left, VAlign.Top, outline: 4);
         status.LineSpacing = 1.05f;
-        Ui.Text(w, "EquipCaption", panel, 0, 1170, 960, 60, "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        var equip = EquipButtons(w, panel, 60, 1225, 266, 140, stacked: false);
+        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 1170), "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var equip = EquipButtons(w, panel, inside.Left(3 * 266 + 2 * 20, 60).Top(140, 1225).Columns(3, 20), 38);
         var row = Ui.ButtonRow(w, panel, 1395, 410, 130, 44, 20, (nameof(HikaeDirector.OnClick_change), "チームに入れる"), (nameof(HikaeDirector.OnClick_Sale), "売却する"));
         row[1].Tint(_sellTint);
         var close = Ui.ButtonRow(w, panel, 1550, 400, 120, 48, 0, (nameof(HikaeDirector.OnClick_Close), "閉じる"))[0];
@@ -206,11 +211,13 @@ public static partial class MainScreens
     private static ChooserParts SlotChooser(World w, GameObject overlay)
     {
         var (back, panel) = Ui.Popup(w, overlay, "Change_Pop_back", null, "Change_Pop", 540, 860, 840, "どの枠に入れますか？", tappable: true);
+        // the four slots as two rows of two
         var buttons = new Button[4];
+        var rows = Area.Inside(panel).Left(2 * 350 + 40, 60).Top(2 * 200 + 30, 150).Stack(2, 200, 30);
         for (int i = 0; i < buttons.Length; i++)
         {
             string name = "change_" + (i + 1).ToString(CultureInfo.InvariantCulture) + "_onclick";
-            buttons[i] = Ui.Button(w, panel, name, 60 + i % 2 * 390, 150 + i / 2 * 230, 350, 200, "", 48);
+            buttons[i] = Ui.Button(w, panel, name, rows[i / 2].Columns(2, 40)[i % 2], "", 48);
         }
         var cancel = Ui.ButtonRow(w, panel, 650, 350, 120, 48, 0, (nameof(HikaeDirector.Change_Pop_back_Onclick), "やめる"))[0];
         return new ChooserParts(back, buttons, [.. buttons.Select(Ui.CaptionOf)], cancel);
@@ -233,25 +240,29 @@ public static partial class MainScreens
     // The equipment list: every owned item of a kind, who wears it, and a close button under it.
     private static EquipmentParts EquipmentList(World w, GameObject overlay, GameObject templates)
     {
-        const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 250;
+        const float rowHeight = 250;
         var back = Ui.Backdrop(w, overlay, "item_panel", null);
-        Ui.Text(w, "ItemListTitle", back, 0, 110, CommonLayout.W, 100, "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
+        var screen = Area.Inside(overlay);
+        Ui.Text(w, "ItemListTitle", back, screen.Top(100, 110), "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
 
-        var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, x, 230, width, 1440, "Item_Content");
+        var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, screen.Inset(40, 0).Top(1440, 230), "Item_Content");
+        float width = scroll.GameObject.Size.X;
         var view = scroll.GameObject;
         var list = scroll.Content!;
         Ui.Stack(list, 16);
         EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
         var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight).GameObject;
-        var icon = Ui.Text(w, "Item_icon", entry, 10, 0, 200, rowHeight, "", 40, outline: 0);
-        var text = Ui.Text(w, "Item_text", entry, 200, 10, 590, rowHeight - 20, "", 30, HAlign.Left, outline: 3);
-        var wearerIcon = Ui.Text(w, "Chara_icon", entry, 790, 20, 200, 130, "", 50, outline: 0);
-        var wearerName = Ui.Text(w, "Chara_text", entry, 780, 156, 220, 70, "", 30, outline: 3);
-        var free = Ui.Text(w, "Free", entry, 780, 0, 200, rowHeight, "未装備", 36, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3).GameObject;
+        // left to right: the icon, the item's text, and its wearer (portrait over name) or "未装備"
+        var row = Area.Inside(entry);
+        var icon = Ui.Text(w, "Item_icon", entry, row.Left(200, 10), "", 40, outline: 0);
+        var text = Ui.Text(w, "Item_text", entry, row.Left(590, 200).Inset(0, 10), "", 30, HAlign.Left, outline: 3);
+        var wearerIcon = Ui.Text(w, "Chara_icon", entry, row.Left(200, 790).Top(130, 20), "", 50, outline: 0);
+        var wearerName = Ui.Text(w, "Chara_text", entry, row.Left(220, 780).Top(70, 156), "", 30, outline: 3);
+        var free = Ui.Text(w, "Free", entry, row.Left(200, 780), "未装備", 36, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3).GameObject;
         entry.AddComponent(new EmptyLabelHint { watched = wearerName, hint = free });
 
-        var close = Ui.Button(w, overlay, "Close_Button", 340, 1700, 400, 130, "閉じる", 48);
+        var close = Ui.Button(w, overlay, "Close_Button", screen.CenterX(400).Top(130, 1700), "閉じる", 48);
         return new EquipmentParts(back, view, list, entry, icon, text, wearerIcon, wearerName, close);
     }
 }
