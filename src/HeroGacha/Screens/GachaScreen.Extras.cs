@@ -64,42 +64,50 @@ public static partial class MainScreens
         // the table: a row per hero rank and job class, a column per price
         const float left = 30, first = 230, col = 230, top = 130;
         string[] rows = ["★1", "★2", "★3", "★4", "★5", .. GachaOdds.ClassNames, "抽選"];
-        Ui.Fill(w, "TableBack", panel, left, top, first + col * tiers.Length, _rowH * (rows.Length + 1), new Color4(1, 1, 1, 0.05f));
+        var inside = Area.Inside(panel);
+        var table = inside.Left(first + col * tiers.Length, left).Top(_rowH * (rows.Length + 1), top);
+        var lines = table.Stack(rows.Length + 1, _rowH, 0); // the heads, then a line per row
+        Ui.Fill(w, "TableBack", panel, table, new Color4(1, 1, 1, 0.05f));
         for (int r = 0; r < rows.Length; r++)
         {
             var color = r < 5 ? GachaReveal.RankColors[r] : _soft;
-            Ui.Text(w, "Row_" + r.ToString(CultureInfo.InvariantCulture), panel, left + 20, top + _rowH * (r + 1), first - 20, _rowH, rows[r], 38, HAlign.Left, color: color, outline: 3);
+            Ui.Text(w, "Row_" + r.ToString(CultureInfo.InvariantCulture), panel, lines[r + 1].Left(first - 20, 20), rows[r], 38, HAlign.Left, color: color, outline: 3);
         }
         var cells = new Label[tiers.Length][];
         for (int t = 0; t < tiers.Length; t++)
         {
             string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
-            float x = left + first + col * t;
-            Ui.Text(w, "Head_" + price, panel, x, top, col, _rowH, price + "G", 40, HAlign.Right, color: Ui.Gold, outline: 3);
+            float x = first + col * t;
+            Ui.Text(w, "Head_" + price, panel, lines[0].Left(col, x), price + "G", 40, HAlign.Right, color: Ui.Gold, outline: 3);
             cells[t] = new Label[rows.Length];
             for (int r = 0; r < rows.Length; r++)
-                cells[t][r] = Ui.Text(w, "Odds_" + price + "_" + r.ToString(CultureInfo.InvariantCulture), panel, x, top + _rowH * (r + 1), col - 10, _rowH, "", 38, HAlign.Right, outline: 3);
+                cells[t][r] = Ui.Text(w, "Odds_" + price + "_" + r.ToString(CultureInfo.InvariantCulture), panel, lines[r + 1].Left(col - 10, x), "", 38, HAlign.Right, outline: 3);
         }
-        Ui.Text(w, "Note", panel, 40, top + _rowH * (rows.Length + 1) + 6, _popupW - 80, 60, "職業はクラスの中から等しい確率で選ばれます", 32, color: _soft, outline: 3);
+        var body = inside.Inset(40, 0);
+        Ui.Text(w, "Note", panel, body.Top(60, table.Bottom + 6), "職業はクラスの中から等しい確率で選ばれます", 32, color: _soft, outline: 3);
 
         // the calculator: a price, a rank to hope for, a number of draws
         const float calc = 860;
-        Ui.Text(w, "CalcTitle", panel, 0, calc, _popupW, 70, "何回引けば出る？", 46, color: Ui.Gold, outline: 4);
+        Ui.Text(w, "CalcTitle", panel, inside.Top(70, calc), "何回引けば出る？", 46, color: Ui.Gold, outline: 4);
         var tierButtons = new Button[tiers.Length];
+        var tierPlaces = inside.Left(tiers.Length * 270 + (tiers.Length - 1) * 20, 60).Top(100, calc + 90).Columns(tiers.Length, 20);
         for (int t = 0; t < tiers.Length; t++)
         {
             string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
-            tierButtons[t] = Ui.Button(w, panel, "OddsTier_" + price, 60 + t * 290, calc + 90, 270, 100, price + "G", 44);
+            tierButtons[t] = Ui.Button(w, panel, "OddsTier_" + price, tierPlaces[t], price + "G", 44);
         }
-        var prev = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetPrev_OnClick), 140, calc + 210, 120, 100, "◀", 44);
-        var target = Ui.Text(w, "Target", panel, 270, calc + 210, 440, 100, "", 46, outline: 4);
-        var next = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetNext_OnClick), 720, calc + 210, 120, 100, "▶", 44);
-        var minus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus10_OnClick), 40, calc + 330, 150, 100, "−10", 44);
-        var minus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus1_OnClick), 200, calc + 330, 130, 100, "−1", 44);
-        var count = Ui.Text(w, "Count", panel, 340, calc + 330, 300, 100, "", 50, outline: 4);
-        var plus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus1_OnClick), 650, calc + 330, 130, 100, "+1", 44);
-        var plus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus10_OnClick), 790, calc + 330, 150, 100, "+10", 44);
-        var chance = Ui.Text(w, "Chance", panel, 40, calc + 450, _popupW - 80, 170, "", 42, outline: 4);
+        // the rank between its arrows; the count between its steps
+        var targetRow = inside.Top(100, calc + 210);
+        var prev = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetPrev_OnClick), targetRow.Left(120, 140), "◀", 44);
+        var target = Ui.Text(w, "Target", panel, targetRow.Left(440, 270), "", 46, outline: 4);
+        var next = Ui.Button(w, panel, nameof(GachaOddsDirecter.TargetNext_OnClick), targetRow.Left(120, 720), "▶", 44);
+        var countRow = inside.Top(100, calc + 330);
+        var minus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus10_OnClick), countRow.Left(150, 40), "−10", 44);
+        var minus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Minus1_OnClick), countRow.Left(130, 200), "−1", 44);
+        var count = Ui.Text(w, "Count", panel, countRow.Left(300, 340), "", 50, outline: 4);
+        var plus1 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus1_OnClick), countRow.Left(130, 650), "+1", 44);
+        var plus10 = Ui.Button(w, panel, nameof(GachaOddsDirecter.Plus10_OnClick), countRow.Left(150, 790), "+10", 44);
+        var chance = Ui.Text(w, "Chance", panel, body.Top(170, calc + 450), "", 42, outline: 4);
         var close = CloseButton(w, panel, "GachaOdds_Close", _popupH - 160);
 
         var odds = popup.AddComponent(new GachaOddsDirecter
