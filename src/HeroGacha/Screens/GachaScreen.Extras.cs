@@ -137,46 +137,54 @@ public static partial class MainScreens
 
         // totals: a row per price and one for all, a column per hero rank and one for all
         const float left = 30, first = 200, col = 120, top = 130;
-        Ui.Fill(w, "TableBack", panel, left, top, first + col * 6, _rowH * (tiers.Length + 2), new Color4(1, 1, 1, 0.05f));
+        var inside = Area.Inside(panel);
+        var table = inside.Left(first + col * 6, left).Top(_rowH * (tiers.Length + 2), top);
+        var tableLines = table.Stack(tiers.Length + 2, _rowH, 0); // the heads, a line per price, the line of totals
+        Ui.Fill(w, "TableBack", panel, table, new Color4(1, 1, 1, 0.05f));
         for (int c = 0; c < 6; c++)
         {
             string head = c < 5 ? "★" + (c + 1).ToString(CultureInfo.InvariantCulture) : "計";
-            Ui.Text(w, "TotalHead_" + c.ToString(CultureInfo.InvariantCulture), panel, left + first + col * c, top, col - 10, _rowH, head, 38, HAlign.Right,
+            Ui.Text(w, "TotalHead_" + c.ToString(CultureInfo.InvariantCulture), panel, tableLines[0].Left(col - 10, first + col * c), head, 38, HAlign.Right,
                 color: c < 5 ? GachaReveal.RankColors[c] : Ui.Gold, outline: 3);
         }
         var totals = new Label[tiers.Length + 1][];
         for (int r = 0; r <= tiers.Length; r++)
         {
             string head = r < tiers.Length ? tiers[r].Price.ToString(CultureInfo.InvariantCulture) + "G" : "合計";
-            Ui.Text(w, "TotalRow_" + r.ToString(CultureInfo.InvariantCulture), panel, left + 20, top + _rowH * (r + 1), first - 20, _rowH, head, 38, HAlign.Left, color: Ui.Gold, outline: 3);
+            var line = tableLines[r + 1];
+            Ui.Text(w, "TotalRow_" + r.ToString(CultureInfo.InvariantCulture), panel, line.Left(first - 20, 20), head, 38, HAlign.Left, color: Ui.Gold, outline: 3);
             totals[r] = new Label[6];
             for (int c = 0; c < 6; c++)
                 totals[r][c] = Ui.Text(w, "Total_" + r.ToString(CultureInfo.InvariantCulture) + "_" + c.ToString(CultureInfo.InvariantCulture), panel,
-                    left + first + col * c, top + _rowH * (r + 1), col - 10, _rowH, "", 38, HAlign.Right, outline: 3);
+                    line.Left(col - 10, first + col * c), "", 38, HAlign.Right, outline: 3);
         }
-        var summary = Ui.Text(w, "Summary", panel, 40, 450, _popupW - 80, 60, "", 36, color: _soft, outline: 3);
+        var summary = Ui.Text(w, "Summary", panel, inside.Inset(40, 0).Top(60, 450), "", 36, color: _soft, outline: 3);
 
         // the draws, newest first, a page at a time
         (string Head, float X, float Width, HAlign Align)[] columns =
             [("#", 30, 70, HAlign.Right), ("プレイ", 120, 190, HAlign.Left), ("価格", 315, 115, HAlign.Right), ("ランク", 440, 90, HAlign.Center),
              ("名前", 540, 200, HAlign.Left), ("職業", 745, 200, HAlign.Left)];
         const float listTop = 530, lineH = 66;
+        var heads = inside.Top(56, listTop);
         foreach (var c in columns)
-            Ui.Text(w, "ListHead_" + c.Head, panel, c.X, listTop, c.Width, 56, c.Head, 30, c.Align, color: Ui.Gold, outline: 3);
+            Ui.Text(w, "ListHead_" + c.Head, panel, heads.Left(c.Width, c.X), c.Head, 30, c.Align, color: Ui.Gold, outline: 3);
         var lines = new GameObject[GachaRecordDirecter.PageSize];
         var fields = new Label[GachaRecordDirecter.PageSize][];
+        var places = inside.Top(lineH * GachaRecordDirecter.PageSize, listTop + 60).Stack(GachaRecordDirecter.PageSize, lineH, 0);
         for (int i = 0; i < GachaRecordDirecter.PageSize; i++)
         {
-            var line = Ui.Node(w, "Line_" + i.ToString(CultureInfo.InvariantCulture), panel, 0, listTop + 60 + lineH * i, _popupW, lineH);
-            if (i % 2 == 0) Ui.Fill(w, "Stripe", line, 24, 0, _popupW - 48, lineH, new Color4(1, 1, 1, 0.05f));
+            var line = Ui.Node(w, "Line_" + i.ToString(CultureInfo.InvariantCulture), panel, places[i]);
+            var row = Area.Inside(line);
+            if (i % 2 == 0) Ui.Fill(w, "Stripe", line, row.Inset(24, 0), new Color4(1, 1, 1, 0.05f));
             lines[i] = line;
-            fields[i] = [.. columns.Select(c => Ui.Text(w, "Field_" + c.Head, line, c.X, 0, c.Width, lineH, "", 28, c.Align, outline: 3))];
+            fields[i] = [.. columns.Select(c => Ui.Text(w, "Field_" + c.Head, line, row.Left(c.Width, c.X), "", 28, c.Align, outline: 3))];
         }
-        var empty = Ui.Text(w, "Empty", panel, 0, listTop + 200, _popupW, 100, "まだ召喚していません", 44, color: _soft, outline: 3);
-        const float pager = listTop + 60 + lineH * GachaRecordDirecter.PageSize + 20;
-        var newer = Ui.Button(w, panel, nameof(GachaRecordDirecter.Newer_OnClick), 200, pager, 140, 100, "◀", 44);
-        var page = Ui.Text(w, "Page", panel, 350, pager, 280, 100, "", 40, outline: 3);
-        var older = Ui.Button(w, panel, nameof(GachaRecordDirecter.Older_OnClick), 640, pager, 140, 100, "▶", 44);
+        var empty = Ui.Text(w, "Empty", panel, inside.Top(100, listTop + 200), "まだ召喚していません", 44, color: _soft, outline: 3);
+        // under the page: older and newer either side of the page number
+        var pager = places[^1].Below(100, 20);
+        var newer = Ui.Button(w, panel, nameof(GachaRecordDirecter.Newer_OnClick), pager.Left(140, 200), "◀", 44);
+        var page = Ui.Text(w, "Page", panel, pager.Left(280, 350), "", 40, outline: 3);
+        var older = Ui.Button(w, panel, nameof(GachaRecordDirecter.Older_OnClick), pager.Left(140, 640), "▶", 44);
         var close = CloseButton(w, panel, "GachaRecord_Close", _popupH - 160);
 
         var record = popup.AddComponent(new GachaRecordDirecter
@@ -196,20 +204,24 @@ public static partial class MainScreens
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_TenDraw", "10回召喚の結果");
         var heading = panel.FindChild("Heading")!.GetRequiredComponent<Label>();
-        var reason = Ui.Text(w, "Reason", panel, 40, 120, _popupW - 80, 70, "", 38, color: _soft, outline: 3);
+        var inside = Area.Inside(panel);
+        var reason = Ui.Text(w, "Reason", panel, inside.Inset(40, 0).Top(70, 120), "", 38, color: _soft, outline: 3);
         const float cellW = 440, cellH = 240, gridTop = 200;
+        var rows = inside.Left(2 * cellW + 20, 40).Top(5 * cellH + 4 * 14, gridTop).Stack(GachaTenDraw.Draws / 2, cellH, 14);
         var cells = new GameObject[GachaTenDraw.Draws];
         var portraits = new Image[GachaTenDraw.Draws];
         var captions = new Label[GachaTenDraw.Draws];
         var frames = new Image[GachaTenDraw.Draws];
         for (int i = 0; i < GachaTenDraw.Draws; i++)
         {
-            float x = 40 + (i % 2) * (cellW + 20), y = gridTop + (i / 2) * (cellH + 14);
-            var cell = Ui.Node(w, "Cell_" + i.ToString(CultureInfo.InvariantCulture), panel, x, y, cellW, cellH);
-            frames[i] = Ui.Fill(w, "Frame", cell, 0, 8, 200, 200, Color4.White);
-            Ui.Fill(w, "Stage", cell, 8, 16, 184, 184, new Color4(0.05f, 0.06f, 0.12f, 1f));
-            portraits[i] = Ui.Picture(w, "Portrait", cell, 8, 16, 184, 184, "chara_image_0", 0);
-            captions[i] = Ui.Text(w, "Caption", cell, 212, 0, cellW - 212, 216, "", 32, HAlign.Left, outline: 3);
+            // two to a row: the portrait in its rank's frame on the left, the caption beside it
+            var cell = Ui.Node(w, "Cell_" + i.ToString(CultureInfo.InvariantCulture), panel, rows[i / 2].Columns(2, 20)[i % 2]);
+            var place = Area.Inside(cell);
+            var frame = place.Left(200).Top(200, 8);
+            frames[i] = Ui.Fill(w, "Frame", cell, frame, Color4.White);
+            Ui.Fill(w, "Stage", cell, frame.Inset(8), new Color4(0.05f, 0.06f, 0.12f, 1f));
+            portraits[i] = Ui.Picture(w, "Portrait", cell, frame.Inset(8), "chara_image_0", 0);
+            captions[i] = Ui.Text(w, "Caption", cell, place.Inset(frame.Right + 12, 0, 0, 0).Top(216), "", 32, HAlign.Left, outline: 3);
             captions[i].LineSpacing = 1.1f;
             cells[i] = cell;
         }
