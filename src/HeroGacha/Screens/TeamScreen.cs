@@ -101,7 +101,7 @@ public static partial class MainScreens
     private static SlotParts TeamSlot(World w, GameObject slots, int i, RectF place)
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-        var face = Ui.Face(w, "PopupOpen_" + n, slots, place.X, place.Y, place.Width, place.Height);
+        var face = Ui.Face(w, "PopupOpen_" + n, slots, place);
         var card = face.GameObject;
         // the number in the corner, the portrait across the top, the status block under it
         var inside = Area.Inside(card);

@@ -101,6 +101,9 @@ internal static class Ui
         return img.GameObject.AddComponent<Button>();
     }
 
+    public static Button Face(World w, string name, GameObject parent, RectF at, string face = "ui_button") =>
+        Face(w, name, parent, at.X, at.Y, at.Width, at.Height, face);
+
     /// <summary>A button object named after the handler it calls, on a button face, with a caption.</summary>
     public static Button Button(World w, GameObject parent, Action handler, float x, float y, float width, float height,
         string caption, float size = 48, string face = "ui_button")
