@@ -13,10 +13,10 @@ namespace HeroGacha.Battle;
 public sealed class BattleAgain : GameController
 {
     /// <summary>The dungeon buttons, named by dungeon number.</summary>
-    public GameObject Dungeon_Content = null!;
+    public required GameObject Dungeon_Content { get; init; }
 
     /// <summary>The list's refusal popup for a full bag.</summary>
-    public GameObject item_check_panel = null!;
+    public required GameObject item_check_panel { get; init; }
 
     private bool _pressed;
 

@@ -14,19 +14,36 @@ namespace HeroGacha.Battle;
 public sealed partial class BattleDirector : GameController
 {
     // hero slot labels, slot index 0 … 3
-    public Label Chara_Image_1 = null!, Chara_Image_2 = null!, Chara_Image_3 = null!, Chara_Image_4 = null!;
-    public Label Chara_Name_1 = null!, Chara_Name_2 = null!, Chara_Name_3 = null!, Chara_Name_4 = null!;
-    public Label Chara_HP_1 = null!, Chara_HP_2 = null!, Chara_HP_3 = null!, Chara_HP_4 = null!;
+    public required Label Chara_Image_1 { get; init; }
+    public required Label Chara_Image_2 { get; init; }
+    public required Label Chara_Image_3 { get; init; }
+    public required Label Chara_Image_4 { get; init; }
+    public required Label Chara_Name_1 { get; init; }
+    public required Label Chara_Name_2 { get; init; }
+    public required Label Chara_Name_3 { get; init; }
+    public required Label Chara_Name_4 { get; init; }
+    public required Label Chara_HP_1 { get; init; }
+    public required Label Chara_HP_2 { get; init; }
+    public required Label Chara_HP_3 { get; init; }
+    public required Label Chara_HP_4 { get; init; }
 
     // monster lanes 0 … 2: the label copied once per monster, and the container the copies go into
-    public Label Monster_0 = null!, Monster_1 = null!, Monster_2 = null!;
-    public GameObject monster_Parent_0 = null!, monster_Parent_1 = null!, monster_Parent_2 = null!;
-    public GameObject Monster_0_bug = null!, Monster_1_bug = null!, Monster_2_bug = null!;
-    public GameObject Destroy_Monster_0 = null!, Destroy_Monster_1 = null!, Destroy_Monster_2 = null!;
+    public required Label Monster_0 { get; init; }
+    public required Label Monster_1 { get; init; }
+    public required Label Monster_2 { get; init; }
+    public required GameObject monster_Parent_0 { get; init; }
+    public required GameObject monster_Parent_1 { get; init; }
+    public required GameObject monster_Parent_2 { get; init; }
+    public required GameObject Monster_0_bug { get; init; }
+    public required GameObject Monster_1_bug { get; init; }
+    public required GameObject Monster_2_bug { get; init; }
+    public required GameObject Destroy_Monster_0 { get; init; }
+    public required GameObject Destroy_Monster_1 { get; init; }
+    public required GameObject Destroy_Monster_2 { get; init; }
 
-    public Label nokori_text = null!;
-    public Label Log_text = null!;
-    public ScrollView myScrollRect = null!;
+    public required Label nokori_text { get; init; }
+    public required Label Log_text { get; init; }
+    public required ScrollView myScrollRect { get; init; }
 
     public float time_0, time_1, time_2, time_3;
     public float time_monster_0, time_monster_1, time_monster_2;

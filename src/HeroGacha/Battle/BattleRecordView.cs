@@ -10,16 +10,19 @@ namespace HeroGacha.Battle;
 public sealed class BattleRecordView : GameController
 {
     /// <summary>The popup with the rows.</summary>
-    public GameObject Record_panel = null!;
+    public required GameObject Record_panel { get; init; }
 
     /// <summary>The container of the rows, and the row cloned once per hero.</summary>
-    public GameObject Record_list = null!, Record_row = null!;
+    public required GameObject Record_list { get; init; }
+    public required GameObject Record_row { get; init; }
 
     /// <summary>The portrait, name and figures of the row being built.</summary>
-    public Label Record_icon = null!, Record_name = null!, Record_figures = null!;
+    public required Label Record_icon { get; init; }
+    public required Label Record_name { get; init; }
+    public required Label Record_figures { get; init; }
 
     /// <summary>Shown when nobody fought.</summary>
-    public GameObject Record_none = null!;
+    public required GameObject Record_none { get; init; }
 
     private readonly List<GameObject> _rows = [];
 

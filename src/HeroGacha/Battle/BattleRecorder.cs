@@ -12,7 +12,7 @@ namespace HeroGacha.Battle;
 public sealed class BattleRecorder : GameController
 {
     /// <summary>The battle watched; made before this, so its frame has run when this one's does.</summary>
-    public BattleDirector Director = null!;
+    public required BattleDirector Director { get; init; }
 
     private enum Turn { None, Hero, Monster }
 

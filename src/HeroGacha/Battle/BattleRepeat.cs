@@ -17,22 +17,24 @@ namespace HeroGacha.Battle;
 public sealed class BattleRepeat : GameController
 {
     /// <summary>The result panel; it opens when the result is paid.</summary>
-    public GameObject Result_panel = null!;
+    public required GameObject Result_panel { get; init; }
 
     /// <summary>The panel's close button, pressed to go again.</summary>
-    public Button Close_button = null!;
+    public required Button Close_button { get; init; }
 
     /// <summary>"もう一度", shown after a win.</summary>
-    public GameObject Again_button = null!;
+    public required GameObject Again_button { get; init; }
 
     /// <summary>The captions of the switch and of its two settings.</summary>
-    public Label Switch_text = null!, Runs_text = null!, Level_text = null!;
+    public required Label Switch_text { get; init; }
+    public required Label Runs_text { get; init; }
+    public required Label Level_text { get; init; }
 
     /// <summary>The summary panel and its text.</summary>
-    public GameObject Summary_panel = null!;
+    public required GameObject Summary_panel { get; init; }
 
     /// <summary>The summary's text.</summary>
-    public Label Summary_text = null!;
+    public required Label Summary_text { get; init; }
 
     /// <summary>Seconds the result stays in view before the next run; real seconds, whatever the battle speed.</summary>
     public float Pause = 2f;

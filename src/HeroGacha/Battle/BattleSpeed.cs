@@ -17,7 +17,7 @@ public sealed class BattleSpeed : GameController
     private static readonly int[] _speeds = [1, 2, 4];
 
     /// <summary>The button's caption.</summary>
-    public Label Speed_text = null!;
+    public required Label Speed_text { get; init; }
 
     /// <summary>The button, hidden while <see cref="Result_back"/> is open.</summary>
     public GameObject? Speed_button;

@@ -6,7 +6,7 @@ namespace HeroGacha.Battle;
 /// <summary>Shows the chosen dungeon's background picture; dungeons that share a picture share its name.</summary>
 public sealed class Battle_BackGround : GameController
 {
-    public Image image = null!;
+    public required Image image { get; init; }
     public string? sprite;
 
     /// <summary>Picture names by dungeon number (index 0 unused).</summary>

@@ -6,7 +6,7 @@ namespace HeroGacha.Battle;
 /// <summary>Names the dungeon being fought at the top of the battle screen.</summary>
 public sealed class DungeonTitle : GameController
 {
-    public Label Title_text = null!;
+    public required Label Title_text { get; init; }
 
     protected override void Start()
     {

@@ -10,10 +10,10 @@ namespace HeroGacha.Dungeon;
 public sealed class DungeonLockHint : GameController
 {
     /// <summary>The row itself.</summary>
-    public GameObject panel = null!;
+    public required GameObject panel { get; init; }
 
     /// <summary>Its explanation.</summary>
-    public Label hint_text = null!;
+    public required Label hint_text { get; init; }
 
     /// <inheritdoc/>
     protected override void Start()

@@ -17,22 +17,22 @@ public sealed class Dungeon_Gen : GameController
     public const string ClearMark = "Clear!";
 
     /// <summary>The button template, cloned once per listed dungeon.</summary>
-    public GameObject Dungeon_Button = null!;
+    public required GameObject Dungeon_Button { get; init; }
 
     /// <summary>The list's container that receives the clones.</summary>
-    public GameObject Dungeon_Content = null!;
+    public required GameObject Dungeon_Content { get; init; }
 
     /// <summary>Hidden once the list is built, so only the clones show.</summary>
-    public GameObject Destroy_Dungeon_Button = null!;
+    public required GameObject Destroy_Dungeon_Button { get; init; }
 
     /// <summary>The name label inside the template.</summary>
-    public Label Dungeon_text = null!;
+    public required Label Dungeon_text { get; init; }
 
     /// <summary>The won-mark label inside the template.</summary>
-    public Label Dungeon_Cleat_text = null!;
+    public required Label Dungeon_Cleat_text { get; init; }
 
     /// <summary>The gold display.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <inheritdoc/>
     protected override void Start()

@@ -11,18 +11,18 @@ public sealed class DrawRecordPanel : GameController
 {
     public const int PageSize = 10;
 
-    public GameObject panel = null!;
+    public required GameObject panel { get; init; }
     public int[] prices = [];
 
     /// <summary>A row per price and one for all of them; columns ranks 1–5 and all.</summary>
     public Label[][] totals = [];
-    public Label summary = null!;
+    public required Label summary { get; init; }
     public GameObject[] lines = [];
 
     /// <summary>Per line: order, when, price, rank, name, job.</summary>
     public Label[][] fields = [];
-    public Label empty = null!;
-    public Label pageText = null!;
+    public required Label empty { get; init; }
+    public required Label pageText { get; init; }
 
     private int _page;
 

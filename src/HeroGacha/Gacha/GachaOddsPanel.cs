@@ -18,16 +18,16 @@ public sealed class GachaOddsPanel : GameController
     public static readonly IReadOnlyList<(int Rank, bool OrBetter)> Targets =
         [(5, false), (4, true), (3, true), (2, true), (4, false), (3, false), (2, false), (1, false)];
 
-    public GameObject panel = null!;
+    public required GameObject panel { get; init; }
     public int[] prices = [];
     public SaveKey<List<int>>[] weights = [];
 
     /// <summary>Per tier: ranks 1–5, the three job classes, then how many r the pick walks.</summary>
     public Label[][] cells = [];
     public Image[] tierButtons = [];
-    public Label targetText = null!;
-    public Label countText = null!;
-    public Label resultText = null!;
+    public required Label targetText { get; init; }
+    public required Label countText { get; init; }
+    public required Label resultText { get; init; }
 
     public Color4 chosen = new(1f, 0.84f, 0.45f);
     public Color4 notChosen = new(0.7f, 0.72f, 0.85f);

@@ -8,9 +8,9 @@ namespace HeroGacha.Gacha;
 /// <summary>Shows the character just drawn while the result popup is open; the next tap anywhere closes it.</summary>
 public sealed class GachaResult : GameController
 {
-    public Label result_charagazou = null!;
-    public Label result_charast = null!;
-    public GameObject Popup_Gacha_Result = null!;
+    public required Label result_charagazou { get; init; }
+    public required Label result_charast { get; init; }
+    public required GameObject Popup_Gacha_Result { get; init; }
 
     protected override void Update()
     {

@@ -15,16 +15,16 @@ public sealed class GachaTenDraw : GameController
     public const int Draws = 10;
 
     /// <summary>What one tap of the tier's draw button runs.</summary>
-    public Action draw = null!;
+    public required Action draw { get; init; }
     public int price;
-    public GameObject Popup_Gold_Fusoku = null!;
-    public GameObject Popup_Over = null!;
-    public GameObject Popup_Gacha_Result = null!;
+    public required GameObject Popup_Gold_Fusoku { get; init; }
+    public required GameObject Popup_Over { get; init; }
+    public required GameObject Popup_Gacha_Result { get; init; }
 
     /// <summary>The ten-draw panel and its parts: a heading, the reason it stopped, one cell per draw.</summary>
-    public GameObject panel = null!;
-    public Label heading = null!;
-    public Label reason = null!;
+    public required GameObject panel { get; init; }
+    public required Label heading { get; init; }
+    public required Label reason { get; init; }
     public GameObject[] cells = [];
     public Image[] portraits = [];
     public Label[] captions = [];

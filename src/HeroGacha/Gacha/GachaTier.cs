@@ -13,12 +13,12 @@ namespace HeroGacha.Gacha;
 /// </summary>
 public abstract class GachaTier : GameController
 {
-    public GameObject Popup_Gold_Fusoku = null!;
-    public GameObject Popup_Gacha_Result = null!;
-    public GameObject Popup_Over = null!;
-    public Label Gold_text = null!;
+    public required GameObject Popup_Gold_Fusoku { get; init; }
+    public required GameObject Popup_Gacha_Result { get; init; }
+    public required GameObject Popup_Over { get; init; }
+    public required Label Gold_text { get; init; }
     public int Gold;
-    public Label kazu_text = null!;
+    public required Label kazu_text { get; init; }
 
     /// <summary>Gold one draw costs.</summary>
     public abstract int Price { get; }

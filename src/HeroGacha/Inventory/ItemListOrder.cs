@@ -20,7 +20,7 @@ public sealed class ItemListOrder : SortedListExtras
     /// <summary>The child of an entry that shows its lock.</summary>
     public const string LockMark = "Lock_mark";
 
-    public ItemList_Gen list = null!;
+    public required ItemList_Gen list { get; init; }
 
     public ItemListOrder()
         : base(new ListChoice(SaveKeys.item_sort, SortNames, "並び："), new ListChoice(SaveKeys.item_filter, FilterNames, "表示："))

@@ -18,34 +18,34 @@ public sealed class ItemList_Gen : GameController
     public const string EntryTag = "item";
 
     /// <summary>The entry template, cloned once per item.</summary>
-    public GameObject Item_Button = null!;
+    public required GameObject Item_Button { get; init; }
 
     /// <summary>The scroll content the entries are put in.</summary>
-    public GameObject Item_Content = null!;
+    public required GameObject Item_Content { get; init; }
 
     /// <summary>Not used by the list.</summary>
     public GameObject? Item_Clone;
 
     /// <summary>The item's icon, in the template.</summary>
-    public Label Item_icon = null!;
+    public required Label Item_icon { get; init; }
 
     /// <summary>Name, main value and bonuses, in the template.</summary>
-    public Label Item_text = null!;
+    public required Label Item_text { get; init; }
 
     /// <summary>The wearer's portrait, in the template.</summary>
-    public Label Chara_icon = null!;
+    public required Label Chara_icon { get; init; }
 
     /// <summary>The wearer's name, in the template.</summary>
-    public Label Chara_text = null!;
+    public required Label Chara_text { get; init; }
 
     /// <summary>The sale price, in the template (null leaves the rows without one).</summary>
     public Label? Price_text;
 
     /// <summary>Shown while the list is being built.</summary>
-    public GameObject Hikae_Button = null!;
+    public required GameObject Hikae_Button { get; init; }
 
     /// <summary>The sale confirmation panel.</summary>
-    public GameObject Sale_Panel = null!;
+    public required GameObject Sale_Panel { get; init; }
 
     /// <summary>What the confirmation says: the item, what it pays, who wears it (null says nothing).</summary>
     public Label? Sale_text;
@@ -57,10 +57,10 @@ public sealed class ItemList_Gen : GameController
     public int name_int;
 
     /// <summary>The gold display, updated after a sale.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <summary>The item count against the capacity.</summary>
-    public Label kazu_text = null!;
+    public required Label kazu_text { get; init; }
 
     /// <summary>Says the shown kind has no items (null says nothing).</summary>
     public Label? Empty_text;

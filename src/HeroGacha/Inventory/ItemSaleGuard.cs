@@ -16,23 +16,23 @@ public sealed class ItemSaleGuard : GameController
     /// <summary>The child of an entry that shows it is picked for the bulk sale.</summary>
     public const string PickMark = "Pick_mark";
 
-    public ItemList_Gen list = null!;
-    public ItemListOrder order = null!;
+    public required ItemList_Gen list { get; init; }
+    public required ItemListOrder order { get; init; }
 
     /// <summary>The sale confirmation's sell button and the lock switch beside it.</summary>
-    public LockedSaleButton sell = null!;
-    public Label lockCaption = null!;
+    public required LockedSaleButton sell { get; init; }
+    public required Label lockCaption { get; init; }
 
     /// <summary>Says, under the question, why the sale is held back.</summary>
-    public GameObject lockNote = null!;
+    public required GameObject lockNote { get; init; }
 
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
-    public Label bulkCaption = null!;
-    public GameObject bar = null!;
-    public Label barText = null!;
-    public Button barSell = null!;
-    public GameObject confirm = null!;
-    public Label confirmText = null!;
+    public required Label bulkCaption { get; init; }
+    public required GameObject bar { get; init; }
+    public required Label barText { get; init; }
+    public required Button barSell { get; init; }
+    public required GameObject confirm { get; init; }
+    public required Label confirmText { get; init; }
 
     private readonly List<int> _picked = [];
     private bool _picking;

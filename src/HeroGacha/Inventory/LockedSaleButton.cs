@@ -6,9 +6,9 @@ namespace HeroGacha.Inventory;
 /// <summary>A sell button that a lock holds back: greyed, not pressable, and saying so.</summary>
 public sealed class LockedSaleButton
 {
-    public Button button = null!;
-    public Image face = null!;
-    public Label caption = null!;
+    public required Button button { get; init; }
+    public required Image face { get; init; }
+    public required Label caption { get; init; }
     public string text = "売却する";
     public Color4 tint = Color4.White;
     public Color4 lockedTint = new(0.45f, 0.45f, 0.5f);

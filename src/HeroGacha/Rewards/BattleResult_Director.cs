@@ -14,25 +14,25 @@ namespace HeroGacha.Rewards;
 public sealed class BattleResult_Director : GameController
 {
     /// <summary>"戦闘に勝利！" or "敗北した".</summary>
-    public Label Result_winlose_text = null!;
+    public required Label Result_winlose_text { get; init; }
 
     /// <summary>The experience earned.</summary>
-    public Label EXP_text = null!;
+    public required Label EXP_text { get; init; }
 
     /// <summary>The gold earned.</summary>
-    public Label Gold_get_text = null!;
+    public required Label Gold_get_text { get; init; }
 
     /// <summary>The dimmed background behind the panel.</summary>
-    public GameObject Result_back = null!;
+    public required GameObject Result_back { get; init; }
 
     /// <summary>The result panel.</summary>
-    public GameObject Result_panel = null!;
+    public required GameObject Result_panel { get; init; }
 
     /// <summary>The obtained-items area, where the drops are listed.</summary>
-    public GameObject kakutokuitem = null!;
+    public required GameObject kakutokuitem { get; init; }
 
     /// <summary>The close button.</summary>
-    public GameObject Close_button = null!;
+    public required GameObject Close_button { get; init; }
 
     /// <summary>The colour of the words of victory and of defeat.</summary>
     public Color4 VictoryColor = Color4.White, DefeatColor = Color4.White;
@@ -44,19 +44,22 @@ public sealed class BattleResult_Director : GameController
     public string VictoryRibbon = "", DefeatRibbon = "";
 
     /// <summary>The container of the characters that levelled up.</summary>
-    public GameObject LevelUp_panel = null!;
+    public required GameObject LevelUp_panel { get; init; }
 
     /// <summary>The entry template of one character that levelled up, cloned once per character.</summary>
-    public GameObject LevelUp_list = null!;
+    public required GameObject LevelUp_list { get; init; }
 
     /// <summary>The portrait, name, levels and gains of the entry being built.</summary>
-    public Label LevelUp_icon = null!, LevelUp_name = null!, LevelUp_level = null!, LevelUp_stats = null!;
+    public required Label LevelUp_icon { get; init; }
+    public required Label LevelUp_name { get; init; }
+    public required Label LevelUp_level { get; init; }
+    public required Label LevelUp_stats { get; init; }
 
     /// <summary>Shown when nobody rose a level.</summary>
-    public GameObject LevelUp_none = null!;
+    public required GameObject LevelUp_none { get; init; }
 
     /// <summary>Shown instead of the drops after a defeat.</summary>
-    public GameObject Drop_none = null!;
+    public required GameObject Drop_none { get; init; }
 
     /// <summary>The characters that rose in this screen's result.</summary>
     public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];

@@ -13,16 +13,16 @@ namespace HeroGacha.Rewards;
 public sealed class MAP_1_Result : GameController
 {
     /// <summary>The icon line of the entry being built.</summary>
-    public Label item_icon = null!;
+    public required Label item_icon { get; init; }
 
     /// <summary>The name, main value and bonus line of the entry being built.</summary>
-    public Label item_text = null!;
+    public required Label item_text { get; init; }
 
     /// <summary>The container of the listed drops.</summary>
-    public GameObject Get_item_panel = null!;
+    public required GameObject Get_item_panel { get; init; }
 
     /// <summary>The entry template holding <see cref="item_icon"/> and <see cref="item_text"/>, cloned once per drop.</summary>
-    public GameObject Get_item_list = null!;
+    public required GameObject Get_item_list { get; init; }
 
     /// <summary>The stage just fought; -1 until the screen starts.</summary>
     public int Dungeon_select = -1;

@@ -8,8 +8,8 @@ public sealed class SettingDiretor : GameController
 {
     public const string BgmOn = "BGM ON", BgmOff = "BGM OFF", SeOn = "SE ON", SeOff = "SE OFF";
 
-    public Label BGM_text = null!;
-    public Label SE_text = null!;
+    public required Label BGM_text { get; init; }
+    public required Label SE_text { get; init; }
 
     /// <summary>The faces of the two switches, lit while on (may be left unset).</summary>
     public Image? BGM_face;

@@ -21,7 +21,7 @@ public sealed class EquipCompare : GameController
     /// <summary>The child of an entry that shows the item is locked.</summary>
     public const string LockMark = "Lock_mark";
 
-    public GameObject content = null!;
+    public required GameObject content { get; init; }
 
     private readonly List<GameObject> _filled = [];
 

@@ -20,33 +20,40 @@ public sealed class HikaeDirector : GameController
     public const int GoldPerLevel = 100;
 
     /// <summary>The entry template and its portrait and text labels.</summary>
-    public GameObject List = null!;
-    public Label Content_Clone_i = null!, Content_Clone_t = null!;
+    public required GameObject List { get; init; }
+    public required Label Content_Clone_i { get; init; }
+    public required Label Content_Clone_t { get; init; }
 
     /// <summary>The container of the entries.</summary>
-    public GameObject Parent = null!;
+    public required GameObject Parent { get; init; }
 
     /// <summary>Shown while the list is being built.</summary>
-    public GameObject Hikae_Button = null!;
+    public required GameObject Hikae_Button { get; init; }
 
     /// <summary>Owned characters against the capacity.</summary>
-    public Label chara_kazu_Text = null!;
+    public required Label chara_kazu_Text { get; init; }
 
     /// <summary>The detail popup, its backdrop, and its portrait and status labels.</summary>
-    public GameObject Hikae_Pop = null!, Hikae_back = null!;
-    public Label Hikae_Pop_i = null!, Hikae_Pop_t = null!;
+    public required GameObject Hikae_Pop { get; init; }
+    public required GameObject Hikae_back { get; init; }
+    public required Label Hikae_Pop_i { get; init; }
+    public required Label Hikae_Pop_t { get; init; }
 
     /// <summary>The sale confirmation and its backdrop; the slot chooser.</summary>
-    public GameObject Sale_Pop = null!, Sale_Pop_back = null!, Change_Pop_back = null!;
+    public required GameObject Sale_Pop { get; init; }
+    public required GameObject Sale_Pop_back { get; init; }
+    public required GameObject Change_Pop_back { get; init; }
 
     /// <summary>The member popup's window.</summary>
-    public GameObject PopupWindow = null!;
+    public required GameObject PopupWindow { get; init; }
 
     /// <summary>The gold display.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <summary>The equipment list as shown over the detail popup.</summary>
-    public GameObject Item_ScrollView = null!, Close_Button = null!, item_panel = null!;
+    public required GameObject Item_ScrollView { get; init; }
+    public required GameObject Close_Button { get; init; }
+    public required GameObject item_panel { get; init; }
 
     /// <summary>The confirmation's question: who is sold, and for how much.</summary>
     public Label? Sale_text;

@@ -16,23 +16,37 @@ public sealed class PopupDirector : GameController
     /// <summary>The tag of the equipment list's entries.</summary>
     public const string ItemTag = "item";
 
-    public Label CharaSet_1_image = null!, CharaSet_2_image = null!, CharaSet_3_image = null!, CharaSet_4_image = null!;
-    public Label CharaSet_1_text = null!, CharaSet_2_text = null!, CharaSet_3_text = null!, CharaSet_4_text = null!;
+    public required Label CharaSet_1_image { get; init; }
+    public required Label CharaSet_2_image { get; init; }
+    public required Label CharaSet_3_image { get; init; }
+    public required Label CharaSet_4_image { get; init; }
+    public required Label CharaSet_1_text { get; init; }
+    public required Label CharaSet_2_text { get; init; }
+    public required Label CharaSet_3_text { get; init; }
+    public required Label CharaSet_4_text { get; init; }
 
     /// <summary>The member popup's panel and the window around it.</summary>
-    public GameObject TeamPop_Panel = null!, PopupWindow = null!;
+    public required GameObject TeamPop_Panel { get; init; }
+    public required GameObject PopupWindow { get; init; }
 
     /// <summary>The reserve detail popup and the sale confirmation, closed when a slot popup opens.</summary>
-    public GameObject Hikae_Pop = null!, Sale_Pop = null!;
+    public required GameObject Hikae_Pop { get; init; }
+    public required GameObject Sale_Pop { get; init; }
 
     /// <summary>The equipment list: its scroll view, entry template and the entries' container.</summary>
-    public GameObject Item_ScrollView = null!, Item_Button = null!, Item_Content = null!;
+    public required GameObject Item_ScrollView { get; init; }
+    public required GameObject Item_Button { get; init; }
+    public required GameObject Item_Content { get; init; }
 
     /// <summary>The template's labels: the item's icon and text, the wearer's portrait and name.</summary>
-    public Label Item_icon = null!, Item_text = null!, Chara_icon = null!, Chara_text = null!;
+    public required Label Item_icon { get; init; }
+    public required Label Item_text { get; init; }
+    public required Label Chara_icon { get; init; }
+    public required Label Chara_text { get; init; }
 
     /// <summary>Closes the list; the panel shown with it.</summary>
-    public GameObject Close_Button = null!, item_panel = null!;
+    public required GameObject Close_Button { get; init; }
+    public required GameObject item_panel { get; init; }
 
     /// <summary>The entry last tapped.</summary>
     public GameObject? Button_obj;

@@ -23,15 +23,15 @@ public sealed class ReserveExtras : SortedListExtras
     public const string LockMark = "Lock_mark";
 
     /// <summary>The reserve list's container.</summary>
-    public GameObject content = null!;
+    public required GameObject content { get; init; }
 
     /// <summary>The detail's lock switch and sell button.</summary>
-    public Label lockCaption = null!;
-    public LockedSaleButton sell = null!;
+    public required Label lockCaption { get; init; }
+    public required LockedSaleButton sell { get; init; }
 
     /// <summary>The reserve's own sale confirmation and its yes, run only for an unlocked character.</summary>
-    public Action openSale = null!;
-    public Action confirmSale = null!;
+    public required Action openSale { get; init; }
+    public required Action confirmSale { get; init; }
 
     private float _shown = float.NaN;
 

@@ -13,8 +13,14 @@ public sealed class TeamListDirector : GameController
     /// <summary>The slots in order.</summary>
     public const int SlotCount = 4;
 
-    public Label Chara_Image_1 = null!, Chara_Image_2 = null!, Chara_Image_3 = null!, Chara_Image_4 = null!;
-    public Label Chara_Status_1 = null!, Chara_Status_2 = null!, Chara_Status_3 = null!, Chara_Status_4 = null!;
+    public required Label Chara_Image_1 { get; init; }
+    public required Label Chara_Image_2 { get; init; }
+    public required Label Chara_Image_3 { get; init; }
+    public required Label Chara_Image_4 { get; init; }
+    public required Label Chara_Status_1 { get; init; }
+    public required Label Chara_Status_2 { get; init; }
+    public required Label Chara_Status_3 { get; init; }
+    public required Label Chara_Status_4 { get; init; }
 
     /// <summary>Redraw in this frame; set when the screen starts.</summary>
     public bool kousin_flag = true;

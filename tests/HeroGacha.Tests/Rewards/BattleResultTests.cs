@@ -27,7 +27,7 @@ public class BattleResultTests
         game.World.RegisterScene("ResultPanel", w =>
         {
             var canvas = Ui.Node(w, "Canvas", null, 0, 0, CommonLayout.W, CommonLayout.H);
-            BattleResultPanel.Build(w, canvas, BattleResultPanel.Controllers(w, canvas));
+            BattleScreen.ResultPanel(w, canvas, BattleScreen.ResultHolders(w, canvas));
         });
         var s = game.Store;
         foreach (var key in s.Keys(CharacterRecords.File).ToList()) s.DeleteKey(key, CharacterRecords.File);
