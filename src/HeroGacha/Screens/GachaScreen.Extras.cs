@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Screens;
 
@@ -77,7 +78,7 @@ public static partial class MainScreens
         {
             string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
             float x = first + col * t;
-            Ui.Text(w, "Head_" + price, panel, lines[0].Left(col, x), price + "G", 40, HAlign.Right, color: Ui.Gold, outline: 3);
+            Ui.Text(w, "Head_" + price, panel, lines[0].Left(col, x), GoldText.Of(tiers[t].Price), 40, HAlign.Right, color: Ui.Gold, outline: 3);
             cells[t] = new Label[rows.Length];
             for (int r = 0; r < rows.Length; r++)
                 cells[t][r] = Ui.Text(w, "Odds_" + price + "_" + r.ToString(CultureInfo.InvariantCulture), panel, lines[r + 1].Left(col - 10, x), "", 38, HAlign.Right, outline: 3);
@@ -93,7 +94,7 @@ public static partial class MainScreens
         for (int t = 0; t < tiers.Length; t++)
         {
             string price = tiers[t].Price.ToString(CultureInfo.InvariantCulture);
-            tierButtons[t] = Ui.Button(w, panel, "OddsTier_" + price, tierPlaces[t], price + "G", 44);
+            tierButtons[t] = Ui.Button(w, panel, "OddsTier_" + price, tierPlaces[t], GoldText.Of(tiers[t].Price), 44);
         }
         // the rank between its arrows; the count between its steps
         var targetRow = inside.Top(100, calc + 210);
@@ -149,7 +150,7 @@ public static partial class MainScreens
         var totals = new Label[tiers.Length + 1][];
         for (int r = 0; r <= tiers.Length; r++)
         {
-            string head = r < tiers.Length ? tiers[r].Price.ToString(CultureInfo.InvariantCulture) + "G" : "合計";
+            string head = r < tiers.Length ? GoldText.Of(tiers[r].Price) : "合計";
             var line = tableLines[r + 1];
             Ui.Text(w, "TotalRow_" + r.ToString(CultureInfo.InvariantCulture), panel, line.Left(first - 20, 20), head, 38, HAlign.Left, color: Ui.Gold, outline: 3);
             totals[r] = new Label[6];
