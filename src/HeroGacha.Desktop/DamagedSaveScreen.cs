@@ -1,6 +1,7 @@
 using System.Globalization;
 using FontStashSharp;
 using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
 using HeroGacha.Save;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -130,7 +131,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
     }
 
-    /// <summary>Breaks text into lines no wider than <paramref name="width"/>, at spaces where it can, anywhere else if it must.</summary>
+    /// <summary>Breaks text into lines no wider than <paramref name="width"/> where <see cref="LineBreakRules"/> allow, anywhere else if it must.</summary>
     public static List<string> Wrap(string text, SpriteFontBase font, float width)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -141,14 +142,9 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
             string rest = para;
             while (rest.Length > 0)
             {
-                int fit = Fit(rest, font, width);
-                if (fit < rest.Length)
-                {
-                    int space = rest.LastIndexOf(' ', fit - 1, fit);
-                    if (space > 0) fit = space + 1;
-                }
+                int fit = LineBreakRules.BreakBefore(rest, Fit(rest, font, width));
                 lines.Add(rest[..fit].TrimEnd());
-                rest = rest[fit..];
+                rest = rest[fit..].TrimStart(' ');
             }
         }
         return lines;

@@ -4,7 +4,8 @@ namespace HeroGacha.Engine.Text;
 
 /// <summary>
 /// Lays rich text out in a box. Lines break at "\n" and, with wrapping on, before the character that would
-/// pass the box's right edge: anywhere in Japanese, before an ASCII word where the line has room for one.
+/// pass the box's right edge, moved back to the nearest place <see cref="LineBreakRules"/> allow: never inside
+/// a Latin word or number, never before closing punctuation or small kana, never after an opening bracket.
 /// Elements of a line share a baseline; the line is as tall as its tallest element.
 /// </summary>
 public static class TextLayout
@@ -72,7 +73,8 @@ public static class TextLayout
     private enum ItemKind : byte { Glyph, Space, Word, Sprite, Break }
 
     // One character (or surrogate pair), sprite or line break, with its advance width.
-    private readonly record struct Item(int Span, int Start, int Length, float Width, ItemKind Kind);
+    // Code is the character's (a sprite counts as an ideograph, a break as nothing).
+    private readonly record struct Item(int Span, int Start, int Length, float Width, ItemKind Kind, int Code = 0x3000);
 
     // Items [Start, End) of one line; EmptyScale sizes a line that has no items.
     private readonly record struct Line(int Start, int End, float EmptyScale);
@@ -117,7 +119,7 @@ public static class TextLayout
                             len = 2;
                         }
                         var kind = c is ' ' or '\t' ? ItemKind.Space : c is > ' ' and < '\x7f' ? ItemKind.Word : ItemKind.Glyph;
-                        items.Add(new Item(k, j, len, font.MeasureChar(cp, size), kind));
+                        items.Add(new Item(k, j, len, font.MeasureChar(cp, size), kind, cp));
                         j += len;
                     }
                     break;
@@ -152,11 +154,11 @@ public static class TextLayout
                 {
                     while (next < n && items[next].Kind == ItemKind.Space) next++;
                 }
-                else if (item.Kind == ItemKind.Word)
+                else
                 {
-                    // Carry the whole ASCII word over when the line holds something before it.
+                    // back to the nearest allowed place; a line with none breaks where it overflows
                     int k = i;
-                    while (k > lineStart && items[k - 1].Kind == ItemKind.Word) k--;
+                    while (k > lineStart && items[k - 1].Kind != ItemKind.Space && !LineBreakRules.CanBreakBetween(items[k - 1].Code, items[k].Code)) k--;
                     if (k > lineStart && HasInk(items, lineStart, k)) cut = next = k;
                 }
                 while (cut > lineStart + 1 && items[cut - 1].Kind == ItemKind.Space) cut--;

@@ -1,0 +1,86 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
+
+namespace HeroGacha.Tests.EngineLayer.Text;
+
+// FixedFontMetrics at size 10: a Japanese character is 10 wide, an ASCII one 5, so a box of 10·n holds n of them.
+public class LineBreakingTests
+{
+    private const float _size = 10;
+
+    /// <summary>The lines as laid out in a box <paramref name="chars"/> Japanese characters wide.</summary>
+    public static List<string> Lines(string text, float chars)
+    {
+        var laid = TextLayout.Layout(text, FixedFontMetrics.Instance, _size, Color4.White, new RectF(0, 0, chars * _size, 10_000),
+            HAlign.Left, VAlign.Top, wrap: true);
+        return [.. laid.Runs.GroupBy(r => MathF.Round(r.Position.Y + FixedFontMetrics.Instance.Ascent(r.Size)))
+            .OrderBy(g => g.Key)
+            .Select(g => string.Concat(g.OrderBy(r => r.Position.X).Select(r => r.Text)))];
+    }
+
+    public static TheoryData<string, float, string[]> Cases() => new()
+    {
+        // a full stop that does not fit takes the character before it along
+        { "手元に残ります。", 7, ["手元に残りま", "す。"] },
+        { "読み込めません。壊れています", 7, ["読み込めませ", "ん。壊れていま", "す"] },
+        { "ファイルは、ここ", 5, ["ファイル", "は、ここ"] },
+        // nor a closing bracket, the long-vowel mark or a small kana
+        { "「所持金」です", 3, ["「所持", "金」で", "す"] },
+        { "アクセサリー", 5, ["アクセサ", "リー"] },
+        { "あロック", 2, ["あ", "ロッ", "ク"] },
+        { "キャラクター", 2, ["キャ", "ラク", "ター"] },
+        // an opening bracket goes down with what it opens
+        { "所持「金」", 3, ["所持", "「金」"] },
+        { "ゴールド（G）", 5, ["ゴールド", "（G）"] },
+        // a Latin word or number stays whole, wherever it falls
+        { "文字コードUTF-8ではありません", 7, ["文字コード", "UTF-8ではあり", "ません"] },
+        { "売却額：12500G", 6, ["売却額：", "12500G"] },
+        { "所持 3/20 人", 3, ["所持", "3/20", "人"] },
+        { "売却額：1000G（税込）", 6, ["売却額：", "1000G（税", "込）"] },
+        // a word wider than the whole line still has to break somewhere
+        { "/home/player/.local/share/save", 8, ["/home/player/.lo", "cal/share/save"] },
+        // explicit breaks are kept, and a line that fits is left alone
+        { "一行目\n二行目です。", 10, ["一行目", "二行目です。"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Lines_break_where_Japanese_text_may_break(string text, float chars, string[] expected) =>
+        Assert.Equal(expected, Lines(text, chars));
+
+    [Fact]
+    public void No_text_of_the_game_breaks_against_the_rules_at_any_width()
+    {
+        var found = new List<string>();
+        // breaks the texts make themselves ("\n") are their writer's choice: each line of them is checked alone
+        foreach (string text in GameTexts.All().SelectMany(t => t.Split('\n')).Distinct())
+        {
+            if (text.Length < 2 || text.Contains(RichText.SpriteChar, StringComparison.Ordinal)) continue;
+            for (float chars = 3; chars <= 16; chars++)
+            {
+                var lines = Lines(text, chars);
+                if (Broken(lines) is { } why)
+                    found.Add(string.Create(CultureInfo.InvariantCulture, $"\"{text}\" at {chars} characters: {why} ({string.Join(" / ", lines)})"));
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found.Take(20)));
+    }
+
+    // Why the lines break a rule, or null.
+    private static string? Broken(List<string> lines)
+    {
+        for (int i = 1; i < lines.Count; i++)
+        {
+            string before = lines[i - 1], after = lines[i];
+            int last = before[^1], first = after[0];
+            // a line with no allowed place in it (a unit wider than the line) breaks where it must
+            if (!Enumerable.Range(1, before.Length - 1).Any(p => LineBreakRules.CanBreakBetween(before[p - 1], before[p]))) continue;
+            if (LineBreakRules.NoLineStart(first)) return $"a line starts with '{after[0]}'";
+            if (LineBreakRules.NoLineEnd(last)) return $"a line ends with '{before[^1]}'";
+            if (LineBreakRules.IsWordChar(last) && LineBreakRules.IsWordChar(first))
+                return $"a word is split between '{before}' and '{after}'";
+        }
+        return null;
+    }
+}
