@@ -35,11 +35,11 @@ internal static class BattleComfortsLayout
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
-        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
+        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 34);
         speed.Speed_text = Ui.CaptionOf(speedButton);
         (speed.Speed_button, speed.Result_back, speed.FastColor) = (speedButton.GameObject, back, Ui.Gold);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();
-        Ui.Button(w, panel, view.Record_OnClick, 40, rowY, 220, 100, "戦いの記録", 38);
+        Ui.Button(w, panel, view.Record_OnClick, 40, rowY, 220, 100, "戦いの記録", 36);
 
         var repeat = w.CreateObject("BattleRepeat", canvas).AddComponent<BattleRepeat>();
         repeat.Result_panel = panel;

@@ -102,6 +102,8 @@ public static class BattleScreen
     private static void Log(World w, GameObject canvas, BattleDirector director)
     {
         var panel = Ui.Picture(w, "LogPanel", canvas, 20, _logTop, _w - 40, _logHeight, "ui_panel").GameObject;
+        // solid under the see-through frame: the log is read over the dungeon's picture
+        Ui.Fill(w, "LogBacking", panel, 12, 12, _w - 64, _logHeight - 24, Ui.Backing);
         var scroll = Ui.Scroller(w, "LogView", panel, 30, 24, _w - 100, _logHeight - 48);
         var view = scroll.GameObject;
         // the newest line sits at the bottom; older ones go off the top

@@ -47,7 +47,7 @@ public static partial class MainScreens
         var look = o.AddComponent<DungeonButtonLook>();
         look.face = face;
         var badge = Ui.Picture(w, "Badge", o, 30, 28, 144, 144, "ui_panel").GameObject;
-        Ui.Text(w, "Caption", badge, 0, 8, 144, 40, "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
+        Ui.Text(w, "Caption", badge, 0, 8, 144, 40, "STAGE", 28, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
         look.number = Ui.Text(w, "No", badge, 0, 38, 144, 100, "", 76, color: Ui.Gold);
         gen.Dungeon_text = Ui.Text(w, "Dungeon_text", o, 210, 20, 560, _rowHeight - 40, "", 66, HAlign.Left, outline: 6);
         gen.Dungeon_Cleat_text = Ui.Text(w, "Dungeon_Cleat_text", o, 760, 30, 210, _rowHeight - 60, "", 62,

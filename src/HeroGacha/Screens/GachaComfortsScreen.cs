@@ -42,9 +42,12 @@ public static partial class MainScreens
             tenDraw.Popup_Gacha_Result = result;
             tenParts(tenDraw);
             string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
-            var button = Ui.Button(w, card, tenDraw.OnClick, 620, 240, 320, 84, "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
+            var button = Ui.Button(w, card, tenDraw.OnClick, 600, 240, 340, 84, "10回召喚<size=70%>（" + total + "G）</size>", 36).GameObject;
+            Ui.CaptionOf(button.GetRequiredComponent<Button>()).OutlineWidth = 6;
             button.Name = "G" + price + "_Ten";
-            button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
+            // the tier's colour, darker: the caption's price is small text and must stand out from it
+            var face = single.GameObject.GetRequiredComponent<Image>().Color;
+            button.GetRequiredComponent<Image>().Color = new Color4(face.R * 0.62f, face.G * 0.62f, face.B * 0.62f, face.A);
             var tint = button.AddComponent<GachaPriceLabel>();
             tint.caption = Ui.CaptionOf(button.GetRequiredComponent<Button>());
             tint.price = tier.Price * GachaTenDraw.Draws;

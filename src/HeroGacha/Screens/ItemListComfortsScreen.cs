@@ -17,14 +17,14 @@ public static partial class MainScreens
         guard.list = gen;
         guard.order = order;
 
-        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 336, 284, 236, 68, "", 32));
-        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 284, 224, 68, "", 32));
-        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 284, 224, 68, "まとめて売却", 32));
+        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, 316, 228, 256, 64, "", 30).Tint(Ui.CardTint));
+        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, 582, 228, 224, 64, "", 30).Tint(Ui.CardTint));
+        guard.bulkCaption = Ui.CaptionOf(Ui.Button(w, holder, guard.Bulk_OnClick, 816, 228, 224, 64, "まとめて売却", 30).Tint(Ui.CardTint));
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var template = gen.Item_Button;
         var pick = Ui.Fill(w, ItemSaleGuard.PickMark, template, 0, 0, template.Size.X, template.Size.Y, new Color4(1f, 0.8f, 0.3f, 0.22f)).GameObject;
-        Ui.Text(w, "Picked", pick, template.Size.X - 170, 14, 150, 50, "選択中", 32, color: Ui.Gold, outline: 4);
+        Ui.Text(w, "Picked", pick, template.Size.X - 170, template.Size.Y - 60, 150, 50, "選択中", 32, color: Ui.Gold, outline: 4);
         pick.SetActive(false);
         LockMark(w, template, ItemListOrder.LockMark, 20, 12);
         var entry = template.GetRequiredComponent<Button>();
@@ -38,11 +38,12 @@ public static partial class MainScreens
         sell.OnClick.Add(guard.Sell_OnClick);
         guard.sell = LockedSaleButton.Of(sell);
         guard.lockNote = Ui.Text(w, "LockNote", window, 40, 430, 820, 56, "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
-        guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 660, 36, 210, 96, "ロック", 38));
+        guard.lockCaption = Ui.CaptionOf(Ui.Button(w, window, guard.Lock_OnClick, 640, 36, 230, 96, "ロック", 34));
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, 20, holder.Size.Y - 150, holder.Size.X - 40, 140, "ui_panel", catchesPointer: true).GameObject;
         guard.bar = bar;
+        guard.listHeight = gen.Item_Scroll!.GameObject.Size.Y;
         guard.barText = Ui.Text(w, "BulkText", bar, 36, 0, 640, 140, "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
         guard.barSell = Ui.Button(w, bar, guard.BulkSell_OnClick, bar.Size.X - 320, 20, 290, 100, "売却する", 46);
         guard.barSell.Tint(_sellButtonTint);

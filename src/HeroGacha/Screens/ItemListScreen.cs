@@ -9,7 +9,7 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     private const float _itemX = 40, _itemWidth = CommonLayout.W - 2 * _itemX;
-    private const float _itemRowHeight = 230;
+    private const float _itemRowHeight = 180;
 
     static partial void ItemListContent(World w, GameObject content, GameObject overlay)
     {
@@ -18,12 +18,12 @@ public static partial class MainScreens
 
         ItemTabs(w, holder, gen);
 
-        gen.kazu_text = BagCount(w, holder, 180, 100);
-        Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
+        gen.kazu_text = BagCount(w, holder, 140, 80);
+        Ui.Text(w, "SaleHint", holder, _itemX, 232, 270, 56, "クリックで売却", 30, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
         // the entries scroll by wheel and drag when they are taller than their window
-        const float top = 356;
+        const float top = 304;
         var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, _itemX, top, _itemWidth, content.Size.Y - top - 16, "Item_Content");
         var list = scroll.Content!;
         Ui.Stack(list, 16, paddingBottom: 16);
@@ -69,7 +69,7 @@ public static partial class MainScreens
         look.captions = new Label[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50).GameObject;
+            var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 20, tabWidth, 110, tabs[i].Caption, 44).GameObject;
             look.faces[i] = o.GetRequiredComponent<Image>();
             var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
             caption.OutlineWidth = 6;
@@ -83,16 +83,17 @@ public static partial class MainScreens
         var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, gen.OnClick_SaleP, "ui_panel").GameObject;
         gen.Item_Button = o;
 
-        const float iconSide = 164, iconY = (_itemRowHeight - iconSide) / 2;
+        const float iconSide = 140, iconY = (_itemRowHeight - iconSide) / 2;
         Ui.Fill(w, "IconBack", o, 20, iconY, iconSide, iconSide, new Color4(0.9f, 0.92f, 1f, 0.12f));
-        gen.Item_icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 44, outline: 0);
+        // the icon is drawn at 3.5 times the size: 40 fills the square
+        gen.Item_icon = Ui.Text(w, "Item_icon", o, 20, iconY, iconSide, iconSide, "", 40, outline: 0);
         // the text takes the row's whole width, so a line of bonuses rarely has to wrap
         const float textX = 20 + iconSide + 16, textWidth = _itemWidth - textX - 20;
-        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 12, textWidth, 138, "", 28, HAlign.Left, VAlign.Top, outline: 3);
-        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 150, 300, 66, "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        gen.Item_text = Ui.Text(w, "Item_text", o, textX, 4, textWidth, 126, "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        gen.Price_text = Ui.Text(w, "Price_text", o, textX, 128, 300, 50, "", 32, HAlign.Left, color: Ui.Gold, outline: 3);
         // the wearer along the bottom right: portrait and name
-        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 143, 80, 80, "", 40, outline: 0);
-        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 330, 150, 310, 66, "", 32, HAlign.Left, outline: 3);
+        gen.Chara_icon = Ui.Text(w, "Chara_icon", o, _itemWidth - 420, 112, 64, 64, "", 32, outline: 0);
+        gen.Chara_text = Ui.Text(w, "Chara_text", o, _itemWidth - 340, 128, 320, 50, "", 30, HAlign.Left, outline: 3);
     }
 
     /// <summary>The confirmation before anything is sold: what it is, what it pays, whom it leaves.</summary>

@@ -15,14 +15,14 @@ public static partial class MainScreens
         var extras = w.CreateObject("ReserveExtras", content).AddComponent<ReserveExtras>();
         extras.content = hikae.Parent;
         var heading = content.FindChild("HikaeHeading")!;
-        extras.sort.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32));
-        extras.filter.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32));
+        extras.sort.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32).Tint(Ui.CardTint));
+        extras.filter.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32).Tint(Ui.CardTint));
 
         LockMark(w, hikae.List, ReserveExtras.LockMark, 14, 12);
 
         // the detail: a lock switch, and a sell button and confirmation that a lock holds back
         var detail = hikae.Hikae_Pop;
-        extras.lockCaption = Ui.CaptionOf(Ui.Button(w, detail, extras.Lock_OnClick, 730, 34, 200, 96, "ロック", 38));
+        extras.lockCaption = Ui.CaptionOf(Ui.Button(w, detail, extras.Lock_OnClick, 700, 34, 230, 96, "ロック", 34));
         var sell = detail.FindChild("OnClick_Sale")!.GetRequiredComponent<Button>();
         sell.OnClick.Clear();
         sell.OnClick.Add(extras.Sale_OnClick);

@@ -57,14 +57,16 @@ public static partial class MainScreens
     private static (Label Image, Label Status) TeamSlot(World w, GameObject slots, int i, Action open)
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-        var card = Ui.Face(w, open.Method.Name, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight, open).GameObject;
+        var cardFace = Ui.Face(w, open.Method.Name, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight, open);
+        cardFace.Color = Ui.CardTint;
+        var card = cardFace.GameObject;
         Ui.Text(w, "SlotNo", card, 14, 10, 60, 50, n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
         var image = Ui.Text(w, "Chara_Image_" + n, card, 0, 24, _slotWidth, 166, "", 30, outline: 0);
         var status = Ui.Text(w, "Chara_Status_" + n, card, 16, 190, _slotWidth - 28, _slotHeight - 200, "", 29, HAlign.Left, VAlign.Top, outline: 3);
 
         var empty = Ui.Node(w, "Empty", card, 0, 180, _slotWidth, 260);
-        Ui.Text(w, "EmptyTitle", empty, 0, 0, _slotWidth, 100, "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
-        Ui.Text(w, "EmptyNote", empty, 0, 110, _slotWidth, 120, "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
+        Ui.Text(w, "EmptyTitle", empty, 0, 0, _slotWidth, 100, "空き", 64, color: new Color4(0.85f, 0.87f, 0.95f), outline: 5);
+        Ui.Text(w, "EmptyNote", empty, 0, 110, _slotWidth, 120, "控えから\n入れられます", 30, color: new Color4(0.9f, 0.92f, 0.98f), outline: 3);
         var look = card.AddComponent<EmptyLabelHint>();
         look.watched = status;
         look.hint = empty;
@@ -90,7 +92,9 @@ public static partial class MainScreens
         grid.Spacing = new Vec2(16, 16);
         hikae.Parent = list;
 
-        var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y, hikae.OnClick_HikaeList).GameObject;
+        var face = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y, hikae.OnClick_HikaeList);
+        face.Color = Ui.CardTint;
+        var entry = face.GameObject;
         hikae.List = entry;
         hikae.Content_Clone_i = Ui.Text(w, "Content_Clone_i", entry, 6, 0, 170, 180, "", 60, outline: 0);
         hikae.Content_Clone_t = Ui.Text(w, "Content_Clone_t", entry, 176, 6, grid.CellSize.X - 190, 180, "", 29, HAlign.Left, outline: 3);
@@ -180,6 +184,9 @@ public static partial class MainScreens
     {
         const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 250;
         var panel = Ui.Backdrop(w, overlay, "item_panel", popup.Close_Button_onclick);
+        // a panel of its own under the title, the list and the close button: it opens over the character's popup,
+        // whose texts must not show through the list's (nor through its message when the list is empty)
+        Ui.Panel(w, panel, "ItemListPanel", 16, 86, CommonLayout.W - 32, 1770);
         Ui.Text(w, "ItemListTitle", panel, 0, 110, CommonLayout.W, 100, "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
 
         var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, x, 230, width, 1440, "Item_Content");
@@ -188,7 +195,9 @@ public static partial class MainScreens
         Ui.Stack(list, 16);
         EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
-        var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight, popup.item_onclick).GameObject;
+        var rowFace = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight, popup.item_onclick);
+        rowFace.Color = Ui.CardTint;
+        var entry = rowFace.GameObject;
         popup.Item_icon = Ui.Text(w, "Item_icon", entry, 10, 0, 200, rowHeight, "", 40, outline: 0);
         popup.Item_text = Ui.Text(w, "Item_text", entry, 200, 10, 590, rowHeight - 20, "", 30, HAlign.Left, outline: 3);
         popup.Chara_icon = Ui.Text(w, "Chara_icon", entry, 790, 20, 200, 130, "", 50, outline: 0);

@@ -40,6 +40,9 @@ public class LineBreakingTests
         { "売却額：1000G（税込）", 6, ["売却額：", "1000G（税", "込）"] },
         // a word wider than the whole line still has to break somewhere
         { "/home/player/.local/share/save", 8, ["/home/player/.lo", "cal/share/save"] },
+        // phrases set apart by spaces stay whole when the line stays well filled, not when it would be left short
+        { "攻撃：20 防御：55 魔力：60", 12, ["攻撃：20 防御：55", "魔力：60"] },
+        { "よろい 防御力と魔力と精神", 10, ["よろい 防御力と魔力", "と精神"] },
         // explicit breaks are kept, and a line that fits is left alone
         { "一行目\n二行目です。", 10, ["一行目", "二行目です。"] },
     };
