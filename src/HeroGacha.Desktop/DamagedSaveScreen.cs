@@ -66,13 +66,22 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
             : [("", _body, 0.6f), (BackupHeading, _dim, 0.9f), (Describe(Backup), _body, 1f), ("", _body, 0.4f), (AsideNote, _dim, 0.9f)],
     ];
 
+    /// <summary>The body text's size in window pixels at the default window; the rest scales with the window.</summary>
+    public const float TextPixels = 17;
+
+    /// <summary>How much bigger than in the default 450 × 800 window everything is drawn.</summary>
+    public static float Unit(int width, int height) => Math.Clamp(MathF.Min(width / 450f, height / 800f), 0.6f, 3f);
+
+    /// <summary>The width the lines are wrapped to, inside the panel's margin and padding.</summary>
+    public static float TextWidth(int width, int height) => width - 2 * (24 + 18) * Unit(width, height);
+
     public void Draw(SpriteBatch batch, Texture2D white, FontText font, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(font);
-        float unit = Math.Clamp(MathF.Min(width / 450f, height / 800f), 0.6f, 3f);
+        float unit = Unit(width, height);
         float margin = 24 * unit, pad = 18 * unit;
-        float textWidth = width - 2 * (margin + pad);
+        float textWidth = TextWidth(width, height);
         if (textWidth < 40) return;
 
         // lay out first to know the panel's height
@@ -80,7 +89,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         float y = 0;
         foreach (var (text, color, scale) in Lines)
         {
-            var f = font.AtPixels(17 * unit * scale, out int px);
+            var f = font.AtPixels(TextPixels * unit * scale, out int px);
             if (text.Length == 0)
             {
                 y += px;
@@ -95,7 +104,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
 
         // the two choices, one under the other, when there is something to restore
         float buttonH = 0, buttonGap = 10 * unit;
-        var buttonFont = font.AtPixels(17 * unit, out int buttonPx);
+        var buttonFont = font.AtPixels(TextPixels * unit, out int buttonPx);
         if (Backup is not null) buttonH = buttonPx * 2.2f;
         float buttonsTop = y + (Backup is null ? 0 : buttonGap);
         if (Backup is not null) y = buttonsTop + 2 * buttonH + buttonGap;

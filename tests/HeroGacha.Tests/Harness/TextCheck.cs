@@ -47,6 +47,7 @@ public static class TextCheck
             float px = t.Shown.SmallestSize * DefaultWindowScale;
             if (px < SmallestPixels - 0.01f) found.Add(Invariant($"{where}: drawn {px:0.#} px tall in the default window, under {SmallestPixels}"));
             if (HiddenBy(paint, t) is { } cover) found.Add($"{where}: hidden under '{cover.Path}' drawn over it");
+            if (Orphan(t.Shown, font) is { } orphan) found.Add($"{where}: \"{orphan}\" wraps onto a line of its own");
         }
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
@@ -161,6 +162,26 @@ public static class TextCheck
                 var cut = run.Intersect(f.Rect);
                 if (cut.Width > 0 && cut.Height > 0 && cut.Width * cut.Height > 0.15f * run.Width * run.Height) return f.Object;
             }
+        }
+        return null;
+    }
+
+    // The last line of a paragraph that wrapped, when it holds no more than two characters ("す。").
+    private static string? Orphan(ShownText t, IFontMetrics font)
+    {
+        if (t.Laid.Sprites.Count > 0) return null;
+        var lines = t.Laid.Runs.GroupBy(r => MathF.Round(r.Position.Y + font.Ascent(r.Size))).OrderBy(g => g.Key)
+            .Select(g => string.Concat(g.OrderBy(r => r.Position.X).Select(r => r.Text)).Trim()).ToList();
+        string plain = RichText.PlainText(t.Label.Text);
+        int at = 0;
+        bool wrapped = false;
+        foreach (string line in lines)
+        {
+            while (at < plain.Length && plain[at] is ' ' or '\n' && (line.Length == 0 || plain[at] != line[0])) at++;
+            at += line.Length;
+            bool ends = at >= plain.TrimEnd().Length || plain.IndexOf('\n', at) is int nl && nl >= 0 && plain[at..nl].Trim().Length == 0;
+            if (ends && wrapped && line.Length is > 0 and <= 2) return line;
+            wrapped = !ends;
         }
         return null;
     }
