@@ -15,8 +15,8 @@ public static partial class MainScreens
         var extras = w.CreateObject("ReserveExtras", content).AddComponent<ReserveExtras>();
         extras.content = hikae.Parent;
         var heading = content.FindChild("HikaeHeading")!;
-        extras.sort.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 160, 14, 236, 68, "", 32).Tint(Ui.CardTint));
-        extras.filter.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 406, 14, 236, 68, "", 32).Tint(Ui.CardTint));
+        extras.sort.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Sort_OnClick, 140, 14, 250, 68, "", 30).Tint(Ui.CardTint));
+        extras.filter.caption = Ui.CaptionOf(Ui.Button(w, heading, extras.Filter_OnClick, 400, 14, 250, 68, "", 30).Tint(Ui.CardTint));
 
         LockMark(w, hikae.List, ReserveExtras.LockMark, 14, 12);
 

@@ -20,8 +20,19 @@ public sealed partial class VirtualDisplay : IDisposable
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\"; exec sleep 600"])
             start.ArgumentList.Add(a);
-        _server = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
-        string line = _server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("xvfb-run said nothing: " + _server.StandardError.ReadToEnd());
+        // not while another xvfb-run looks for a free display: both could pick the same one
+        string? line;
+        DesktopProgram.OneXServer.Wait();
+        try
+        {
+            _server = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
+            line = _server.StandardOutput.ReadLine(); // once the server is up
+        }
+        finally
+        {
+            DesktopProgram.OneXServer.Release();
+        }
+        if (line is null) throw new InvalidOperationException("xvfb-run said nothing: " + _server.StandardError.ReadToEnd());
         var parts = line.Split(' ', 2);
         Set("DISPLAY", parts[0]);
         Set("XAUTHORITY", parts.Length > 1 ? parts[1] : "");

@@ -75,6 +75,7 @@ public static class ScreenTour
         Roster(s);
         Open(game, SceneNames.Team);
         yield return Stop("team, reserve full", game, "Hikae_List/3");
+        foreach (var stop in Orders(game, "team, reserve", 4, 4)) yield return stop;
         Press(game, "PopupOpen_1");
         Press(game, "TeamPop_Panel/Item_weapon");
         game.Step(3);
@@ -122,11 +123,7 @@ public static class ScreenTour
         yield return Stop("items: sale confirmation, locked", game, "Sale_Panel/Window/LockNote");
         Press(game, "Sale_Panel/Window/Lock_OnClick");
         Press(game, "OnClick_SaleC");
-        Press(game, "Sort_OnClick");
-        Press(game, "Filter_OnClick");
-        yield return Stop("items: weapons, sorted and filtered", game, null);
-        Press(game, "Filter_OnClick");
-        Press(game, "Filter_OnClick");
+        foreach (var stop in Orders(game, "items: weapons", 3, 3)) yield return stop;
 
         Press(game, "Bulk_OnClick");
         Press(game, Row(game, "Item_Content", 0));
@@ -209,6 +206,19 @@ public static class ScreenTour
         Press(game, "Repeat_OnClick");
         Until(game, () => game.IsActive("Summary_panel"), "the repeat summary", 30 * 60 * 40);
         yield return Stop("battle: repeat summary", game, "Summary_panel");
+    }
+
+    // every order and every filter of a list's switches, each named by its captions, back to the first of each
+    private static IEnumerable<TourStop> Orders(GameHarness game, string list, int sorts, int filters)
+    {
+        for (int i = 1; i < Math.Max(sorts, filters); i++)
+        {
+            if (i < sorts) Press(game, "Sort_OnClick");
+            if (i < filters) Press(game, "Filter_OnClick");
+            yield return Stop($"{list}, {game.Text("Sort_OnClick/Caption")}, {game.Text("Filter_OnClick/Caption")}", game, null);
+        }
+        for (int i = Math.Max(sorts, filters) - 1; i < sorts; i++) Press(game, "Sort_OnClick");
+        for (int i = Math.Max(sorts, filters) - 1; i < filters; i++) Press(game, "Filter_OnClick");
     }
 
     /// <summary>Sixteen more characters in the reserve and a dozen weapons and armour of every bonus, two of them worn.</summary>
