@@ -51,6 +51,11 @@ public static class ScreenTour
             Open(game, scene);
             yield return Stop(name, game, expect);
         }
+        Press(game, "onClick_BGM");
+        Press(game, "onClick_SE");
+        yield return Stop("menu, music and effects off", game, null);
+        Press(game, "onClick_BGM");
+        Press(game, "onClick_SE");
 
         Open(game, SceneNames.Gacha);
         Press(game, "GachaRecord_Open");
@@ -206,6 +211,8 @@ public static class ScreenTour
         Press(game, "Repeat_OnClick");
         Until(game, () => game.IsActive("Summary_panel"), "the repeat summary", 30 * 60 * 40);
         yield return Stop("battle: repeat summary", game, "Summary_panel");
+        Press(game, "Summary_panel_box/Summary_OnClick");
+        yield return Stop("battle: result of the last repeat, nobody rising", game, "LevelUp_none");
     }
 
     // every order and every filter of a list's switches, each named by its captions, back to the first of each
