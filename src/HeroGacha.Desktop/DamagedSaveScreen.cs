@@ -28,12 +28,16 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
     private static readonly Color4 _headingColor = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color4 _body = new(0.92f, 0.93f, 0.96f, 1f);
     private static readonly Color4 _dim = new(0.65f, 0.68f, 0.75f, 1f);
-    private static readonly Color4 _buttonFill = new(0.2f, 0.42f, 0.75f, 1f);
+    // dark enough for the light label to read on it
+    private static readonly Color4 _buttonFill = new(0.14f, 0.32f, 0.62f, 1f);
     private static readonly Color4 _quitFill = new(0.25f, 0.27f, 0.33f, 1f);
 
     public string FilePath { get; } = filePath;
     public string Reason { get; } = reason;
     public SaveBackup? Backup { get; } = backup;
+
+    /// <summary>Draws everything but the text: what the text stands on, for measuring its contrast.</summary>
+    public bool GlyphsHidden { get; set; }
 
     /// <summary>Where the restore button was last drawn (window pixels); empty without a backup.</summary>
     public RectF RestoreButton { get; private set; }
@@ -118,7 +122,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         foreach (var (text, at, color, f) in placed)
         {
             var pos = new Vector2(MathF.Round(margin + pad + at.X), MathF.Round(top + pad + at.Y));
-            f.DrawText(batch, text, pos, CanvasRenderer.Premultiplied(color));
+            if (!GlyphsHidden) f.DrawText(batch, text, pos, CanvasRenderer.Premultiplied(color));
         }
         RestoreButton = default;
         QuitButton = default;
@@ -132,12 +136,12 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         batch.End();
     }
 
-    private static void DrawButton(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, RectF box, string label, Color4 fill)
+    private void DrawButton(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, RectF box, string label, Color4 fill)
     {
         CanvasRenderer.Fill(batch, white, box, fill);
         var size = font.MeasureString(label);
         var pos = new Vector2(MathF.Round(box.X + (box.Width - size.X) / 2), MathF.Round(box.Y + (box.Height - size.Y) / 2));
-        font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
+        if (!GlyphsHidden) font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
     }
 
     /// <summary>Breaks text into lines no wider than <paramref name="width"/> where <see cref="LineBreakRules"/> allow, anywhere else if it must.</summary>

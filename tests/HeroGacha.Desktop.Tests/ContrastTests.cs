@@ -1,6 +1,7 @@
 using System.Globalization;
 using HeroGacha.Desktop.Tests.Harness;
 using HeroGacha.Engine;
+using HeroGacha.Save;
 using HeroGacha.Tests.Harness;
 
 namespace HeroGacha.Desktop.Tests;
@@ -62,6 +63,55 @@ public class ContrastTests
         Assert.True(low.Count == 0, string.Create(CultureInfo.InvariantCulture,
             $"{low.Count} of {measured} runs of text stand out too little; the lowest ten:\n")
             + string.Join("\n", low.OrderBy(l => l.Ratio).Take(10).Select(l => string.Create(CultureInfo.InvariantCulture, $"{l.Ratio:0.00}:1 (needs {l.Needed}:1) {l.Where}"))));
+    }
+
+    [WindowFact]
+    public void The_damaged_save_screen_stands_out_line_by_line_with_and_without_a_backup()
+    {
+        using var display = new VirtualDisplay();
+        using var window = new TourWindow(FontLocator.Find(null));
+        var low = new List<string>();
+        int measured = 0;
+        string reason = "UTF-8 の文字ではありません。別の内容で上書きされたのかもしれません";
+        foreach (var backup in new SaveBackup?[] { null, new("/tmp", DateTimeOffset.UnixEpoch, 2500, 3) })
+        {
+            var screen = new DamagedSaveScreen("/home/player/.local/share/herogacha/save/character.json", reason, backup);
+            var frame = window.Draw(screen);
+            var ground = window.Draw(screen, glyphsHidden: true);
+            foreach (var line in InkLines(frame, ground))
+            {
+                if (Contrast(frame, ground, line) is not { } ratio) continue;
+                measured++;
+                if (ratio < _normal) low.Add(string.Create(CultureInfo.InvariantCulture, $"{ratio:0.00}:1 at {line} ({(backup is null ? "no backup" : "a backup")})"));
+            }
+        }
+        Assert.True(measured >= 10, $"only {measured} lines were found");
+        Assert.True(low.Count == 0, string.Join("\n", low));
+    }
+
+    // The bands of rows where the text was drawn, each as wide as its ink: the lines of a screen laid out in pixels.
+    private static IEnumerable<RectF> InkLines(Picture frame, Picture ground)
+    {
+        int top = -1, left = int.MaxValue, right = -1;
+        for (int y = 0; y <= frame.Height; y++)
+        {
+            int l = int.MaxValue, r = -1;
+            if (y < frame.Height)
+                for (int x = 0; x < frame.Width; x++)
+                    if (Math.Abs(Luminance(frame, x, y) - Luminance(ground, x, y)) > 0.02)
+                    {
+                        l = Math.Min(l, x);
+                        r = x;
+                    }
+            if (r >= 0)
+            {
+                if (top < 0) top = y;
+                (left, right) = (Math.Min(left, l), Math.Max(right, r));
+                continue;
+            }
+            if (top >= 0) yield return new RectF(left, top, right - left + 1, y - top);
+            (top, left, right) = (-1, int.MaxValue, -1);
+        }
     }
 
     /// <summary>

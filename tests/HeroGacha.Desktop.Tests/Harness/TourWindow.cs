@@ -45,12 +45,28 @@ public sealed class TourWindow : Game
         world.Display.ScreenWidth = Width;
         world.Display.ScreenHeight = Height;
         var builder = new DrawListBuilder(Font);
+        _renderer!.GlyphsHidden = glyphsHidden;
+        var picture = Render(() => _renderer.Draw(_batch!, builder.Build(world), world.Display.ViewportPixels, world.Assets));
+        _renderer.GlyphsHidden = false;
+        return picture;
+    }
+
+    /// <summary>The damaged-save screen as the window draws it instead of the game; with <paramref name="glyphsHidden"/>, without its text.</summary>
+    public Picture Draw(DamagedSaveScreen screen, bool glyphsHidden = false)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.GlyphsHidden = glyphsHidden;
+        var picture = Render(() => screen.Draw(_batch!, _renderer!.White, Font, Width, Height));
+        screen.GlyphsHidden = false;
+        return picture;
+    }
+
+    private Picture Render(Action draw)
+    {
         using var target = new RenderTarget2D(GraphicsDevice, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(DesktopGame.BandColor);
-        _renderer!.GlyphsHidden = glyphsHidden;
-        _renderer.Draw(_batch!, builder.Build(world), world.Display.ViewportPixels, world.Assets);
-        _renderer.GlyphsHidden = false;
+        draw();
         GraphicsDevice.SetRenderTarget(null);
         var picture = new Picture(Width, Height);
         target.GetData(picture.Pixels);
