@@ -30,6 +30,7 @@ public class ContrastTests
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         var low = new List<(double Ratio, double Needed, string Where)>();
         int measured = 0, stopNo = 0;
+        var unread = new List<string>();
         foreach (var stop in ScreenTour.Walk())
         {
             var world = stop.Game.World;
@@ -38,6 +39,7 @@ public class ContrastTests
             if (!string.IsNullOrEmpty(shots))
                 window.Save(frame, Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"{stopNo:00} {stop.Name.Replace(':', ' ').Replace(',', ' ')}.png")));
             stopNo++;
+            int before = measured;
             var view = world.Display.ViewportPixels;
             float k = view.Width / Display.CanvasWidth;
             foreach (var text in TextCheck.Shown(world, window.Font))
@@ -56,8 +58,10 @@ public class ContrastTests
                         low.Add((ratio, needed, $"[{stop.Name}] '{text.Object.Path}' \"{run.Text.Trim()}\""));
                 }
             }
+            // every state has something to read; none found means the check looked past it
+            if (measured == before && !stop.Passing) unread.Add(stop.Name);
         }
-        Assert.True(measured > 0, "nothing was measured");
+        Assert.True(unread.Count == 0, "no text measured in " + string.Join(", ", unread));
         if (!string.IsNullOrEmpty(shots))
             File.WriteAllLines(Path.Combine(shots, "contrast.txt"), low.OrderBy(l => l.Ratio).Select(l => string.Create(CultureInfo.InvariantCulture, $"{l.Ratio:0.00}:1 (needs {l.Needed}:1) {l.Where}")));
         Assert.True(low.Count == 0, string.Create(CultureInfo.InvariantCulture,

@@ -154,6 +154,9 @@ public static class ScreenTour
         game.Store.Save(SaveKeys.Gold, 1_000_000);
         Open(game, SceneNames.Gacha);
         Press(game, "G3000_Button");
+        game.Step(6);
+        yield return Stop("gacha: the reveal's flash", game, "Popup_Gacha_Result") with { Passing = true };
+        // past the flash, the stars still coming, the profile fading in
         game.Step(8);
         yield return Stop("gacha: revealing", game, "Popup_Gacha_Result");
         game.Step(120);

@@ -89,7 +89,9 @@ public static class TextCheck
                 case Image img when img.Color.A > 0 && rect.Width > 0 && rect.Height > 0 && img.FillAmount > 0:
                     var shown = rect.Intersect(clip);
                     if (shown.Width <= 0 || shown.Height <= 0) break;
-                    bool backdrop = o.GetComponent<Popup>() is not null || (rect.Width >= Display.CanvasWidth && rect.Height >= Display.CanvasHeight && list.Count > 0 && o.Name != "Background");
+                    // a popup's backdrop, or anything else laid over the whole canvas once something is drawn
+                    bool backdrop = o.GetComponent<Popup>() is not null
+                        || (rect.Width >= Display.CanvasWidth && rect.Height >= Display.CanvasHeight && list.Count > 0);
                     list.Add(new FillPaint(list.Count, shown, o, img.Color.A * Opacity(world, img), backdrop));
                     break;
                 case Label label when label.Text.Length > 0 && label.Color.A > 0:
