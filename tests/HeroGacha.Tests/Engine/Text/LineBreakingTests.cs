@@ -52,6 +52,20 @@ public class LineBreakingTests
     public void Lines_break_where_Japanese_text_may_break(string text, float chars, string[] expected) =>
         Assert.Equal(expected, Lines(text, chars));
 
+    // plain text broken by character counts, as the damaged-save screen breaks it
+    [Theory]
+    [InlineData("UTF-8 の文字ではありません", 3, 0, "UTF-8 is kept whole: the line holds nothing before it, so it breaks where it must")]
+    [InlineData("理由：UTF-8 の文字", 6, 3, "before the word")]
+    [InlineData("フォルダーへ移します", 4, 3, "not before the long-vowel mark")]
+    [InlineData("終了します。", 5, 4, "not before the full stop")]
+    [InlineData("/home/player/save/character.json", 20, 18, "a path wider than the line, after a slash")]
+    [InlineData("短い", 5, 2, "all of it fits")]
+    public void Plain_text_breaks_at_the_last_allowed_place(string text, int fit, int expected, string why)
+    {
+        int at = LineBreakRules.BreakBefore(text, fit);
+        Assert.True((expected == 0 ? fit : expected) == at, $"{why}: broke at {at}");
+    }
+
     [Fact]
     public void No_text_of_the_game_breaks_against_the_rules_at_any_width()
     {
