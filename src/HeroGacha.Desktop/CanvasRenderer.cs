@@ -34,6 +34,9 @@ public sealed class CanvasRenderer : IDisposable
 
     public Texture2D White => _white;
 
+    /// <summary>Text draws its outlines but not its glyphs: what each text stands on, for measuring its contrast.</summary>
+    public bool GlyphsHidden { get; set; }
+
     /// <summary>A new screen is up: after its first frame, the pictures that frame didn't draw give back their textures.</summary>
     public void ScreenChanged() => _textures.DropUnusedAfterNextFrame();
 
@@ -157,8 +160,9 @@ public sealed class CanvasRenderer : IDisposable
             foreach (var run in text.Runs)
                 DrawRun(run, outline with { A = outline.A * run.Color.A }, stroke);
         }
-        foreach (var run in text.Runs)
-            DrawRun(run, run.Color, 0);
+        if (!GlyphsHidden)
+            foreach (var run in text.Runs)
+                DrawRun(run, run.Color, 0);
         foreach (var sprite in text.Sprites)
         {
             if (!assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source)) continue;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using FontStashSharp;
 using HeroGacha.Engine;
+using HeroGacha.Engine.Text;
 using HeroGacha.Save;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -27,12 +28,16 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
     private static readonly Color4 _headingColor = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color4 _body = new(0.92f, 0.93f, 0.96f, 1f);
     private static readonly Color4 _dim = new(0.65f, 0.68f, 0.75f, 1f);
-    private static readonly Color4 _buttonFill = new(0.2f, 0.42f, 0.75f, 1f);
+    // dark enough for the light label to read on it
+    private static readonly Color4 _buttonFill = new(0.14f, 0.32f, 0.62f, 1f);
     private static readonly Color4 _quitFill = new(0.25f, 0.27f, 0.33f, 1f);
 
     public string FilePath { get; } = filePath;
     public string Reason { get; } = reason;
     public SaveBackup? Backup { get; } = backup;
+
+    /// <summary>Draws everything but the text: what the text stands on, for measuring its contrast.</summary>
+    public bool GlyphsHidden { get; set; }
 
     /// <summary>Where the restore button was last drawn (window pixels); empty without a backup.</summary>
     public RectF RestoreButton { get; private set; }
@@ -65,13 +70,22 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
             : [("", _body, 0.6f), (BackupHeading, _dim, 0.9f), (Describe(Backup), _body, 1f), ("", _body, 0.4f), (AsideNote, _dim, 0.9f)],
     ];
 
+    /// <summary>The body text's size in window pixels at the default window; the rest scales with the window.</summary>
+    public const float TextPixels = 17;
+
+    /// <summary>How much bigger than in the default 450 × 800 window everything is drawn.</summary>
+    public static float Unit(int width, int height) => Math.Clamp(MathF.Min(width / 450f, height / 800f), 0.6f, 3f);
+
+    /// <summary>The width the lines are wrapped to, inside the panel's margin and padding.</summary>
+    public static float TextWidth(int width, int height) => width - 2 * (24 + 18) * Unit(width, height);
+
     public void Draw(SpriteBatch batch, Texture2D white, FontText font, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(font);
-        float unit = Math.Clamp(MathF.Min(width / 450f, height / 800f), 0.6f, 3f);
+        float unit = Unit(width, height);
         float margin = 24 * unit, pad = 18 * unit;
-        float textWidth = width - 2 * (margin + pad);
+        float textWidth = TextWidth(width, height);
         if (textWidth < 40) return;
 
         // lay out first to know the panel's height
@@ -79,7 +93,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         float y = 0;
         foreach (var (text, color, scale) in Lines)
         {
-            var f = font.AtPixels(17 * unit * scale, out int px);
+            var f = font.AtPixels(TextPixels * unit * scale, out int px);
             if (text.Length == 0)
             {
                 y += px;
@@ -94,7 +108,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
 
         // the two choices, one under the other, when there is something to restore
         float buttonH = 0, buttonGap = 10 * unit;
-        var buttonFont = font.AtPixels(17 * unit, out int buttonPx);
+        var buttonFont = font.AtPixels(TextPixels * unit, out int buttonPx);
         if (Backup is not null) buttonH = buttonPx * 2.2f;
         float buttonsTop = y + (Backup is null ? 0 : buttonGap);
         if (Backup is not null) y = buttonsTop + 2 * buttonH + buttonGap;
@@ -108,7 +122,7 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         foreach (var (text, at, color, f) in placed)
         {
             var pos = new Vector2(MathF.Round(margin + pad + at.X), MathF.Round(top + pad + at.Y));
-            f.DrawText(batch, text, pos, CanvasRenderer.Premultiplied(color));
+            if (!GlyphsHidden) f.DrawText(batch, text, pos, CanvasRenderer.Premultiplied(color));
         }
         RestoreButton = default;
         QuitButton = default;
@@ -122,15 +136,15 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         batch.End();
     }
 
-    private static void DrawButton(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, RectF box, string label, Color4 fill)
+    private void DrawButton(SpriteBatch batch, Texture2D white, DynamicSpriteFont font, RectF box, string label, Color4 fill)
     {
         CanvasRenderer.Fill(batch, white, box, fill);
         var size = font.MeasureString(label);
         var pos = new Vector2(MathF.Round(box.X + (box.Width - size.X) / 2), MathF.Round(box.Y + (box.Height - size.Y) / 2));
-        font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
+        if (!GlyphsHidden) font.DrawText(batch, label, pos, CanvasRenderer.Premultiplied(_body));
     }
 
-    /// <summary>Breaks text into lines no wider than <paramref name="width"/>, at spaces where it can, anywhere else if it must.</summary>
+    /// <summary>Breaks text into lines no wider than <paramref name="width"/> where <see cref="LineBreakRules"/> allow, anywhere else if it must.</summary>
     public static List<string> Wrap(string text, SpriteFontBase font, float width)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -141,14 +155,9 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
             string rest = para;
             while (rest.Length > 0)
             {
-                int fit = Fit(rest, font, width);
-                if (fit < rest.Length)
-                {
-                    int space = rest.LastIndexOf(' ', fit - 1, fit);
-                    if (space > 0) fit = space + 1;
-                }
+                int fit = LineBreakRules.BreakBefore(rest, Fit(rest, font, width));
                 lines.Add(rest[..fit].TrimEnd());
-                rest = rest[fit..];
+                rest = rest[fit..].TrimStart(' ');
             }
         }
         return lines;

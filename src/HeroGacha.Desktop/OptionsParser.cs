@@ -11,22 +11,16 @@ public static class OptionsParser
     /// <summary>The most pixels a window may start with: an 8K screen (7680×4320).</summary>
     public const long MaxWindowPixels = 7680L * 4320;
 
-    public const string Usage = """
-        usage: herogacha [options]
-          --save-dir DIR              keep the save in DIR (default $XDG_DATA_HOME/herogacha/save,
-                                      else ~/.local/share/herogacha/save)
-          --font FILE                 a .ttf/.otf font with Japanese glyphs (default: from fontconfig)
-          --seed N                    seed of the random draws (default: from the clock)
-          --window WxH                first size of the window (default 450x800)
-          --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
-          --frames N                  how many frames --screenshot runs, at 1/30 s each (default 30)
-          --realtime                  with --screenshot: run the frames at the game's pace (to record sound)
-          --scene NAME                open NAME (TeamScene, GachaScene, …) right after the title's setup
-          --gallery FILE              write every sprite sheet and picture, labelled, to the PNG FILE and exit
-          --overlay                   start with the F3 debug overlay shown
-          --help                      this list
-        keys: Esc closes the topmost popup, F11 full screen, F3 debug overlay
-        """;
+    /// <summary>The list of options, kept in Usage.txt beside this file so that ./play can print it without a build.</summary>
+    public static string Usage { get; } = ReadUsage();
+
+    private static string ReadUsage()
+    {
+        using var stream = typeof(OptionsParser).Assembly.GetManifestResourceStream("HeroGacha.Desktop.Usage.txt")
+            ?? throw new InvalidOperationException("The program was built without its Usage.txt.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().TrimEnd('\n');
+    }
 
     private const string _helpHint = "; see herogacha --help";
 

@@ -56,4 +56,18 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
         Assert.Equal("", r.Stderr);
     }
+
+    [Fact]
+    public void Play_answers_help_with_the_programs_own_list_without_building()
+    {
+        // a build would put its output here
+        string artifacts = _dir["artifacts"];
+        var r = DesktopProgram.Start(Path.Combine(InstallRun.SourceTree, "play"), ["--help"],
+            new Dictionary<string, string?> { ["HG_ARTIFACTS"] = artifacts });
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.False(Directory.Exists(artifacts), "./play built the game to answer --help");
+        Assert.StartsWith(DesktopProgram.Run("--help").Stdout, r.Stdout, StringComparison.Ordinal);
+        Assert.Contains("--install", r.Stdout, StringComparison.Ordinal);
+        Assert.Equal("", r.Stderr);
+    }
 }

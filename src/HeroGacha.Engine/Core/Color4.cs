@@ -9,6 +9,9 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
     public static readonly Color4 Black = new(0, 0, 0);
     public static readonly Color4 Clear = new(0, 0, 0, 0);
     public static readonly Color4 Red = new(1, 0, 0);
+
+    /// <summary>The red a text's colour tag names: lighter than pure red, so it reads on the dark panels it is written on.</summary>
+    public static readonly Color4 TextRed = new(1, 0.36f, 0.32f);
     public static readonly Color4 Green = new(0, 1, 0);
     public static readonly Color4 Yellow = new(1, 0.92f, 0.016f);
 
@@ -30,7 +33,7 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
     /// <summary>The named colours that rich text and layouts may use.</summary>
     public static Color4? FromName(string name) => name.ToLowerInvariant() switch
     {
-        "red" => Red,
+        "red" => TextRed,
         "green" => Green,
         "yellow" => Yellow,
         "white" => White,

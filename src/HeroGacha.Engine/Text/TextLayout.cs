@@ -4,7 +4,8 @@ namespace HeroGacha.Engine.Text;
 
 /// <summary>
 /// Lays rich text out in a box. Lines break at "\n" and, with wrapping on, before the character that would
-/// pass the box's right edge: anywhere in Japanese, before an ASCII word where the line has room for one.
+/// pass the box's right edge, moved back to the nearest place <see cref="LineBreakRules"/> allow: never inside
+/// a Latin word or number, never before closing punctuation or small kana, never after an opening bracket.
 /// Elements of a line share a baseline; the line is as tall as its tallest element.
 /// </summary>
 public static class TextLayout
@@ -12,15 +13,18 @@ public static class TextLayout
     // Slack for float sums, so text measured to exactly the box width still fits.
     private const float _widthSlack = 0.01f;
 
+    // a line may end at its last space when no more than this share of the box is left over for the next
+    private const float _phraseShare = 0.4f;
+
     public static TextLayoutResult Layout(string richText, IFontMetrics font, float fontSize, Color4 baseColor, RectF box,
-        HAlign h, VAlign v, bool wrap, float lineSpacing = 1f)
+        HAlign h, VAlign v, bool wrap, float lineSpacing = 1f, float smallestSize = 0)
     {
         ArgumentNullException.ThrowIfNull(font);
         if (string.IsNullOrEmpty(richText)) return TextLayoutResult.Empty;
         var spans = RichText.Parse(richText);
         if (spans.Count == 0) return TextLayoutResult.Empty;
 
-        var items = BuildItems(spans, font, fontSize, richText.Length);
+        var items = BuildItems(spans, font, fontSize, smallestSize, richText.Length);
         var lines = BreakLines(spans, items, wrap, box.Width);
 
         var runs = new List<GlyphRun>();
@@ -31,7 +35,7 @@ public static class TextLayout
         float top = 0, width = 0, height = 0;
         for (int li = 0; li < lines.Count; li++)
         {
-            var place = PlaceLine(spans, items, lines[li], font, fontSize, baseColor, runs, tone, sprites, builder);
+            var place = PlaceLine(spans, items, lines[li], font, fontSize, smallestSize, baseColor, runs, tone, sprites, builder);
             place.Top = top;
             places[li] = place;
             width = MathF.Max(width, place.Width);
@@ -72,7 +76,8 @@ public static class TextLayout
     private enum ItemKind : byte { Glyph, Space, Word, Sprite, Break }
 
     // One character (or surrogate pair), sprite or line break, with its advance width.
-    private readonly record struct Item(int Span, int Start, int Length, float Width, ItemKind Kind);
+    // Code is the character's (a sprite counts as an ideograph, a break as nothing).
+    private readonly record struct Item(int Span, int Start, int Length, float Width, ItemKind Kind, int Code = 0x3000);
 
     // Items [Start, End) of one line; EmptyScale sizes a line that has no items.
     private readonly record struct Line(int Start, int End, float EmptyScale);
@@ -90,7 +95,10 @@ public static class TextLayout
         public int FirstRun, EndRun, FirstSprite, EndSprite;
     }
 
-    private static List<Item> BuildItems(IReadOnlyList<RichSpan> spans, IFontMetrics font, float fontSize, int capacity)
+    // a size tag may shrink text, but never below the label's smallest size
+    private static float SizeOf(float fontSize, float scale, float smallest) => MathF.Max(fontSize * scale, MathF.Min(smallest, fontSize));
+
+    private static List<Item> BuildItems(IReadOnlyList<RichSpan> spans, IFontMetrics font, float fontSize, float smallest, int capacity)
     {
         var items = new List<Item>(capacity);
         for (int k = 0; k < spans.Count; k++)
@@ -105,7 +113,7 @@ public static class TextLayout
                     items.Add(new Item(k, 0, 0, fontSize * sp.Scale, ItemKind.Sprite));
                     break;
                 default:
-                    float size = fontSize * sp.Scale;
+                    float size = SizeOf(fontSize, sp.Scale, smallest);
                     string t = sp.Text;
                     for (int j = 0; j < t.Length;)
                     {
@@ -117,7 +125,7 @@ public static class TextLayout
                             len = 2;
                         }
                         var kind = c is ' ' or '\t' ? ItemKind.Space : c is > ' ' and < '\x7f' ? ItemKind.Word : ItemKind.Glyph;
-                        items.Add(new Item(k, j, len, font.MeasureChar(cp, size), kind));
+                        items.Add(new Item(k, j, len, font.MeasureChar(cp, size), kind, cp));
                         j += len;
                     }
                     break;
@@ -152,11 +160,16 @@ public static class TextLayout
                 {
                     while (next < n && items[next].Kind == ItemKind.Space) next++;
                 }
-                else if (item.Kind == ItemKind.Word)
+                else if (LastSpace(items, lineStart, i, maxWidth * _phraseShare) is int after && after > lineStart)
                 {
-                    // Carry the whole ASCII word over when the line holds something before it.
+                    // phrases set apart by spaces keep together when the line stays well filled
+                    cut = next = after;
+                }
+                else
+                {
+                    // back to the nearest allowed place; a line with none breaks where it overflows
                     int k = i;
-                    while (k > lineStart && items[k - 1].Kind == ItemKind.Word) k--;
+                    while (k > lineStart && items[k - 1].Kind != ItemKind.Space && !LineBreakRules.CanBreakBetween(items[k - 1].Code, items[k].Code)) k--;
                     if (k > lineStart && HasInk(items, lineStart, k)) cut = next = k;
                 }
                 while (cut > lineStart + 1 && items[cut - 1].Kind == ItemKind.Space) cut--;
@@ -176,6 +189,23 @@ public static class TextLayout
         return lines;
     }
 
+    // The item after the last space before i, when what lies between is no wider than tail and ink comes before it.
+    private static int? LastSpace(List<Item> items, int lineStart, int i, float tail)
+    {
+        float w = 0;
+        int k = i;
+        while (k > lineStart && items[k - 1].Kind != ItemKind.Space)
+        {
+            w += items[k - 1].Width;
+            if (w > tail) return null;
+            k--;
+        }
+        if (k <= lineStart) return null;
+        int s = k - 1;
+        while (s > lineStart && items[s - 1].Kind == ItemKind.Space) s--;
+        return HasInk(items, lineStart, s) ? k : null;
+    }
+
     private static bool HasInk(List<Item> items, int start, int end)
     {
         for (int j = start; j < end; j++)
@@ -184,7 +214,7 @@ public static class TextLayout
     }
 
     private static LinePlace PlaceLine(IReadOnlyList<RichSpan> spans, List<Item> items, Line line, IFontMetrics font,
-        float fontSize, Color4 baseColor, List<GlyphRun> runs, Tone tone, List<InlineSprite> sprites, StringBuilder builder)
+        float fontSize, float smallest, Color4 baseColor, List<GlyphRun> runs, Tone tone, List<InlineSprite> sprites, StringBuilder builder)
     {
         var place = new LinePlace { FirstRun = runs.Count, FirstSprite = sprites.Count };
         float x = 0, ascent = 0, descent = 0;
@@ -234,7 +264,7 @@ public static class TextLayout
                 ascent = MathF.Max(ascent, side);
                 continue;
             }
-            float size = fontSize * sp.Scale;
+            float size = SizeOf(fontSize, sp.Scale, smallest);
             var color = sp.Color ?? baseColor;
             if (open && size == runSize && (sp.Color is null) != runLabelColoured && !tone.Neighbours.Contains(sp.Color ?? runColor))
                 tone.Neighbours.Add(sp.Color ?? runColor);
@@ -261,7 +291,7 @@ public static class TextLayout
 
         if (line.Start == line.End)
         {
-            float size = fontSize * line.EmptyScale;
+            float size = SizeOf(fontSize, line.EmptyScale, smallest);
             ascent = font.Ascent(size);
             descent = font.LineHeight(size) - ascent;
         }

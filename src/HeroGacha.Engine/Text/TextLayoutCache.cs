@@ -30,11 +30,11 @@ public sealed class TextLayoutCache
     public int LayoutCount { get; private set; }
 
     public TextLayoutResult Get(string richText, IFontMetrics font, float fontSize, Color4 baseColor, RectF box,
-        HAlign h, VAlign v, bool wrap, float lineSpacing = 1f)
+        HAlign h, VAlign v, bool wrap, float lineSpacing = 1f, float smallestSize = 0)
     {
         ArgumentNullException.ThrowIfNull(font);
         richText ??= "";
-        var key = new Key(richText, font, fontSize, box.Width, box.Height, h, v, wrap, lineSpacing);
+        var key = new Key(richText, font, fontSize, box.Width, box.Height, h, v, wrap, lineSpacing, smallestSize);
         var origin = new Vec2(box.X, box.Y);
         if (_map.TryGetValue(key, out var node))
         {
@@ -76,11 +76,11 @@ public sealed class TextLayoutCache
     private TextLayoutResult Lay(Key key, Color4 color, RectF box)
     {
         LayoutCount++;
-        return TextLayout.Layout(key.Text, key.Font, key.Size, color, box with { X = 0, Y = 0 }, key.H, key.V, key.Wrap, key.Spacing);
+        return TextLayout.Layout(key.Text, key.Font, key.Size, color, box with { X = 0, Y = 0 }, key.H, key.V, key.Wrap, key.Spacing, key.Smallest);
     }
 
     private readonly record struct Key(string Text, IFontMetrics Font, float Size, float Width, float Height,
-        HAlign H, VAlign V, bool Wrap, float Spacing);
+        HAlign H, VAlign V, bool Wrap, float Spacing, float Smallest);
 
     private sealed class Entry(Key key, TextLayoutResult atZero)
     {

@@ -123,7 +123,8 @@ public sealed class DrawListBuilder(IFontMetrics font)
     private void AddLabel(Label label, RectF rect)
     {
         if (label.Text.Length == 0 || label.Color.A <= 0) return;
-        var laid = _layouts.Get(label.Text, Font, label.FontSize, label.Color, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing);
+        var laid = _layouts.Get(label.Text, Font, label.FontSize, label.Color, rect, label.HAlign, label.VAlign, label.Wrap, label.LineSpacing,
+            label.SmallestSize);
         _commands.Add(new DrawCommand(DrawKind.Text, rect, label.Color, Text: laid,
             Outline: label.OutlineColor, OutlineWidth: label.OutlineWidth));
     }

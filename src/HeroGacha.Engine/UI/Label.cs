@@ -16,6 +16,9 @@ public sealed class Label : Component
     public bool Wrap { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Size tags shrink the text no further than this (reference pixels; never above <see cref="FontSize"/>).</summary>
+    public float SmallestSize { get; set; }
+
     /// <summary>An outline behind the glyphs, for text over pictures; width 0 draws none.</summary>
     public Color4 OutlineColor { get; set; } = new(0, 0, 0, 0.85f);
     public float OutlineWidth { get; set; }

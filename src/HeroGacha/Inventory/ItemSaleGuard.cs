@@ -29,6 +29,9 @@ public sealed class ItemSaleGuard : GameController
     /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
     public required Label bulkCaption { get; init; }
     public required GameObject bar { get; init; }
+
+    /// <summary>The list's height without the bar.</summary>
+    public required float listHeight { get; init; }
     public required Label barText { get; init; }
     public required Button barSell { get; init; }
     public required GameObject confirm { get; init; }
@@ -159,6 +162,9 @@ public sealed class ItemSaleGuard : GameController
     private void ShowBar()
     {
         bar.SetActive(_picking);
+        // the list ends above the bar while it shows, so the bar never covers a row
+        if (list.Item_Scroll is { } scroll && listHeight > 0)
+            scroll.GameObject.Size = new Vec2(scroll.GameObject.Size.X, _picking ? listHeight - bar.Size.Y - 10 : listHeight);
         bulkCaption.Text = _picking ? "選択をやめる" : "まとめて売却";
         var (gold, _) = Total();
         barText.Text = _picked.Count.ToString(CultureInfo.InvariantCulture) + "個選択中　合計 " + GoldText.Of(gold);

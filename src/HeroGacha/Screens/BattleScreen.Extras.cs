@@ -33,14 +33,14 @@ public static partial class BattleScreen
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speedHolder = w.CreateObject("BattleSpeed", canvas);
-        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), Area.Inside(canvas).Right(172, 16).Top(118, 30), BattleSpeed.Caption(1), 36);
+        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), Area.Inside(canvas).Right(172, 16).Top(118, 30), BattleSpeed.Caption(1), 34);
         var speed = speedHolder.AddComponent(new BattleSpeed
         {
             Speed_text = Ui.CaptionOf(speedButton), Speed_button = speedButton.GameObject, Result_back = back, FastColor = Ui.Gold,
         });
         speedButton.Calls(speed.Speed_OnClick);
         var viewHolder = w.CreateObject("BattleRecordView", canvas);
-        var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), closeRow.Left(220, 40), "戦いの記録", 38);
+        var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), closeRow.Left(220, 40), "戦いの記録", 36);
 
         var repeatHolder = w.CreateObject("BattleRepeat", canvas);
         var again = Ui.Button(w, panel, nameof(BattleRepeat.Again_OnClick), closeRow.Right(220, 40), "もう一度", 40);

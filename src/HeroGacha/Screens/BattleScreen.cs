@@ -128,6 +128,8 @@ public static partial class BattleScreen
     private static LogParts Log(World w, GameObject canvas)
     {
         var panel = Ui.Picture(w, "LogPanel", canvas, Area.Inside(canvas).Inset(20, 0).Top(_logHeight, _logTop), "ui_panel").GameObject;
+        // solid under the see-through frame: the log is read over the dungeon's picture
+        Ui.Fill(w, "LogBacking", panel, Area.Inside(panel).Inset(12, 12), Ui.Backing);
         var scroll = Ui.Scroller(w, "LogView", panel, Area.Inside(panel).Inset(30, 24));
         var view = scroll.GameObject;
         // the newest line sits at the bottom; older ones go off the top

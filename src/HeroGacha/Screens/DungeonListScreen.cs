@@ -52,7 +52,7 @@ public static partial class MainScreens
         // left to right: the number badge, the name, and the won mark or the challenge sign in the same place
         var row = Area.Inside(o);
         var badge = Ui.Picture(w, "Badge", o, row.Left(144, 30).CenterY(144), "ui_panel").GameObject;
-        Ui.Text(w, "Caption", badge, Area.Inside(badge).Top(40, 8), "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
+        Ui.Text(w, "Caption", badge, Area.Inside(badge).Top(40, 8), "STAGE", 28, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
         var number = Ui.Text(w, "No", badge, Area.Inside(badge).Top(100, 38), "", 76, color: Ui.Gold);
         var name = Ui.Text(w, "Dungeon_text", o, row.Left(560, 210).Inset(0, 20), "", 66, HAlign.Left, outline: 6);
         var sign = row.Left(210, 760).Inset(0, 30);

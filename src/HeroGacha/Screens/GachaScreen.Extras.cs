@@ -42,9 +42,14 @@ public static partial class MainScreens
                 cells = ten.Cells, portraits = ten.Portraits, captions = ten.Captions, frames = ten.Frames,
             });
             string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
-            var button = Ui.Button(w, card, tenDraw.OnClick, DrawButtons(card).Top(84, 240), "10回召喚<size=70%>（" + total + "G）</size>", 38).GameObject;
+            // a little wider than the single draw's button, its right edge in line with it
+            var place = Area.Inside(card).Right(340, 40).Top(84, 240);
+            var button = Ui.Button(w, card, tenDraw.OnClick, place, "10回召喚<size=70%>（" + total + "G）</size>", 36).GameObject;
+            Ui.CaptionOf(button.GetRequiredComponent<Button>()).OutlineWidth = 6;
             button.Name = "G" + price + "_Ten";
-            button.GetRequiredComponent<Image>().Color = single.GameObject.GetRequiredComponent<Image>().Color;
+            // the tier's colour, darker: the caption's price is small text and must stand out from it
+            var face = single.GameObject.GetRequiredComponent<Image>().Color;
+            button.GetRequiredComponent<Image>().Color = new Color4(face.R * 0.62f, face.G * 0.62f, face.B * 0.62f, face.A);
             button.AddComponent(new GachaPriceLabel { caption = Ui.CaptionOf(button.GetRequiredComponent<Button>()), price = tier.Price * GachaTenDraw.Draws });
         }
     }

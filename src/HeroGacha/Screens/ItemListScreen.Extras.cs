@@ -15,21 +15,21 @@ public static partial class MainScreens
         var order = orderHolder.AddComponent(new ItemListOrder { list = gen });
 
         // three switches beside the sale hint, the last at the right margin
-        var switches = Area.Inside(holder).Top(68, 284);
-        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, switches.Left(236, 336), "", 32));
-        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, switches.Left(224, 582), "", 32));
-        var bulk = Ui.Button(w, holder, nameof(ItemSaleGuard.Bulk_OnClick), switches.Right(224, 40), "まとめて売却", 32);
+        var switches = Area.Inside(holder).Top(64, 228);
+        order.sort.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Sort_OnClick, switches.Left(256, 316), "", 30).Tint(Ui.CardTint));
+        order.filter.caption = Ui.CaptionOf(Ui.Button(w, holder, order.Filter_OnClick, switches.Left(224, 582), "", 30).Tint(Ui.CardTint));
+        var bulk = Ui.Button(w, holder, nameof(ItemSaleGuard.Bulk_OnClick), switches.Right(224, 40), "まとめて売却", 30).Tint(Ui.CardTint);
 
         // every entry: its lock, and the tint of being picked; a tap goes through the guard
         var pick = Ui.Fill(w, ItemSaleGuard.PickMark, template, Area.Inside(template), new Color4(1f, 0.8f, 0.3f, 0.22f)).GameObject;
-        Ui.Text(w, "Picked", pick, Area.Inside(pick).Right(150, 20).Top(50, 14), "選択中", 32, color: Ui.Gold, outline: 4);
+        Ui.Text(w, "Picked", pick, Area.Inside(pick).Right(150, 20).Bottom(50, 10), "選択中", 32, color: Ui.Gold, outline: 4);
         pick.SetActive(false);
         LockMark(w, template, ItemListOrder.LockMark, 20, 12);
 
         // the sale confirmation: a lock switch, and a sell button that a lock holds back
         var window = sale.Popup.FindChild("Window")!;
         var lockNote = Ui.Text(w, "LockNote", window, Area.Inside(window).Inset(40, 0).Top(56, 430), "ロック中のため売却できません", 34, color: new Color4(1f, 0.75f, 0.5f), outline: 3).GameObject;
-        var lockSwitch = Ui.Button(w, window, nameof(ItemSaleGuard.Lock_OnClick), Area.Inside(window).Right(210, 30).Top(96, 36), "ロック", 38);
+        var lockSwitch = Ui.Button(w, window, nameof(ItemSaleGuard.Lock_OnClick), Area.Inside(window).Right(230, 30).Top(96, 36), "ロック", 34);
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, Area.Inside(holder).Inset(20, 0).Bottom(140, 10), "ui_panel", catchesPointer: true).GameObject;
@@ -41,7 +41,7 @@ public static partial class MainScreens
         var guard = guardHolder.AddComponent(new ItemSaleGuard
         {
             list = gen, order = order, sell = LockedSaleButton.Of(sale.Yes), lockCaption = Ui.CaptionOf(lockSwitch), lockNote = lockNote,
-            bulkCaption = Ui.CaptionOf(bulk), bar = bar, barText = barText, barSell = barSell, confirm = confirm.Popup, confirmText = confirm.Text,
+            bulkCaption = Ui.CaptionOf(bulk), bar = bar, listHeight = gen.Item_Scroll!.GameObject.Size.Y, barText = barText, barSell = barSell, confirm = confirm.Popup, confirmText = confirm.Text,
         });
         bulk.Calls(guard.Bulk_OnClick);
         template.GetRequiredComponent<Button>().Calls(guard.Entry_OnClick);

@@ -9,21 +9,21 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     private const float _itemX = 40, _itemWidth = CommonLayout.W - 2 * _itemX;
-    private const float _itemRowHeight = 230;
+    private const float _itemRowHeight = 180;
 
     static partial void ItemListContent(World w, GameObject content, GameObject overlay)
     {
         var holder = Ui.Node(w, "ItemList", content, Area.Inside(content));
         // top to bottom, between the side margins: the tabs, the bag count, the hint and the switches, the entries
         var column = Area.Inside(holder).Inset(_itemX, 0);
-        var tabs = ItemTabs(w, holder, column.Top(130, 28));
+        var tabs = ItemTabs(w, holder, column.Top(110, 20));
 
-        var bagCount = BagCount(w, holder, 180, 100);
-        Ui.Text(w, "SaleHint", holder, column.Left(300).Top(56, 290), "タップで売却", 34, HAlign.Left,
+        var bagCount = BagCount(w, holder, 140, 80);
+        Ui.Text(w, "SaleHint", holder, column.Left(270).Top(56, 232), "クリックで売却", 30, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
 
         // the entries scroll by wheel and drag when they are taller than their window
-        const float top = 356;
+        const float top = 304;
         var scroll = Ui.ScrollList(w, "Item_ScrollView", holder, column.Inset(0, top, 0, 16), "Item_Content");
         var list = scroll.Content!;
         Ui.Stack(list, 16, paddingBottom: 16);
@@ -80,7 +80,7 @@ public static partial class MainScreens
         var places = strip.Columns(tabs.Length, 20);
         for (int i = 0; i < tabs.Length; i++)
         {
-            buttons[i] = Ui.Button(w, holder, tabs[i].Name, places[i], tabs[i].Caption, 50);
+            buttons[i] = Ui.Button(w, holder, tabs[i].Name, places[i], tabs[i].Caption, 44);
             Ui.CaptionOf(buttons[i]).OutlineWidth = 6;
         }
         return buttons;
@@ -94,17 +94,18 @@ public static partial class MainScreens
         var o = Ui.Face(w, "Item_Button", templates, 0, 0, _itemWidth, _itemRowHeight, "ui_panel").GameObject;
         var row = Area.Inside(o);
 
-        const float iconSide = 164;
+        const float iconSide = 140;
         var iconPlace = row.Left(iconSide, 20).CenterY(iconSide);
         Ui.Fill(w, "IconBack", o, iconPlace, new Color4(0.9f, 0.92f, 1f, 0.12f));
-        var icon = Ui.Text(w, "Item_icon", o, iconPlace, "", 44, outline: 0);
+        // the icon is drawn at 3.5 times the size: 40 fills the square
+        var icon = Ui.Text(w, "Item_icon", o, iconPlace, "", 40, outline: 0);
         // the text takes the row's whole width, so a line of bonuses rarely has to wrap
         var beside = row.Inset(iconPlace.Right + 16, 0, 20, 0);
-        var text = Ui.Text(w, "Item_text", o, beside.Top(138, 12), "", 28, HAlign.Left, VAlign.Top, outline: 3);
-        var price = Ui.Text(w, "Price_text", o, beside.Left(300).Top(66, 150), "", 34, HAlign.Left, color: Ui.Gold, outline: 3);
+        var text = Ui.Text(w, "Item_text", o, beside.Top(126, 4), "", 28, HAlign.Left, VAlign.Top, outline: 3);
+        var price = Ui.Text(w, "Price_text", o, beside.Left(300).Top(50, 128), "", 32, HAlign.Left, color: Ui.Gold, outline: 3);
         // the wearer along the bottom right: portrait and name
-        var wearerIcon = Ui.Text(w, "Chara_icon", o, row.Right(80, 340).Top(80, 143), "", 40, outline: 0);
-        var wearerName = Ui.Text(w, "Chara_text", o, row.Right(310, 20).Top(66, 150), "", 32, HAlign.Left, outline: 3);
+        var wearerIcon = Ui.Text(w, "Chara_icon", o, row.Right(64, 356).Top(64, 112), "", 32, outline: 0);
+        var wearerName = Ui.Text(w, "Chara_text", o, row.Right(320, 20).Top(50, 128), "", 30, HAlign.Left, outline: 3);
         return new ItemEntryParts(o, icon, text, price, wearerIcon, wearerName);
     }
 

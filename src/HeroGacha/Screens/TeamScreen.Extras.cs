@@ -16,13 +16,13 @@ public static partial class MainScreens
         var extrasHolder = w.CreateObject("ReserveExtras", content);
         // the two switches between the heading's title and its count
         var switches = Area.Inside(reserve.Heading).Top(68, 14);
-        var sort = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Sort_OnClick), switches.Left(236, 160), "", 32);
-        var filter = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Filter_OnClick), switches.Left(236, 406), "", 32);
+        var sort = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Sort_OnClick), switches.Left(250, 140), "", 30).Tint(Ui.CardTint);
+        var filter = Ui.Button(w, reserve.Heading, nameof(ReserveExtras.Filter_OnClick), switches.Left(250, 400), "", 30).Tint(Ui.CardTint);
 
         LockMark(w, reserve.Entry, ReserveExtras.LockMark, 14, 12);
 
         // the detail: a lock switch, and a sell button and confirmation that a lock holds back
-        var lockSwitch = Ui.Button(w, detail.Panel, nameof(ReserveExtras.Lock_OnClick), Area.Inside(detail.Panel).Right(200, 30).Top(96, 34), "ロック", 38);
+        var lockSwitch = Ui.Button(w, detail.Panel, nameof(ReserveExtras.Lock_OnClick), Area.Inside(detail.Panel).Right(230, 30).Top(96, 34), "ロック", 34);
         var extras = extrasHolder.AddComponent(new ReserveExtras
         {
             content = reserve.List, lockCaption = Ui.CaptionOf(lockSwitch), sell = LockedSaleButton.Of(detail.Sell),

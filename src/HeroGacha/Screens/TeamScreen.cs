@@ -102,6 +102,7 @@ public static partial class MainScreens
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
         var face = Ui.Face(w, "PopupOpen_" + n, slots, place);
+        face.Color = Ui.CardTint;
         var card = face.GameObject;
         // the number in the corner, the portrait across the top, the status block under it
         var inside = Area.Inside(card);
@@ -110,8 +111,8 @@ public static partial class MainScreens
         var status = Ui.Text(w, "Chara_Status_" + n, card, inside.Inset(16, 190, 12, 10), "", 29, HAlign.Left, VAlign.Top, outline: 3);
 
         var empty = Ui.Node(w, "Empty", card, inside.Top(260, 180));
-        Ui.Text(w, "EmptyTitle", empty, Area.Inside(empty).Top(100), "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
-        Ui.Text(w, "EmptyNote", empty, Area.Inside(empty).Top(120, 110), "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
+        Ui.Text(w, "EmptyTitle", empty, Area.Inside(empty).Top(100), "空き", 64, color: new Color4(0.85f, 0.87f, 0.95f), outline: 5);
+        Ui.Text(w, "EmptyNote", empty, Area.Inside(empty).Top(120, 110), "控えから\n入れられます", 30, color: new Color4(0.9f, 0.92f, 0.98f), outline: 3);
         card.AddComponent(new EmptyLabelHint { watched = status, hint = empty });
         return new SlotParts(face, image, status);
     }
@@ -138,7 +139,9 @@ public static partial class MainScreens
         grid.CellSize = new Vec2((width - 16) / 2, 180);
         grid.Spacing = new Vec2(16, 16);
 
-        var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y).GameObject;
+        var face = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y);
+        face.Color = Ui.CardTint;
+        var entry = face.GameObject;
         var cell = Area.Inside(entry);
         var icon = Ui.Text(w, "Content_Clone_i", entry, cell.Left(170, 6), "", 60, outline: 0);
         var text = Ui.Text(w, "Content_Clone_t", entry, cell.Inset(176, 0, 14, 0).Move(0, 6), "", 29, HAlign.Left, outline: 3);
@@ -243,6 +246,9 @@ public static partial class MainScreens
         const float rowHeight = 250;
         var back = Ui.Backdrop(w, overlay, "item_panel", null);
         var screen = Area.Inside(overlay);
+        // a panel of its own under the title, the list and the close button: it opens over the character's popup,
+        // whose texts must not show through the list's (nor through its message when the list is empty)
+        Ui.Panel(w, back, "ItemListPanel", screen.Inset(16, 86, 16, 0).Top(1770));
         Ui.Text(w, "ItemListTitle", back, screen.Top(100, 110), "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
 
         var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, screen.Inset(40, 0).Top(1440, 230), "Item_Content");
@@ -252,7 +258,9 @@ public static partial class MainScreens
         Ui.Stack(list, 16);
         EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
-        var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight).GameObject;
+        var rowFace = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight);
+        rowFace.Color = Ui.CardTint;
+        var entry = rowFace.GameObject;
         // left to right: the icon, the item's text, and its wearer (portrait over name) or "未装備"
         var row = Area.Inside(entry);
         var icon = Ui.Text(w, "Item_icon", entry, row.Left(200, 10), "", 40, outline: 0);

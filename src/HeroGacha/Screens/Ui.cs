@@ -11,6 +11,12 @@ internal static class Ui
     public static readonly Color4 Gold = new(1f, 0.84f, 0.35f);
     public static readonly Color4 PanelTint = new(1, 1, 1, 0.94f);
 
+    /// <summary>No glyph smaller than this: 11 px in the default 450 × 800 window.</summary>
+    public const float SmallestText = 27;
+
+    /// <summary>Darkens the light button face under cards and rows that carry lines of white text.</summary>
+    public static readonly Color4 CardTint = new(0.4f, 0.43f, 0.56f);
+
     /// <summary>Borders of the stretchable pictures, in their own pixels.</summary>
     public static Insets? SliceOf(string picture) => picture switch
     {
@@ -78,6 +84,7 @@ internal static class Ui
         label.VAlign = v;
         label.Color = color ?? Ink;
         label.OutlineWidth = outline;
+        label.SmallestSize = SmallestText;
         return label;
     }
 

@@ -208,7 +208,7 @@ public sealed class HikaeDirector : GameController
         if (Sale_text is not null && Store.KeyExists(SaveKeys.Hikae_No)
             && Store.LoadOrNull(SaveKeys.character_[Store.Load(SaveKeys.Hikae_No)]) is { } record)
         {
-            Sale_text.Text = HeroNames.Load(Store).Name(record) + "を売却しますか？\n売却額：<color=\"yellow\">" + GoldText.Of(Price(record)) + "</color>\n装備中のアイテムは外れて手元に残ります。";
+            Sale_text.Text = HeroNames.Load(Store).Name(record) + "を売却しますか？\n売却額：<color=\"yellow\">" + GoldText.Of(Price(record)) + "</color>\n装備中のアイテムは外れて\n手元に残ります。";
         }
         Sale_Pop.SetActive(true);
         Sale_Pop_back.SetActive(true);

@@ -9,7 +9,7 @@ public static class DesktopProgram
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
 
     // xvfb-run -a picks a free display by looking, so two starting at once can pick the same one.
-    private static readonly SemaphoreSlim _oneXServer = new(1, 1);
+    internal static readonly SemaphoreSlim OneXServer = new(1, 1);
 
     public static string DllPath { get; } =
         typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -45,7 +45,7 @@ public static class DesktopProgram
         // exits 5 and the program's own exit code is lost
         using var auth = new TempDir();
         string[] command = ["-a", "-f", auth["Xauthority"], "-s", "-screen 0 1280x1024x24", .. program];
-        _oneXServer.Wait();
+        OneXServer.Wait();
         try
         {
             RunResult r = Start(xvfb, command, env);
@@ -56,7 +56,7 @@ public static class DesktopProgram
         }
         finally
         {
-            _oneXServer.Release();
+            OneXServer.Release();
         }
     }
 

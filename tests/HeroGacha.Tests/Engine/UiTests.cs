@@ -320,7 +320,7 @@ public class UiTests
         if (atlas is null) Assert.Empty(laid.Sprites);
         else Assert.Equal((atlas, index), (laid.Sprites[0].Atlas, laid.Sprites[0].Index));
         Assert.All(laid.Runs, r => Assert.True(r.Position.X >= 100 && r.Position.Y >= 50));
-        if (text.Contains("red")) Assert.Equal(Color4.Red, laid.Runs[1].Color);
+        if (text.Contains("red")) Assert.Equal(Color4.TextRed, laid.Runs[1].Color);
 
         o.LocalPosition = new Vec2(100, 20); // moved: the same layout, shifted
         var moved = host.Render()[0].Text!;

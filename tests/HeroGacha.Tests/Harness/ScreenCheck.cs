@@ -25,7 +25,7 @@ public static class ScreenCheck
             if (o.GetComponent<Label>() is not { } label || label.Text.Length == 0) continue;
             var box = o.WorldRect;
             var laid = TextLayout.Layout(label.Text, font, label.FontSize, label.Color, box, label.HAlign, label.VAlign,
-                label.Wrap, label.LineSpacing);
+                label.Wrap, label.LineSpacing, label.SmallestSize);
             var ext = laid.Extent;
             if (ext.X > box.Width + _slack || ext.Y > box.Height + _slack)
             {

@@ -184,4 +184,30 @@ public class ItemListExtrasTests
         Assert.True(ScreenCheck.TextThatDoesNotFit(game) is [], string.Join("\n", ScreenCheck.TextThatDoesNotFit(game)));
         Assert.DoesNotContain(ScreenCheck.ButtonsOutOfReach(game), line => line.Contains("/Lock_OnClick'", StringComparison.Ordinal) || line.Contains("/OnClick_SaleC'", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Six_rows_show_at_once_and_while_picking_the_bar_covers_none_even_scrolled_to_the_end()
+    {
+        using var game = OnItemList(prepare: s =>
+        {
+            var entry = new OrderedDictionary<string, string> { ["No"] = "0", ["名前"] = "木の棒", ["画像ファイル"] = "item_0", ["画像"] = "3", ["Gold"] = "5" };
+            for (int i = 0; i < 10; i++) OwnedItems.Add(s, ItemKind.Weapon, OwnedItems.Create(ItemKind.Weapon, entry, 1, [0, 0, 0, 0, 0, 0]));
+        });
+        var view = game.Object("Item_ScrollView");
+        int Whole() => ItemListOrder.Entries(game.Object("Item_Content")).Count(e => view.WorldRect.Intersect(e.WorldRect) == e.WorldRect);
+        Assert.True(Whole() >= 6, $"{Whole()} whole rows show");
+
+        game.Click("Bulk_OnClick");
+        var scroll = view.GetRequiredComponent<ScrollView>();
+        var bar = game.Object("BulkBar").WorldRect;
+        foreach (float at in new[] { 1f, 0.5f, 0f })
+        {
+            scroll.VerticalPosition = at;
+            game.Step();
+            Assert.True(view.WorldRect.Bottom <= bar.Y, $"the list reaches {view.WorldRect.Bottom}, the bar starts at {bar.Y}");
+        }
+        game.Click("Bulk_OnClick");
+        Assert.False(game.IsActive("BulkBar"));
+        Assert.True(Whole() >= 6, $"{Whole()} whole rows show once picking is over");
+    }
 }

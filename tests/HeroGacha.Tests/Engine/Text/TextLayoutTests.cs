@@ -151,7 +151,7 @@ public class TextLayoutTests
         var r = TextLayout.Layout("は <color=\"red\">12</color>ダメージ", _font, 20, Color4.White, new RectF(0, 0, 500, 100),
             HAlign.Left, VAlign.Top, wrap: true);
         Assert.Equal(["は ", "12", "ダメージ"], r.Runs.Select(x => x.Text));
-        Assert.Equal([Color4.White, Color4.Red, Color4.White], r.Runs.Select(x => x.Color));
+        Assert.Equal([Color4.White, Color4.TextRed, Color4.White], r.Runs.Select(x => x.Color));
         Assert.Equal([0f, 30f, 50f], r.Runs.Select(x => x.Position.X));
     }
 

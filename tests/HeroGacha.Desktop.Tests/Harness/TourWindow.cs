@@ -1,0 +1,90 @@
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HeroGacha.Desktop.Tests.Harness;
+
+/// <summary>
+/// The game's window and renderer inside the test, drawing worlds the harness drives: each one drawn as the window
+/// draws it, read back pixel by pixel. Needs an X server (<see cref="VirtualDisplay"/>); one frame is run to open it.
+/// </summary>
+public sealed class TourWindow : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly FontChoice _fontChoice;
+    private SpriteBatch? _batch;
+    private CanvasRenderer? _renderer;
+
+    public TourWindow(FontChoice font, int width = 450, int height = 800)
+    {
+        _fontChoice = font;
+        Width = width;
+        Height = height;
+        _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = width, PreferredBackBufferHeight = height, GraphicsProfile = GraphicsProfile.HiDef };
+        RunOneFrame();
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public FontText Font { get; private set; } = null!;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _batch = new SpriteBatch(GraphicsDevice);
+        Font = new FontText(_fontChoice);
+        _renderer = new CanvasRenderer(GraphicsDevice, Font);
+    }
+
+    /// <summary>The world drawn into the window's size; with <paramref name="glyphsHidden"/>, its texts' outlines only.</summary>
+    public Picture Draw(World world, bool glyphsHidden = false)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Display.ScreenWidth = Width;
+        world.Display.ScreenHeight = Height;
+        var builder = new DrawListBuilder(Font);
+        _renderer!.GlyphsHidden = glyphsHidden;
+        var picture = Render(() => _renderer.Draw(_batch!, builder.Build(world), world.Display.ViewportPixels, world.Assets));
+        _renderer.GlyphsHidden = false;
+        return picture;
+    }
+
+    /// <summary>The damaged-save screen as the window draws it instead of the game; with <paramref name="glyphsHidden"/>, without its text.</summary>
+    public Picture Draw(DamagedSaveScreen screen, bool glyphsHidden = false)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.GlyphsHidden = glyphsHidden;
+        var picture = Render(() => screen.Draw(_batch!, _renderer!.White, Font, Width, Height));
+        screen.GlyphsHidden = false;
+        return picture;
+    }
+
+    private Picture Render(Action draw)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(DesktopGame.BandColor);
+        draw();
+        GraphicsDevice.SetRenderTarget(null);
+        var picture = new Picture(Width, Height);
+        target.GetData(picture.Pixels);
+        for (int i = 3; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = 255;
+        return picture;
+    }
+
+    /// <summary>Writes a drawn picture as PNG.</summary>
+    public void Save(Picture picture, string path) => PngFiles.Save(GraphicsDevice, picture, path);
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            Font?.Dispose();
+            _batch?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}
