@@ -1,5 +1,4 @@
 using System.Globalization;
-using HeroGacha.Save;
 
 namespace HeroGacha.Desktop;
 
@@ -13,9 +12,11 @@ public static class OptionsParser
 
     public const string Usage = """
         usage: herogacha [options]
-          --save-dir DIR              keep the save in DIR (default $XDG_DATA_HOME/herogacha/save,
-                                      else ~/.local/share/herogacha/save)
-          --font FILE                 a .ttf/.otf font with Japanese glyphs (default: from fontconfig)
+          --save-dir DIR              keep the save in DIR (default $XDG_DATA_HOME/herogacha/save, else
+                                      ~/.local/share/herogacha/save; %APPDATA%\HeroGacha\save on Windows,
+                                      ~/Library/Application Support/HeroGacha/save on macOS)
+          --font FILE                 a .ttf/.otf/.ttc font with Japanese glyphs (default: the system's, else
+                                      the one that comes with the game)
           --seed N                    seed of the random draws (default: from the clock)
           --window WxH                first size of the window (default 450x800)
           --screenshot FILE           run some frames, write a PNG of the window to FILE and exit
@@ -134,14 +135,8 @@ public static class OptionsParser
         };
     }
 
-    /// <summary>$XDG_DATA_HOME/herogacha/save when it is an absolute path, else ~/.local/share/herogacha/save.</summary>
-    public static string DefaultSaveDir(Func<string, string?> env)
-    {
-        ArgumentNullException.ThrowIfNull(env);
-        string? home = env("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
-    }
+    /// <summary>The save folder when --save-dir is not given: the system's own place (see <see cref="PlatformFolders"/>).</summary>
+    public static string DefaultSaveDir(Func<string, string?> env) => PlatformFolders.SaveFolder(env, PlatformFolders.Current);
 
     // The system's own trees hold no saves; a file is no folder.
     private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];

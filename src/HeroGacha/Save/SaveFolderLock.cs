@@ -15,7 +15,7 @@ public sealed class SaveFolderLock : IDisposable
     public const string Suffix = ".lock";
 
     private int _fd = -1;
-    private FileStream? _stream; // where there is no flock
+    private FileStream? _held; // Windows and macOS: see PlatformFiles
 
     private SaveFolderLock(string path) => Path = path;
 
@@ -63,17 +63,33 @@ public sealed class SaveFolderLock : IDisposable
 
     private void TakeElsewhere(string folder)
     {
+        if (PlatformFiles.Current is not { } platform)
+        {
+            // a system we have no calls for: a file none may share stands in for the lock
+            try
+            {
+                _held = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(Path))
+            {
+                throw InUse(folder, "");
+            }
+        }
+        else
+        {
+            _held = platform.TryLock(Path, out string holder) ?? throw InUse(folder, holder);
+        }
         try
         {
-            _stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _held.SetLength(0);
+            _held.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            _held.Flush();
         }
-        catch (IOException) when (File.Exists(Path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw InUse(folder, "");
+            Dispose();
+            throw new IOException($"can't write the lock file {Path}: {e.Message}", e);
         }
-        _stream.SetLength(0);
-        _stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-        _stream.Flush();
     }
 
     private static SaveFolderInUseException InUse(string folder, string holder)
@@ -87,7 +103,7 @@ public sealed class SaveFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the id alone will do
+            name = PlatformFiles.ProcessName(pid); // no /proc: ask the system; else the id alone will do
         }
         return new SaveFolderInUseException(folder, pid, string.IsNullOrEmpty(name) ? null : name);
     }
@@ -107,7 +123,7 @@ public sealed class SaveFolderLock : IDisposable
             _ = LibC.close(_fd);
             _fd = -1;
         }
-        _stream?.Dispose();
-        _stream = null;
+        _held?.Dispose();
+        _held = null;
     }
 }
