@@ -180,7 +180,9 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
                 wait $first
                 """, "sh", exe, WinePath(save), WinePath(temp["busy.png"]), save + ".lock"], wine);
             Assert.True(second.Stdout.Contains("second exit 2", StringComparison.Ordinal), second.ToString());
-            Assert.True(second.StderrLines.Count(l => l.Contains("in use by another copy", StringComparison.Ordinal)) == 1, second.ToString());
+            // naming the copy that has it, as Windows knows it
+            Assert.True(second.StderrLines.Count(l => l.Contains("in use by another copy", StringComparison.Ordinal) && l.Contains(", HeroGacha)", StringComparison.Ordinal)) == 1,
+                second.ToString());
         }
         finally
         {

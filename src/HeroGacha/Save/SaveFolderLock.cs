@@ -96,14 +96,15 @@ public sealed class SaveFolderLock : IDisposable
     {
         if (!int.TryParse(holder.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
             return new SaveFolderInUseException(folder, null, null);
-        string? name = null;
+        // /proc is Linux's: elsewhere (Wine too, which would read the host's) the system names the process
+        string? name = OperatingSystem.IsLinux() ? null : PlatformFiles.ProcessName(pid);
         try
         {
-            name = File.ReadAllText($"/proc/{pid}/comm").Trim();
+            if (OperatingSystem.IsLinux()) name = File.ReadAllText($"/proc/{pid}/comm").Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            name = PlatformFiles.ProcessName(pid); // no /proc: ask the system; else the id alone will do
+            // the id alone will do
         }
         return new SaveFolderInUseException(folder, pid, string.IsNullOrEmpty(name) ? null : name);
     }
