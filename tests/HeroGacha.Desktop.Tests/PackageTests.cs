@@ -109,13 +109,25 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         File.WriteAllText(empty, $"<?xml version=\"1.0\"?>\n<fontconfig><cachedir>{temp["fc-cache"]}</cachedir></fontconfig>\n");
         string hide = hideAll ? "mount -t tmpfs none /usr/share/fonts && mount -t tmpfs none /usr/share/sounds && " : "";
         string[] program = hideAll ? ["unshare", "-m", "sh", "-c", hide + "exec \"$@\"", "sh"] : [];
+        // the sound goes to a file: three seconds of the title, at the game's own pace
+        string wav = temp["title.wav"], audio = temp["wave.conf"];
+        File.WriteAllText(audio, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        var hidden = new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = empty };
         var r = DesktopProgram.InXServer([.. program, Path.Combine(run.LinuxFolder, "app/herogacha"),
-            "--screenshot", temp["title.png"], "--frames", "40", "--seed", "7", "--save-dir", temp["save"]],
-            new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = empty });
+            "--screenshot", temp["heard.png"], "--frames", "90", "--realtime", "--save-dir", temp["save"]],
+            new Dictionary<string, string?>(hidden) { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = audio });
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.DoesNotContain("SoundFont", r.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("running silent", r.Stderr, StringComparison.Ordinal);
+        // the title's music is playing after its first second
+        var sound = WavFile.Load(wav);
+        var loudness = WavFile.Envelope(sound.Samples, sound.Channels, sound.SampleRate, 0.25);
+        Assert.True(loudness.Skip(4).Count(db => db > -40) >= 4, "no music: " + string.Join(' ', loudness.Select(d => d.ToString("0", System.Globalization.CultureInfo.InvariantCulture))));
 
         // the same title as the build from source draws with the system's IPA Gothic
+        var shown = DesktopProgram.InXServer([.. program, Path.Combine(run.LinuxFolder, "app/herogacha"),
+            "--screenshot", temp["title.png"], "--frames", "40", "--seed", "7", "--save-dir", temp["save"]], hidden);
+        Assert.True(shown.ExitCode == 0, shown.ToString());
         var fromSource = DesktopProgram.RunInWindow("--screenshot", temp["source.png"], "--frames", "40", "--seed", "7", "--save-dir", temp["save2"]);
         Assert.True(fromSource.ExitCode == 0, fromSource.ToString());
         AssertAlike(PngImage.Load(temp["source.png"]), PngImage.Load(temp["title.png"]));
