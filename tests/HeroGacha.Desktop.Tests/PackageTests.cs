@@ -51,6 +51,10 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         Assert.Contains(libraries, l => l.Name == "libcoreclr.dylib");
         foreach (var library in libraries)
             Assert.True(ExecutableFormat.MachOCpus(Bytes(library)).Contains(cpu), $"{library.Name} has no code for {rid}");
+        // Apple silicon runs only signed code (an ad-hoc signature will do); Intel Macs don't ask
+        if (cpu == ExecutableFormat.MachOArm64)
+            foreach (var file in libraries.Append(program))
+                Assert.True(ExecutableFormat.MachOSlices(Bytes(file)).Where(s => s.Cpu == cpu).All(s => s.Signed), $"{file.Name} is not signed");
 
         var icon = zip.GetEntry("HeroGacha.app/Contents/Resources/" + plist["CFBundleIconFile"]);
         Assert.NotNull(icon);

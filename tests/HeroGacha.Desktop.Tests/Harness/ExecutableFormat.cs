@@ -8,15 +8,37 @@ public static class ExecutableFormat
     public const uint MachOArm64 = 0x0100000C, MachOX64 = 0x01000007;
 
     /// <summary>The CPU types of a Mach-O file: one for a thin file, each slice's for a universal one; empty when not Mach-O.</summary>
-    public static IReadOnlyList<uint> MachOCpus(ReadOnlySpan<byte> file)
+    public static IReadOnlyList<uint> MachOCpus(ReadOnlySpan<byte> file) => [.. MachOSlices(file).Select(s => s.Cpu)];
+
+    /// <summary>Each slice's CPU type and whether it carries a code signature (which Apple silicon needs to run it).</summary>
+    public static IReadOnlyList<(uint Cpu, bool Signed)> MachOSlices(ReadOnlySpan<byte> file)
     {
         if (file.Length < 8) return [];
-        if (BinaryPrimitives.ReadUInt32LittleEndian(file) == 0xFEEDFACF) return [BinaryPrimitives.ReadUInt32LittleEndian(file[4..])];
+        if (BinaryPrimitives.ReadUInt32LittleEndian(file) == 0xFEEDFACF) return [Thin(file)];
         if (BinaryPrimitives.ReadUInt32BigEndian(file) != 0xCAFEBABE) return [];
         int n = (int)BinaryPrimitives.ReadUInt32BigEndian(file[4..]);
-        var cpus = new List<uint>();
-        for (int i = 0; i < n && 8 + 20 * i + 4 <= file.Length; i++) cpus.Add(BinaryPrimitives.ReadUInt32BigEndian(file[(8 + 20 * i)..]));
-        return cpus;
+        var slices = new List<(uint, bool)>();
+        for (int i = 0; i < n && 8 + 20 * i + 20 <= file.Length; i++)
+        {
+            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(file[(8 + 20 * i + 8)..]);
+            if (offset > 0 && offset < file.Length) slices.Add(Thin(file[offset..]));
+        }
+        return slices;
+    }
+
+    private const uint _codeSignature = 0x1D; // LC_CODE_SIGNATURE
+
+    private static (uint Cpu, bool Signed) Thin(ReadOnlySpan<byte> file)
+    {
+        uint cpu = BinaryPrimitives.ReadUInt32LittleEndian(file[4..]);
+        int commands = (int)BinaryPrimitives.ReadUInt32LittleEndian(file[16..]);
+        bool signed = false;
+        for (int i = 0, at = 32; i < commands && at + 8 <= file.Length; i++)
+        {
+            signed |= BinaryPrimitives.ReadUInt32LittleEndian(file[at..]) == _codeSignature;
+            at += (int)BinaryPrimitives.ReadUInt32LittleEndian(file[(at + 4)..]);
+        }
+        return (cpu, signed);
     }
 
     /// <summary>A PE file's machine and subsystem (2 a window, 3 a console), or null when not PE.</summary>
