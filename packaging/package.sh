@@ -84,6 +84,7 @@ licenses() {
     [ -f "$pkg/LICENSE.TXT" ] && [ -z "$file" ] && { echo; cat "$pkg/LICENSE.TXT"; } >>"$lic"
     [ -f "$pkg/THIRD-PARTY-NOTICES.TXT" ] && cp "$pkg/THIRD-PARTY-NOTICES.TXT" "$dir/$id-third-party-notices.txt"
   done
+  chmod 644 "$dir"/* # texts, whatever mode the package cache gave them
   return 0
 }
 
