@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Installs the game for this user, or takes it away again (./play --install, ./play --uninstall):
+# Installs the game for this user, or takes it away again (./play --install, ./play --uninstall; the install.sh of an
+# unpacked Linux package runs this with --install-from and its folder, which holds a build's app/ and icons/):
 #   $XDG_DATA_HOME/herogacha/app/                  a self-contained build (no .NET needed to run it)
 #   $XDG_DATA_HOME/applications/herogacha.desktop   the desktop menu's entry
 #   $XDG_DATA_HOME/icons/hicolor/NxN/apps/herogacha.png
@@ -9,6 +10,7 @@
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
 stage=
+from=
 . "$repo/packaging/runtime-id.sh"
 
 say() { printf 'play: %s\n' "$*" >&2; }
@@ -95,11 +97,9 @@ exec_value() {
   printf '"%s"' "$out"
 }
 
-install() {
-  local rid
-  rid=$(runtime_id)
-  if [ -z "$rid" ]; then say "no build for this machine ($(uname -m)); linux-x64 and linux-arm64 can be installed"; return 2; fi
-  case "$app" in *$'\n'*) say "the data folder $data has a line break in its name; set XDG_DATA_HOME to another"; return 2 ;; esac
+# the self-contained build and the icon tool, in $stage
+build() {
+  local rid=$1
   command -v dotnet >/dev/null 2>&1 || { say "the .NET 10 SDK is needed to build the game (dotnet not found on PATH)"; return 2; }
 
   # a build of its own beside the source tree's, so installing never disturbs bin/ and obj/; compiled ahead
@@ -116,6 +116,20 @@ install() {
     || ! dotnet build "$repo/tools/HeroGacha.Icons/HeroGacha.Icons.csproj" -c Release --disable-build-servers -nologo -v quiet >>"$log" 2>&1; then
     cat "$log" >&2; say "the build failed; nothing was installed"; return 1
   fi
+}
+
+install() {
+  local rid
+  rid=$(runtime_id)
+  if [ -z "$rid" ]; then say "no build for this machine ($(uname -m)); linux-x64 and linux-arm64 can be installed"; return 2; fi
+  case "$app" in *$'\n'*) say "the data folder $data has a line break in its name; set XDG_DATA_HOME to another"; return 2 ;; esac
+  local built=$from/app
+  if [ -n "$from" ]; then
+    [ -x "$built/HeroGacha.Desktop" ] || { say "$from holds no build of the game (no app/HeroGacha.Desktop)"; return 2; }
+  else
+    build "$rid" || return
+    built=$stage/app
+  fi
 
   # over an older install: take it away first, so the manifest lists what this one wrote
   if [ -f "$manifest" ]; then uninstall 2>/dev/null; fi
@@ -123,18 +137,24 @@ install() {
 
   files=()
   make_dir "$data/herogacha"
-  cp -a "$stage/app" "$app"
+  cp -a "$built" "$app"
   cp "$repo/packaging/herogacha.sh" "$app/herogacha"
   cp "$repo/packaging/audio-route.sh" "$app/audio-route.sh"
   chmod 755 "$app/herogacha"
   write_manifest
 
-  # icons in every size of the hicolor theme, drawn by the game's own art code
-  local icons="$data/icons/hicolor" tool="$HG_ARTIFACTS/bin/HeroGacha.Icons/release/HeroGacha.Icons.dll" size out f
+  # icons in every size of the hicolor theme, drawn by the game's own art code (a package brings them drawn)
+  local icons="$data/icons/hicolor" tool="${HG_ARTIFACTS:-}/bin/HeroGacha.Icons/release/HeroGacha.Icons.dll" size out= f
   make_dir "$icons"
-  for size in $(dotnet "$tool" --sizes); do make_dir "$icons/${size}x${size}/apps"; done
-  write_manifest
-  if ! out=$(dotnet "$tool" "$icons"); then say "could not draw the icons; ./play --uninstall takes away what was written"; return 1; fi
+  if [ -n "$from" ]; then
+    for f in "$from"/icons/*/apps/herogacha.png; do make_dir "$(dirname "$icons/${f#"$from/icons/"}")"; done
+    write_manifest
+    for f in "$from"/icons/*/apps/herogacha.png; do cp "$f" "$icons/${f#"$from/icons/"}"; out+="$icons/${f#"$from/icons/"}"$'\n'; done
+  else
+    for size in $(dotnet "$tool" --sizes); do make_dir "$icons/${size}x${size}/apps"; done
+    write_manifest
+    if ! out=$(dotnet "$tool" "$icons"); then say "could not draw the icons; ./play --uninstall takes away what was written"; return 1; fi
+  fi
   while IFS= read -r f; do [ -n "$f" ] && files+=("$f"); done <<<"$out"
   write_manifest
   touch "$icons" # icon caches look at the theme folder's time
@@ -152,6 +172,7 @@ install() {
 
 case "${1:-}" in
   --install) install ;;
+  --install-from) from=$(cd "${2:?--install-from needs the folder of the unpacked package}" && pwd) && install ;;
   --uninstall) uninstall ;;
   *) say "usage: ./play --install | ./play --uninstall"; exit 2 ;;
 esac

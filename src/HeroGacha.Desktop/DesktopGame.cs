@@ -89,15 +89,8 @@ public sealed class DesktopGame : Game
         GameSound.StartPreparing();
     }
 
-    /// <summary>Where the drawn art is kept between starts: $XDG_CACHE_HOME/herogacha/art, else ~/.cache/herogacha/art.</summary>
-    public static string ArtCacheFolder(Func<string, string?> env)
-    {
-        ArgumentNullException.ThrowIfNull(env);
-        string? root = env("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-            root = Path.Combine(env("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "herogacha", "art");
-    }
+    /// <summary>Where the drawn art is kept between starts (see <see cref="PlatformFolders.ArtCacheFolder"/>).</summary>
+    public static string ArtCacheFolder(Func<string, string?> env) => PlatformFolders.ArtCacheFolder(env, PlatformFolders.Current);
 
     public DesktopGame(DesktopOptions options, FontChoice font, SaveStore? store, SaveFileDamagedException? damaged,
         SaveBackups? backups = null)

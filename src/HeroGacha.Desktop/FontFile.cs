@@ -5,8 +5,9 @@ namespace HeroGacha.Desktop;
 /// <summary>
 /// A font as the rasteriser that draws our text reads it (<see cref="Source"/>): which characters it has and its
 /// vertical metrics. The rasteriser trusts the file's offsets, so a small check of the header and table sizes comes
-/// first and turns away what it would read past the end of: junk, a cut-short file, a collection. A font loaded from
-/// a file stays mapped, not read, for as long as the font is in use.
+/// first and turns away what it would read past the end of: junk, a cut-short file. Of a collection (.ttc) the first
+/// face with Japanese glyphs is taken. A font loaded from a file stays mapped, not read, for as long as the font is in
+/// use.
 /// </summary>
 public sealed class FontFile : IDisposable
 {
@@ -19,14 +20,21 @@ public sealed class FontFile : IDisposable
     private readonly FontData _data;
     private readonly FontSource _source;
 
-    private FontFile(FontData data, FontSource source)
+    // a collection names its faces in a list this long at most (Noto Sans CJK has ten, Yu Gothic four)
+    private const int _maxFaces = 64;
+
+    private FontFile(FontData data, FontSource source, int face)
     {
         _data = data;
         _source = source;
+        Face = face;
         source.GetMetricsForSize(_metricsSize, out int ascent, out _, out int lineHeight);
         AscentFraction = (float)ascent / _metricsSize;
         LineHeightFraction = (float)lineHeight / _metricsSize;
     }
+
+    /// <summary>Which face of a collection this is (0 for a single font).</summary>
+    public int Face { get; }
 
     /// <summary>What the window's font system draws with, so what we check is what gets drawn.</summary>
     public FontSource Source => _source;
@@ -53,7 +61,7 @@ public sealed class FontFile : IDisposable
     /// The font in <paramref name="path"/>, mapped (read into memory where the file system can't map it); refused
     /// when longer than <paramref name="maxLength"/> bytes.
     /// </summary>
-    /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>
+    /// <exception cref="InvalidDataException">not a TrueType/OpenType font or collection, or one the rasteriser can't read</exception>
     /// <exception cref="IOException">the file can't be read</exception>
     public static FontFile Load(string path, long maxLength = FontLocator.MaxFontBytes)
     {
@@ -84,7 +92,7 @@ public sealed class FontFile : IDisposable
     }
 
     /// <summary>A font held in memory (a copy is kept).</summary>
-    /// <exception cref="InvalidDataException">not a single TrueType/OpenType font, or one the rasteriser can't read</exception>
+    /// <exception cref="InvalidDataException">not a TrueType/OpenType font or collection, or one the rasteriser can't read</exception>
     public static FontFile Parse(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -95,17 +103,29 @@ public sealed class FontFile : IDisposable
     {
         try
         {
-            CheckHeader(data.Span);
-            FontSource source;
-            try
+            var span = data.Span;
+            if (span.Length < 12 || U32(span, 0) != Tag("ttcf")) return OpenFace(data, 0, 0);
+            // a collection: the first face that has Japanese, else the first that opens (the caller says what it lacks)
+            int faces = (int)Math.Min(U32(span, 8), _maxFaces);
+            if (faces == 0) throw new InvalidDataException("the font collection (.ttc) holds no fonts");
+            FontFile? first = null;
+            InvalidDataException? firstError = null;
+            for (int i = 0; i < faces; i++)
             {
-                source = new FontSource(data);
+                FontFile face;
+                try
+                {
+                    face = OpenFace(data, (int)Math.Min(U32(span, 12 + 4 * i), int.MaxValue), i);
+                }
+                catch (InvalidDataException e)
+                {
+                    firstError ??= e;
+                    continue;
+                }
+                if (face.HasJapanese) return face;
+                first ??= face;
             }
-            catch (Exception e) when (e is not (OutOfMemoryException or InvalidDataException))
-            {
-                throw new InvalidDataException("the font's tables can't be read", e);
-            }
-            return new FontFile(data, source);
+            return first ?? throw firstError!;
         }
         catch
         {
@@ -114,20 +134,36 @@ public sealed class FontFile : IDisposable
         }
     }
 
+    // one font whose table directory starts at offset (0, or where a collection says); the data is not disposed here
+    private static FontFile OpenFace(FontData data, int offset, int face)
+    {
+        CheckHeader(data.Span, offset);
+        FontSource source;
+        try
+        {
+            source = new FontSource(data, offset);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or InvalidDataException))
+        {
+            throw new InvalidDataException("the font's tables can't be read", e);
+        }
+        return new FontFile(data, source, face);
+    }
+
     public void Dispose() => _data.Dispose();
 
-    private static void CheckHeader(ReadOnlySpan<byte> data)
+    // offsets inside a collection's face count from the start of the file, as in a single font
+    private static void CheckHeader(ReadOnlySpan<byte> data, int start)
     {
-        if (data.Length < 12) throw new InvalidDataException("not a TrueType or OpenType font");
-        uint magic = U32(data, 0);
-        if (magic == Tag("ttcf")) throw new InvalidDataException("it is a font collection (.ttc), which can't be opened; use a single .ttf/.otf");
+        if (start < 0 || data.Length - start < 12) throw start == 0 ? new InvalidDataException("not a TrueType or OpenType font") : Short();
+        uint magic = U32(data, start);
         if (magic != 0x00010000 && magic != Tag("OTTO") && magic != Tag("true")) throw new InvalidDataException("not a TrueType or OpenType font");
 
-        int count = U16(data, 4);
+        int count = U16(data, start + 4);
         var tables = new Dictionary<uint, (int Offset, int Length)>();
         for (int i = 0; i < count; i++)
         {
-            int rec = 12 + 16 * i;
+            int rec = start + 12 + 16 * i;
             uint offset = U32(data, rec + 8), length = U32(data, rec + 12);
             if ((ulong)offset + length > (ulong)data.Length) throw Short();
             tables.TryAdd(U32(data, rec), ((int)offset, (int)length));

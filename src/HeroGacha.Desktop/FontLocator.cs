@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using HeroGacha.Engine;
 
 namespace HeroGacha.Desktop;
 
-/// <summary>Finds the font: --font FILE, else fontconfig's pick for Japanese, else any Japanese .ttf/.otf it lists.</summary>
+/// <summary>
+/// Finds the font: --font FILE, else fontconfig's pick for Japanese, else any Japanese font it lists, else the
+/// system's own Japanese fonts on Windows and macOS, else the one that comes with the game.
+/// </summary>
 public static class FontLocator
 {
     /// <summary>The biggest font file read.</summary>
@@ -10,21 +14,25 @@ public static class FontLocator
 
     public const string NoFontMessage = "herogacha: no Japanese font found; install fonts-ipafont-gothic or pass --font FILE";
 
+    /// <summary>Where a packaged game carries its font, beside the program (see <see cref="BundledFiles"/>).</summary>
+    public const string BundledPath = "fonts/ipag.ttf";
+
     /// <summary>Runs a tool and returns its standard output, or null when it can't be run or fails.</summary>
     public delegate string? ToolRunner(string program, IReadOnlyList<string> args);
 
     /// <exception cref="OptionsException">no usable font; the message is the line to print</exception>
-    public static FontChoice Find(string? explicitPath, ToolRunner? run = null)
+    public static FontChoice Find(string? explicitPath, ToolRunner? run = null, IEnumerable<string>? fallbacks = null)
     {
         if (explicitPath is not null)
         {
             var (choice, why) = TryOpen(explicitPath);
             return choice ?? throw new OptionsException(
-                $"herogacha: can't use the font {explicitPath}: {why}; pass a .ttf/.otf with Japanese glyphs to --font");
+                $"herogacha: can't use the font {explicitPath}: {why}; pass a .ttf/.otf/.ttc with Japanese glyphs to --font");
         }
 
         run ??= RunTool;
-        foreach (string path in Candidates(run))
+        fallbacks ??= SystemFonts(PlatformFolders.Current, Environment.GetEnvironmentVariable).Concat(BundledFiles.Candidates(BundledPath));
+        foreach (string path in Candidates(run).Concat(fallbacks))
         {
             var (choice, _) = TryOpen(path);
             if (choice is not null) return choice;
@@ -35,6 +43,7 @@ public static class FontLocator
     /// <summary>Why a file can't serve as our font, or the font itself.</summary>
     public static (FontChoice? Choice, string Why) TryOpen(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         if (Directory.Exists(path)) return (null, "it is a folder, not a font file");
         FontFile font;
         try
@@ -71,11 +80,38 @@ public static class FontLocator
         if (list is null) yield break;
         var files = list.Split('\n')
             .Select(line => line.Trim().TrimEnd(':').Trim())
-            .Where(f => f.Length > 0 && (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            .Where(f => f.Length > 0 && _extensions.Any(e => f.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
             .OrderBy(Preference)
             .ThenBy(f => f, StringComparer.Ordinal);
         foreach (string f in files)
             if (seen.Add(f)) yield return f;
+    }
+
+    private static readonly string[] _extensions = [".ttf", ".otf", ".ttc", ".otc"];
+
+    /// <summary>
+    /// The Japanese fonts Windows and macOS come with (or often have), best first: Yu Gothic, Meiryo and MS Gothic;
+    /// Hiragino and Noto Sans CJK. Linux has fontconfig for this: none.
+    /// </summary>
+    public static IReadOnlyList<string> SystemFonts(DesktopPlatform platform, Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        switch (platform)
+        {
+            case DesktopPlatform.Windows:
+                string fonts = (env("WINDIR") ?? env("SystemRoot") ?? @"C:\Windows").TrimEnd('\\') + @"\Fonts\";
+                return [.. new[] { "YuGothM.ttc", "YuGothR.ttc", "meiryo.ttc", "msgothic.ttc" }.Select(f => fonts + f)];
+            case DesktopPlatform.MacOS:
+                return
+                [
+                    "/System/Library/Fonts/ヒラギノ角ゴシック W3.ttc",
+                    "/System/Library/Fonts/ヒラギノ角ゴ ProN W3.otf",
+                    "/Library/Fonts/NotoSansCJKjp-Regular.otf",
+                    "/Library/Fonts/NotoSansCJK-Regular.ttc",
+                ];
+            default:
+                return [];
+        }
     }
 
     private static int Preference(string path)

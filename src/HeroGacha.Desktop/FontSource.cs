@@ -13,11 +13,14 @@ public sealed unsafe class FontSource : IFontSource
     private readonly stbtt_fontinfo _font = new();
     private readonly int _ascent, _descent, _lineHeight;
 
+    /// <summary>The font whose table directory starts <paramref name="offset"/> bytes in (a face of a collection; else 0).</summary>
     /// <exception cref="InvalidDataException">the rasteriser can't read the font</exception>
-    public FontSource(FontData data)
+    public FontSource(FontData data, int offset = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (stbtt_InitFont(_font, data.Pointer, 0) == 0) throw new InvalidDataException("the font's tables can't be read");
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(offset, data.Length);
+        if (stbtt_InitFont(_font, data.Pointer, offset) == 0) throw new InvalidDataException("the font's tables can't be read");
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(_font, &ascent, &descent, &lineGap);
         _ascent = ascent;

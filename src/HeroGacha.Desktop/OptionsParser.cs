@@ -1,5 +1,4 @@
 using System.Globalization;
-using HeroGacha.Save;
 
 namespace HeroGacha.Desktop;
 
@@ -128,14 +127,8 @@ public static class OptionsParser
         };
     }
 
-    /// <summary>$XDG_DATA_HOME/herogacha/save when it is an absolute path, else ~/.local/share/herogacha/save.</summary>
-    public static string DefaultSaveDir(Func<string, string?> env)
-    {
-        ArgumentNullException.ThrowIfNull(env);
-        string? home = env("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return SaveStore.DefaultFolder(env("XDG_DATA_HOME"), home);
-    }
+    /// <summary>The save folder when --save-dir is not given: the system's own place (see <see cref="PlatformFolders"/>).</summary>
+    public static string DefaultSaveDir(Func<string, string?> env) => PlatformFolders.SaveFolder(env, PlatformFolders.Current);
 
     // The system's own trees hold no saves; a file is no folder.
     private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];

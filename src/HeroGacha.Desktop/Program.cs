@@ -28,7 +28,7 @@ public static class Program
         }
         catch (OptionsException e)
         {
-            Console.Error.WriteLine(e.Message);
+            ErrorBox.Tell(e.Message);
             return ExitUsage;
         }
 
@@ -42,12 +42,12 @@ public static class Program
         }
         catch (SaveFolderInUseException e)
         {
-            Console.Error.WriteLine("herogacha: " + e.Message);
+            ErrorBox.Tell("herogacha: " + e.Message);
             return ExitUsage;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
+            ErrorBox.Tell($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
         using (folderLock)
@@ -95,7 +95,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"herogacha: can't open a window ({e.Message}); is there a display (DISPLAY/WAYLAND_DISPLAY)?");
+            ErrorBox.Tell($"herogacha: can't open a window ({e.Message}); is there a display (DISPLAY/WAYLAND_DISPLAY)?");
             return ExitFailure;
         }
         using (game)

@@ -91,7 +91,8 @@ public class FontFileTests
             { "cut in the tables", good[..(good.Length / 2)], "cut short" },
             { "a table longer than the file", tableTooLong, "cut short" },
             { "more tables than the file holds", tooManyTables, "cut short" },
-            { "a collection", Collection([new Subtable(3, 1, Format4(new Segment('あ', 'あ', 100 - 'あ')))]), "font collection" },
+            { "a collection of no fonts", "ttcf"u8.ToArray().Concat(new byte[] { 0, 1, 0, 0, 0, 0, 0, 0 }).ToArray(), "holds no fonts" },
+            { "a collection whose face lies past its end", CollectionPointingPast(), "cut short" },
             { "no cmap", Font([], without: "cmap"), "no cmap table" },
             { "no hmtx", Font([], without: "hmtx"), "no hmtx table" },
             { "no outlines", Font([], without: "glyf"), "no CFF table" },
@@ -110,6 +111,43 @@ public class FontFileTests
     {
         var e = Assert.Throws<InvalidDataException>(() => FontFile.Parse(bytes));
         Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    private static byte[] CollectionPointingPast()
+    {
+        var bytes = Collection(LatinMaps);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12), (uint)bytes.Length - 4);
+        return bytes;
+    }
+
+    public static TheoryData<string, byte[], int, bool> Collections => new()
+    {
+        { "one Japanese face", Collection(JapaneseMaps), 0, true },
+        { "Latin first, then Japanese", Collection([LatinMaps, JapaneseMaps]), 1, true },
+        { "Japanese first", Collection([JapaneseMaps, LatinMaps]), 0, true },
+        { "no Japanese face: the first, to say what it lacks", Collection([LatinMaps, LatinMaps]), 0, false },
+        { "a broken face is passed over", BrokenFirstFace(), 1, true },
+    };
+
+    // the first face's table directory says it has 4000 tables
+    private static byte[] BrokenFirstFace()
+    {
+        var bytes = Collection([LatinMaps, JapaneseMaps]);
+        int first = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12));
+        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(first + 4), 4000);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Collections))]
+    public void Of_a_collection_the_first_face_with_Japanese_is_taken(string what, byte[] bytes, int face, bool japanese)
+    {
+        using var f = FontFile.Parse(bytes);
+        Assert.True(face == f.Face, what);
+        Assert.Equal(japanese, f.HasJapanese);
+        // the rasteriser reads the chosen face's own maps, not the first face's
+        Assert.Equal(japanese, f.HasGlyph('英'));
+        Assert.True(f.HasGlyph('A'), what);
     }
 
     [IpaGothicFact]

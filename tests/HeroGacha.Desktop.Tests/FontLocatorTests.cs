@@ -23,7 +23,7 @@ public sealed class FontLocatorTests : IDisposable
     };
 
     [Fact]
-    public void Candidates_are_the_match_then_listed_ttf_and_otf_files_gothic_before_mincho()
+    public void Candidates_are_the_match_then_listed_font_files_gothic_before_mincho()
     {
         const string list = """
             /f/ipam.ttf: 
@@ -37,7 +37,7 @@ public sealed class FontLocatorTests : IDisposable
             """;
         var got = FontLocator.Candidates(Tools("/f/match.ttc\n", list)).ToList();
         Assert.Equal(
-            ["/f/match.ttc", "/f/fonts-japanese-gothic.ttf", "/f/ipag.ttf", "/f/DroidSansFallbackFull.ttf", "/f/other.otf", "/f/ipam.ttf"],
+            ["/f/match.ttc", "/f/fonts-japanese-gothic.ttf", "/f/ipag.ttf", "/f/DroidSansFallbackFull.ttf", "/f/NotoSansCJK-Regular.ttc", "/f/other.otf", "/f/ipam.ttf"],
             got);
     }
 
@@ -52,7 +52,7 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void A_fallback_without_Japanese_and_a_collection_are_passed_over()
+    public void A_fallback_without_Japanese_and_a_collection_without_it_are_passed_over()
     {
         string latin = Write("DejaVuSans.ttf", SyntheticFont.LatinOnly());
         string ttc = Write("cjk.ttc", SyntheticFont.Collection([new SyntheticFont.Subtable(3, 1, SyntheticFont.Format4())]));
@@ -72,12 +72,12 @@ public sealed class FontLocatorTests : IDisposable
     [Theory]
     [InlineData("missing.ttf", "no such file")]
     [InlineData("latin.ttf", "no Japanese glyphs")]
-    [InlineData("collection.ttc", "font collection")]
+    [InlineData("latin.ttc", "no Japanese glyphs")]
     [InlineData("text.ttf", "not a TrueType or OpenType font")]
     public void An_explicit_font_that_cannot_serve_is_refused_in_one_line(string name, string reason)
     {
         Write("latin.ttf", SyntheticFont.LatinOnly());
-        Write("collection.ttc", SyntheticFont.Collection([new SyntheticFont.Subtable(3, 1, SyntheticFont.Format4(new SyntheticFont.Segment('あ', 'ｻ', 1 - 'あ')))]));
+        Write("latin.ttc", SyntheticFont.Collection(SyntheticFont.LatinMaps));
         Write("text.ttf", "just some text, not a font"u8.ToArray());
         string path = _dir[name];
 
@@ -85,6 +85,38 @@ public sealed class FontLocatorTests : IDisposable
         Assert.StartsWith($"herogacha: can't use the font {path}: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void An_explicit_collection_opens_at_its_Japanese_face()
+    {
+        string ttc = Write("YuGothM.ttc", SyntheticFont.Collection([SyntheticFont.LatinMaps, SyntheticFont.JapaneseMaps]));
+        var choice = FontLocator.Find(ttc, Tools(null, null));
+        Assert.Equal((ttc, 1), (choice.Path, choice.File.Face));
+    }
+
+    [Fact]
+    public void With_no_fontconfig_font_the_system_fonts_then_the_one_that_comes_with_the_game_are_tried()
+    {
+        string latin = Write("meiryo.ttc", SyntheticFont.Collection(SyntheticFont.LatinMaps));
+        string bundled = Write("ipag.ttf", SyntheticFont.Japanese());
+        var choice = FontLocator.Find(null, Tools(null, null), [_dir["YuGothM.ttc"], latin, bundled]);
+        Assert.Equal(bundled, choice.Path);
+        // fontconfig's Japanese pick still comes first
+        string match = Write("match.ttf", SyntheticFont.Japanese());
+        Assert.Equal(match, FontLocator.Find(null, Tools(match, null), [bundled]).Path);
+    }
+
+    [Theory]
+    [InlineData(DesktopPlatform.Windows, @"D:\Win", @"D:\Win\Fonts\YuGothM.ttc", @"D:\Win\Fonts\meiryo.ttc")]
+    [InlineData(DesktopPlatform.Windows, null, @"C:\Windows\Fonts\YuGothM.ttc", @"C:\Windows\Fonts\msgothic.ttc")]
+    [InlineData(DesktopPlatform.MacOS, null, "/System/Library/Fonts/ヒラギノ角ゴシック W3.ttc", "/Library/Fonts/NotoSansCJK-Regular.ttc")]
+    public void The_system_fonts_are_those_Windows_and_macOS_come_with(DesktopPlatform platform, string? windir, string first, string another)
+    {
+        var fonts = FontLocator.SystemFonts(platform, k => k == "WINDIR" ? windir : null);
+        Assert.Equal(first, fonts[0]);
+        Assert.Contains(another, fonts);
+        Assert.Empty(FontLocator.SystemFonts(DesktopPlatform.Linux, _ => null)); // fontconfig's job there
     }
 
     [Fact]

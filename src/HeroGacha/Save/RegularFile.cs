@@ -9,13 +9,19 @@ namespace HeroGacha.Save;
 /// </summary>
 internal static class RegularFile
 {
-    private const uint _typeMask = 0xF000, _regular = 0x8000, _folder = 0x4000, _fifo = 0x1000;
+    // st_mode's file types (the same on Linux and macOS)
+    internal const uint TypeMask = 0xF000, Regular = 0x8000, Folder = 0x4000, Fifo = 0x1000, Device = 0x2000;
 
     /// <summary>The file's bytes; <see cref="SaveFormatException"/> when it is no regular file or too big, IOException when unreadable.</summary>
     public static byte[] Read(string path, long maxBytes)
     {
         if (OperatingSystem.IsLinux() && ModeOffset() is int offset) return ReadLinux(path, maxBytes, offset);
-        if (Directory.Exists(path)) throw NotAFile(_folder);
+        if (PlatformFiles.Current is { } platform)
+        {
+            using var handle = platform.OpenRegular(path);
+            return ReadAll(handle, maxBytes);
+        }
+        if (Directory.Exists(path)) throw NotAFile(Folder);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
         return ReadAll(stream.SafeFileHandle, maxBytes);
     }
@@ -36,8 +42,8 @@ internal static class RegularFile
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
         var stat = new byte[256];
         if (LibC.fstat(fd, stat) != 0) throw new IOException(LibC.LastError());
-        uint type = BitConverter.ToUInt32(stat, modeOffset) & _typeMask;
-        if (type != _regular) throw NotAFile(type);
+        uint type = BitConverter.ToUInt32(stat, modeOffset) & TypeMask;
+        if (type != Regular) throw NotAFile(type);
         return ReadAll(handle, maxBytes);
     }
 
@@ -59,10 +65,10 @@ internal static class RegularFile
         return done == bytes.Length ? bytes : bytes[..done];
     }
 
-    private static SaveFormatException NotAFile(uint type) => type switch
+    internal static SaveFormatException NotAFile(uint type) => type switch
     {
-        _folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
-        _fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
+        Folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
+        Fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
         _ => new("it is a device or another special entry, not a file", "ファイルではなくデバイスなどの特殊なものです"),
     };
 

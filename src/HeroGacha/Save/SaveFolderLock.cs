@@ -15,7 +15,7 @@ public sealed class SaveFolderLock : IDisposable
     public const string Suffix = ".lock";
 
     private int _fd = -1;
-    private FileStream? _stream; // where there is no flock
+    private FileStream? _held; // Windows and macOS: see PlatformFiles
 
     private SaveFolderLock(string path) => Path = path;
 
@@ -63,27 +63,44 @@ public sealed class SaveFolderLock : IDisposable
 
     private void TakeElsewhere(string folder)
     {
+        if (PlatformFiles.Current is not { } platform)
+        {
+            // a system we have no calls for: a file none may share stands in for the lock
+            try
+            {
+                _held = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(Path))
+            {
+                throw InUse(folder, "");
+            }
+        }
+        else
+        {
+            _held = platform.TryLock(Path, out string holder) ?? throw InUse(folder, holder);
+        }
         try
         {
-            _stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _held.SetLength(0);
+            _held.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            _held.Flush();
         }
-        catch (IOException) when (File.Exists(Path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw InUse(folder, "");
+            Dispose();
+            throw new IOException($"can't write the lock file {Path}: {e.Message}", e);
         }
-        _stream.SetLength(0);
-        _stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-        _stream.Flush();
     }
 
     private static SaveFolderInUseException InUse(string folder, string holder)
     {
         if (!int.TryParse(holder.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
             return new SaveFolderInUseException(folder, null, null);
-        string? name = null;
+        // /proc is Linux's: elsewhere (Wine too, which would read the host's) the system names the process
+        string? name = OperatingSystem.IsLinux() ? null : PlatformFiles.ProcessName(pid);
         try
         {
-            name = File.ReadAllText($"/proc/{pid}/comm").Trim();
+            if (OperatingSystem.IsLinux()) name = File.ReadAllText($"/proc/{pid}/comm").Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -107,7 +124,7 @@ public sealed class SaveFolderLock : IDisposable
             _ = LibC.close(_fd);
             _fd = -1;
         }
-        _stream?.Dispose();
-        _stream = null;
+        _held?.Dispose();
+        _held = null;
     }
 }

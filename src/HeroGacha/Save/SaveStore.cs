@@ -428,7 +428,7 @@ public sealed class SaveStore
         {
             if (!IsValidFileName(name) || !SaveCatalogue.IsGameFile(name)) continue;
             string path = Path.Combine(folder, name + Extension), tmp = path + TempSuffix;
-            if (File.Exists(tmp)) File.Move(tmp, path, overwrite: true);
+            if (File.Exists(tmp)) PlatformFiles.ReplaceFile(tmp, path);
         }
         FolderSync.Sync(folder);
         File.Delete(commit);

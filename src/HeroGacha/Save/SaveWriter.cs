@@ -211,7 +211,7 @@ internal sealed class SaveWriter(SaveStore store, string folder)
     {
         string path = PathOf(s);
         store.BeforeReplace?.Invoke(path);
-        File.Move(TempOf(s), path, overwrite: true);
+        PlatformFiles.ReplaceFile(TempOf(s), path);
         s.Seen.Value = DiskStamp.Of(path);
     }
 
@@ -224,7 +224,7 @@ internal sealed class SaveWriter(SaveStore store, string folder)
             fs.Write(Encoding.UTF8.GetBytes(string.Concat(batch.Select(s => s.Name + "\n"))));
             fs.Flush(flushToDisk: true);
         }
-        File.Move(tmp, commit, overwrite: true);
+        PlatformFiles.ReplaceFile(tmp, commit);
         store.SyncFolder(folder);
     }
 }

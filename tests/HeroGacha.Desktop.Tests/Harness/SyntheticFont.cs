@@ -134,13 +134,32 @@ public static class SyntheticFont
     }
 
     /// <summary>A .ttc holding one face.</summary>
-    public static byte[] Collection(IReadOnlyList<Subtable> subtables)
+    public static byte[] Collection(IReadOnlyList<Subtable> subtables) => Collection([subtables]);
+
+    /// <summary>A .ttc of several faces, one after the other, each with the character maps given for it.</summary>
+    public static byte[] Collection(IReadOnlyList<IReadOnlyList<Subtable>> faces)
     {
         var w = new Writer();
-        w.Bytes("ttcf"u8.ToArray()).U32(0x00010000).U32(1).U32(16);
-        w.Bytes(Font(subtables, baseOffset: 16));
+        w.Bytes("ttcf"u8.ToArray()).U32(0x00010000).U32((uint)faces.Count);
+        int offset = 12 + 4 * faces.Count;
+        var built = new List<byte[]>();
+        foreach (var face in faces)
+        {
+            w.U32((uint)offset);
+            var bytes = Font(face, baseOffset: offset);
+            built.Add(bytes);
+            offset += bytes.Length;
+        }
+        foreach (var bytes in built) w.Bytes(bytes);
         return w.ToArray();
     }
+
+    /// <summary>The character maps of <see cref="Japanese"/> and <see cref="LatinOnly"/>, for collections.</summary>
+    public static IReadOnlyList<Subtable> JapaneseMaps => [new(3, 1, Format4(
+        new Segment('A', 'Z', 1 - 'A'), new Segment('あ', 'あ', 100 - 'あ'), new Segment('ア', 'ア', 101 - 'ア'),
+        new Segment('英', '英', 102 - '英'), new Segment('ｻ', 'ｻ', 103 - 'ｻ')))];
+
+    public static IReadOnlyList<Subtable> LatinMaps => [new(3, 1, Format4(new Segment(0x20, 0x7E, 3 - 0x20)))];
 
     private sealed class Writer
     {

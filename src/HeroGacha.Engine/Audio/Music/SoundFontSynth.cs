@@ -36,10 +36,13 @@ public sealed class SoundFontSynth
     /// <summary>Raised once if the font file turns out unreadable; its streams are silent then.</summary>
     public event Action<string>? LoadFailed;
 
-    /// <summary>The first SoundFont of <see cref="SearchPaths"/> that exists, or null.</summary>
+    /// <summary>Where a packaged game carries its SoundFont, beside the program (see <see cref="BundledFiles"/>).</summary>
+    public const string BundledPath = "sounds/TimGM6mb.sf2";
+
+    /// <summary>The SoundFont the game carries, else the first of <see cref="SearchPaths"/> that exists, or null.</summary>
     public static string? FindDefault()
     {
-        foreach (var p in SearchPaths)
+        foreach (var p in BundledFiles.Candidates(BundledPath).Concat(SearchPaths))
             if (File.Exists(p)) return p;
         return null;
     }
