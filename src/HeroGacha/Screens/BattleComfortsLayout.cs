@@ -35,7 +35,7 @@ internal static class BattleComfortsLayout
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speed = w.CreateObject("BattleSpeed", canvas).AddComponent<BattleSpeed>();
-        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36);
+        var speedButton = Ui.Button(w, canvas, speed.Speed_OnClick, 892, 30, 172, 118, BattleSpeed.Caption(1), 36).Keys(Key.S, Key.PadY);
         speed.Speed_text = Ui.CaptionOf(speedButton);
         (speed.Speed_button, speed.Result_back, speed.FastColor) = (speedButton.GameObject, back, Ui.Gold);
         var view = w.CreateObject("BattleRecordView", canvas).AddComponent<BattleRecordView>();

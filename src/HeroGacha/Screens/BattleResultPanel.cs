@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
 using HeroGacha.Rewards;
 
 namespace HeroGacha.Screens;
@@ -46,6 +47,8 @@ internal static class BattleResultPanel
         Drops(w, panel, director, c.Drops);
 
         director.Close_button = Ui.ButtonRow(w, panel, _panelH - 118, 420, 100, 52, 0, (director.Close_button_onclick, "閉じる"))[0].GameObject;
+        // the way back is where the keys start, and Escape and B take it too (the backdrop's close)
+        director.Close_button.AddComponent<FocusStart>();
     }
 
     // the words of victory or defeat, large, on the ribbon when the art has one

@@ -49,11 +49,17 @@ internal static class CommonLayout
         var bannerObj = Ui.Picture(w, "Bannar", canvas, 0, H - BannerHeight, W, BannerHeight, "ui_banner", catchesPointer: true).GameObject;
         var banner = bannerObj.AddComponent<Bannar_Directer>();
         Action[] handlers = [banner.BTeam_OnClick, banner.BItem_OnClick, banner.BBattel_OnClick, banner.BGacha_OnClick, banner.BMenu_OnClick];
+        // 1 … 5 choose a screen, the shoulder buttons the one beside this; the arrows go round the row
+        bannerObj.AddComponent<FocusGroup>();
+        var cycle = bannerObj.AddComponent<ButtonCycle>();
+        (cycle.Previous, cycle.Next, cycle.Current) = ([Key.PadLeftShoulder], [Key.PadRightShoulder], current - 1);
+        Key[] digits = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5];
         const float slot = W / 5;
         for (int i = 0; i < handlers.Length; i++)
         {
             bool here = i + 1 == current;
-            var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, _bannerButtons[i].Caption, 38);
+            var button = Ui.Button(w, bannerObj, handlers[i], i * slot + 6, 18, slot - 12, BannerHeight - 30, _bannerButtons[i].Caption, 38).Keys(digits[i]);
+            cycle.Buttons.Add(button);
             var o = button.GameObject;
             o.GetRequiredComponent<Image>().Color = here ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
             var caption = Ui.CaptionOf(button).GameObject;

@@ -130,7 +130,8 @@ public static partial class MainScreens
         var portrait = Ui.Text(w, "result_charagazou", panel, (PW - 520) / 2, 240, 520, 520, "", 60, outline: 0);
         var profile = Ui.Text(w, "result_charast", panel, 150, 785, PW - 300, 670, "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
-        var hint = Ui.Text(w, "TapToClose", panel, 0, PH - 100, PW, 80, "タップで閉じる", 42, outline: 4);
+        var hint = Ui.Text(w, "TapToClose", panel, 0, PH - 100, PW, 80, "タップで閉じる", 42, outline: 4)
+            .Prompt("Enterキーで閉じる", "Aボタンで閉じる");
         hint.GameObject.AddComponent<Blink>().target = hint;
         var flash = Ui.Fill(w, "Flash", popup, 0, 0, CommonLayout.W, CommonLayout.H, Color4.White.WithAlpha(0));
 

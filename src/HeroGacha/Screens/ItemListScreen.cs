@@ -20,7 +20,7 @@ public static partial class MainScreens
 
         gen.kazu_text = BagCount(w, holder, 180, 100);
         Ui.Text(w, "SaleHint", holder, _itemX, 290, 300, 56, "タップで売却", 34, HAlign.Left,
-            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3).Prompt("Enterキーで売却", "Aボタンで売却");
 
         // the entries scroll by wheel and drag when they are taller than their window
         const float top = 356;
@@ -63,6 +63,9 @@ public static partial class MainScreens
     {
         const float gap = 20, tabWidth = (_itemWidth - 2 * gap) / 3;
         (Action Handler, string Caption)[] tabs = [(gen.OnClick_Weapon, "武器"), (gen.OnClick_Armor, "防具"), (gen.OnClick_Acce, "アクセサリー")];
+        // Q and E, or the triggers, step through the kinds
+        var cycle = holder.AddComponent<ButtonCycle>();
+        (cycle.Previous, cycle.Next) = ([Key.Q, Key.PadLeftTrigger], [Key.E, Key.PadRightTrigger]);
         var look = holder.AddComponent<ItemListTabLook>();
         look.list = gen;
         look.faces = new Image[tabs.Length];
@@ -70,6 +73,7 @@ public static partial class MainScreens
         for (int i = 0; i < tabs.Length; i++)
         {
             var o = Ui.Button(w, holder, tabs[i].Handler, _itemX + i * (tabWidth + gap), 28, tabWidth, 130, tabs[i].Caption, 50).GameObject;
+            cycle.Buttons.Add(o.GetRequiredComponent<Button>());
             look.faces[i] = o.GetRequiredComponent<Image>();
             var caption = Ui.CaptionOf(o.GetRequiredComponent<Button>());
             caption.OutlineWidth = 6;

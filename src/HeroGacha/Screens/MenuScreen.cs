@@ -19,7 +19,8 @@ public static partial class MainScreens
         (settings.SE_text, settings.SE_face) = SwitchRow(w, panel, 190 + rowH, "SE", "効果音", "バトルの攻撃や回復の音\n（次のバトルから反映）", settings.onClick_SE);
 
         Ui.Text(w, "SoundHint", content, panelX, 90 + 190 + 2 * rowH + 80, panelW, 90,
-            "ボタンをタップすると ON と OFF が切り替わります", 38, outline: 4);
+            "ボタンをタップすると ON と OFF が切り替わります", 38, outline: 4)
+            .Prompt("Enterキーで ON と OFF が切り替わります", "Aボタンで ON と OFF が切り替わります");
     }
 
     /// <summary>One setting: its name and what it covers on the left, the switch (showing its state) on the right.</summary>

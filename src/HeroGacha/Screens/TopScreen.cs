@@ -33,7 +33,8 @@ public static class TopScreen
         Ui.Text(w, "TitleText", canvas, 0, 700, W, 240, "英雄ガチャ", 190, color: new Color4(1f, 0.9f, 0.55f), outline: 10);
         Ui.Text(w, "Subtitle", canvas, 0, 940, W, 90, "― 英雄を集め、迷宮に挑め ―", 50, outline: 5);
 
-        var prompt = Ui.Text(w, "TapToStart", canvas, 0, 1430, W, 120, "タップしてスタート", 72, outline: 6);
+        var prompt = Ui.Text(w, "TapToStart", canvas, 0, 1430, W, 120, "タップしてスタート", 72, outline: 6)
+            .Prompt("Enterキーでスタート", "Aボタンでスタート");
         prompt.GameObject.AddComponent<Blink>().target = prompt;
 
         Ui.Text(w, "Version", canvas, 0, 1800, W - 40, 80, "ver " + DataVersion.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 34, HAlign.Right, outline: 3);

@@ -81,6 +81,24 @@ internal static class Ui
         return o.GetRequiredComponent<Button>();
     }
 
+    /// <summary>
+    /// Words that say what to press: the label's own text for the pointer, the others for the keyboard and for a
+    /// controller, swapped as the player changes device. Gives the label back.
+    /// </summary>
+    public static Label Prompt(this Label label, string keyboard, string pad)
+    {
+        var prompt = label.GameObject.AddComponent<InputPrompt>();
+        (prompt.Pointer, prompt.Keyboard, prompt.Pad) = (label.Text, keyboard, pad);
+        return label;
+    }
+
+    /// <summary>Keys and controller buttons that press the button; gives the button back.</summary>
+    public static Button Keys(this Button b, params Key[] keys)
+    {
+        b.Shortcuts = keys;
+        return b;
+    }
+
     /// <summary>The caption label of a button made by <see cref="Button"/>.</summary>
     public static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
 

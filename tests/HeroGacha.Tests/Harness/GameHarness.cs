@@ -121,6 +121,33 @@ public sealed class GameHarness : IDisposable
         Step(1, dt);
     }
 
+    /// <summary>A key goes down for one frame (the frame runs); the keyboard is then the device in use.</summary>
+    public void PressKey(Key key, float dt = HeadlessHost.DefaultDelta)
+    {
+        if (InputKeys.IsPad(key)) throw new ArgumentException($"{key} is a controller button: PressPad it.", nameof(key));
+        Host.PressKey(key);
+        Step(1, dt);
+    }
+
+    /// <summary>A controller button goes down for one frame (the frame runs); the pad is then the device in use.</summary>
+    public void PressPad(Key button, float dt = HeadlessHost.DefaultDelta)
+    {
+        if (!InputKeys.IsPad(button)) throw new ArgumentException($"{button} is a key: PressKey it.", nameof(button));
+        Host.PressKey(button);
+        Step(1, dt);
+    }
+
+    /// <summary>Keys one after another, a frame each.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        foreach (var k in keys)
+            if (InputKeys.IsPad(k)) PressPad(k);
+            else PressKey(k);
+    }
+
+    /// <summary>The object the keys' focus is on (null before any key was used, or with nothing to focus).</summary>
+    public GameObject? Focused => World.Focus.RingVisible ? World.Focus.Focused : null;
+
     /// <summary>Resizes the pretend window and runs a frame so the screen fitting follows.</summary>
     public void ResizeWindow(int width, int height)
     {
