@@ -251,7 +251,8 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// How far <paramref name="to"/> lies from <paramref name="from"/> going in direction <paramref name="d"/>, or null
-    /// when it does not lie that way: its centre must be ahead, and it may stand aside no further than it lies ahead.
+    /// when it does not lie that way: its centre must be ahead, and it may stand aside no more than twice as far as it
+    /// lies ahead. The gap on the way plus the gap aside: a button across and close beats one straight on and far.
     /// </summary>
     internal static float? Score(RectF from, RectF to, Vec2 d)
     {
@@ -266,9 +267,9 @@ public sealed class FocusNavigator
         float aside = vertical
             ? MathF.Max(0, MathF.Max(from.X, to.X) - MathF.Min(from.Right, to.Right))
             : MathF.Max(0, MathF.Max(from.Y, to.Y) - MathF.Min(from.Bottom, to.Bottom));
-        if (aside > ahead) return null;
+        if (aside > 2 * ahead) return null;
         float offCentre = vertical ? MathF.Abs(tc.X - fc.X) : MathF.Abs(tc.Y - fc.Y);
-        return MathF.Max(0, gap) + 2 * aside + 0.05f * offCentre;
+        return MathF.Max(0, gap) + aside + 0.05f * offCentre;
     }
 
     // nothing that way: round to the far side of the group (a list, a row of tabs), or of the whole layer
