@@ -45,11 +45,19 @@ public sealed class FocusNavigator
     public RectF? RingClip => _focused is null ? null : ScrollOf(_focused.GameObject)?.GameObject.WorldRect;
 
     /// <summary>Everything that can take the focus now, in reading order.</summary>
-    public IReadOnlyList<Component> Candidates()
+    public IReadOnlyList<Component> Candidates() => ReadingOrder(Queried());
+
+    // between two frames nothing moves: the questions asked there share one look
+    private List<Component> Queried()
     {
+        if (_queried is { } q && _queriedAt == _world.Time.FrameCount) return q;
         Layout.Apply(_world);
-        return ReadingOrder(Collect());
+        _queriedAt = _world.Time.FrameCount;
+        return _queried = Collect();
     }
+
+    private List<Component>? _queried;
+    private long _queriedAt;
 
     /// <summary>Puts the focus on a pressable object (tests, a screen that knows better).</summary>
     public bool FocusOn(GameObject o)
@@ -77,6 +85,7 @@ public sealed class FocusNavigator
 
     internal void Process()
     {
+        _queried = null;
         var input = _world.Input;
         if (input.PointerUsedThisFrame) RingVisible = false;
         ApplyPrompts();
@@ -228,33 +237,64 @@ public sealed class FocusNavigator
 
     private void Move(Vec2 d, List<Component> candidates)
     {
-        var from = _focused!;
+        if (Target(_focused!, d, candidates) is { } next) SetFocus(next);
+    }
+
+    /// <summary>Where an arrow in direction <paramref name="d"/> would take the focus from <paramref name="from"/> now, or null.</summary>
+    public GameObject? Next(GameObject from, Vec2 d)
+    {
+        var candidates = Queried();
+        var c = candidates.FirstOrDefault(x => x.GameObject == from);
+        return c is null ? null : Target(c, d, candidates)?.GameObject;
+    }
+
+    // In a list, the next row that way first (rows scrolled out lie under what is around the list); then straight on
+    // (overlapping across the way) beats aside unless what lies aside is wholly nearer; aside, the gap on the way plus
+    // the gap across counts, and only what lies more ahead than aside is that way at all.
+    private static Component? Target(Component from, Vec2 d, List<Component> candidates)
+    {
+        var list = ScrollOf(from.GameObject);
+        if (list is not null && Nearest(from, d, candidates, list) is { } row) return row;
+        return Nearest(from, d, candidates, null) ?? WrapAround(from, d, candidates);
+    }
+
+    private static Component? Nearest(Component from, Vec2 d, List<Component> candidates, ScrollView? only)
+    {
         var fr = from.GameObject.WorldRect;
         var list = ScrollOf(from.GameObject);
-        Component? best = null;
-        float bestScore = float.MaxValue;
+        Component? straight = null, aside = null;
+        float straightScore = float.MaxValue, asideScore = float.MaxValue, asideFar = 0;
         foreach (var c in candidates)
         {
             if (c == from) continue;
             var cl = ScrollOf(c.GameObject);
+            if (only is not null && cl != only) continue;
+            var r = c.GameObject.WorldRect;
             // from outside a list, only the rows it shows
-            if (cl is not null && cl != list && !cl.GameObject.WorldRect.Contains(c.GameObject.WorldRect.Center)) continue;
-            if (Score(fr, c.GameObject.WorldRect, d) is { } score && score < bestScore)
+            if (cl is not null && cl != list && !cl.GameObject.WorldRect.Contains(r.Center)) continue;
+            if (Measure(fr, r, d) is not { } m) continue;
+            if (m.Aside == 0)
             {
-                best = c;
-                bestScore = score;
+                if (m.Score < straightScore) (straight, straightScore) = (c, m.Score);
+            }
+            else if (m.Score < asideScore)
+            {
+                (aside, asideScore, asideFar) = (c, m.Score, m.Far);
             }
         }
-        best ??= WrapAround(from, d, candidates);
-        if (best is not null) SetFocus(best);
+        Component? best;
+        if (straight is null) best = aside;
+        else if (aside is null || straightScore < asideFar) best = straight;
+        else best = straightScore <= asideScore ? straight : aside;
+        return best;
     }
 
     /// <summary>
-    /// How far <paramref name="to"/> lies from <paramref name="from"/> going in direction <paramref name="d"/>, or null
-    /// when it does not lie that way: its centre must be ahead, and it may stand aside no more than twice as far as it
-    /// lies ahead. The gap on the way plus the gap aside: a button across and close beats one straight on and far.
+    /// How <paramref name="to"/> lies from <paramref name="from"/> going in direction <paramref name="d"/>, or null when
+    /// it does not lie that way: its centre must be ahead, and no further aside than ahead unless the two overlap across
+    /// the way. Score: the gap on the way plus the gap across; Far: how far ahead its far edge lies.
     /// </summary>
-    internal static float? Score(RectF from, RectF to, Vec2 d)
+    internal static (float Score, float Aside, float Far)? Measure(RectF from, RectF to, Vec2 d)
     {
         var fc = from.Center;
         var tc = to.Center;
@@ -264,12 +304,15 @@ public sealed class FocusNavigator
         float gap = vertical
             ? (d.Y > 0 ? to.Y - from.Bottom : from.Y - to.Bottom)
             : (d.X > 0 ? to.X - from.Right : from.X - to.Right);
+        float far = vertical
+            ? (d.Y > 0 ? to.Bottom - from.Bottom : from.Y - to.Y)
+            : (d.X > 0 ? to.Right - from.Right : from.X - to.X);
         float aside = vertical
             ? MathF.Max(0, MathF.Max(from.X, to.X) - MathF.Min(from.Right, to.Right))
             : MathF.Max(0, MathF.Max(from.Y, to.Y) - MathF.Min(from.Bottom, to.Bottom));
-        if (aside > 2 * ahead) return null;
         float offCentre = vertical ? MathF.Abs(tc.X - fc.X) : MathF.Abs(tc.Y - fc.Y);
-        return MathF.Max(0, gap) + aside + 0.05f * offCentre;
+        if (aside > 0 && offCentre > ahead) return null;
+        return (MathF.Max(0, gap) + aside + 0.05f * offCentre, aside, far);
     }
 
     // nothing that way: round to the far side of the group (a list, a row of tabs), or of the whole layer
@@ -280,10 +323,12 @@ public sealed class FocusNavigator
         bool vertical = d.X == 0;
         Component? best = null;
         (float Aside, float Behind) bestKey = (float.MaxValue, 0);
+        var list = ScrollOf(from.GameObject);
         foreach (var c in candidates)
         {
             if (c == from || (group is not null && !IsUnder(c.GameObject, group))) continue;
             var r = c.GameObject.WorldRect;
+            if (ScrollOf(c.GameObject) is { } cl && cl != list && !cl.GameObject.WorldRect.Contains(r.Center)) continue;
             float behind = -((r.Center.X - fr.Center.X) * d.X + (r.Center.Y - fr.Center.Y) * d.Y);
             if (behind < 1) continue;
             float aside = vertical

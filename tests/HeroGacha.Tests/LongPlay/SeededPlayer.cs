@@ -529,68 +529,12 @@ public sealed class SeededPlayer : IDisposable
         Game.Tap(name);
     }
 
-    // The focus walked to the button with the arrows, the way a player who sees both goes: up or down to its row, then
-    // across, the other way when one is stuck; a list's rows that it doesn't show are sought through the list.
+    // the focus walked to the button with the arrows (the pad's cross), then a confirm key
     private void KeyPress(string name)
     {
-        var o = Game.Object(name);
-        var button = o.GetComponent<Button>() ?? throw new InvalidOperationException($"'{o.Path}' is not a button");
-        var focus = Game.World.Focus;
-        if (!focus.Candidates().Contains(button))
-            throw new InvalidOperationException($"'{o.Path}' can't take the focus on {Game.Scene}: {Game.WhyUnpressable(button) ?? "not among the candidates"}");
-        // the first key only shows the ring; on a screen just opened, it finds where the focus starts
-        if (!focus.RingVisible || focus.Focused is null) Game.PressKeys(Arrow(new Vec2(0, 1)));
-        var visits = new Dictionary<GameObject, int>();
-        var trail = new List<string>();
-        for (int step = 0; focus.Focused != o; step++)
-        {
-            var at = focus.Focused ?? throw new InvalidOperationException($"nothing has the focus on {Game.Scene}");
-            trail.Add(at.Name + " " + at.WorldRect.Center);
-            if (step > 80 || (visits[at] = visits.GetValueOrDefault(at) + 1) > 3)
-                throw new InvalidOperationException($"the arrows go round without reaching '{o.Path}' {o.WorldRect.Center} on {Game.Scene}: {string.Join(" > ", trail)}");
-            var from = at.WorldRect;
-            var goal = Goal(o, at);
-            var d = goal.Center - from.Center;
-            bool sameRow = from.Y < goal.Bottom && goal.Y < from.Bottom;
-            var along = new Vec2(MathF.Sign(d.X), 0);
-            var upDown = new Vec2(0, MathF.Sign(d.Y));
-            Vec2[] tries = sameRow ? [along, upDown] : [upDown, along];
-            foreach (var dir in tries)
-            {
-                if (dir == Vec2.Zero) continue;
-                Game.PressKeys(Arrow(dir));
-                if (focus.Focused != at) break;
-            }
-        }
+        Game.FocusByArrows(Game.Object(name), Device == InputDevice.Pad);
         Count("key walks");
         Game.PressKeys(Confirm());
-    }
-
-    // where to head for: the button, or the window of the list it lies in while the focus is outside that list
-    private static RectF Goal(GameObject target, GameObject focused)
-    {
-        var list = Up<ScrollView>(target);
-        if (list is null || IsUnder(focused, list.GameObject)) return target.WorldRect;
-        return list.GameObject.WorldRect.Contains(target.WorldRect.Center) ? target.WorldRect : list.GameObject.WorldRect;
-    }
-
-    private static bool IsUnder(GameObject o, GameObject ancestor)
-    {
-        for (var p = o.Parent; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
-
-    private Key Arrow(Vec2 d)
-    {
-        bool pad = Device == InputDevice.Pad;
-        return (d.X, d.Y) switch
-        {
-            ( < 0, _) => pad ? Key.PadLeft : Key.Left,
-            ( > 0, _) => pad ? Key.PadRight : Key.Right,
-            (_, < 0) => pad ? Key.PadUp : Key.Up,
-            _ => pad ? Key.PadDown : Key.Down,
-        };
     }
 
     private static T? Up<T>(GameObject o) where T : Component
