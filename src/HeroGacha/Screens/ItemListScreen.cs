@@ -110,7 +110,10 @@ public static partial class MainScreens
     {
         var (popup, panel) = Ui.Popup(w, overlay, name, no, "Window", 600, 900, 680, title);
         var text = Ui.Message(w, panel, textName, 150, 310, "", 46);
-        Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (no, "やめる"), (yes, "売却する"))[1].Tint(_sellButtonTint);
+        var row = Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (no, "やめる"), (yes, "売却する"));
+        row[1].Tint(_sellButtonTint);
+        // the keys start on the safe answer
+        row[0].GameObject.AddComponent<FocusStart>();
         return (popup, text);
     }
 }

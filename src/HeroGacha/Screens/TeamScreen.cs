@@ -172,7 +172,10 @@ public static partial class MainScreens
         hikae.Sale_Pop_back = back;
         hikae.Sale_Pop = panel;
         hikae.Sale_text = Ui.Message(w, panel, "Sale_text", 140, 320, "", 42);
-        Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (hikae.OnClick_Sale_Yes, "売却する"), (hikae.OnClick_Sale_No, "やめる"))[0].Tint(_sellTint);
+        var row = Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (hikae.OnClick_Sale_Yes, "売却する"), (hikae.OnClick_Sale_No, "やめる"));
+        row[0].Tint(_sellTint);
+        // the keys start on the safe answer
+        row[1].GameObject.AddComponent<FocusStart>();
     }
 
     // The equipment list: every owned item of a kind, who wears it, and a close button under it.
