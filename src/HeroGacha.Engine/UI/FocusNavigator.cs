@@ -315,7 +315,7 @@ public sealed class FocusNavigator
         return (MathF.Max(0, gap) + aside + 0.05f * offCentre, aside, far);
     }
 
-    // nothing that way: round to the far side of the group (a list, a row of tabs), or of the whole layer
+    // nothing that way: round to the far end of the row or column, within the group (a list, a row of tabs) if in one
     private static Component? WrapAround(Component from, Vec2 d, List<Component> candidates)
     {
         var group = GroupOf(from.GameObject);
@@ -334,6 +334,8 @@ public sealed class FocusNavigator
             float aside = vertical
                 ? MathF.Max(0, MathF.Max(fr.X, r.X) - MathF.Min(fr.Right, r.Right))
                 : MathF.Max(0, MathF.Max(fr.Y, r.Y) - MathF.Min(fr.Bottom, r.Bottom));
+            // round to the same row or column only, never to some corner across the screen
+            if (aside > 0) continue;
             if (aside < bestKey.Aside || (aside == bestKey.Aside && behind > bestKey.Behind))
             {
                 best = c;
