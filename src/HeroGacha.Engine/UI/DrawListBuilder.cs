@@ -44,6 +44,8 @@ public sealed class DrawListBuilder(IFontMetrics font)
         Frame(r, w + 2 * edge, RingEdge);
         Frame(new RectF(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge), w, RingColor);
         if (clip is { } c2) _commands.Add(new DrawCommand(DrawKind.PopClip, c2, Color4.White));
+        // the focused button's key sits on its corner, over the ring
+        if (focus.Focused?.GetComponent<Button>() is { } b) AddPrompt(b, b.GameObject.WorldRect);
     }
 
     // four bars just inside the rectangle
@@ -76,8 +78,9 @@ public sealed class DrawListBuilder(IFontMetrics font)
         var key = PromptKey(b, device == InputDevice.Pad);
         if (key == Key.None) return;
         string glyph = InputKeys.Glyph(key);
-        float h = MathF.Min(PromptHeight, rect.Height * 0.6f), w = MathF.Max(h, glyph.Length * h * 0.5f + h * 0.4f);
-        var box = new RectF(rect.Right - w - 8, rect.Y + 8, w, h);
+        // on the corner, half over the edge, so the caption stays readable
+        float h = MathF.Min(PromptHeight, rect.Height * 0.45f), w = MathF.Max(h, glyph.Length * h * 0.5f + h * 0.4f);
+        var box = new RectF(rect.Right - w * 0.6f, rect.Y - h * 0.4f, w, h);
         _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6), RingEdge));
         _commands.Add(new DrawCommand(DrawKind.Fill, box, InputKeys.GlyphColor(key)));
         var laid = _layouts.Get(glyph, Font, PromptTextSize * h / PromptHeight, Color4.White, box, HAlign.Center, VAlign.Middle, false);
