@@ -265,6 +265,36 @@ public class FocusTests
     }
 
     [Fact]
+    public void Buttons_show_their_key_for_the_device_used_last_and_nothing_while_the_pointer_is_in_use()
+    {
+        var s = Build();
+        s.World.Find("g11")!.GetComponent<Button>()!.Shortcuts = [Key.S, Key.PadY];
+        var row = Node(s.World, "tabs", null, 0, 0, 0, 0);
+        foreach (var n in new[] { "g10", "g12" }) s.World.Find(n)!.SetParent(row);
+        var cycle = row.AddComponent<ButtonCycle>();
+        cycle.Buttons.AddRange(row.Children.Select(c => c.GetComponent<Button>()!));
+        (cycle.Previous, cycle.Next) = ([Key.Q, Key.PadLeftTrigger], [Key.E, Key.PadRightTrigger]);
+
+        var seen = new List<string>();
+        s.Host.Step();
+        seen.Add(Glyphs(s));
+        s.Press(Key.Down);
+        seen.Add(Glyphs(s));
+        s.Press(Key.PadDown);
+        seen.Add(Glyphs(s));
+        s.Host.MovePointer(new Vec2(3, 3));
+        s.Host.Step();
+        seen.Add(Glyphs(s));
+        // the current one of a row shows nothing, the other the key that steps to it
+        Assert.Equal(["", "S Q", "Y LT", ""], seen);
+    }
+
+    // the one- and two-letter texts drawn, in order: the keys' prompts
+    private static string Glyphs(Screen s) => string.Join(" ", s.Host.Render()
+        .Where(c => c.Kind == DrawKind.Text && c.Text is { } t)
+        .Select(c => string.Concat(c.Text!.Runs.Select(r => r.Text))));
+
+    [Fact]
     public void A_prompt_says_what_to_press_on_the_device_used_last()
     {
         var s = Build();

@@ -101,6 +101,8 @@ public class FocusReachTests
         Open(game, SceneNames.Gacha, "G1000_Button");
         game.Step(40);
         Assert.True(game.IsActive("Popup_Gacha_Result"));
+        // its hint names the key in use (the title's Enter)
+        Assert.Equal("Enterキーで閉じる", game.Text("TapToClose"));
         game.PressPad(Key.PadA);
         Assert.False(game.IsActive("Popup_Gacha_Result"));
     }
