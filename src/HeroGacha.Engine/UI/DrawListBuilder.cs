@@ -60,14 +60,23 @@ public sealed class DrawListBuilder(IFontMetrics font)
     /// <summary>The key of the device that presses the button: its own, else the one its row steps to it with.</summary>
     public static Key PromptKey(Button b, bool pad)
     {
-        foreach (var k in b.Shortcuts)
-            if (InputKeys.IsPad(k) == pad) return k;
+        var own = First(b.Shortcuts, pad, null, b);
+        if (own != Key.None) return own;
         for (var p = b.GameObject.Parent; p is not null; p = p.Parent)
         {
-            if (p.GetComponent<ButtonCycle>() is not { } cycle) continue;
-            foreach (var k in cycle.Previous.Concat(cycle.Next))
-                if (InputKeys.IsPad(k) == pad && cycle.For(k) == b && cycle.Buttons[cycle.Current] != b) return k;
+            if (p.GetComponent<ButtonCycle>() is not { } cycle || cycle.Buttons.Count == 0 || cycle.Buttons[cycle.Current] == b) continue;
+            var k = First(cycle.Previous, pad, cycle, b);
+            if (k == Key.None) k = First(cycle.Next, pad, cycle, b);
+            if (k != Key.None) return k;
         }
+        return Key.None;
+    }
+
+    // by index and without closures: asked for every button of every drawn frame while the keys are in use
+    private static Key First(IReadOnlyList<Key> keys, bool pad, ButtonCycle? stepsTo, Button b)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (InputKeys.IsPad(keys[i]) == pad && (stepsTo is null || stepsTo.For(keys[i]) == b)) return keys[i];
         return Key.None;
     }
 

@@ -168,12 +168,21 @@ public sealed class FocusNavigator
         return candidates;
     }
 
+    // the last open popup in draw order; asked every frame while the ring shows, so a walk that makes no garbage
     private GameObject? TopPopup()
     {
         GameObject? top = null;
-        foreach (var o in _world.AllObjects())
-            if (!o.IsDestroyed && o.GetComponent<Popup>() is not null && o.ActiveInHierarchy) top = o;
+        var roots = _world.Roots;
+        for (int i = 0; i < roots.Count; i++) LastPopup(roots[i], ref top);
         return top;
+    }
+
+    private static void LastPopup(GameObject o, ref GameObject? top)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<Popup>() is not null) top = o;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) LastPopup(children[i], ref top);
     }
 
     private static Component? Start(List<Component> candidates) =>
