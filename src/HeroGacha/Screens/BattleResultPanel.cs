@@ -47,8 +47,9 @@ internal static class BattleResultPanel
         Drops(w, panel, director, c.Drops);
 
         director.Close_button = Ui.ButtonRow(w, panel, _panelH - 118, 420, 100, 52, 0, (director.Close_button_onclick, "閉じる"))[0].GameObject;
-        // the way back is where the keys start, and Escape and B take it too (the backdrop's close)
+        // the way back is where the keys start, and Escape and B take it too (the backdrop's close): its prompt says so
         director.Close_button.AddComponent<FocusStart>();
+        director.Close_button.GetRequiredComponent<Button>().Keys(Key.Escape, Key.PadB);
     }
 
     // the words of victory or defeat, large, on the ribbon when the art has one
