@@ -47,7 +47,8 @@ public class FocusBenchmarks
         {
             float no = numbers[^1] + 1;
             numbers.Add(no);
-            store.Save(SaveKeys.character_[no], CharacterRecords.Create(no, 1, 4, 3, 1, 1, 9, 20, 15, 10, 8, 6, 7, 2, 0, 0, -1, -1, -1));
+            store.Save(SaveKeys.character_[no], CharacterRecord.New(no: no, imageFile: 1, image: 4, name: 3, job: 1, level: 1,
+                heroValue: 9, hp: 20, speed: 15, attack: 10, defence: 8, magic: 6, spirit: 7, skill: 2, team: 0, exp: 0));
         }
         store.Save(SaveKeys.character_No, numbers);
         session.World.LoadSceneNow(SceneNames.Team);

@@ -59,7 +59,7 @@ public sealed class KeyboardWindowTests : IDisposable
         var left = Items(sold);
         var gone = Assert.Single(dropped.Except(left));
         Assert.Equal(dropped.Count - 1, left.Count);
-        int price = OwnedItems.Int(OwnedItems.Load(won, gone.Kind, gone.Id)!, "Gold");
+        int price = new OwnedItem(OwnedItems.Load(won, gone.Kind, gone.Id)!).Gold;
         Assert.Equal(won.Load(SaveKeys.Gold, 0) + price, sold.Load(SaveKeys.Gold, 0));
     }
 

@@ -103,6 +103,19 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>
+    /// Attaches a component made by the caller, with what it needs already given to it (its required members or
+    /// constructor), so a layout cannot forget a wire. A component belongs to one object.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject is not null)
+            throw new InvalidOperationException($"'{Name}': this {typeof(T).Name} is already on '{component.GameObject.Name}'.");
+        Attach(component);
+        return component;
+    }
+
     internal void Detach()
     {
         Siblings.Remove(this);

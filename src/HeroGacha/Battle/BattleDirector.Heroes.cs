@@ -1,4 +1,3 @@
-using HeroGacha.Inventory;
 using HeroGacha.Save;
 
 namespace HeroGacha.Battle;
@@ -9,21 +8,18 @@ public sealed partial class BattleDirector
     private static readonly SaveKey<bool>[] _skillFlags = [SaveKeys.Seffect_0, SaveKeys.Seffect_1, SaveKeys.Seffect_2];
     private static readonly SaveKey<bool>[] _healFlags = [SaveKeys.Heffect_0, SaveKeys.Heffect_1, SaveKeys.Heffect_2, SaveKeys.Heffect_3];
 
-    /// <summary>What the three worn pieces add to a hero's stats.</summary>
-    private readonly record struct EquipmentSums(int Speed, int Attack, int Magic, int Defence);
-
     /// <summary>The hero's speed: its record's speed truncated, plus what it wears.</summary>
     public int TeamSpeed(int GoNo)
     {
         var record = HeroRecord(GoNo);
-        return Equipment(record).Speed + (int)RecordFields.Float(record, "素早さ");
+        return Equipment(record).Speed + (int)new CharacterRecord(record).Speed;
     }
 
     /// <summary>The hero's defence: its record's defence truncated, plus what it wears.</summary>
     public int TeamDef(int GoNo)
     {
         var record = HeroRecord(GoNo);
-        return Equipment(record).Defence + (int)RecordFields.Float(record, "防御");
+        return Equipment(record).Defence + (int)new CharacterRecord(record).Defence;
     }
 
     /// <summary>
@@ -39,9 +35,9 @@ public sealed partial class BattleDirector
         var sums = Equipment(record);
 
         int value, kind;
-        int plain = sums.Attack + (int)RecordFields.Float(record, "攻撃");
+        int plain = sums.Attack + (int)new CharacterRecord(record).Attack;
         // a record without a skill only makes plain attacks
-        float s = record.TryGetValue("スキル", out float sk) ? sk : -1;
+        float s = new CharacterRecord(record).Skill;
         if (Random.Range(0, 2) == 0 || !BattleMath.TryHeroSkill(s, out kind, out var stat))
         {
             // a skill number no table knows makes a plain attack
@@ -53,8 +49,8 @@ public sealed partial class BattleDirector
             float multiplier = multipliers.TryGetValue(s, out float m) ? m : 0f;
             value = stat switch
             {
-                SkillStat.Attack => BattleMath.HeroSkillValue(RecordFields.Float(record, "攻撃"), sums.Attack, multiplier),
-                SkillStat.Magic => BattleMath.HeroSkillValue(RecordFields.Float(record, "魔力"), sums.Magic, multiplier),
+                SkillStat.Attack => BattleMath.HeroSkillValue(new CharacterRecord(record).Attack, sums.Attack, multiplier),
+                SkillStat.Magic => BattleMath.HeroSkillValue(new CharacterRecord(record).Magic, sums.Magic, multiplier),
                 _ => 0,
             };
             string skillName = skillNames.TryGetValue(s, out string? sn) ? sn : "";
@@ -96,7 +92,7 @@ public sealed partial class BattleDirector
             var hero = HeroRecord(_team[slot]);
             if (kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Store.Save(_skillFlags[lane], true);
             else if (kind == BattleMath.PlainAttack) Store.Save(_hitFlags[lane], true);
-            AppendLog(NameOf(hero, FrameNames()) + "は" + RecordFields.Text(monster, "名前")
+            AppendLog(NameOf(hero, FrameNames()) + "は" + new MonsterRecord(monster).Name
                 + "に <color=\"red\">" + Int(value) + "</color>ダメージを与えた");
             Store.Save(_laneHpKeys[lane], _laneHp[lane]);
             if (_laneHp[lane][0] < 1) LaneDefeat(lane);
@@ -126,21 +122,5 @@ public sealed partial class BattleDirector
         Store.Save(SaveKeys.chara_HP, _hp);
     }
 
-    private EquipmentSums Equipment(IReadOnlyDictionary<string, float> record)
-    {
-        int speed = 0, attack = 0, magic = 0, defence = 0;
-        foreach (var kind in OwnedItems.Kinds)
-        {
-            // an empty slot, or a link to an item that was sold, adds nothing
-            if (OwnedItems.Worn(Store, kind, record) is not { } piece) continue;
-            speed += OwnedItems.Int(piece, "素早さ");
-            magic += OwnedItems.Int(piece, "魔力");
-            attack += OwnedItems.Int(piece, "攻撃");
-            defence += OwnedItems.Int(piece, "防御");
-            // the main value: attack for a weapon, defence for armour and accessories
-            if (kind == ItemKind.Weapon) attack += OwnedItems.Int(piece, OwnedItems.MainField(kind));
-            else defence += OwnedItems.Int(piece, OwnedItems.MainField(kind));
-        }
-        return new EquipmentSums(speed, attack, magic, defence);
-    }
+    private WornBonus Equipment(IReadOnlyDictionary<string, float> record) => WornBonus.Of(Store, record);
 }

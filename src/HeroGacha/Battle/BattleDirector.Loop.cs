@@ -59,7 +59,7 @@ public sealed partial class BattleDirector
         int left = MonstersLeft();
         nokori_text.Text = "敵残数：" + Int(left) + "体";
 
-        if (Store.Load(SaveKeys.result_flag, 0) == 1 && left == 0 && RemovalListsEmpty())
+        if (Store.Load(SaveKeys.result_flag) == 1 && left == 0 && RemovalListsEmpty())
         {
             Store.Save(SaveKeys.result_flag, 0);
             Store.Save(SaveKeys.result, 1);
@@ -76,7 +76,7 @@ public sealed partial class BattleDirector
             }
         }
 
-        if (Store.Load(SaveKeys.result_flag, 0) == 1 && _hp.TrueForAll(h => h == -1))
+        if (Store.Load(SaveKeys.result_flag) == 1 && _hp.TrueForAll(h => h == -1))
         {
             Store.Save(SaveKeys.result_flag, 0);
             Store.Save(SaveKeys.result, 2);
@@ -115,7 +115,7 @@ public sealed partial class BattleDirector
                 a = 1;
                 Portrait(k).Color = new Color4(0, 0, 0, 1);
                 var record = HeroRecord(reserve[0]);
-                int h = (int)RecordFields.Float(record, "HP");
+                int h = (int)new CharacterRecord(record).HP;
                 _hp.Insert(k, h);
                 _hpMax.Insert(k, h);
                 _team.Insert(k, (int)reserve[0]);

@@ -12,15 +12,15 @@ public sealed partial class BattleDirector
     {
         var record = MonsterRecord(monster_No);
         var multipliers = Store.Load(SaveKeys.skill_d, new OrderedDictionary<float, float>());
-        if (Random.Range(0, 2) == 0) return RecordFields.Int(record, "攻撃");
+        if (Random.Range(0, 2) == 0) return new MonsterRecord(record).Attack;
 
-        int s = RecordFields.Int(record, "スキル");
+        int s = new MonsterRecord(record).Skill;
         var (mode, stat) = BattleMath.MonsterSkill(s);
         float multiplier = multipliers.TryGetValue((float)s, out float m) ? m : 0f;
         int value = stat switch
         {
-            SkillStat.Attack => BattleMath.MonsterSkillValue(RecordFields.Int(record, "攻撃"), multiplier),
-            SkillStat.Magic => BattleMath.MonsterSkillValue(RecordFields.Int(record, "魔力"), multiplier),
+            SkillStat.Attack => BattleMath.MonsterSkillValue(new MonsterRecord(record).Attack, multiplier),
+            SkillStat.Magic => BattleMath.MonsterSkillValue(new MonsterRecord(record).Magic, multiplier),
             _ => 0,
         };
         Store.Save(SaveKeys.mons_skill_target, mode);
@@ -30,7 +30,7 @@ public sealed partial class BattleDirector
     /// <summary>Marks the heroes the strike hits, by the stored mode: one living hero drawn at random, every living hero, or none.</summary>
     public void Target_Monster()
     {
-        int mode = Store.Load(SaveKeys.mons_skill_target, 0);
+        int mode = Store.Load(SaveKeys.mons_skill_target);
         var hp = Store.Load(SaveKeys.chara_HP, new List<int>());
         int living = 0;
         for (int k = 0; k < hp.Count && k < 4; k++)

@@ -14,19 +14,36 @@ namespace HeroGacha.Battle;
 public sealed partial class BattleDirector : GameController
 {
     // hero slot labels, slot index 0 … 3
-    public Label Chara_Image_1 = null!, Chara_Image_2 = null!, Chara_Image_3 = null!, Chara_Image_4 = null!;
-    public Label Chara_Name_1 = null!, Chara_Name_2 = null!, Chara_Name_3 = null!, Chara_Name_4 = null!;
-    public Label Chara_HP_1 = null!, Chara_HP_2 = null!, Chara_HP_3 = null!, Chara_HP_4 = null!;
+    public required Label Chara_Image_1 { get; init; }
+    public required Label Chara_Image_2 { get; init; }
+    public required Label Chara_Image_3 { get; init; }
+    public required Label Chara_Image_4 { get; init; }
+    public required Label Chara_Name_1 { get; init; }
+    public required Label Chara_Name_2 { get; init; }
+    public required Label Chara_Name_3 { get; init; }
+    public required Label Chara_Name_4 { get; init; }
+    public required Label Chara_HP_1 { get; init; }
+    public required Label Chara_HP_2 { get; init; }
+    public required Label Chara_HP_3 { get; init; }
+    public required Label Chara_HP_4 { get; init; }
 
     // monster lanes 0 … 2: the label copied once per monster, and the container the copies go into
-    public Label Monster_0 = null!, Monster_1 = null!, Monster_2 = null!;
-    public GameObject monster_Parent_0 = null!, monster_Parent_1 = null!, monster_Parent_2 = null!;
-    public GameObject Monster_0_bug = null!, Monster_1_bug = null!, Monster_2_bug = null!;
-    public GameObject Destroy_Monster_0 = null!, Destroy_Monster_1 = null!, Destroy_Monster_2 = null!;
+    public required Label Monster_0 { get; init; }
+    public required Label Monster_1 { get; init; }
+    public required Label Monster_2 { get; init; }
+    public required GameObject monster_Parent_0 { get; init; }
+    public required GameObject monster_Parent_1 { get; init; }
+    public required GameObject monster_Parent_2 { get; init; }
+    public required GameObject Monster_0_bug { get; init; }
+    public required GameObject Monster_1_bug { get; init; }
+    public required GameObject Monster_2_bug { get; init; }
+    public required GameObject Destroy_Monster_0 { get; init; }
+    public required GameObject Destroy_Monster_1 { get; init; }
+    public required GameObject Destroy_Monster_2 { get; init; }
 
-    public Label nokori_text = null!;
-    public Label Log_text = null!;
-    public ScrollView myScrollRect = null!;
+    public required Label nokori_text { get; init; }
+    public required Label Log_text { get; init; }
+    public required ScrollView myScrollRect { get; init; }
 
     public float time_0, time_1, time_2, time_3;
     public float time_monster_0, time_monster_1, time_monster_2;
@@ -47,7 +64,7 @@ public sealed partial class BattleDirector : GameController
 
     protected override void Start()
     {
-        Dungeon_select = Store.Load(SaveKeys.Dungeon_select, -1);
+        Dungeon_select = Store.Load(SaveKeys.Dungeon_select);
         foreach (var key in DestroyListKeys) Store.Save(key, new List<string>());
         Store.Save(SaveKeys.monster_kill, new List<int>());
         Store.Save(SaveKeys.result_flag, 1);
@@ -65,7 +82,7 @@ public sealed partial class BattleDirector : GameController
             if (!Store.KeyExists(key)) continue;
             var record = Store.Load(key);
             // a record without a team field takes no part
-            float team = record.TryGetValue("Team", out float t) ? t : -1;
+            float team = new CharacterRecord(record).TeamOrNone;
             if (team is 1 or 2 or 3 or 4)
             {
                 int slot = (int)team - 1;
@@ -88,7 +105,7 @@ public sealed partial class BattleDirector : GameController
         {
             if (slotNo[slot] >= 0)
             {
-                int h = (int)RecordFields.Float(records[slot]!, "HP");
+                int h = (int)new CharacterRecord(records[slot]!).HP;
                 hp.Add(h);
                 hpMax.Add(h);
                 HpLabel(slot).Text = HpText(h, h);
@@ -126,7 +143,7 @@ public sealed partial class BattleDirector : GameController
                 var record = MonsterRecord(r);
                 indices.Add(r);
                 copy.GetRequiredComponent<Label>().Text = MonsterText(record);
-                hitPoints.Add(RecordFields.Int(record, "HP"));
+                hitPoints.Add(new MonsterRecord(record).HP);
             }
             LaneDestroyObject(lane).SetActive(false);
             Store.Save(_laneKeys[lane], indices);
@@ -159,7 +176,7 @@ public sealed partial class BattleDirector : GameController
     private static readonly OrderedDictionary<string, float> _noRecord = [];
 
     private static string NameOf(IReadOnlyDictionary<string, float> record, OrderedDictionary<float, string> names) =>
-        record.TryGetValue("名前", out float n) && names.TryGetValue(n, out string? name) ? name : "";
+        new CharacterRecord(record) is var c && c.Has(CharacterFields.Name) && names.TryGetValue(c.Name, out string? name) ? name : "";
 
     // ---- label texts ----
 

@@ -6,7 +6,7 @@ namespace HeroGacha.Battle;
 /// <summary>Shows the chosen dungeon's background picture; dungeons that share a picture share its name.</summary>
 public sealed class Battle_BackGround : GameController
 {
-    public Image image = null!;
+    public required Image image { get; init; }
     public string? sprite;
 
     /// <summary>Picture names by dungeon number (index 0 unused).</summary>
@@ -23,7 +23,7 @@ public sealed class Battle_BackGround : GameController
 
     protected override void Start()
     {
-        int dungeon = Store.Load(SaveKeys.Dungeon_select, 0);
+        int dungeon = Store.Load(SaveKeys.Dungeon_select);
         if (PictureOf(dungeon) is not { } name) return;
         sprite = name;
         image.PictureName = name;

@@ -20,7 +20,7 @@ public sealed class FrontMonsterBars : GameController
     private readonly (int Count, int Kind, int Full)[] _front = [(-1, -1, 0), (-1, -1, 0), (-1, -1, 0)];
     private int _dungeon;
 
-    protected override void Start() => _dungeon = Store.Load(SaveKeys.Dungeon_select, -1);
+    protected override void Start() => _dungeon = Store.Load(SaveKeys.Dungeon_select);
 
     protected override void Update()
     {
@@ -34,7 +34,7 @@ public sealed class FrontMonsterBars : GameController
             if (_front[lane].Count != kinds.Count || _front[lane].Kind != kinds[0])
             {
                 var key = SaveKeys.Monster(_dungeon, kinds[0]);
-                int full = Store.KeyExists(key) ? RecordFields.Int(Store.Load(key), "HP") : 0;
+                int full = Store.KeyExists(key) ? new MonsterRecord(Store.Load(key)).HP : 0;
                 _front[lane] = (kinds.Count, kinds[0], full);
             }
             int max = _front[lane].Full;

@@ -9,8 +9,8 @@ namespace HeroGacha.Battle;
 /// </summary>
 public sealed class LogSizer : Controller
 {
-    public Label Log = null!;
-    public ScrollView View = null!;
+    public required Label Log { get; init; }
+    public required ScrollView View { get; init; }
 
     /// <summary>Height of one log line as a share of the font size, on the generous side.</summary>
     public float LineShare = 1.5f;

@@ -10,16 +10,16 @@ namespace HeroGacha.Dungeon;
 public sealed class DungeonButtonLook : Controller
 {
     /// <summary>The button's face.</summary>
-    public Image face = null!;
+    public required Image face { get; init; }
 
     /// <summary>The badge label that shows the dungeon number.</summary>
-    public Label number = null!;
+    public required Label number { get; init; }
 
     /// <summary>The button's won-mark label.</summary>
-    public Label mark = null!;
+    public required Label mark { get; init; }
 
     /// <summary>Shown on the newest open dungeon only.</summary>
-    public GameObject challenge = null!;
+    public required GameObject challenge { get; init; }
 
     /// <summary>Face tint of a dungeon already won.</summary>
     public Color4 clearedTint = new(0.72f, 0.8f, 0.95f);

@@ -10,15 +10,15 @@ namespace HeroGacha.Dungeon;
 public sealed class DungeonLockHint : GameController
 {
     /// <summary>The row itself.</summary>
-    public GameObject panel = null!;
+    public required GameObject panel { get; init; }
 
     /// <summary>Its explanation.</summary>
-    public Label hint_text = null!;
+    public required Label hint_text { get; init; }
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        int count = Store.Load(SaveKeys.Dungeon_clear, 0);
+        int count = Store.Load(SaveKeys.Dungeon_clear);
         int listed = count < 0 ? 0 : Math.Min(count, MonsterTables.StageCount - 1) + 1;
         int locked = MonsterTables.StageCount - listed;
         panel.SetActive(locked > 0);

@@ -20,10 +20,10 @@ public sealed class Dungeon_Directer : GameController
     public int name_int;
 
     /// <summary>Shown from the press until the battle screen loads.</summary>
-    public GameObject Load_Panel = null!;
+    public required GameObject Load_Panel { get; init; }
 
     /// <summary>The full-screen fade image, black.</summary>
-    public Image fadeimage = null!;
+    public required Image fadeimage { get; init; }
 
     /// <summary>Alpha gained per second.</summary>
     public float fadespeed = 1.8f;
@@ -35,10 +35,10 @@ public sealed class Dungeon_Directer : GameController
     public float alpha;
 
     /// <summary>The popup shown when entry is refused for too many items.</summary>
-    public GameObject item_check_panel = null!;
+    public required GameObject item_check_panel { get; init; }
 
     /// <summary>The item count display.</summary>
-    public Label kazu_text = null!;
+    public required Label kazu_text { get; init; }
 
     /// <summary>The number of owned items.</summary>
     public int item_num;

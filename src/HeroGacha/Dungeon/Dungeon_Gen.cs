@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Dungeon;
 
@@ -16,28 +17,28 @@ public sealed class Dungeon_Gen : GameController
     public const string ClearMark = "Clear!";
 
     /// <summary>The button template, cloned once per listed dungeon.</summary>
-    public GameObject Dungeon_Button = null!;
+    public required GameObject Dungeon_Button { get; init; }
 
     /// <summary>The list's container that receives the clones.</summary>
-    public GameObject Dungeon_Content = null!;
+    public required GameObject Dungeon_Content { get; init; }
 
     /// <summary>Hidden once the list is built, so only the clones show.</summary>
-    public GameObject Destroy_Dungeon_Button = null!;
+    public required GameObject Destroy_Dungeon_Button { get; init; }
 
     /// <summary>The name label inside the template.</summary>
-    public Label Dungeon_text = null!;
+    public required Label Dungeon_text { get; init; }
 
     /// <summary>The won-mark label inside the template.</summary>
-    public Label Dungeon_Cleat_text = null!;
+    public required Label Dungeon_Cleat_text { get; init; }
 
     /// <summary>The gold display.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        int count = Store.Load(SaveKeys.Dungeon_clear, 0);
-        var names = Store.Load(SaveKeys.Dungeon_name, null!);
+        int count = Store.Load(SaveKeys.Dungeon_clear);
+        var names = Store.LoadOrNull(SaveKeys.Dungeon_name);
         for (int index = 0; index <= count && index < MonsterTables.StageCount; index++)
         {
             // a missing name table (the title never ran) still lists the dungeons, without names
@@ -48,6 +49,6 @@ public sealed class Dungeon_Gen : GameController
             clone.SetSiblingIndex(index);
         }
         Destroy_Dungeon_Button.SetActive(false);
-        Gold_text.Text = Store.Load(SaveKeys.Gold, 0).ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = GoldText.Of(Store.Load(SaveKeys.Gold));
     }
 }

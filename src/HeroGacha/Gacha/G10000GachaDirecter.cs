@@ -3,7 +3,7 @@ using HeroGacha.Save;
 namespace HeroGacha.Gacha;
 
 /// <summary>The 10000-gold draw.</summary>
-public sealed class G10000GachaDirecter : GachaDirecter
+public sealed class G10000GachaDirecter : GachaTier
 {
     public override int Price => 10000;
 

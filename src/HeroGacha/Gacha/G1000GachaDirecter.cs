@@ -3,7 +3,7 @@ using HeroGacha.Save;
 namespace HeroGacha.Gacha;
 
 /// <summary>The 1000-gold draw.</summary>
-public sealed class G1000GachaDirecter : GachaDirecter
+public sealed class G1000GachaDirecter : GachaTier
 {
     public override int Price => 1000;
 

@@ -3,7 +3,7 @@ using HeroGacha.Save;
 namespace HeroGacha.Gacha;
 
 /// <summary>The 3000-gold draw.</summary>
-public sealed class G3000GachaDirecter : GachaDirecter
+public sealed class G3000GachaDirecter : GachaTier
 {
     public override int Price => 3000;
 

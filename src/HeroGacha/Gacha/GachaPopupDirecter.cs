@@ -5,9 +5,9 @@ namespace HeroGacha.Gacha;
 /// <summary>Hides the gacha screen's three popups when it starts.</summary>
 public sealed class GachaPopupDirecter : GameController
 {
-    public GameObject Popup_Over = null!;
-    public GameObject Popup_Gold_Fusoku = null!;
-    public GameObject Popup_Result = null!;
+    public required GameObject Popup_Over { get; init; }
+    public required GameObject Popup_Gold_Fusoku { get; init; }
+    public required GameObject Popup_Result { get; init; }
 
     protected override void Start()
     {

@@ -10,13 +10,13 @@ namespace HeroGacha.Gacha;
 /// </summary>
 public sealed class GachaReveal : GameController
 {
-    public Image flash = null!;
-    public Image frame = null!;
-    public Image halo = null!;
-    public Label portrait = null!;
-    public Label stars = null!;
-    public Label profile = null!;
-    public GameObject tapHint = null!;
+    public required Image flash { get; init; }
+    public required Image frame { get; init; }
+    public required Image halo { get; init; }
+    public required Label portrait { get; init; }
+    public required Label stars { get; init; }
+    public required Label profile { get; init; }
+    public required GameObject tapHint { get; init; }
 
     /// <summary>The portrait label's text size once it has popped in.</summary>
     public float portraitSize = 60;
@@ -75,8 +75,8 @@ public sealed class GachaReveal : GameController
     private void Begin()
     {
         _t = 0;
-        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key, 0f)];
-        _rank = Store.KeyExists(key) && Store.Load(key).TryGetValue("英雄値", out float hero) ? HeroRank(hero) : 1;
+        var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key)];
+        _rank = Store.KeyExists(key) && new CharacterRecord(Store.Load(key)) is var c && c.Has(CharacterFields.HeroValue) ? HeroRank(c.HeroValue) : 1;
     }
 
     private static float EaseOutBack(float x)

@@ -7,7 +7,7 @@ namespace HeroGacha.Inventory;
 public sealed class ItemListTabLook : Controller
 {
     /// <summary>The list whose shown kind the tabs follow.</summary>
-    public ItemList_Gen list = null!;
+    public required ItemList_Gen list { get; init; }
 
     /// <summary>The tab faces, weapon, armour, accessory.</summary>
     public Image[] faces = [];

@@ -18,34 +18,34 @@ public sealed class ItemList_Gen : GameController
     public const string EntryTag = "item";
 
     /// <summary>The entry template, cloned once per item.</summary>
-    public GameObject Item_Button = null!;
+    public required GameObject Item_Button { get; init; }
 
     /// <summary>The scroll content the entries are put in.</summary>
-    public GameObject Item_Content = null!;
+    public required GameObject Item_Content { get; init; }
 
     /// <summary>Not used by the list.</summary>
     public GameObject? Item_Clone;
 
     /// <summary>The item's icon, in the template.</summary>
-    public Label Item_icon = null!;
+    public required Label Item_icon { get; init; }
 
     /// <summary>Name, main value and bonuses, in the template.</summary>
-    public Label Item_text = null!;
+    public required Label Item_text { get; init; }
 
     /// <summary>The wearer's portrait, in the template.</summary>
-    public Label Chara_icon = null!;
+    public required Label Chara_icon { get; init; }
 
     /// <summary>The wearer's name, in the template.</summary>
-    public Label Chara_text = null!;
+    public required Label Chara_text { get; init; }
 
     /// <summary>The sale price, in the template (null leaves the rows without one).</summary>
     public Label? Price_text;
 
     /// <summary>Shown while the list is being built.</summary>
-    public GameObject Hikae_Button = null!;
+    public required GameObject Hikae_Button { get; init; }
 
     /// <summary>The sale confirmation panel.</summary>
-    public GameObject Sale_Panel = null!;
+    public required GameObject Sale_Panel { get; init; }
 
     /// <summary>What the confirmation says: the item, what it pays, who wears it (null says nothing).</summary>
     public Label? Sale_text;
@@ -57,10 +57,10 @@ public sealed class ItemList_Gen : GameController
     public int name_int;
 
     /// <summary>The gold display, updated after a sale.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <summary>The item count against the capacity.</summary>
-    public Label kazu_text = null!;
+    public required Label kazu_text { get; init; }
 
     /// <summary>Says the shown kind has no items (null says nothing).</summary>
     public Label? Empty_text;
@@ -156,7 +156,7 @@ public sealed class ItemList_Gen : GameController
     {
         if (!AnyShown) return;
         int gold = OwnedItems.Sell(Store, Shown, name_int);
-        Gold_text.Text = gold.ToString(CultureInfo.InvariantCulture) + "G";
+        Gold_text.Text = GoldText.Of(gold);
         Sale_Panel.SetActive(false);
         Item_Reload_Flag = true;
     }
@@ -178,10 +178,10 @@ public sealed class ItemList_Gen : GameController
 
     private void BuildList(ItemKind kind)
     {
-        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        var ids = Store.LoadOrNull(OwnedItems.ListKey(kind));
         if (Empty_text is not null) Empty_text.Text = ids is { Count: > 0 } ? "" : EmptyText(kind);
         if (ids is null) return;
-        var names = Store.Load(SaveKeys.name, null!);
+        var names = Store.LoadOrNull(SaveKeys.name);
         foreach (int id in ids)
         {
             // an identifier whose record is gone has nothing to show
@@ -190,7 +190,7 @@ public sealed class ItemList_Gen : GameController
             if (wearer is not null)
             {
                 Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
-                Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "</size>";
+                Chara_text.Text = "<size=100%>" + (names?.GetValueOrDefault(new CharacterRecord(wearer).Name) ?? "") + "</size>";
             }
             else
             {
@@ -199,7 +199,7 @@ public sealed class ItemList_Gen : GameController
             }
             Item_icon.Text = SpriteTag.Picture(item, 350);
             Item_text.Text = EntryText(kind, item);
-            if (Price_text is not null) Price_text.Text = "売値 " + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture) + "G";
+            if (Price_text is not null) Price_text.Text = "売値 " + GoldText.Of(new OwnedItem(item).Gold);
 
             var clone = World.Clone(Item_Button, Item_Content);
             clone.Name = id.ToString(CultureInfo.InvariantCulture);
@@ -210,15 +210,15 @@ public sealed class ItemList_Gen : GameController
 
     // an unworn item ("-1") finds no record, and neither does a wearer who is gone
     private OrderedDictionary<string, float>? Wearer(OrderedDictionary<string, string> item) =>
-        Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+        Store.LoadOrNull(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)]);
 
     /// <summary>Name and main value on the first line, then each bonus above 0.</summary>
     public static string EntryText(ItemKind kind, OrderedDictionary<string, string> item)
     {
         string main = OwnedItems.MainField(kind);
-        var text = "<size=120%>" + item.GetValueOrDefault("名前", "") + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
+        var text = "<size=120%>" + new OwnedItem(item).Name + "    " + main + "：" + item.GetValueOrDefault(main, "") + "\n</size> ";
         foreach (var stat in OwnedItems.BonusFields)
-            if (OwnedItems.Int(item, stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
+            if (new OwnedItem(item).Int(stat) > 0) text += "<size=120%>" + stat + "：" + item[stat] + " </size> ";
         return text;
     }
 
@@ -234,12 +234,12 @@ public sealed class ItemList_Gen : GameController
     private string SaleQuestion(ItemKind kind, int id)
     {
         if (OwnedItems.Load(Store, kind, id) is not { } item) return "このアイテムを売却しますか？";
-        var text = "「" + item.GetValueOrDefault("名前", "") + "」を\n" + OwnedItems.Int(item, "Gold").ToString(CultureInfo.InvariantCulture)
-            + "Gで売却しますか？";
+        var text = "「" + new OwnedItem(item).Name + "」を\n" + GoldText.Of(new OwnedItem(item).Gold)
+            + "で売却しますか？";
         if (Wearer(item) is { } wearer)
         {
-            var names = Store.Load(SaveKeys.name, null!);
-            text += "\n<size=80%>" + (names?.GetValueOrDefault(wearer.GetValueOrDefault("名前")) ?? "") + "の装備から外れます</size>";
+            var names = Store.LoadOrNull(SaveKeys.name);
+            text += "\n<size=80%>" + (names?.GetValueOrDefault(new CharacterRecord(wearer).Name) ?? "") + "の装備から外れます</size>";
         }
         return text;
     }

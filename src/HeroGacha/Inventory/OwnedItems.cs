@@ -17,23 +17,23 @@ namespace HeroGacha.Inventory;
 /// </para>
 /// <example>
 /// What a hero wears: <c>OwnedItems.Worn(store, ItemKind.Weapon, character)</c> is the weapon's record or null,
-/// and <c>OwnedItems.Int(weapon, "ATK")</c> its attack. A drop: <c>OwnedItems.Add(store, kind,
+/// and <c>new OwnedItem(weapon).Int(ItemFields.Attack)</c> its attack. A drop: <c>OwnedItems.Add(store, kind,
 /// OwnedItems.Create(kind, catalogueEntry, main, bonuses))</c>. Counting for the capacity: <c>OwnedItems.Count(store)</c>.
 /// </example>
 /// </summary>
 public static class OwnedItems
 {
     /// <summary>The field holding the wearer's character number as text, or <see cref="NotWorn"/>.</summary>
-    public const string Wearer = "装備キャラ";
+    public const string Wearer = ItemFields.Wearer;
 
     /// <summary>The value of <see cref="Wearer"/> on an item nobody wears.</summary>
-    public const string NotWorn = "-1";
+    public const string NotWorn = OwnedItem.NotWorn;
 
     /// <summary>The value of a character's equipment field when that slot is empty.</summary>
-    public const float NoItem = -1f;
+    public const float NoItem = CharacterRecord.NoItem;
 
     /// <summary>The six stat bonuses of an item, in the order they are stored, rolled and listed.</summary>
-    public static readonly string[] BonusFields = ["HP", "素早さ", "攻撃", "防御", "魔力", "精神"];
+    public static readonly string[] BonusFields = ItemFields.Bonuses;
 
     /// <summary>The three kinds in their usual order.</summary>
     public static readonly ItemKind[] Kinds = [ItemKind.Weapon, ItemKind.Armor, ItemKind.Accessory];
@@ -64,14 +64,14 @@ public static class OwnedItems
     /// <summary>The character field that names the worn item of this kind: "武器", "防具" or "アクセサリー".</summary>
     public static string CharacterField(ItemKind kind) => kind switch
     {
-        ItemKind.Weapon => "武器",
-        ItemKind.Armor => "防具",
-        ItemKind.Accessory => "アクセサリー",
+        ItemKind.Weapon => CharacterFields.Weapon,
+        ItemKind.Armor => CharacterFields.Armor,
+        ItemKind.Accessory => CharacterFields.Accessory,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
     /// <summary>The field of the item's main value: "ATK" for weapons, "DEF" for armour and accessories.</summary>
-    public static string MainField(ItemKind kind) => kind == ItemKind.Weapon ? "ATK" : "DEF";
+    public static string MainField(ItemKind kind) => kind == ItemKind.Weapon ? ItemFields.Attack : ItemFields.Defence;
 
     // ---- reading ----
 
@@ -99,14 +99,6 @@ public static class OwnedItems
         if (!character.TryGetValue(CharacterField(kind), out float id) || id == NoItem || !IsId(id)) return null;
         return store.Peek(Key(kind, (int)id));
     }
-
-    /// <summary>A number field of an item record as an integer; 0 when the field is missing or not a number.</summary>
-    public static int Int(IReadOnlyDictionary<string, string> record, string field) =>
-        record.TryGetValue(field, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
-
-    /// <summary>The wearer's character number, or -1 when nobody wears the item (or the field can't be read).</summary>
-    public static int WearerOf(OrderedDictionary<string, string> record) =>
-        record.TryGetValue(Wearer, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : -1;
 
     // ---- creating ----
 
@@ -152,15 +144,15 @@ public static class OwnedItems
             throw new ArgumentException($"An item has {BonusFields.Length} bonuses, got {bonuses.Length}.", nameof(bonuses));
         var r = new OrderedDictionary<string, string>
         {
-            ["No"] = catalogueEntry.GetValueOrDefault("No", "0"),
-            ["名前"] = catalogueEntry.GetValueOrDefault("名前", ""),
+            [ItemFields.No] = catalogueEntry.GetValueOrDefault(ItemFields.No, "0"),
+            [ItemFields.Name] = catalogueEntry.GetValueOrDefault(ItemFields.Name, ""),
         };
-        if (kind == ItemKind.Weapon) r["ATK"] = Text(main);
-        r["画像ファイル"] = catalogueEntry.GetValueOrDefault("画像ファイル", "item_0");
-        r["画像"] = catalogueEntry.GetValueOrDefault("画像", "0");
-        if (kind != ItemKind.Weapon) r["DEF"] = Text(main);
+        if (kind == ItemKind.Weapon) r[ItemFields.Attack] = Text(main);
+        r[ItemFields.ImageFile] = catalogueEntry.GetValueOrDefault(ItemFields.ImageFile, "item_0");
+        r[ItemFields.Image] = catalogueEntry.GetValueOrDefault(ItemFields.Image, "0");
+        if (kind != ItemKind.Weapon) r[ItemFields.Defence] = Text(main);
         for (int i = 0; i < BonusFields.Length; i++) r[BonusFields[i]] = Text(bonuses[i]);
-        r["Gold"] = catalogueEntry.GetValueOrDefault("Gold", "0");
+        r[ItemFields.Gold] = catalogueEntry.GetValueOrDefault(ItemFields.Gold, "0");
         r[Wearer] = NotWorn;
         return r;
     }
@@ -231,10 +223,10 @@ public static class OwnedItems
     public static int Sell(SaveStore store, ItemKind kind, int id)
     {
         var item = Load(store, kind, id);
-        int gold = store.Load(SaveKeys.Gold, 0);
+        int gold = store.Load(SaveKeys.Gold);
         if (item is not null)
         {
-            int wearerNo = WearerOf(item);
+            int wearerNo = new OwnedItem(item).Wearer;
             if (wearerNo != -1)
             {
                 var wearerKey = SaveKeys.character_[item[Wearer]];
@@ -244,7 +236,7 @@ public static class OwnedItems
                     store.Save(wearerKey, wearer);
                 }
             }
-            gold += Int(item, "Gold");
+            gold += new OwnedItem(item).Gold;
             store.Save(SaveKeys.Gold, gold);
         }
         store.DeleteKey(Key(kind, id));
@@ -256,7 +248,7 @@ public static class OwnedItems
         return gold;
     }
 
-    private static T? Find<T>(SaveStore store, SaveKey<T> key) where T : class => store.Load(key, null!);
+    private static T? Find<T>(SaveStore store, SaveKey<T> key) where T : class => store.LoadOrNull(key);
 
     private static bool IsId(float v) => v >= 0 && v <= int.MaxValue && v == MathF.Floor(v);
 

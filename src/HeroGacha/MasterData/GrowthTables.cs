@@ -1,3 +1,5 @@
+using HeroGacha.Save;
+
 namespace HeroGacha.MasterData;
 
 /// <summary>
@@ -22,7 +24,7 @@ public static class GrowthTables
     ];
 
     /// <summary>The stats a growth table covers, in stored order.</summary>
-    public static readonly string[] Stats = ["HP", "素早さ", "攻撃", "防御", "魔力", "精神"];
+    public static readonly string[] Stats = CharacterFields.Stats;
 
     /// <summary>Per job, in writing order, its growth factor for each of <see cref="Stats"/>.</summary>
     public static readonly (int Job, float[] Factors)[] Jobs =

@@ -275,13 +275,13 @@ public static class ItemCatalogue
         string main = OwnedItems.MainField(KindOf(e.K));
         return new OrderedDictionary<string, string>
         {
-            ["No"] = Text(RunningNumber(e.Tier, e.K)),
-            ["画像ファイル"] = IconAtlas,
-            ["画像"] = Text(IconOf(number)),
-            ["名前"] = e.Name,
-            ["min" + main] = Text(e.Min),
-            ["max" + main] = Text(e.Max),
-            ["Gold"] = Text(e.Gold),
+            [ItemFields.No] = Text(RunningNumber(e.Tier, e.K)),
+            [ItemFields.ImageFile] = IconAtlas,
+            [ItemFields.Image] = Text(IconOf(number)),
+            [ItemFields.Name] = e.Name,
+            [ItemFields.MinPrefix + main] = Text(e.Min),
+            [ItemFields.MaxPrefix + main] = Text(e.Max),
+            [ItemFields.Gold] = Text(e.Gold),
         };
     }
 

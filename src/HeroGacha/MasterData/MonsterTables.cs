@@ -12,7 +12,7 @@ public static class MonsterTables
     public const int StageCount = 23;
 
     /// <summary>The fields of a monster record, in the order they are written.</summary>
-    public static readonly string[] Fields = ["No", "画像ファイル", "画像", "名前", "HP", "攻撃", "魔力", "スキル", "経験値", "Gold"];
+    public static readonly string[] Fields = MonsterFields.Order;
 
     /// <summary>Every kind in writing order. "No" is a running number that repeats 16 once; nothing reads it.</summary>
     public static readonly (int Stage, int Index, int No, string Name, string Atlas, int Sprite, int HP, int Attack, int Magic, int Skill, int Exp, int Gold)[] Kinds =
@@ -137,16 +137,16 @@ public static class MonsterTables
         var k = Kinds[row];
         var r = new OrderedDictionary<string, string>
         {
-            ["No"] = Text(k.No),
-            ["画像ファイル"] = k.Atlas,
-            ["画像"] = Text(k.Sprite),
-            ["名前"] = k.Name,
-            ["HP"] = Text(k.HP),
-            ["攻撃"] = Text(k.Attack),
-            ["魔力"] = Text(k.Magic),
-            ["スキル"] = Text(k.Skill),
-            ["経験値"] = Text(k.Exp),
-            ["Gold"] = Text(k.Gold),
+            [MonsterFields.No] = Text(k.No),
+            [MonsterFields.ImageFile] = k.Atlas,
+            [MonsterFields.Image] = Text(k.Sprite),
+            [MonsterFields.Name] = k.Name,
+            [MonsterFields.HP] = Text(k.HP),
+            [MonsterFields.Attack] = Text(k.Attack),
+            [MonsterFields.Magic] = Text(k.Magic),
+            [MonsterFields.Skill] = Text(k.Skill),
+            [MonsterFields.Exp] = Text(k.Exp),
+            [MonsterFields.Gold] = Text(k.Gold),
         };
         return r;
     }

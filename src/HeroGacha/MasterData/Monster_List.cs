@@ -8,7 +8,7 @@ public sealed class Monster_List : GameController
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Store.Load(SaveKeys.new_monsterdata_flag, 0) != 1) return;
+        if (Store.Load(SaveKeys.new_monsterdata_flag) != 1) return;
         MonsterTables.WriteAll(Store);
         Store.Save(SaveKeys.new_monsterdata_flag, 0);
     }

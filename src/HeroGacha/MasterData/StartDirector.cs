@@ -16,12 +16,12 @@ public sealed class StartDirector : GameController
         if (!Store.FileExists(CharacterRecords.File))
         {
             foreach (var record in StartingTeam.Records())
-                Store.Save(SaveKeys.character_[record["No"]], record);
+                Store.Save(SaveKeys.character_[new CharacterRecord(record).No], record);
             Store.Save(SaveKeys.character_No, StartingTeam.Numbers());
         }
         if (Store.Load(SaveKeys.ninzu_max, 0) == 0) Store.Save(SaveKeys.ninzu_max, StartingRosterSize);
-        if (Store.Load(SaveKeys.Gold, 0) == 0) Store.Save(SaveKeys.Gold, StartingGold);
-        if (Store.Load(SaveKeys.new_characterdata_flag, 0) == 1)
+        if (Store.Load(SaveKeys.Gold) == 0) Store.Save(SaveKeys.Gold, StartingGold);
+        if (Store.Load(SaveKeys.new_characterdata_flag) == 1)
         {
             HeroTables.WriteAll(Store);
             Store.Save(SaveKeys.new_characterdata_flag, 0);

@@ -10,7 +10,7 @@ public sealed class VersionData : GameController
 
     protected override void Start()
     {
-        float old = Store.Load(SaveKeys.version_id_old, 0f);
+        float old = Store.Load(SaveKeys.version_id_old);
         if (new_version_id > old)
         {
             Store.Save(SaveKeys.new_itemdata_flag, 1);

@@ -10,7 +10,7 @@ public sealed class itemdata : GameController
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Store.Load(SaveKeys.new_itemdata_flag, 0) != 1) return;
+        if (Store.Load(SaveKeys.new_itemdata_flag) != 1) return;
         ItemCatalogue.WriteAll(Store);
         Store.Save(SaveKeys.new_itemdata_flag, 0);
     }

@@ -1,4 +1,3 @@
-using HeroGacha.Battle;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 
@@ -33,10 +32,10 @@ public static class BattlePayout
         int exp = 0, gold = 0;
         foreach (int i in kills)
         {
-            var monster = store.Load(SaveKeys.Monster(stage, i), null!);
+            var monster = store.LoadOrNull(SaveKeys.Monster(stage, i));
             if (monster is null) continue;
-            exp = Add(exp, RecordFields.Int(monster, "経験値"));
-            gold = Add(gold, RecordFields.Int(monster, "Gold"));
+            exp = Add(exp, new MonsterRecord(monster).Exp);
+            gold = Add(gold, new MonsterRecord(monster).Gold);
         }
         return (exp, gold);
     }
@@ -46,11 +45,11 @@ public static class BattlePayout
     /// so an outcome left over from a battle cut short (the game closed before it was paid) must wait for this
     /// battle's own end instead of paying, or dropping items, as soon as the next battle opens.
     /// </summary>
-    public static bool BattleOver(SaveStore store) => store.Load(SaveKeys.result_flag, 0) == 0;
+    public static bool BattleOver(SaveStore store) => store.Load(SaveKeys.result_flag) == 0;
 
     /// <summary>A team member stands in slot 1 … 4; 0 (or anything else) is the bench.</summary>
     public static bool IsTeamMember(OrderedDictionary<string, float> record) =>
-        record.TryGetValue("Team", out float team) && team > 0 && team <= 4;
+        new CharacterRecord(record).Team is > 0 and <= 4;
 
     /// <summary>The experience a character earns from the battle's total: 1.5 × for team members.</summary>
     public static float Earned(OrderedDictionary<string, float> record, int totalExp) =>
@@ -69,8 +68,9 @@ public static class BattlePayout
             var key = SaveKeys.character_[n];
             if (!store.KeyExists(key)) continue;
             var record = store.Load(key);
-            record["経験値"] = record.GetValueOrDefault("経験値") + Earned(record, totalExp);
-            if (LevelUp(record, levels, job => store.Load(SaveKeys.job_hosei_[job], null!)) is { } report) risen.Add(report);
+            var character = new CharacterRecord(record);
+            character.Exp += Earned(record, totalExp);
+            if (LevelUp(record, levels, job => store.LoadOrNull(SaveKeys.job_hosei_[job])) is { } report) risen.Add(report);
             store.Save(key, record);
         }
         return risen;
@@ -86,25 +86,26 @@ public static class BattlePayout
         Func<string, OrderedDictionary<string, float>?> growthOf)
     {
         if (levels is null) return null;
-        float oldLevel = record.GetValueOrDefault("レベル");
+        var c = new CharacterRecord(record);
+        float oldLevel = c.Level;
         float[] before = Stats(record);
         OrderedDictionary<string, float>? growth = null;
         float l = oldLevel;
         while (l <= MaxLevel && levels.TryGetValue((int)l, out int threshold))
         {
-            if (record.GetValueOrDefault("経験値") < (float)threshold) break;
-            if (l != record.GetValueOrDefault("レベル"))
+            if (c.Exp < (float)threshold) break;
+            if (l != c.Level)
             {
-                growth ??= growthOf(NumberText.Float(record.GetValueOrDefault("職業")));
+                growth ??= growthOf(NumberText.Float(c.Job));
                 if (growth is null) break;
-                record["レベル"] = l;
-                float step = (record.GetValueOrDefault("英雄値") + record["レベル"]) * GrowthScale;
+                c.Level = l;
+                float step = (c.HeroValue + c.Level) * GrowthScale;
                 foreach (string s in GrowthTables.Stats)
-                    record[s] = record.GetValueOrDefault(s) + step * growth.GetValueOrDefault(s);
+                    c.SetStat(s, c.Stat(s) + step * growth.GetValueOrDefault(s));
             }
             l += 1f;
         }
-        float newLevel = record.GetValueOrDefault("レベル");
+        float newLevel = c.Level;
         if (newLevel == oldLevel) return null;
         float[] after = Stats(record);
         for (int i = 0; i < after.Length; i++) after[i] -= before[i];
@@ -112,7 +113,7 @@ public static class BattlePayout
     }
 
     private static float[] Stats(OrderedDictionary<string, float> record) =>
-        [.. GrowthTables.Stats.Select(s => record.GetValueOrDefault(s))];
+        [.. GrowthTables.Stats.Select(new CharacterRecord(record).Stat)];
 
     /// <summary>A sum that stops at the largest 32-bit number (and at the smallest, for a negative value).</summary>
     public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);

@@ -14,25 +14,25 @@ namespace HeroGacha.Rewards;
 public sealed class BattleResult_Director : GameController
 {
     /// <summary>"戦闘に勝利！" or "敗北した".</summary>
-    public Label Result_winlose_text = null!;
+    public required Label Result_winlose_text { get; init; }
 
     /// <summary>The experience earned.</summary>
-    public Label EXP_text = null!;
+    public required Label EXP_text { get; init; }
 
     /// <summary>The gold earned.</summary>
-    public Label Gold_get_text = null!;
+    public required Label Gold_get_text { get; init; }
 
     /// <summary>The dimmed background behind the panel.</summary>
-    public GameObject Result_back = null!;
+    public required GameObject Result_back { get; init; }
 
     /// <summary>The result panel.</summary>
-    public GameObject Result_panel = null!;
+    public required GameObject Result_panel { get; init; }
 
     /// <summary>The obtained-items area, where the drops are listed.</summary>
-    public GameObject kakutokuitem = null!;
+    public required GameObject kakutokuitem { get; init; }
 
     /// <summary>The close button.</summary>
-    public GameObject Close_button = null!;
+    public required GameObject Close_button { get; init; }
 
     /// <summary>The colour of the words of victory and of defeat.</summary>
     public Color4 VictoryColor = Color4.White, DefeatColor = Color4.White;
@@ -44,19 +44,22 @@ public sealed class BattleResult_Director : GameController
     public string VictoryRibbon = "", DefeatRibbon = "";
 
     /// <summary>The container of the characters that levelled up.</summary>
-    public GameObject LevelUp_panel = null!;
+    public required GameObject LevelUp_panel { get; init; }
 
     /// <summary>The entry template of one character that levelled up, cloned once per character.</summary>
-    public GameObject LevelUp_list = null!;
+    public required GameObject LevelUp_list { get; init; }
 
     /// <summary>The portrait, name, levels and gains of the entry being built.</summary>
-    public Label LevelUp_icon = null!, LevelUp_name = null!, LevelUp_level = null!, LevelUp_stats = null!;
+    public required Label LevelUp_icon { get; init; }
+    public required Label LevelUp_name { get; init; }
+    public required Label LevelUp_level { get; init; }
+    public required Label LevelUp_stats { get; init; }
 
     /// <summary>Shown when nobody rose a level.</summary>
-    public GameObject LevelUp_none = null!;
+    public required GameObject LevelUp_none { get; init; }
 
     /// <summary>Shown instead of the drops after a defeat.</summary>
-    public GameObject Drop_none = null!;
+    public required GameObject Drop_none { get; init; }
 
     /// <summary>The characters that rose in this screen's result.</summary>
     public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];
@@ -85,12 +88,12 @@ public sealed class BattleResult_Director : GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        int result = Store.Load(SaveKeys.result, 0);
+        int result = Store.Load(SaveKeys.result);
         if (result is not (1 or 2) || !BattlePayout.BattleOver(Store)) return;
-        int stage = Store.Load(SaveKeys.Dungeon_select, -1);
-        var kills = Store.Load(SaveKeys.monster_kill, null!) ?? [];
-        var levels = Store.Load(SaveKeys.EXP_table, null!);
-        var characters = Store.Load(SaveKeys.character_No, null!) ?? [];
+        int stage = Store.Load(SaveKeys.Dungeon_select);
+        var kills = Store.LoadOrNull(SaveKeys.monster_kill) ?? [];
+        var levels = Store.LoadOrNull(SaveKeys.EXP_table);
+        var characters = Store.LoadOrNull(SaveKeys.character_No) ?? [];
 
         Result_back.SetActive(true);
         Result_panel.SetActive(true);
@@ -107,7 +110,7 @@ public sealed class BattleResult_Director : GameController
         var (exp, gold) = BattlePayout.Totals(Store, stage, kills);
         EXP_text.Text = "獲得経験値：" + exp.ToString(CultureInfo.InvariantCulture);
         Gold_get_text.Text = "獲得Gold：" + gold.ToString(CultureInfo.InvariantCulture);
-        Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold, 0), gold));
+        Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold), gold));
 
         LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
         ListLevelUps();
@@ -118,7 +121,7 @@ public sealed class BattleResult_Director : GameController
 
     private void ListLevelUps()
     {
-        var names = Store.Load(SaveKeys.name, null!);
+        var names = Store.LoadOrNull(SaveKeys.name);
         LevelUp_list.SetActive(true);
         for (int i = 0; i < LevelUps.Count; i++)
         {
@@ -128,7 +131,7 @@ public sealed class BattleResult_Director : GameController
             LevelUp_level.Text = ResultTexts.Levels(r);
             LevelUp_stats.Text = ResultTexts.Gains(r);
             var entry = World.Clone(LevelUp_list, LevelUp_panel);
-            entry.Name = NumberText.Float(r.Record.GetValueOrDefault("No", i));
+            entry.Name = NumberText.Float(new CharacterRecord(r.Record) is var c && c.Has(CharacterFields.No) ? c.No : i);
             entry.SetSiblingIndex(i);
         }
         LevelUp_list.SetActive(false);

@@ -41,11 +41,11 @@ public static class ItemDrops
             int k = random.Range(0, ItemCatalogue.KindDigits);
             var kind = ItemCatalogue.KindOf(k);
             int number = CatalogueNumber(stage, k);
-            var entry = store.Load(ItemCatalogue.Keys(kind)[number], null!);
+            var entry = store.LoadOrNull(ItemCatalogue.Keys(kind)[number]);
             if (entry is null) continue;
 
             string main = OwnedItems.MainField(kind);
-            int value = random.Range(OwnedItems.Int(entry, "min" + main), OwnedItems.Int(entry, "max" + main) + 1);
+            int value = random.Range(new OwnedItem(entry).Int(ItemFields.MinPrefix + main), new OwnedItem(entry).Int(ItemFields.MaxPrefix + main) + 1);
             var bonuses = new int[OwnedItems.BonusFields.Length];
             bonuses[0] = num_kettei(random, -20, 21);
             bonuses[1] = num_kettei(random, -20, 6);
@@ -67,12 +67,12 @@ public static class ItemDrops
     {
         string main = OwnedItems.MainField(kind);
         var text = new System.Text.StringBuilder()
-            .Append("<size=100%>").Append(record.GetValueOrDefault("名前", ""))
+            .Append("<size=100%>").Append(new OwnedItem(record).Name)
             .Append("    ").Append(main).Append('：').Append(record.GetValueOrDefault(main, ""))
             .Append("\n</size> ");
         for (int b = 0; b < OwnedItems.BonusFields.Length; b++)
         {
-            int v = OwnedItems.Int(record, OwnedItems.BonusFields[b]);
+            int v = new OwnedItem(record).Int(OwnedItems.BonusFields[b]);
             if (v > 0) text.Append(BonusLabels[b]).Append(v.ToString(CultureInfo.InvariantCulture)).Append(" </size> ");
         }
         return text.ToString();

@@ -13,16 +13,16 @@ namespace HeroGacha.Rewards;
 public sealed class MAP_1_Result : GameController
 {
     /// <summary>The icon line of the entry being built.</summary>
-    public Label item_icon = null!;
+    public required Label item_icon { get; init; }
 
     /// <summary>The name, main value and bonus line of the entry being built.</summary>
-    public Label item_text = null!;
+    public required Label item_text { get; init; }
 
     /// <summary>The container of the listed drops.</summary>
-    public GameObject Get_item_panel = null!;
+    public required GameObject Get_item_panel { get; init; }
 
     /// <summary>The entry template holding <see cref="item_icon"/> and <see cref="item_text"/>, cloned once per drop.</summary>
-    public GameObject Get_item_list = null!;
+    public required GameObject Get_item_list { get; init; }
 
     /// <summary>The stage just fought; -1 until the screen starts.</summary>
     public int Dungeon_select = -1;
@@ -35,18 +35,19 @@ public sealed class MAP_1_Result : GameController
     {
         Get_item_panel.SetActive(false);
         Get_item_list.SetActive(false);
-        Dungeon_select = Store.Load(SaveKeys.Dungeon_select, -1);
+        Dungeon_select = Store.Load(SaveKeys.Dungeon_select);
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Store.Load(SaveKeys.result, 0) != 3 || !BattlePayout.BattleOver(Store)) return;
+        if (Store.Load(SaveKeys.result) != 3 || !BattlePayout.BattleOver(Store)) return;
         Get_item_panel.SetActive(true);
         Get_item_list.SetActive(true);
         Store.Save(SaveKeys.result, 0);
         item_icon.Text = "";
         item_text.Text = "";
+        // a missing clear compares as -1 here, below every dungeon number, not as the key's own 0
         if (Store.Load(SaveKeys.Dungeon_clear, -1) < Dungeon_select) Store.Save(SaveKeys.Dungeon_clear, Dungeon_select);
 
         var drops = ItemDrops.Roll(Store, Random, Dungeon_select);

@@ -14,7 +14,7 @@ public static class ResultTexts
 
     /// <summary>The character's name from the name table; "？？？" when it can't be found.</summary>
     public static string Name(OrderedDictionary<string, float> c, OrderedDictionary<float, string>? names) =>
-        names is not null && names.TryGetValue(c.GetValueOrDefault("名前"), out string? name) ? name : "？？？";
+        names is not null && names.TryGetValue(new CharacterRecord(c).Name, out string? name) ? name : "？？？";
 
     /// <summary>"Lv.1 → Lv.3".</summary>
     public static string Levels(LevelUpReport r) =>

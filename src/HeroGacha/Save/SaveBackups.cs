@@ -88,7 +88,7 @@ public sealed class SaveBackups
                 var store = SaveStore.ReadOnly(folder);
                 int characters = store.Load<List<float>?>(SaveKeys.character_No.Name, null)?.Count
                     ?? store.Keys(CharacterRecords.File).Count();
-                return new SaveBackup(folder, ParseStamp(Path.GetFileName(folder))!.Value, store.Load(SaveKeys.Gold, 0), characters);
+                return new SaveBackup(folder, ParseStamp(Path.GetFileName(folder))!.Value, store.Load(SaveKeys.Gold), characters);
             }
             catch (Exception e) when (e is SaveFileDamagedException or IOException or UnauthorizedAccessException or InvalidCastException)
             {

@@ -6,14 +6,14 @@ public static partial class SaveKeys
     public const string ComfortsFile = "comforts";
 
     // ---- the draw record ----
-    public static readonly SaveKey<int> gacha_draw_count = new("gacha_draw_count", ComfortsFile);
+    public static readonly SaveKey<int> gacha_draw_count = new("gacha_draw_count", ComfortsFile) { Default = 0 };
     public static readonly SaveKeyFamily<OrderedDictionary<string, string>> gacha_draw_ = new("gacha_draw_", ComfortsFile);
 
     /// <summary>Draws per price and hero rank over the whole record, keyed price × 10 + rank (the entries are pruned).</summary>
     public static readonly SaveKey<OrderedDictionary<int, int>> gacha_draw_totals = new("gacha_draw_totals", ComfortsFile);
 
     /// <summary>How many runs of the game have drawn; the draw record tells them apart by it.</summary>
-    public static readonly SaveKey<int> play_session = new("play_session", ComfortsFile);
+    public static readonly SaveKey<int> play_session = new("play_session", ComfortsFile) { Default = 0 };
 
     // ---- locks: identifiers a sale passes over ----
     public static readonly SaveKey<List<int>> weapon_lock = new("weapon_lock", ComfortsFile);

@@ -11,5 +11,5 @@ public static partial class SaveKeys
     public static readonly SaveKey<List<int>> G10000weight = new("G10000weight");
 
     // ---- the character just drawn ----
-    public static readonly SaveKey<float> Gacha_saisin_Key = new("Gacha_saisin_Key");
+    public static readonly SaveKey<float> Gacha_saisin_Key = new("Gacha_saisin_Key") { Default = 0f };
 }

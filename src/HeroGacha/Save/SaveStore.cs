@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
@@ -297,8 +298,33 @@ public sealed class SaveStore
     /// <summary>The stored value (a copy), or <paramref name="defaultValue"/> when the key or its file is missing.</summary>
     public T Load<T>(SaveKey<T> key, T defaultValue) => Load(key.Name, defaultValue, key.File);
 
-    /// <summary>The stored value (a copy); a missing key throws <see cref="SaveKeyMissingException"/>.</summary>
-    public T Load<T>(SaveKey<T> key) => Load<T>(key.Name, file: key.File);
+    /// <summary>
+    /// The stored value (a copy). A missing key reads as the key's declared <see cref="SaveKey{T}.Default"/>, or
+    /// throws <see cref="SaveKeyMissingException"/> when it declares none.
+    /// </summary>
+    public T Load<T>(SaveKey<T> key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key.HasDefault ? Load(key.Name, key.Default, key.File) : Load<T>(key.Name, file: key.File);
+    }
+
+    /// <summary>The stored value (a copy) in <paramref name="value"/> and true, or false when the key or its file is missing.</summary>
+    public bool TryLoad<T>(SaveKey<T> key, [MaybeNullWhen(false)] out T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var kind = SaveValueKind<T>.Kind;
+        var f = Find(key.File);
+        if (f is null || !f.Values.TryGetValue(key.Name, out var slot))
+        {
+            value = default;
+            return false;
+        }
+        value = Read<T>(slot, kind, key.Name, f.Name);
+        return true;
+    }
+
+    /// <summary>The stored list, map or text (a copy), or null when the key or its file is missing.</summary>
+    public T? LoadOrNull<T>(SaveKey<T> key) where T : class => TryLoad(key, out var value) ? value : null;
 
     /// <summary>
     /// The stored map itself, not a copy, for reading a few fields of a record read many times a frame (a hero's in

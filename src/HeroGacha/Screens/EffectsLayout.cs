@@ -22,7 +22,7 @@ internal static class EffectsLayout
     {
         var lanes = Enumerable.Range(0, 3).Select(i => canvas.FindChild("monster_Parent_" + i) ?? throw new InvalidOperationException("no lane " + i)).ToArray();
         var slots = Enumerable.Range(1, 4).Select(i => canvas.FindChild("Slot_" + i) ?? throw new InvalidOperationException("no slot " + i)).ToArray();
-        var root = Ui.Node(w, "Effects", canvas, 0, 0, CommonLayout.W, CommonLayout.H);
+        var root = Ui.Node(w, "Effects", canvas, Area.Inside(canvas));
 
         var normal = Family(w, root, "NormalEffects");
         normal.AddComponent<Animator>();
@@ -56,7 +56,7 @@ internal static class EffectsLayout
 
     private static GameObject Family(World w, GameObject root, string name)
     {
-        var o = Ui.Node(w, name, root, 0, 0, CommonLayout.W, CommonLayout.H);
+        var o = Ui.Node(w, name, root, Area.Inside(root));
         o.AddComponent<AudioSource>();
         return o;
     }

@@ -28,11 +28,10 @@ public static partial class MainScreens
     {
         var canvas = CommonLayout.Canvas(w, background);
         CommonLayout.Header(w, canvas, title);
-        var content = Ui.Node(w, "Content", canvas, 0, CommonLayout.HeaderHeight, CommonLayout.W,
-            CommonLayout.H - CommonLayout.HeaderHeight - CommonLayout.BannerHeight);
+        var content = Ui.Node(w, "Content", canvas, Area.Inside(canvas).Inset(0, CommonLayout.HeaderHeight, 0, CommonLayout.BannerHeight));
         var bar = CommonLayout.BannerBar(w, canvas, banner);
         // Popups go on the overlay: above the header and the banner, below the fade panel.
-        var overlay = Ui.Node(w, "Overlay", canvas, 0, 0, CommonLayout.W, CommonLayout.H);
+        var overlay = Ui.Node(w, "Overlay", canvas, Area.Inside(canvas));
         switch (scene)
         {
             case SceneNames.Team: TeamContent(w, content, overlay); break;
@@ -41,7 +40,7 @@ public static partial class MainScreens
             case SceneNames.Gacha: GachaContent(w, content, overlay); break;
             case SceneNames.Menu: MenuContent(w, content, overlay); break;
         }
-        CommonLayout.FadePanel(w, canvas, bar);
+        CommonLayout.RaiseFade(bar);
     }
 
     /// <summary>The gold display in the header above a screen's content.</summary>

@@ -13,11 +13,10 @@ internal static class MusicLayout
         var o = w.CreateObject("BGM");
         var source = o.AddComponent<AudioSource>();
         source.Loop = true;
-        var bgm = o.AddComponent<BGM>();
-        bgm.BGM_TOP = w.Assets.Clip(GameMusic.Top);
-        bgm.BGM_NORMAL = w.Assets.Clip(GameMusic.Normal);
-        bgm.BGM_BATTLE = w.Assets.Clip(GameMusic.Battle);
-        bgm.BGM_GACHA = w.Assets.Clip(GameMusic.Gacha);
-        return bgm;
+        return o.AddComponent(new BGM
+        {
+            BGM_TOP = w.Assets.Clip(GameMusic.Top), BGM_NORMAL = w.Assets.Clip(GameMusic.Normal),
+            BGM_BATTLE = w.Assets.Clip(GameMusic.Battle), BGM_GACHA = w.Assets.Clip(GameMusic.Gacha),
+        });
     }
 }

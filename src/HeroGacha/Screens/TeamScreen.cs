@@ -12,7 +12,7 @@ namespace HeroGacha.Screens;
 /// </summary>
 public static partial class MainScreens
 {
-    private const float _slotWidth = 254, _slotHeight = 660, _slotGap = 12;
+    private const float _slotHeight = 660, _slotGap = 12;
     private const float _reserveTop = 690;
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
@@ -22,192 +22,249 @@ public static partial class MainScreens
         var templates = Ui.Node(w, "Templates", content, 0, 0, 0, 0);
         templates.SetActive(false);
 
-        var slots = Ui.Node(w, "Team", content, 0, 0, content.Size.X, _slotHeight + 16);
-        var team = slots.AddComponent<TeamListDirector>();
+        // the slots' controller and the roster's two run in this order; each gets its controller once its parts exist
+        var slots = Ui.Node(w, "Team", content, Area.Inside(content).Top(_slotHeight + 16));
         var holder = Ui.Node(w, "Roster", content, 0, 0, 0, 0);
-        var popup = holder.AddComponent<PopupDirector>();
-        var hikae = holder.AddComponent<HikaeDirector>();
+        var cards = new SlotParts[4];
+        var places = Area.Inside(slots).Inset(14, 16, 14, 0).Columns(cards.Length, _slotGap);
+        for (int i = 0; i < cards.Length; i++) cards[i] = TeamSlot(w, slots, i, places[i]);
+
+        var reserve = ReserveList(w, content, templates);
+        var member = MemberPopup(w, overlay);
+        var detail = ReserveDetail(w, overlay);
+        var chooser = SlotChooser(w, overlay);
+        var sale = SaleConfirmation(w, overlay);
+        var equipment = EquipmentList(w, overlay, templates);
+
+        slots.AddComponent(new TeamListDirector
+        {
+            Chara_Image_1 = cards[0].Image, Chara_Image_2 = cards[1].Image, Chara_Image_3 = cards[2].Image, Chara_Image_4 = cards[3].Image,
+            Chara_Status_1 = cards[0].Status, Chara_Status_2 = cards[1].Status, Chara_Status_3 = cards[2].Status, Chara_Status_4 = cards[3].Status,
+        });
+        var popup = holder.AddComponent(new PopupDirector
+        {
+            CharaSet_1_image = cards[0].Image, CharaSet_2_image = cards[1].Image, CharaSet_3_image = cards[2].Image, CharaSet_4_image = cards[3].Image,
+            CharaSet_1_text = cards[0].Status, CharaSet_2_text = cards[1].Status, CharaSet_3_text = cards[2].Status, CharaSet_4_text = cards[3].Status,
+            PopupWindow = member.Back, TeamPop_Panel = member.Panel, Member_text = member.Title, Equip_text = member.EquipCaptions,
+            Hikae_Pop = detail.Panel, Sale_Pop = sale.Panel,
+            Item_ScrollView = equipment.View, Item_Content = equipment.List, Item_Button = equipment.Entry,
+            Item_icon = equipment.Icon, Item_text = equipment.Text, Chara_icon = equipment.WearerIcon, Chara_text = equipment.WearerName,
+            Close_Button = equipment.Close.GameObject, item_panel = equipment.Back,
+        });
+        var hikae = holder.AddComponent(new HikaeDirector
+        {
+            List = reserve.Entry, Content_Clone_i = reserve.Icon, Content_Clone_t = reserve.Text, Parent = reserve.List,
+            Hikae_Button = reserve.Loading, chara_kazu_Text = reserve.Count,
+            Hikae_back = detail.Back, Hikae_Pop = detail.Panel, Hikae_Pop_i = detail.Portrait, Hikae_Pop_t = detail.Status, Equip_text = detail.EquipCaptions,
+            Change_Pop_back = chooser.Back, Change_text = chooser.Captions,
+            Sale_Pop_back = sale.Back, Sale_Pop = sale.Panel, Sale_text = sale.Text,
+            PopupWindow = member.Back, Gold_text = gold,
+            Item_ScrollView = equipment.View, Close_Button = equipment.Close.GameObject, item_panel = equipment.Back,
+        });
 
         Action[] open = [popup.PopupOpen_1, popup.PopupOpen_2, popup.PopupOpen_3, popup.PopupOpen_4];
-        var labels = new (Label Image, Label Status)[open.Length];
-        for (int i = 0; i < open.Length; i++) labels[i] = TeamSlot(w, slots, i, open[i]);
-        (team.Chara_Image_1, team.Chara_Status_1) = (popup.CharaSet_1_image, popup.CharaSet_1_text) = labels[0];
-        (team.Chara_Image_2, team.Chara_Status_2) = (popup.CharaSet_2_image, popup.CharaSet_2_text) = labels[1];
-        (team.Chara_Image_3, team.Chara_Status_3) = (popup.CharaSet_3_image, popup.CharaSet_3_text) = labels[2];
-        (team.Chara_Image_4, team.Chara_Status_4) = (popup.CharaSet_4_image, popup.CharaSet_4_text) = labels[3];
+        for (int i = 0; i < cards.Length; i++) cards[i].Card.Calls(open[i]);
+        reserve.Entry.GetRequiredComponent<Button>().Calls(hikae.OnClick_HikaeList);
 
-        ReserveList(w, content, templates, hikae);
-        MemberPopup(w, overlay, popup);
-        ReserveDetail(w, overlay, popup, hikae);
-        SlotChooser(w, overlay, hikae);
-        SaleConfirmation(w, overlay, hikae);
-        EquipmentList(w, overlay, templates, popup, hikae);
+        member.Back.GetRequiredComponent<Popup>().Close = popup.PopupClose;
+        CallEquipLists(member.EquipButtons, popup);
+        member.Out.Calls(popup.OUT);
+        member.Close.Calls(popup.PopupClose);
 
-        hikae.Gold_text = gold;
-        popup.Hikae_Pop = hikae.Hikae_Pop;
-        popup.Sale_Pop = hikae.Sale_Pop;
-        hikae.PopupWindow = popup.PopupWindow;
-        TeamComforts(w, content, popup, hikae);
+        detail.Back.GetRequiredComponent<Popup>().Close = hikae.OnClick_Close;
+        detail.Back.GetRequiredComponent<Button>().Calls(hikae.Hikae_back_Onclick);
+        CallEquipLists(detail.EquipButtons, popup);
+        detail.Change.Calls(hikae.OnClick_change);
+        detail.Close.Calls(hikae.OnClick_Close);
+
+        chooser.Back.GetRequiredComponent<Popup>().Close = hikae.Change_Pop_back_Onclick;
+        chooser.Back.GetRequiredComponent<Button>().Calls(hikae.Change_Pop_back_Onclick);
+        Action[] change = [hikae.change_1_onclick, hikae.change_2_onclick, hikae.change_3_onclick, hikae.change_4_onclick];
+        for (int i = 0; i < change.Length; i++) chooser.Buttons[i].Calls(change[i]);
+        chooser.Cancel.Calls(hikae.Change_Pop_back_Onclick);
+
+        sale.Back.GetRequiredComponent<Popup>().Close = hikae.Sale_Pop_back_Onclick;
+        sale.Back.GetRequiredComponent<Button>().Calls(hikae.Sale_Pop_back_Onclick);
+        sale.No.Calls(hikae.OnClick_Sale_No);
+
+        equipment.Back.GetRequiredComponent<Popup>().Close = popup.Close_Button_onclick;
+        equipment.Entry.GetRequiredComponent<Button>().Calls(popup.item_onclick);
+        equipment.Close.Calls(popup.Close_Button_onclick);
+
+        // the detail's "売却する" and the confirmation's go through the extras' lock
+        TeamExtras(w, content, reserve, detail, sale, equipment, popup, hikae);
     }
 
-    // The reserve's order, filter and locks, and the equipment comparison, built in their own file.
-    static partial void TeamComforts(World w, GameObject content, PopupDirector popup, HikaeDirector hikae);
+    private sealed record SlotParts(Button Card, Label Image, Label Status);
 
     // One slot card: its number, the portrait, the status block, and a hint while it is empty. Tapping it opens its popup.
-    private static (Label Image, Label Status) TeamSlot(World w, GameObject slots, int i, Action open)
+    private static SlotParts TeamSlot(World w, GameObject slots, int i, RectF place)
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-        var card = Ui.Face(w, open.Method.Name, slots, 14 + i * (_slotWidth + _slotGap), 16, _slotWidth, _slotHeight, open).GameObject;
-        Ui.Text(w, "SlotNo", card, 14, 10, 60, 50, n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
-        var image = Ui.Text(w, "Chara_Image_" + n, card, 0, 24, _slotWidth, 166, "", 30, outline: 0);
-        var status = Ui.Text(w, "Chara_Status_" + n, card, 16, 190, _slotWidth - 28, _slotHeight - 200, "", 29, HAlign.Left, VAlign.Top, outline: 3);
+        var face = Ui.Face(w, "PopupOpen_" + n, slots, place);
+        var card = face.GameObject;
+        // the number in the corner, the portrait across the top, the status block under it
+        var inside = Area.Inside(card);
+        Ui.Text(w, "SlotNo", card, inside.Left(60, 14).Top(50, 10), n, 40, HAlign.Left, color: Ui.Gold, outline: 4);
+        var image = Ui.Text(w, "Chara_Image_" + n, card, inside.Top(166, 24), "", 30, outline: 0);
+        var status = Ui.Text(w, "Chara_Status_" + n, card, inside.Inset(16, 190, 12, 10), "", 29, HAlign.Left, VAlign.Top, outline: 3);
 
-        var empty = Ui.Node(w, "Empty", card, 0, 180, _slotWidth, 260);
-        Ui.Text(w, "EmptyTitle", empty, 0, 0, _slotWidth, 100, "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
-        Ui.Text(w, "EmptyNote", empty, 0, 110, _slotWidth, 120, "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
-        var look = card.AddComponent<EmptyLabelHint>();
-        look.watched = status;
-        look.hint = empty;
-        return (image, status);
+        var empty = Ui.Node(w, "Empty", card, inside.Top(260, 180));
+        Ui.Text(w, "EmptyTitle", empty, Area.Inside(empty).Top(100), "空き", 64, color: new Color4(0.75f, 0.78f, 0.9f), outline: 5);
+        Ui.Text(w, "EmptyNote", empty, Area.Inside(empty).Top(120, 110), "控えから\n入れられます", 30, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3);
+        card.AddComponent(new EmptyLabelHint { watched = status, hint = empty });
+        return new SlotParts(face, image, status);
     }
 
-    // The reserve list: a heading with the count, and a two-column scrolling grid of entries.
-    private static void ReserveList(World w, GameObject content, GameObject templates, HikaeDirector hikae)
-    {
-        const float x = 14, width = CommonLayout.W - 2 * x;
-        var heading = Ui.Picture(w, "HikaeHeading", content, x, _reserveTop, width, 96, "ui_panel").GameObject;
-        Ui.Text(w, "HikaeTitle", heading, 36, 0, 300, 96, "控え", 48, HAlign.Left, color: Ui.Gold);
-        Ui.Text(w, "HikaeCountCaption", heading, 640, 0, 150, 96, "所持", 32, HAlign.Right);
-        hikae.chara_kazu_Text = Ui.Text(w, "chara_kazu_Text", heading, 790, 0, width - 820, 96, "", 48, HAlign.Right, color: Ui.Gold);
-        hikae.Hikae_Button = Ui.Text(w, "Hikae_Button", heading, 640, 0, 150, 96, "読込中", 30).GameObject;
+    private sealed record ReserveParts(GameObject Heading, Label Count, GameObject Loading, GameObject List, GameObject Entry, Label Icon, Label Text);
 
-        float top = _reserveTop + 112;
-        var scroll = Ui.ScrollList(w, "Hikae_ScrollView", content, x, top, width, content.Size.Y - top - 12, "Hikae_List");
+    // The reserve list: a heading with the count, and a two-column scrolling grid of entries.
+    private static ReserveParts ReserveList(World w, GameObject content, GameObject templates)
+    {
+        var column = Area.Inside(content).Inset(14, 0);
+        float width = column.Width;
+        // the heading: the title on the left, the count on the right, "読込中" in the count's caption's place while loading
+        var heading = Ui.Picture(w, "HikaeHeading", content, column.Top(96, _reserveTop), "ui_panel").GameObject;
+        var bar = Area.Inside(heading);
+        Ui.Text(w, "HikaeTitle", heading, bar.Left(300, 36), "控え", 48, HAlign.Left, color: Ui.Gold);
+        Ui.Text(w, "HikaeCountCaption", heading, bar.Left(150, 640), "所持", 32, HAlign.Right);
+        var count = Ui.Text(w, "chara_kazu_Text", heading, bar.Inset(790, 0, 30, 0), "", 48, HAlign.Right, color: Ui.Gold);
+        var loading = Ui.Text(w, "Hikae_Button", heading, bar.Left(150, 640), "読込中", 30).GameObject;
+
+        var scroll = Ui.ScrollList(w, "Hikae_ScrollView", content, column.Inset(0, _reserveTop + 112, 0, 12), "Hikae_List");
         var list = scroll.Content!;
         var grid = list.AddComponent<GridLayout>();
         grid.Columns = 2;
         grid.CellSize = new Vec2((width - 16) / 2, 180);
         grid.Spacing = new Vec2(16, 16);
-        hikae.Parent = list;
 
-        var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y, hikae.OnClick_HikaeList).GameObject;
-        hikae.List = entry;
-        hikae.Content_Clone_i = Ui.Text(w, "Content_Clone_i", entry, 6, 0, 170, 180, "", 60, outline: 0);
-        hikae.Content_Clone_t = Ui.Text(w, "Content_Clone_t", entry, 176, 6, grid.CellSize.X - 190, 180, "", 29, HAlign.Left, outline: 3);
+        var entry = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y).GameObject;
+        var cell = Area.Inside(entry);
+        var icon = Ui.Text(w, "Content_Clone_i", entry, cell.Left(170, 6), "", 60, outline: 0);
+        var text = Ui.Text(w, "Content_Clone_t", entry, cell.Inset(176, 0, 14, 0).Move(0, 6), "", 29, HAlign.Left, outline: 3);
 
         EmptyHint(w, scroll, "HikaeEmpty", "控えのキャラはいません\nガチャで仲間を増やしましょう", new Color4(0.85f, 0.88f, 0.98f));
+        return new ReserveParts(heading, count, loading, list, entry, icon, text);
     }
 
     // The words shown across a scrolling list while it holds no entry.
     private static void EmptyHint(World w, ScrollView scroll, string name, string text, Color4 color)
     {
         var view = scroll.GameObject;
-        var hint = view.AddComponent<EmptyListHint>();
-        hint.list = scroll.Content!;
-        hint.hint = Ui.Text(w, name, view, 0, 60, view.Size.X, 200, text, 40, color: color, outline: 4).GameObject;
+        var hint = Ui.Text(w, name, view, Area.Inside(view).Top(200, 60), text, 40, color: color, outline: 4).GameObject;
+        view.AddComponent(new EmptyListHint { list = scroll.Content!, hint = hint });
     }
 
-    // The three buttons that open the equipment lists.
-    private static Label[] EquipButtons(World w, GameObject parent, PopupDirector popup, float x, float y, float width, float height, bool stacked)
+    // The three buttons that open the equipment lists, and their captions.
+    private static (Button[] Buttons, Label[] Captions) EquipButtons(World w, GameObject parent, RectF[] places, float size)
     {
-        Action[] open = [popup.Item_weapon, popup.Item_armor, popup.Item_acce];
+        string[] names = [nameof(PopupDirector.Item_weapon), nameof(PopupDirector.Item_armor), nameof(PopupDirector.Item_acce)];
         string[] captions = ["武器", "防具", "アクセサリー"];
-        var labels = new Label[open.Length];
-        for (int i = 0; i < open.Length; i++)
-        {
-            float bx = stacked ? x : x + i * (width + 20), by = stacked ? y + i * (height + 20) : y;
-            var button = Ui.Button(w, parent, open[i], bx, by, width, height, captions[i], stacked ? 44 : 38);
-            labels[i] = Ui.CaptionOf(button);
-        }
-        return labels;
+        var buttons = new Button[names.Length];
+        for (int i = 0; i < names.Length; i++) buttons[i] = Ui.Button(w, parent, names[i], places[i], captions[i], size);
+        return (buttons, [.. buttons.Select(Ui.CaptionOf)]);
     }
 
-    private static void MemberPopup(World w, GameObject overlay, PopupDirector popup)
+    private static void CallEquipLists(Button[] buttons, PopupDirector popup)
     {
-        var (back, panel) = Ui.Popup(w, overlay, "PopupWindow", popup.PopupClose, "TeamPop_Panel", 480, 800, 960, "");
-        popup.PopupWindow = back;
-        popup.TeamPop_Panel = panel;
-        popup.Member_text = panel.FindChild("Title")!.GetRequiredComponent<Label>();
-        Ui.Text(w, "EquipCaption", panel, 0, 130, 800, 60, "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        popup.Equip_text = EquipButtons(w, panel, popup, 100, 200, 600, 140, stacked: true);
-        var row = Ui.ButtonRow(w, panel, 760, 330, 130, 48, 20, (popup.OUT, "チームから外す"), (popup.PopupClose, "閉じる"));
+        buttons[0].Calls(popup.Item_weapon);
+        buttons[1].Calls(popup.Item_armor);
+        buttons[2].Calls(popup.Item_acce);
+    }
+
+    private sealed record MemberParts(GameObject Back, GameObject Panel, Label Title, Button[] EquipButtons, Label[] EquipCaptions, Button Out, Button Close);
+
+    private static MemberParts MemberPopup(World w, GameObject overlay)
+    {
+        var (back, panel) = Ui.Popup(w, overlay, "PopupWindow", null, "TeamPop_Panel", 480, 800, 960, "");
+        var title = panel.FindChild("Title")!.GetRequiredComponent<Label>();
+        var inside = Area.Inside(panel);
+        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 130), "装備を変更する", 36, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var equip = EquipButtons(w, panel, inside.CenterX(600).Top(3 * 140 + 2 * 20, 200).Stack(3, 140, 20), 44);
+        var row = Ui.ButtonRow(w, panel, 760, 330, 130, 48, 20, (nameof(PopupDirector.OUT), "チームから外す"), (nameof(PopupDirector.PopupClose), "閉じる"));
         row[0].Tint(_sellTint);
         Ui.CaptionOf(row[0]).FontSize = 40;
+        return new MemberParts(back, panel, title, equip.Buttons, equip.Captions, row[0], row[1]);
     }
 
-    private static void ReserveDetail(World w, GameObject overlay, PopupDirector popup, HikaeDirector hikae)
+    private sealed record DetailParts(GameObject Back, GameObject Panel, Label Portrait, Label Status, Button[] EquipButtons, Label[] EquipCaptions,
+        Button Change, Button Sell, Button Close);
+
+    private static DetailParts ReserveDetail(World w, GameObject overlay)
     {
-        var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", hikae.OnClick_Close, "Hikae_Pop", 110, 960, 1700, "控えのキャラ", tap: hikae.Hikae_back_Onclick);
-        hikae.Hikae_back = back;
-        hikae.Hikae_Pop = panel;
-        hikae.Hikae_Pop_i = Ui.Text(w, "Hikae_Pop_i", panel, 0, 130, 960, 320, "", 60, outline: 0);
-        var status = Ui.Text(w, "Hikae_Pop_t", panel, 120, 460, 720, 720, "", 42, HAlign.Left, VAlign.Top, outline: 4);
+        var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", null, "Hikae_Pop", 110, 960, 1700, "控えのキャラ", tappable: true);
+        // top to bottom: the portrait, the status, the equipment buttons in a row, the two choices, the close button
+        var inside = Area.Inside(panel);
+        var portrait = Ui.Text(w, "Hikae_Pop_i", panel, inside.Top(320, 130), "", 60, outline: 0);
+        var status = Ui.Text(w, "Hikae_Pop_t", panel, inside.CenterX(720).Top(720, 460), "", 42, HAlign.Left, VAlign.Top, outline: 4);
         status.LineSpacing = 1.05f;
-        hikae.Hikae_Pop_t = status;
-        Ui.Text(w, "EquipCaption", panel, 0, 1170, 960, 60, "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        hikae.Equip_text = EquipButtons(w, panel, popup, 60, 1225, 266, 140, stacked: false);
-        Ui.ButtonRow(w, panel, 1395, 410, 130, 44, 20, (hikae.OnClick_change, "チームに入れる"), (hikae.OnClick_Sale, "売却する"))[1].Tint(_sellTint);
-        Ui.ButtonRow(w, panel, 1550, 400, 120, 48, 0, (hikae.OnClick_Close, "閉じる"));
+        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 1170), "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var equip = EquipButtons(w, panel, inside.Left(3 * 266 + 2 * 20, 60).Top(140, 1225).Columns(3, 20), 38);
+        var row = Ui.ButtonRow(w, panel, 1395, 410, 130, 44, 20, (nameof(HikaeDirector.OnClick_change), "チームに入れる"), (nameof(HikaeDirector.OnClick_Sale), "売却する"));
+        row[1].Tint(_sellTint);
+        var close = Ui.ButtonRow(w, panel, 1550, 400, 120, 48, 0, (nameof(HikaeDirector.OnClick_Close), "閉じる"))[0];
+        return new DetailParts(back, panel, portrait, status, equip.Buttons, equip.Captions, row[0], row[1], close);
     }
 
-    private static void SlotChooser(World w, GameObject overlay, HikaeDirector hikae)
+    private sealed record ChooserParts(GameObject Back, Button[] Buttons, Label[] Captions, Button Cancel);
+
+    private static ChooserParts SlotChooser(World w, GameObject overlay)
     {
-        var (back, panel) = Ui.Popup(w, overlay, "Change_Pop_back", hikae.Change_Pop_back_Onclick, "Change_Pop", 540, 860, 840, "どの枠に入れますか？",
-            tap: hikae.Change_Pop_back_Onclick);
-        hikae.Change_Pop_back = back;
-        Action[] change = [hikae.change_1_onclick, hikae.change_2_onclick, hikae.change_3_onclick, hikae.change_4_onclick];
-        hikae.Change_text = new Label[change.Length];
-        for (int i = 0; i < change.Length; i++)
+        var (back, panel) = Ui.Popup(w, overlay, "Change_Pop_back", null, "Change_Pop", 540, 860, 840, "どの枠に入れますか？", tappable: true);
+        // the four slots as two rows of two
+        var buttons = new Button[4];
+        var rows = Area.Inside(panel).Left(2 * 350 + 40, 60).Top(2 * 200 + 30, 150).Stack(2, 200, 30);
+        for (int i = 0; i < buttons.Length; i++)
         {
-            var button = Ui.Button(w, panel, change[i], 60 + i % 2 * 390, 150 + i / 2 * 230, 350, 200, "", 48);
-            hikae.Change_text[i] = Ui.CaptionOf(button);
+            string name = "change_" + (i + 1).ToString(CultureInfo.InvariantCulture) + "_onclick";
+            buttons[i] = Ui.Button(w, panel, name, rows[i / 2].Columns(2, 40)[i % 2], "", 48);
         }
-        Ui.ButtonRow(w, panel, 650, 350, 120, 48, 0, (hikae.Change_Pop_back_Onclick, "やめる"));
+        var cancel = Ui.ButtonRow(w, panel, 650, 350, 120, 48, 0, (nameof(HikaeDirector.Change_Pop_back_Onclick), "やめる"))[0];
+        return new ChooserParts(back, buttons, [.. buttons.Select(Ui.CaptionOf)], cancel);
     }
 
-    private static void SaleConfirmation(World w, GameObject overlay, HikaeDirector hikae)
+    private sealed record SaleParts(GameObject Back, GameObject Panel, Label Text, Button Yes, Button No);
+
+    private static SaleParts SaleConfirmation(World w, GameObject overlay)
     {
-        var (back, panel) = Ui.Popup(w, overlay, "Sale_Pop_back", hikae.Sale_Pop_back_Onclick, "Sale_Pop", 620, 860, 680, "売却の確認",
-            tap: hikae.Sale_Pop_back_Onclick);
-        hikae.Sale_Pop_back = back;
-        hikae.Sale_Pop = panel;
-        hikae.Sale_text = Ui.Message(w, panel, "Sale_text", 140, 320, "", 42);
-        var row = Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (hikae.OnClick_Sale_Yes, "売却する"), (hikae.OnClick_Sale_No, "やめる"));
+        var (back, panel) = Ui.Popup(w, overlay, "Sale_Pop_back", null, "Sale_Pop", 620, 860, 680, "売却の確認", tappable: true);
+        var text = Ui.Message(w, panel, "Sale_text", 140, 320, "", 42);
+        var row = Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (nameof(HikaeDirector.OnClick_Sale_Yes), "売却する"), (nameof(HikaeDirector.OnClick_Sale_No), "やめる"));
         row[0].Tint(_sellTint);
         // the keys start on the safe answer
         row[1].GameObject.AddComponent<FocusStart>();
+        return new SaleParts(back, panel, text, row[0], row[1]);
     }
 
-    // The equipment list: every owned item of a kind, who wears it, and a close button under it.
-    private static void EquipmentList(World w, GameObject overlay, GameObject templates, PopupDirector popup, HikaeDirector hikae)
-    {
-        const float x = 40, width = CommonLayout.W - 2 * x, rowHeight = 250;
-        var panel = Ui.Backdrop(w, overlay, "item_panel", popup.Close_Button_onclick);
-        Ui.Text(w, "ItemListTitle", panel, 0, 110, CommonLayout.W, 100, "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
+    private sealed record EquipmentParts(GameObject Back, GameObject View, GameObject List, GameObject Entry, Label Icon, Label Text,
+        Label WearerIcon, Label WearerName, Button Close);
 
-        var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, x, 230, width, 1440, "Item_Content");
+    // The equipment list: every owned item of a kind, who wears it, and a close button under it.
+    private static EquipmentParts EquipmentList(World w, GameObject overlay, GameObject templates)
+    {
+        const float rowHeight = 250;
+        var back = Ui.Backdrop(w, overlay, "item_panel", null);
+        var screen = Area.Inside(overlay);
+        Ui.Text(w, "ItemListTitle", back, screen.Top(100, 110), "装備するアイテムを選んでください", 48, color: Ui.Gold, outline: 5);
+
+        var scroll = Ui.ScrollList(w, "Item_ScrollView", overlay, screen.Inset(40, 0).Top(1440, 230), "Item_Content");
+        float width = scroll.GameObject.Size.X;
         var view = scroll.GameObject;
         var list = scroll.Content!;
         Ui.Stack(list, 16);
         EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
-        var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight, popup.item_onclick).GameObject;
-        popup.Item_icon = Ui.Text(w, "Item_icon", entry, 10, 0, 200, rowHeight, "", 40, outline: 0);
-        popup.Item_text = Ui.Text(w, "Item_text", entry, 200, 10, 590, rowHeight - 20, "", 30, HAlign.Left, outline: 3);
-        popup.Chara_icon = Ui.Text(w, "Chara_icon", entry, 790, 20, 200, 130, "", 50, outline: 0);
-        popup.Chara_text = Ui.Text(w, "Chara_text", entry, 780, 156, 220, 70, "", 30, outline: 3);
-        var free = Ui.Text(w, "Free", entry, 780, 0, 200, rowHeight, "未装備", 36, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3).GameObject;
-        var look = entry.AddComponent<EmptyLabelHint>();
-        look.watched = popup.Chara_text;
-        look.hint = free;
+        var entry = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight).GameObject;
+        // left to right: the icon, the item's text, and its wearer (portrait over name) or "未装備"
+        var row = Area.Inside(entry);
+        var icon = Ui.Text(w, "Item_icon", entry, row.Left(200, 10), "", 40, outline: 0);
+        var text = Ui.Text(w, "Item_text", entry, row.Left(590, 200).Inset(0, 10), "", 30, HAlign.Left, outline: 3);
+        var wearerIcon = Ui.Text(w, "Chara_icon", entry, row.Left(200, 790).Top(130, 20), "", 50, outline: 0);
+        var wearerName = Ui.Text(w, "Chara_text", entry, row.Left(220, 780).Top(70, 156), "", 30, outline: 3);
+        var free = Ui.Text(w, "Free", entry, row.Left(200, 780), "未装備", 36, color: new Color4(0.8f, 0.82f, 0.92f), outline: 3).GameObject;
+        entry.AddComponent(new EmptyLabelHint { watched = wearerName, hint = free });
 
-        var close = Ui.Button(w, overlay, popup.Close_Button_onclick, 340, 1700, 400, 130, "閉じる", 48).GameObject;
-        close.Name = "Close_Button";
-
-        popup.Item_ScrollView = hikae.Item_ScrollView = view;
-        popup.Item_Content = list;
-        popup.Item_Button = entry;
-        popup.Close_Button = hikae.Close_Button = close;
-        popup.item_panel = hikae.item_panel = panel;
+        var close = Ui.Button(w, overlay, "Close_Button", screen.CenterX(400).Top(130, 1700), "閉じる", 48);
+        return new EquipmentParts(back, view, list, entry, icon, text, wearerIcon, wearerName, close);
     }
 }

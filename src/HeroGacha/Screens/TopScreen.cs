@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
+using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
 using HeroGacha.MasterData;
 using HeroGacha.Shell;
@@ -28,15 +29,16 @@ public static class TopScreen
         data.AddComponent<GachatableDirecter>().writeAtStart = true;
         MusicLayout.Build(w);
 
-        const float W = CommonLayout.W;
-        Ui.Picture(w, "Emblem", canvas, (W - 360) / 2, 330, 360, 360, "title_emblem", 0);
-        Ui.Text(w, "TitleText", canvas, 0, 700, W, 240, "英雄ガチャ", 190, color: new Color4(1f, 0.9f, 0.55f), outline: 10);
-        Ui.Text(w, "Subtitle", canvas, 0, 940, W, 90, "― 英雄を集め、迷宮に挑め ―", 50, outline: 5);
+        // the title picture: where each part sits is a matter of the composition, so its heights stay as numbers
+        var screen = Area.Inside(canvas);
+        Ui.Picture(w, "Emblem", canvas, screen.CenterX(360).Top(360, 330), "title_emblem", 0);
+        Ui.Text(w, "TitleText", canvas, screen.Top(240, 700), "英雄ガチャ", 190, color: new Color4(1f, 0.9f, 0.55f), outline: 10);
+        Ui.Text(w, "Subtitle", canvas, screen.Top(90, 940), "― 英雄を集め、迷宮に挑め ―", 50, outline: 5);
 
-        var prompt = Ui.Text(w, "TapToStart", canvas, 0, 1430, W, 120, "タップしてスタート", 72, outline: 6)
+        var prompt = Ui.Text(w, "TapToStart", canvas, screen.Top(120, 1430), "タップしてスタート", 72, outline: 6)
             .Prompt("Enterキーでスタート", "Aボタンでスタート");
-        prompt.GameObject.AddComponent<Blink>().target = prompt;
+        prompt.GameObject.AddComponent(new Blink { target = prompt });
 
-        Ui.Text(w, "Version", canvas, 0, 1800, W - 40, 80, "ver " + DataVersion.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 34, HAlign.Right, outline: 3);
+        Ui.Text(w, "Version", canvas, screen.Inset(0, 0, 40, 0).Top(80, 1800), "ver " + DataVersion.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 34, HAlign.Right, outline: 3);
     }
 }

@@ -6,7 +6,7 @@ namespace HeroGacha.Shell;
 /// <summary>Keeps the camera's picture at a fixed aspect ratio, with equal bands on the spare sides.</summary>
 public sealed class AspectKeeper : GameController
 {
-    public Camera targetCamera = null!;
+    public required Camera targetCamera { get; init; }
     public Vec2 aspectVec = new(9, 16);
 
     protected override void Update() => targetCamera.Viewport = Fit(World.Display.ScreenWidth, World.Display.ScreenHeight, aspectVec);

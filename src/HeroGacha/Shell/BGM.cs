@@ -13,7 +13,8 @@ public sealed class BGM : GameController
     public AudioClip? BGM_NORMAL;
     public AudioClip? BGM_BATTLE;
     public AudioClip? BGM_GACHA;
-    public AudioSource source = null!;
+    /// <summary>The audio source on this controller's own object.</summary>
+    public AudioSource source => GameObject.GetRequiredComponent<AudioSource>();
     public string beforeScene = SceneNames.Top;
 
     /// <summary>Volume at the start of the run: off, on.</summary>
@@ -27,7 +28,6 @@ public sealed class BGM : GameController
     protected override void Start()
     {
         World.KeepAcrossScenes(GameObject);
-        source = GameObject.GetRequiredComponent<AudioSource>();
         source.Clip = BGM_TOP;
         // the volume goes on before the first sample is heard, so music that is off never blips
         SetVolume(StartVolumeOff, StartVolumeOn);
@@ -38,7 +38,7 @@ public sealed class BGM : GameController
 
     protected override void Update()
     {
-        if (Store.Load(SaveKeys.BGM_kousinflag, 0) != 1) return;
+        if (Store.Load(SaveKeys.BGM_kousinflag) != 1) return;
         Store.Save(SaveKeys.BGM_kousinflag, 0);
         SetVolume(ChangedVolumeOff, ChangedVolumeOn);
     }
@@ -67,7 +67,7 @@ public sealed class BGM : GameController
 
     private void SetVolume(float off, float on)
     {
-        switch (Store.Load(SaveKeys.BGM_volume, 1))
+        switch (Store.Load(SaveKeys.BGM_volume))
         {
             case 0: source.Volume = off; break;
             case 1: source.Volume = on; break;

@@ -8,8 +8,8 @@ public sealed class Bannar_Directer : GameController
 {
     public float fadespeed;
     public float alpha;
-    public GameObject Fadeout_Panel = null!;
-    public Image fadeimage = null!;
+    public required GameObject Fadeout_Panel { get; init; }
+    public required Image fadeimage { get; init; }
     public int fadeout;
     public float time;
 

@@ -6,7 +6,7 @@ namespace HeroGacha.Shell;
 /// <summary>Pulses a label's opacity, for "tap to start" prompts.</summary>
 public sealed class Blink : Controller
 {
-    public Label target = null!;
+    public required Label target { get; init; }
     public float period = 1.2f;
     private float _t;
 

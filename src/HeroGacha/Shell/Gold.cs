@@ -6,7 +6,7 @@ namespace HeroGacha.Shell;
 /// <summary>Shows the player's gold as the screen starts.</summary>
 public sealed class Gold : GameController
 {
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
-    protected override void Start() => Gold_text.Text = Store.Load(SaveKeys.Gold, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "G";
+    protected override void Start() => Gold_text.Text = GoldText.Of(Store.Load(SaveKeys.Gold));
 }

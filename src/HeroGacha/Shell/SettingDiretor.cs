@@ -8,8 +8,8 @@ public sealed class SettingDiretor : GameController
 {
     public const string BgmOn = "BGM ON", BgmOff = "BGM OFF", SeOn = "SE ON", SeOff = "SE OFF";
 
-    public Label BGM_text = null!;
-    public Label SE_text = null!;
+    public required Label BGM_text { get; init; }
+    public required Label SE_text { get; init; }
 
     /// <summary>The faces of the two switches, lit while on (may be left unset).</summary>
     public Image? BGM_face;
@@ -19,8 +19,8 @@ public sealed class SettingDiretor : GameController
 
     protected override void Start()
     {
-        Show(BGM_text, BGM_face, Store.Load(SaveKeys.BGM_volume, 1), BgmOn, BgmOff);
-        Show(SE_text, SE_face, Store.Load(SaveKeys.SE_volume, 1), SeOn, SeOff);
+        Show(BGM_text, BGM_face, Store.Load(SaveKeys.BGM_volume), BgmOn, BgmOff);
+        Show(SE_text, SE_face, Store.Load(SaveKeys.SE_volume), SeOn, SeOff);
     }
 
     public void onClick_BGM()

@@ -5,7 +5,7 @@ namespace HeroGacha.Shell;
 /// <summary>Stretches an object to the size of its canvas once, at start.</summary>
 public sealed class SizeOptimise : GameController
 {
-    public GameObject canvas = null!;
+    public required GameObject canvas { get; init; }
     public bool horizontal = true;
     public bool vertical = true;
 

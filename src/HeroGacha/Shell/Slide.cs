@@ -6,10 +6,9 @@ namespace HeroGacha.Shell;
 /// <summary>Makes an image's fill follow a slider.</summary>
 public sealed class Slide : GameController
 {
-    public Image Filler = null!;
-    public Slider slider = null!;
-
-    protected override void Start() => Filler = GameObject.GetRequiredComponent<Image>();
+    /// <summary>The image on this controller's own object.</summary>
+    public Image Filler => GameObject.GetRequiredComponent<Image>();
+    public required Slider slider { get; init; }
 
     protected override void Update() => Filler.FillAmount = slider.Value;
 }

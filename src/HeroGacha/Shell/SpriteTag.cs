@@ -16,9 +16,9 @@ public static class SpriteTag
 
     /// <summary>A character's portrait from its record; a missing field reads as 0.</summary>
     public static string Portrait(IReadOnlyDictionary<string, float> character, int percent) =>
-        Portrait(character.GetValueOrDefault("画像ファイル"), character.GetValueOrDefault("画像"), percent);
+        Portrait(new CharacterRecord(character).ImageFile, new CharacterRecord(character).Image, percent);
 
     /// <summary>An item's or a monster's picture from its record; a missing field reads as empty.</summary>
     public static string Picture(IReadOnlyDictionary<string, string> record, int percent) =>
-        Of(record.GetValueOrDefault("画像ファイル", ""), record.GetValueOrDefault("画像", ""), percent);
+        Of(new OwnedItem(record).ImageFile, new OwnedItem(record).Image, percent);
 }

@@ -6,10 +6,9 @@ namespace HeroGacha.Shell;
 /// <summary>Shows an object only while a toggle is off.</summary>
 public sealed class Togglescript : GameController
 {
-    public Toggle toggle = null!;
-    public GameObject Slider = null!;
-
-    protected override void Start() => toggle = GameObject.GetRequiredComponent<Toggle>();
+    /// <summary>The toggle on this controller's own object.</summary>
+    public Toggle toggle => GameObject.GetRequiredComponent<Toggle>();
+    public required GameObject Slider { get; init; }
 
     protected override void Update() => Slider.SetActive(!toggle.IsOn);
 }

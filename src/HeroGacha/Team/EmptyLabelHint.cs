@@ -7,10 +7,10 @@ namespace HeroGacha.Team;
 public sealed class EmptyLabelHint : Controller
 {
     /// <summary>The label watched.</summary>
-    public Label watched = null!;
+    public required Label watched { get; init; }
 
     /// <summary>Shown while <see cref="watched"/> has no text.</summary>
-    public GameObject hint = null!;
+    public required GameObject hint { get; init; }
 
     /// <inheritdoc/>
     protected override void Start() => Refresh();

@@ -6,10 +6,10 @@ namespace HeroGacha.Team;
 public sealed class EmptyListHint : Controller
 {
     /// <summary>The list's container.</summary>
-    public GameObject list = null!;
+    public required GameObject list { get; init; }
 
     /// <summary>Shown while <see cref="list"/> holds no shown entry.</summary>
-    public GameObject hint = null!;
+    public required GameObject hint { get; init; }
 
     /// <inheritdoc/>
     protected override void Update() => hint.SetActive(!list.Children.Any(c => c.ActiveSelf && !c.IsDestroyed));

@@ -7,14 +7,15 @@ public sealed class HeroNames(OrderedDictionary<float, string>? names, OrderedDi
 {
     /// <summary>The three tables as the title wrote them.</summary>
     public static HeroNames Load(SaveStore store) =>
-        new(store.Load(SaveKeys.name, null!), store.Load(SaveKeys.job, null!), store.Load(SaveKeys.skill, null!));
+        new(store.LoadOrNull(SaveKeys.name), store.LoadOrNull(SaveKeys.job), store.LoadOrNull(SaveKeys.skill));
 
-    public string Name(OrderedDictionary<string, float> character) => Entry(names, character, "名前");
+    public string Name(OrderedDictionary<string, float> character) => Entry(names, character, CharacterFields.Name);
 
-    public string Job(OrderedDictionary<string, float> character) => Entry(jobs, character, "職業");
+    public string Job(OrderedDictionary<string, float> character) => Entry(jobs, character, CharacterFields.Job);
 
-    public string Skill(OrderedDictionary<string, float> character) => Entry(skills, character, "スキル");
+    public string Skill(OrderedDictionary<string, float> character) => Entry(skills, character, CharacterFields.Skill);
 
     private static string Entry(OrderedDictionary<float, string>? table, OrderedDictionary<string, float> character, string field) =>
-        table is not null && character.TryGetValue(field, out float key) ? table.GetValueOrDefault(key, "") : "";
+        // a missing field names nothing, not entry 0
+        table is not null && new CharacterRecord(character) is var c && c.Has(field) ? table.GetValueOrDefault(c.Stat(field), "") : "";
 }

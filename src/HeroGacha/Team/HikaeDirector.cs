@@ -20,33 +20,40 @@ public sealed class HikaeDirector : GameController
     public const int GoldPerLevel = 100;
 
     /// <summary>The entry template and its portrait and text labels.</summary>
-    public GameObject List = null!;
-    public Label Content_Clone_i = null!, Content_Clone_t = null!;
+    public required GameObject List { get; init; }
+    public required Label Content_Clone_i { get; init; }
+    public required Label Content_Clone_t { get; init; }
 
     /// <summary>The container of the entries.</summary>
-    public GameObject Parent = null!;
+    public required GameObject Parent { get; init; }
 
     /// <summary>Shown while the list is being built.</summary>
-    public GameObject Hikae_Button = null!;
+    public required GameObject Hikae_Button { get; init; }
 
     /// <summary>Owned characters against the capacity.</summary>
-    public Label chara_kazu_Text = null!;
+    public required Label chara_kazu_Text { get; init; }
 
     /// <summary>The detail popup, its backdrop, and its portrait and status labels.</summary>
-    public GameObject Hikae_Pop = null!, Hikae_back = null!;
-    public Label Hikae_Pop_i = null!, Hikae_Pop_t = null!;
+    public required GameObject Hikae_Pop { get; init; }
+    public required GameObject Hikae_back { get; init; }
+    public required Label Hikae_Pop_i { get; init; }
+    public required Label Hikae_Pop_t { get; init; }
 
     /// <summary>The sale confirmation and its backdrop; the slot chooser.</summary>
-    public GameObject Sale_Pop = null!, Sale_Pop_back = null!, Change_Pop_back = null!;
+    public required GameObject Sale_Pop { get; init; }
+    public required GameObject Sale_Pop_back { get; init; }
+    public required GameObject Change_Pop_back { get; init; }
 
     /// <summary>The member popup's window.</summary>
-    public GameObject PopupWindow = null!;
+    public required GameObject PopupWindow { get; init; }
 
     /// <summary>The gold display.</summary>
-    public Label Gold_text = null!;
+    public required Label Gold_text { get; init; }
 
     /// <summary>The equipment list as shown over the detail popup.</summary>
-    public GameObject Item_ScrollView = null!, Close_Button = null!, item_panel = null!;
+    public required GameObject Item_ScrollView { get; init; }
+    public required GameObject Close_Button { get; init; }
+    public required GameObject item_panel { get; init; }
 
     /// <summary>The confirmation's question: who is sold, and for how much.</summary>
     public Label? Sale_text;
@@ -78,13 +85,13 @@ public sealed class HikaeDirector : GameController
     protected override void Update()
     {
         if (kousin_flag) Build();
-        if (Store.Load(SaveKeys.Hikae_Reload_Flag, false))
+        if (Store.Load(SaveKeys.Hikae_Reload_Flag))
         {
             Store.Save(SaveKeys.Hikae_Reload_Flag, false);
             foreach (var o in World.FindObjectsWithTag(CharacterTag)) World.Destroy(o);
             kousin_flag = true;
         }
-        if (Store.Load(SaveKeys.Hikae_Pop_Reload_Flag, false))
+        if (Store.Load(SaveKeys.Hikae_Pop_Reload_Flag))
         {
             Store.Save(SaveKeys.Hikae_Pop_Reload_Flag, false);
             if (Store.KeyExists(SaveKeys.Hikae_No)) Hikae_Pop_Reload(NumberText.Float(Store.Load(SaveKeys.Hikae_No)));
@@ -135,7 +142,7 @@ public sealed class HikaeDirector : GameController
     /// <summary>Fills the detail popup's portrait and status block for the character of that number text.</summary>
     public void Hikae_Pop_Reload(string button_name)
     {
-        var record = Store.Load(SaveKeys.character_[button_name], null!);
+        var record = Store.LoadOrNull(SaveKeys.character_[button_name]);
         if (record is null) return;
         Hikae_Pop_i.Text = SpriteTag.Portrait(record, 500);
         Hikae_Pop_t.Text = StatusBlock.Full(Store, record, HeroNames.Load(Store), "100%", floatNumbers: true);
@@ -155,7 +162,7 @@ public sealed class HikaeDirector : GameController
         var names = HeroNames.Load(Store);
         for (int n = 1; n <= Change_text.Length; n++)
         {
-            var member = Store.KeyExists(SaveKeys.Team_No_[n]) ? Store.Load(SaveKeys.character_[Store.Load(SaveKeys.Team_No_[n])], null!) : null;
+            var member = Store.KeyExists(SaveKeys.Team_No_[n]) ? Store.LoadOrNull(SaveKeys.character_[Store.Load(SaveKeys.Team_No_[n])]) : null;
             Change_text[n - 1].Text = "枠" + Int(n) + "\n<size=70%>" + (member is null ? "（空き）" : names.Name(member) + "と交代") + "</size>";
         }
         Change_Pop_back.SetActive(true);
@@ -175,18 +182,18 @@ public sealed class HikaeDirector : GameController
     {
         if (!Store.KeyExists(SaveKeys.Hikae_No)) return;
         var key = SaveKeys.character_[Store.Load(SaveKeys.Hikae_No)];
-        var record = Store.Load(key, null!);
+        var record = Store.LoadOrNull(key);
         if (record is null) return;
         if (Store.KeyExists(SaveKeys.Team_No_[slot]))
         {
             var outKey = SaveKeys.character_[Store.Load(SaveKeys.Team_No_[slot])];
-            if (Store.Load(outKey, null!) is { } member)
+            if (Store.LoadOrNull(outKey) is { } member)
             {
-                member["Team"] = 0;
+                new CharacterRecord(member).Team = 0;
                 Store.Save(outKey, member);
             }
         }
-        record["Team"] = slot;
+        new CharacterRecord(record).Team = slot;
         Store.Save(key, record);
         Store.Save(SaveKeys.Reload_Flag, true);
         Store.Save(SaveKeys.Hikae_Reload_Flag, true);
@@ -199,16 +206,16 @@ public sealed class HikaeDirector : GameController
     public void OnClick_Sale()
     {
         if (Sale_text is not null && Store.KeyExists(SaveKeys.Hikae_No)
-            && Store.Load(SaveKeys.character_[Store.Load(SaveKeys.Hikae_No)], null!) is { } record)
+            && Store.LoadOrNull(SaveKeys.character_[Store.Load(SaveKeys.Hikae_No)]) is { } record)
         {
-            Sale_text.Text = HeroNames.Load(Store).Name(record) + "を売却しますか？\n売却額：<color=\"yellow\">" + Int(Price(record)) + "G</color>\n装備中のアイテムは外れて手元に残ります。";
+            Sale_text.Text = HeroNames.Load(Store).Name(record) + "を売却しますか？\n売却額：<color=\"yellow\">" + GoldText.Of(Price(record)) + "</color>\n装備中のアイテムは外れて手元に残ります。";
         }
         Sale_Pop.SetActive(true);
         Sale_Pop_back.SetActive(true);
     }
 
     /// <summary>What a character sells for: 100 gold per whole level.</summary>
-    public static int Price(OrderedDictionary<string, float> record) => (int)record.GetValueOrDefault("レベル") * GoldPerLevel;
+    public static int Price(OrderedDictionary<string, float> record) => (int)new CharacterRecord(record).Level * GoldPerLevel;
 
     /// <summary>Sells the detail's character: gold for its level, its items freed, its record and number gone.</summary>
     public void OnClick_Sale_Yes()
@@ -216,14 +223,14 @@ public sealed class HikaeDirector : GameController
         if (!Store.KeyExists(SaveKeys.Hikae_No)) return;
         float no = Store.Load(SaveKeys.Hikae_No);
         var key = SaveKeys.character_[no];
-        var record = Store.Load(key, null!);
+        var record = Store.LoadOrNull(key);
         if (record is null) return;
-        int gold = Store.Load(SaveKeys.Gold, 0) + Price(record);
+        int gold = Store.Load(SaveKeys.Gold) + Price(record);
         Store.Save(SaveKeys.Gold, gold);
-        Gold_text.Text = Int(gold) + "G";
+        Gold_text.Text = GoldText.Of(gold);
         OwnedItems.ReleaseAll(Store, record);
         Store.DeleteKey(key);
-        if (Store.Load(SaveKeys.character_No, null!) is { } numbers)
+        if (Store.LoadOrNull(SaveKeys.character_No) is { } numbers)
         {
             numbers.Remove(no);
             Store.Save(SaveKeys.character_No, numbers);

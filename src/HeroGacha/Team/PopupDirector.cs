@@ -16,23 +16,37 @@ public sealed class PopupDirector : GameController
     /// <summary>The tag of the equipment list's entries.</summary>
     public const string ItemTag = "item";
 
-    public Label CharaSet_1_image = null!, CharaSet_2_image = null!, CharaSet_3_image = null!, CharaSet_4_image = null!;
-    public Label CharaSet_1_text = null!, CharaSet_2_text = null!, CharaSet_3_text = null!, CharaSet_4_text = null!;
+    public required Label CharaSet_1_image { get; init; }
+    public required Label CharaSet_2_image { get; init; }
+    public required Label CharaSet_3_image { get; init; }
+    public required Label CharaSet_4_image { get; init; }
+    public required Label CharaSet_1_text { get; init; }
+    public required Label CharaSet_2_text { get; init; }
+    public required Label CharaSet_3_text { get; init; }
+    public required Label CharaSet_4_text { get; init; }
 
     /// <summary>The member popup's panel and the window around it.</summary>
-    public GameObject TeamPop_Panel = null!, PopupWindow = null!;
+    public required GameObject TeamPop_Panel { get; init; }
+    public required GameObject PopupWindow { get; init; }
 
     /// <summary>The reserve detail popup and the sale confirmation, closed when a slot popup opens.</summary>
-    public GameObject Hikae_Pop = null!, Sale_Pop = null!;
+    public required GameObject Hikae_Pop { get; init; }
+    public required GameObject Sale_Pop { get; init; }
 
     /// <summary>The equipment list: its scroll view, entry template and the entries' container.</summary>
-    public GameObject Item_ScrollView = null!, Item_Button = null!, Item_Content = null!;
+    public required GameObject Item_ScrollView { get; init; }
+    public required GameObject Item_Button { get; init; }
+    public required GameObject Item_Content { get; init; }
 
     /// <summary>The template's labels: the item's icon and text, the wearer's portrait and name.</summary>
-    public Label Item_icon = null!, Item_text = null!, Chara_icon = null!, Chara_text = null!;
+    public required Label Item_icon { get; init; }
+    public required Label Item_text { get; init; }
+    public required Label Chara_icon { get; init; }
+    public required Label Chara_text { get; init; }
 
     /// <summary>Closes the list; the panel shown with it.</summary>
-    public GameObject Close_Button = null!, item_panel = null!;
+    public required GameObject Close_Button { get; init; }
+    public required GameObject item_panel { get; init; }
 
     /// <summary>The entry last tapped.</summary>
     public GameObject? Button_obj;
@@ -79,7 +93,7 @@ public sealed class PopupDirector : GameController
     // the heading and the list buttons say who the member is and what it wears
     private void MemberCaptions(float no)
     {
-        if (Store.Load(SaveKeys.character_[no], null!) is not { } member) return;
+        if (Store.LoadOrNull(SaveKeys.character_[no]) is not { } member) return;
         if (Member_text is not null) Member_text.Text = HeroNames.Load(Store).Name(member);
         WornCaptions.Fill(Store, member, Equip_text);
     }
@@ -87,12 +101,12 @@ public sealed class PopupDirector : GameController
     /// <summary>Takes the popup's member out of the team: to reserve, its slot emptied, both lists redrawn.</summary>
     public void OUT()
     {
-        foreach (var (slot, no) in Store.Load(SaveKeys.Team_Flag, null!) ?? [])
+        foreach (var (slot, no) in Store.LoadOrNull(SaveKeys.Team_Flag) ?? [])
         {
             var key = SaveKeys.character_[NumberText.Int(no)];
-            if (Store.Load(key, null!) is { } record)
+            if (Store.LoadOrNull(key) is { } record)
             {
-                record["Team"] = 0;
+                new CharacterRecord(record).Team = 0;
                 Store.Save(key, record);
             }
             if (SlotLabels(slot) is not { } labels) continue;
@@ -135,20 +149,20 @@ public sealed class PopupDirector : GameController
         item_panel.SetActive(true);
         if (Item_ScrollView.GetComponent<ScrollView>() is { } scroll) scroll.VerticalPosition = 1;
 
-        var ids = Store.Load(OwnedItems.ListKey(kind), null!);
+        var ids = Store.LoadOrNull(OwnedItems.ListKey(kind));
         if (ids is not null)
         {
-            var names = Store.Load(SaveKeys.name, null!) ?? [];
+            var names = Store.LoadOrNull(SaveKeys.name) ?? [];
             string caption = kind == ItemKind.Weapon ? "    ATK：" : "    DEF：";
             foreach (int id in ids)
             {
                 var item = OwnedItems.Load(Store, kind, id);
                 if (item is null) continue;
-                var wearer = Store.Load(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)], null!);
+                var wearer = Store.LoadOrNull(SaveKeys.character_[item.GetValueOrDefault(OwnedItems.Wearer, OwnedItems.NotWorn)]);
                 if (wearer is not null)
                 {
                     Chara_icon.Text = SpriteTag.Portrait(wearer, 200);
-                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(wearer.GetValueOrDefault("名前"), "") + "</size>";
+                    Chara_text.Text = "<size=100%>" + names.GetValueOrDefault(new CharacterRecord(wearer).Name, "") + "</size>";
                 }
                 else
                 {
@@ -157,11 +171,12 @@ public sealed class PopupDirector : GameController
                 }
                 Item_icon.Text = SpriteTag.Picture(item, 350);
                 var text = new System.Text.StringBuilder("<size=120%>")
-                    .Append(item.GetValueOrDefault("名前", "")).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
-                foreach (var (field, statCaption) in StatusBlock.Stats)
+                    .Append(new OwnedItem(item).Name).Append(caption).Append(item.GetValueOrDefault(OwnedItems.MainField(kind), "")).Append("\n</size> ");
+                for (int s = 0; s < ItemFields.Bonuses.Length; s++)
                 {
-                    if (OwnedItems.Int(item, field) > 0)
-                        text.Append("<size=120%>").Append(statCaption).Append(item[field]).Append(" </size> ");
+                    string field = ItemFields.Bonuses[s];
+                    if (new OwnedItem(item).Int(field) > 0)
+                        text.Append("<size=120%>").Append(StatusBlock.Stats[s].Caption).Append(item[field]).Append(" </size> ");
                 }
                 Item_text.Text = text.ToString();
 
@@ -183,12 +198,12 @@ public sealed class PopupDirector : GameController
     {
         Button_obj = World.SelectedObject;
         if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemNo)) return;
-        int k = Store.Load(SaveKeys.E_item, -1);
+        int k = Store.Load(SaveKeys.E_item);
         if (k is < 0 or > 2) return;
 
         float hikaeNo = Store.Load(SaveKeys.Hikae_No, -1f);
         float target;
-        if (Store.Load(SaveKeys.Team_Flag, null!) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
+        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
         else if (hikaeNo != -1) target = hikaeNo;
         else return;
 

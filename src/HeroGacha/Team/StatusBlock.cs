@@ -13,12 +13,13 @@ public static class StatusBlock
     /// <summary>The six stats in the order they are listed, with their captions.</summary>
     public static readonly (string Field, string Caption)[] Stats =
     [
-        ("HP", "HP："), ("素早さ", "素早さ："), ("攻撃", "攻撃："), ("防御", "防御："), ("魔力", "魔力："), ("精神", "精神："),
+        (CharacterFields.HP, "HP："), (CharacterFields.Speed, "素早さ："), (CharacterFields.Attack, "攻撃："),
+        (CharacterFields.Defence, "防御："), (CharacterFields.Magic, "魔力："), (CharacterFields.Spirit, "精神："),
     ];
 
     /// <summary>
-    /// What the three worn items add to each stat, in <see cref="Stats"/> order. A weapon's "ATK" counts as attack,
-    /// the "DEF" of armour and accessory as defence; an empty slot, or one naming an item that is gone, adds nothing.
+    /// What the three worn items add to each stat, in <see cref="Stats"/> order. A weapon's main value counts as attack,
+    /// that of armour and accessory as defence; an empty slot, or one naming an item that is gone, adds nothing.
     /// </summary>
     public static int[] Bonuses(SaveStore store, OrderedDictionary<string, float> character)
     {
@@ -26,8 +27,8 @@ public static class StatusBlock
         foreach (var kind in OwnedItems.Kinds)
         {
             if (OwnedItems.Worn(store, kind, character) is not { } item) continue;
-            for (int i = 0; i < Stats.Length; i++) bonus[i] += OwnedItems.Int(item, Stats[i].Field);
-            int main = OwnedItems.Int(item, OwnedItems.MainField(kind));
+            for (int i = 0; i < Stats.Length; i++) bonus[i] += new OwnedItem(item).Int(ItemFields.Bonuses[i]);
+            int main = new OwnedItem(item).Int(OwnedItems.MainField(kind));
             if (kind == ItemKind.Weapon) bonus[2] += main;
             else bonus[3] += main;
         }
@@ -42,7 +43,7 @@ public static class StatusBlock
     {
         Func<float, string> number = floatNumbers ? NumberText.Float : NumberText.Int;
         return "<size=" + size + ">" + names.Name(character) + "\n" + names.Job(character)
-            + "\nレベル：" + number(character.GetValueOrDefault("レベル")) + "\n英雄値：" + number(character.GetValueOrDefault("英雄値")) + "\n";
+            + "\nレベル：" + number(new CharacterRecord(character).Level) + "\n英雄値：" + number(new CharacterRecord(character).HeroValue) + "\n";
     }
 
     /// <summary>
@@ -55,7 +56,7 @@ public static class StatusBlock
         var text = new System.Text.StringBuilder(Header(character, names, size, floatNumbers));
         for (int i = 0; i < Stats.Length; i++)
         {
-            float stat = character.GetValueOrDefault(Stats[i].Field);
+            float stat = new CharacterRecord(character).Stat(Stats[i].Field);
             text.Append(Stats[i].Caption);
             if (bonus[i] != 0)
             {

@@ -13,8 +13,14 @@ public sealed class TeamListDirector : GameController
     /// <summary>The slots in order.</summary>
     public const int SlotCount = 4;
 
-    public Label Chara_Image_1 = null!, Chara_Image_2 = null!, Chara_Image_3 = null!, Chara_Image_4 = null!;
-    public Label Chara_Status_1 = null!, Chara_Status_2 = null!, Chara_Status_3 = null!, Chara_Status_4 = null!;
+    public required Label Chara_Image_1 { get; init; }
+    public required Label Chara_Image_2 { get; init; }
+    public required Label Chara_Image_3 { get; init; }
+    public required Label Chara_Image_4 { get; init; }
+    public required Label Chara_Status_1 { get; init; }
+    public required Label Chara_Status_2 { get; init; }
+    public required Label Chara_Status_3 { get; init; }
+    public required Label Chara_Status_4 { get; init; }
 
     /// <summary>Redraw in this frame; set when the screen starts.</summary>
     public bool kousin_flag = true;
@@ -36,7 +42,7 @@ public sealed class TeamListDirector : GameController
                 // a later record claiming the same slot draws over an earlier one
                 int slot = Roster.TeamOf(record) switch { 1 => 1, 2 => 2, 3 => 3, 4 => 4, _ => 0 };
                 if (slot == 0) continue;
-                float file = record.GetValueOrDefault("画像ファイル"), image = record.GetValueOrDefault("画像");
+                float file = new CharacterRecord(record).ImageFile, image = new CharacterRecord(record).Image;
                 switch (slot)
                 {
                     case 1: chara_1(no, file, image); break;
@@ -48,7 +54,7 @@ public sealed class TeamListDirector : GameController
                 Store.Save(SaveKeys.Open_Flag_[slot], true);
             }
         }
-        if (Store.Load(SaveKeys.Reload_Flag, false))
+        if (Store.Load(SaveKeys.Reload_Flag))
         {
             kousin_flag = true;
             Store.Save(SaveKeys.Reload_Flag, false);
@@ -66,7 +72,7 @@ public sealed class TeamListDirector : GameController
     // one slot's two labels for character No
     private void chara_kettei(Label image, Label status, float no, float imageFile, float imageNo)
     {
-        var record = Store.Load(SaveKeys.character_[no], null!);
+        var record = Store.LoadOrNull(SaveKeys.character_[no]);
         if (record is null) return;
         image.Text = SpriteTag.Portrait(imageFile, imageNo, 500);
         status.Text = StatusBlock.Full(Store, record, HeroNames.Load(Store), "95%", floatNumbers: false);

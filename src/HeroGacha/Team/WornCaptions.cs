@@ -15,7 +15,7 @@ public static class WornCaptions
         for (int k = 0; k < captions.Count && k < OwnedItems.Kinds.Length; k++)
         {
             var worn = OwnedItems.Worn(store, OwnedItems.Kinds[k], character);
-            captions[k].Text = _kinds[k] + "\n<size=65%>" + (worn is null ? "（なし）" : worn.GetValueOrDefault("名前", "")) + "</size>";
+            captions[k].Text = _kinds[k] + "\n<size=65%>" + (worn is null ? "（なし）" : new OwnedItem(worn).Name) + "</size>";
         }
     }
 }

@@ -64,9 +64,10 @@ internal static class BattleFixture
         foreach (var h in heroes) s.Save(SaveKeys.character_[h.No], Record(h));
     }
 
-    public static OrderedDictionary<string, float> Record(Hero h) => CharacterRecords.Create(
-        h.No, 0, h.No % 10, h.Name, 0, 1, 5, h.Hp, h.Speed, h.Attack, h.Defence, h.Magic, 10, h.Skill, h.Team, 0,
-        h.Weapon, h.Armour, h.Accessory);
+    public static OrderedDictionary<string, float> Record(Hero h) => CharacterRecord.New(
+        no: h.No, imageFile: 0, image: h.No % 10, name: h.Name, job: 0, level: 1, heroValue: 5, hp: h.Hp, speed: h.Speed,
+        attack: h.Attack, defence: h.Defence, magic: h.Magic, spirit: 10, skill: h.Skill, team: h.Team, exp: 0,
+        weapon: h.Weapon, armor: h.Armour, accessory: h.Accessory);
 
     public static void Stage(SaveStore s, int stage, params Kind[] kinds)
     {
@@ -100,7 +101,7 @@ internal static class BattleFixture
         for (int i = 1; i <= maxFrames; i++)
         {
             g.Step(1, dt);
-            if (g.Store.Load(SaveKeys.result_flag, 0) == 0) return i;
+            if (g.Store.Load(SaveKeys.result_flag) == 0) return i;
         }
         return -1;
     }

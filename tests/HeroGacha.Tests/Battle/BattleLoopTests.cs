@@ -164,12 +164,12 @@ public class BattleLoopTests
         using var game = Game([new Hero(0, Team: 1, Hp: 999, Speed: 1000, Attack: 50)], [new Kind(1)]);
         Enter(game, new SeededRandom(4));
         int zeroAt = -1;
-        for (int f = 1; f <= 200 && game.Store.Load(SaveKeys.result, 0) == 0; f++)
+        for (int f = 1; f <= 200 && game.Store.Load(SaveKeys.result) == 0; f++)
         {
             bool listsEmpty = BattleDirector.DestroyListKeys.All(k => game.Store.Load(k).Count == 0);
             game.Step();
             if (zeroAt < 0 && game.Text("nokori_text") == "敵残数：0体") zeroAt = f;
-            if (game.Store.Load(SaveKeys.result, 0) == 1)
+            if (game.Store.Load(SaveKeys.result) == 1)
             {
                 Assert.True(listsEmpty, "result saved while a label was still fading");
                 Assert.True(f > zeroAt + 15, $"result at frame {f}, counter at 0 from frame {zeroAt}");

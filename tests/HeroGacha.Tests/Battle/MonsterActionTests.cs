@@ -41,7 +41,7 @@ public class MonsterActionTests
     {
         using var game = ThreeStrikes([Idle(0, 1, 100, defence, armour: 0)], new Kind(100, attack, magic, skill), draws);
         Assert.Equal([after, -1, -1, -1], Hp(game));
-        Assert.Equal(mode, game.Store.Load(SaveKeys.mons_skill_target, 0));
+        Assert.Equal(mode, game.Store.Load(SaveKeys.mons_skill_target));
         Assert.Equal($"<size=100%>{after}／100</size>", game.Text("Chara_HP_1"));
         Assert.Equal([1, 0, 0, 0], game.Store.Load(SaveKeys.character_target).Values);
     }

@@ -103,7 +103,7 @@ public class DungeonListTests
         Assert.Equal(enters, game.IsActive("Load_Panel"));
         game.Step(30);
         Assert.Equal(enters ? SceneNames.Battle : SceneNames.DungeonList, game.Scene);
-        Assert.Equal(enters ? 1 : -1, game.Store.Load(SaveKeys.Dungeon_select, -1));
+        Assert.Equal(enters ? 1 : -1, game.Store.Load(SaveKeys.Dungeon_select));
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class DungeonListTests
             game.Step(1, 1 / 30f);
             expected += 1 / 30f * 1.8f;
             Assert.Equal(frame < 16 ? SceneNames.DungeonList : SceneNames.Battle, game.Scene);
-            Assert.Equal(frame < 16 ? -1 : 4, game.Store.Load(SaveKeys.Dungeon_select, -1));
+            Assert.Equal(frame < 16 ? -1 : 4, game.Store.Load(SaveKeys.Dungeon_select));
         }
         Assert.Equal(SceneNames.Battle, game.Scene);
         Assert.Equal(4, game.Store.Load(SaveKeys.Dungeon_select));

@@ -3,12 +3,12 @@ using HeroGacha.Engine.UI;
 
 namespace HeroGacha.Tests.EngineLayer;
 
-/// <summary>A list entry's controller: a reference into its own entry and a handler.</summary>
+/// <summary>A list entry's controller, given its parts as the game's are: a reference into its own entry and a handler.</summary>
 internal sealed class Entry : Controller
 {
-    public Label Caption = null!;
-    public GameObject Outside = null!;
-    public List<string> Clicks = null!;
+    public required Label Caption { get; init; }
+    public required GameObject Outside { get; init; }
+    public required List<string> Clicks { get; init; }
 
     public void Entry_OnClick() => Clicks.Add(GameObject.Name + ":" + World.SelectedObject?.Name);
 }

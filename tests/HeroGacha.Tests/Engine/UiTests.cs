@@ -32,10 +32,7 @@ public class UiTests
         template.Size = new Vec2(100, 100);
         var caption = w.CreateObject("Caption", template).AddComponent<Label>();
         caption.Text = "before";
-        var entry = template.AddComponent<Entry>();
-        entry.Caption = caption;
-        entry.Outside = outside;
-        entry.Clicks = clicks;
+        var entry = template.AddComponent(new Entry { Caption = caption, Outside = outside, Clicks = clicks });
         var button = template.AddComponent<Button>();
         button.OnClick.Add(entry.Entry_OnClick);
         template.SetActive(false);
@@ -56,6 +53,24 @@ public class UiTests
         w.QueueClick(clone.GetComponent<Button>()!);
         host.Step();
         Assert.Equal(["7:7"], clicks);
+    }
+
+    [Fact]
+    public void A_made_component_is_attached_once_and_runs_like_one_the_engine_made()
+    {
+        var (w, host) = Empty();
+        var clicks = new List<string>();
+        var o = w.CreateObject("Entry");
+        var entry = o.AddComponent(new Entry { Caption = o.AddComponent<Label>(), Outside = o, Clicks = clicks });
+        Assert.Same(o, entry.GameObject);
+        Assert.Same(entry, o.GetComponent<Entry>());
+        Assert.Throws<InvalidOperationException>(() => w.CreateObject("Other").AddComponent(entry));
+        Assert.Throws<ArgumentNullException>(() => o.AddComponent<Entry>(null!));
+        var b = o.AddComponent<Button>();
+        b.OnClick.Add(entry.Entry_OnClick);
+        w.QueueClick(b);
+        host.Step();
+        Assert.Equal(["Entry:Entry"], clicks);
     }
 
     [Fact]

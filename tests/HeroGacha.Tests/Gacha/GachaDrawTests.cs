@@ -47,7 +47,7 @@ public class GachaDrawTests
         Assert.Equal(0, random.Remaining);
 
         var record = Record(game, 3);
-        string[] fields = expected.Length == 20 ? [.. CharacterRecords.Fields, "売却フラグ"] : CharacterRecords.Fields;
+        string[] fields = expected.Length == 20 ? [.. CharacterFields.Order, CharacterFields.SaleFlag] : CharacterFields.Order;
         Assert.Equal(fields, record.Keys);
         Assert.Equal(expected, record.Values);
         Assert.Equal([0f, 1f, 2f, 3f], Numbers(game));
@@ -81,7 +81,7 @@ public class GachaDrawTests
     [InlineData(5, 41)]
     [InlineData(0, 41)] // no rank picked: drawn as the top rank
     [InlineData(6, 41)]
-    public void Each_hero_rank_draws_its_ten_values(int rank, int low) => Assert.Equal(low, GachaDirecter.HeroValueLow(rank));
+    public void Each_hero_rank_draws_its_ten_values(int rank, int low) => Assert.Equal(low, GachaTier.HeroValueLow(rank));
 
     public static TheoryData<float, int, int> JobSkills => new()
     {
@@ -97,7 +97,7 @@ public class GachaDrawTests
     [MemberData(nameof(JobSkills))]
     public void Every_job_draws_from_its_own_skills(float job, int min, int maxExclusive)
     {
-        Assert.Equal((min, maxExclusive), GachaDirecter.SkillRange(job));
+        Assert.Equal((min, maxExclusive), GachaTier.SkillRange(job));
         var skills = HeroTables.Skills.Select(s => s.Skill).ToHashSet();
         for (int s = min; s < maxExclusive; s++) Assert.Contains(s, skills);
     }
@@ -106,8 +106,8 @@ public class GachaDrawTests
     public void The_table_covers_every_job_and_only_jobs_get_skills()
     {
         Assert.Equal(HeroTables.Jobs.Select(j => j.Job).Order(), JobSkills.Select(row => (float)row[0]).Order());
-        Assert.Null(GachaDirecter.SkillRange(10));
-        Assert.Null(GachaDirecter.SkillRange(2.5f));
+        Assert.Null(GachaTier.SkillRange(10));
+        Assert.Null(GachaTier.SkillRange(2.5f));
     }
 
     [Theory]

@@ -40,7 +40,8 @@ internal static class GachaFixture
         {
             float no = numbers[^1] + 1;
             numbers.Add(no);
-            game.Store.Save(CharacterRecords.Key(no), CharacterRecords.Create(no, 0, 6, 0, 0, 1, 1, 10, 15, 1, 1, 1, 1, 0, 0, 0, -1, -1, -1), CharacterRecords.File);
+            game.Store.Save(CharacterRecords.Key(no), CharacterRecord.New(no: no, imageFile: 0, image: 6, name: 0, job: 0, level: 1,
+                heroValue: 1, hp: 10, speed: 15, attack: 1, defence: 1, magic: 1, spirit: 1, skill: 0, team: 0, exp: 0), CharacterRecords.File);
         }
         game.Store.Save("character_No", numbers);
     }

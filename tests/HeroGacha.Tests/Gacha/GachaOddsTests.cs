@@ -14,7 +14,7 @@ public class GachaOddsTests
     public void A_thousand_draws_land_on_ranks_and_job_classes_as_the_odds_say(string card, int[] rankOdds)
     {
         using var game = OnGachaScreen(gold: 10000 * _draws, capacity: _draws + 3, seed: 20261223);
-        var tier = game.Object(card).GetComponent<GachaDirecter>()!;
+        var tier = game.Object(card).GetComponent<GachaTier>()!;
         for (int i = 0; i < _draws; i++) tier.OnClick();
         Assert.Empty(game.Errors);
 

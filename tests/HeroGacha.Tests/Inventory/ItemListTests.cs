@@ -43,7 +43,7 @@ public class ItemListTests
             {
                 record[OwnedItems.Wearer] = NumberText.Float(g.Wearer);
                 var key = SaveKeys.character_[g.Wearer];
-                if (s.Load(key, null!) is { } wearer)
+                if (s.LoadOrNull(key) is { } wearer)
                 {
                     wearer[OwnedItems.CharacterField(g.Kind)] = g.Id;
                     s.Save(key, wearer);

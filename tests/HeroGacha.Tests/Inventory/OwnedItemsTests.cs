@@ -16,7 +16,8 @@ public class OwnedItemsTests
     };
 
     private static OrderedDictionary<string, float> Character(float no, float weapon = -1, float armor = -1, float acce = -1) =>
-        CharacterRecords.Create(no, 0, 0, 1, 2, 1, 5, 30, 15, 15, 10, 5, 10, 1, 0, 0, weapon, armor, acce);
+        CharacterRecord.New(no: no, imageFile: 0, image: 0, name: 1, job: 2, level: 1, heroValue: 5, hp: 30, speed: 15,
+            attack: 15, defence: 10, magic: 5, spirit: 10, skill: 1, team: 0, exp: 0, weapon: weapon, armor: armor, accessory: acce);
 
     private static OrderedDictionary<string, string> Item(ItemKind kind, string wearer = "-1")
     {
@@ -225,7 +226,7 @@ public class OwnedItemsTests
         var (s, _) = Fixture((ItemKind.Weapon, 2, "0"));
         var worn = OwnedItems.Worn(s, ItemKind.Weapon, Character(0, weapon: field));
         Assert.Equal(found, worn is not null);
-        if (found) Assert.Equal(4, OwnedItems.Int(worn!, "ATK"));
+        if (found) Assert.Equal(4, new OwnedItem(worn!).Int("ATK"));
     }
 
     [Theory]
@@ -236,7 +237,7 @@ public class OwnedItemsTests
     [InlineData("1.5", 0)]
     public void Number_fields_read_as_integers_and_unreadable_text_as_0(string text, int expected)
     {
-        Assert.Equal(expected, OwnedItems.Int(new OrderedDictionary<string, string> { ["HP"] = text }, "HP"));
-        Assert.Equal(0, OwnedItems.Int(new OrderedDictionary<string, string>(), "HP"));
+        Assert.Equal(expected, new OwnedItem(new OrderedDictionary<string, string> { ["HP"] = text }).Int("HP"));
+        Assert.Equal(0, new OwnedItem(new OrderedDictionary<string, string>()).Int("HP"));
     }
 }

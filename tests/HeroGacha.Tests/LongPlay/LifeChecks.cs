@@ -29,10 +29,10 @@ public sealed class LifeChecks
     /// <summary>Starts the accounts from what the store holds now: after the first run, or after a crash lost work.</summary>
     public void Baseline(SaveStore store)
     {
-        StartGold = store.Load(SaveKeys.Gold, 0);
+        StartGold = store.Load(SaveKeys.Gold);
         Earned = Spent = 0;
         _seen.Clear();
-        _clear = store.Load(SaveKeys.Dungeon_clear, 0);
+        _clear = store.Load(SaveKeys.Dungeon_clear);
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed class LifeChecks
     /// </summary>
     public void AfterCrash(SaveStore store, string action)
     {
-        int clear = store.Load(SaveKeys.Dungeon_clear, 0);
+        int clear = store.Load(SaveKeys.Dungeon_clear);
         if (clear < _clear) Failures.Add($"{action}: Dungeon_clear went down from {_clear} to {clear}");
         Baseline(store);
         Check(store, action);
@@ -153,7 +153,7 @@ public sealed class LifeChecks
 
     private void CheckGold(SaveStore store, List<string> faults)
     {
-        long gold = store.Load(SaveKeys.Gold, 0);
+        long gold = store.Load(SaveKeys.Gold);
         if (gold < 0) faults.Add($"gold is {gold}");
         long expected = StartGold + Earned - Spent;
         if (gold == expected) return;
@@ -164,7 +164,7 @@ public sealed class LifeChecks
 
     private void CheckClear(SaveStore store, List<string> faults)
     {
-        int clear = store.Load(SaveKeys.Dungeon_clear, 0);
+        int clear = store.Load(SaveKeys.Dungeon_clear);
         if (clear < _clear) faults.Add($"Dungeon_clear went down from {_clear} to {clear}");
         _clear = Math.Max(_clear, clear);
     }

@@ -101,7 +101,7 @@ public sealed class SeededPlayer : IDisposable
         if (_keyChoice.Range(0, 4) == 0)
         {
             GoTo("BTeam_OnClick", SceneNames.Team);
-            var reserves = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
+            var reserves = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
             if (reserves.Count >= 2) SellReserve(reserves[0].Key, reserves[0].Value);
         }
         if (_keyChoice.Range(0, 3) == 0 && OwnedItems.Count(Game.Store) > 6)
@@ -186,7 +186,7 @@ public sealed class SeededPlayer : IDisposable
         GoTo("BTeam_OnClick", SceneNames.Team);
         while (Owned().Count > Capacity() - Style.RoomKept)
         {
-            var reserves = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
+            var reserves = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
             if (reserves.Count == 0) return;
             SellReserve(reserves[0].Key, reserves[0].Value);
         }
@@ -194,7 +194,7 @@ public sealed class SeededPlayer : IDisposable
 
     private void SellReserve(float no, OrderedDictionary<string, float> record)
     {
-        int price = (int)record.GetValueOrDefault("レベル") * _goldPerLevel;
+        int price = (int)new CharacterRecord(record).Level * _goldPerLevel;
         OpenReserve(no);
         Press("OnClick_Sale");
         Press("OnClick_Sale_Yes");
@@ -209,23 +209,23 @@ public sealed class SeededPlayer : IDisposable
         for (int guard = 0; guard < 8; guard++)
         {
             var owned = Owned();
-            var reserves = owned.Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).ToList();
+            var reserves = owned.Where(c => new CharacterRecord(c.Value).Team == 0).OrderByDescending(c => Power(c.Value)).ToList();
             if (reserves.Count == 0) return;
             int slot = 0;
             for (int s = 1; s <= 4 && slot == 0; s++)
-                if (!owned.Values.Any(c => c.GetValueOrDefault("Team") == s)) slot = s;
+                if (!owned.Values.Any(c => new CharacterRecord(c).Team == s)) slot = s;
             var best = reserves[0];
             if (slot == 0)
             {
-                var weakest = owned.Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderBy(c => Power(c.Value)).First();
+                var weakest = owned.Where(c => new CharacterRecord(c.Value).Team > 0).OrderBy(c => Power(c.Value)).First();
                 if (Power(best.Value) <= Power(weakest.Value) * 1.05f) return;
-                slot = (int)weakest.Value.GetValueOrDefault("Team");
+                slot = (int)new CharacterRecord(weakest.Value).Team;
             }
             OpenReserve(best.Key);
             Press("OnClick_change");
             Press("change_" + slot.ToString(CultureInfo.InvariantCulture) + "_onclick");
             Game.Step(2);
-            Expect(Owned()[best.Key].GetValueOrDefault("Team") == slot, "swap", $"character {best.Key} did not go to slot {slot}");
+            Expect(new CharacterRecord(Owned()[best.Key]).Team == slot, "swap", $"character {best.Key} did not go to slot {slot}");
             Done("swap into team");
         }
     }
@@ -235,14 +235,14 @@ public sealed class SeededPlayer : IDisposable
     {
         foreach (var kind in OwnedItems.Kinds)
         {
-            var members = Owned().Where(c => c.Value.GetValueOrDefault("Team") > 0).OrderByDescending(c => Power(c.Value)).ToList();
+            var members = Owned().Where(c => new CharacterRecord(c.Value).Team > 0).OrderByDescending(c => Power(c.Value)).ToList();
             var items = ItemsBest(kind);
             for (int i = 0; i < members.Count && i < items.Count; i++)
             {
                 float no = members[i].Key;
                 var now = Owned()[no];
                 if (now.GetValueOrDefault(OwnedItems.CharacterField(kind)) == items[i]) continue;
-                Press("PopupOpen_" + ((int)now.GetValueOrDefault("Team")).ToString(CultureInfo.InvariantCulture));
+                Press("PopupOpen_" + ((int)new CharacterRecord(now).Team).ToString(CultureInfo.InvariantCulture));
                 Press("TeamPop_Panel/" + ListButton(kind));
                 Choose(items[i]);
                 Press("TeamPop_Panel/PopupClose");
@@ -254,10 +254,10 @@ public sealed class SeededPlayer : IDisposable
     // a spare item on the strongest reserve, from its detail popup
     private void DressAReserve()
     {
-        var reserve = Owned().Where(c => c.Value.GetValueOrDefault("Team") == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
+        var reserve = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderByDescending(c => Power(c.Value)).FirstOrDefault();
         if (reserve.Value is null) return;
         var kind = OwnedItems.Kinds[_choice.Range(0, 3)];
-        var spare = ItemsBest(kind).Where(id => OwnedItems.WearerOf(OwnedItems.Load(Game.Store, kind, id)!) == -1).ToList();
+        var spare = ItemsBest(kind).Where(id => new OwnedItem(OwnedItems.Load(Game.Store, kind, id)!).Wearer == -1).ToList();
         if (spare.Count == 0) return;
         OpenReserve(reserve.Key);
         Press("Hikae_Pop/" + ListButton(kind));
@@ -321,9 +321,9 @@ public sealed class SeededPlayer : IDisposable
         Press("Item_Content/" + weakest.Id.ToString(CultureInfo.InvariantCulture));
         Press("OnClick_SaleB");
         Game.Step(2);
-        Checks.Earn(OwnedItems.Int(item, "Gold"));
+        Checks.Earn(new OwnedItem(item).Gold);
         Expect(OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id) is null, "sell item", $"{weakest.Kind} {weakest.Id} is still owned");
-        Done(OwnedItems.WearerOf(item) == -1 ? "sell item" : "sell worn item");
+        Done(new OwnedItem(item).Wearer == -1 ? "sell item" : "sell worn item");
     }
 
     // ---- battle ----
@@ -331,13 +331,13 @@ public sealed class SeededPlayer : IDisposable
     private void Fight()
     {
         GoTo("BBattel_OnClick", SceneNames.DungeonList);
-        int open = Math.Min(Game.Store.Load(SaveKeys.Dungeon_clear, 0) + 1, _stages);
+        int open = Math.Min(Game.Store.Load(SaveKeys.Dungeon_clear) + 1, _stages);
         int stage = _lostLast ? Math.Max(1, open - Style.RetreatBy) : open;
         if (OwnedItems.Count(Game.Store) >= Game.Store.Load(SaveKeys.item_max, 70)) return;
         int goldBefore = Gold(), itemsBefore = OwnedItems.Count(Game.Store);
         Press("Dungeon_Content/" + stage.ToString(CultureInfo.InvariantCulture));
         WaitFor(() => Game.Scene == SceneNames.Battle, "the battle did not open");
-        Expect(Game.Store.Load(SaveKeys.Dungeon_select, -1) == stage, "battle", "Dungeon_select is not the dungeon pressed");
+        Expect(Game.Store.Load(SaveKeys.Dungeon_select) == stage, "battle", "Dungeon_select is not the dungeon pressed");
 
         if (Device != InputDevice.Pointer && _keyChoice.Range(0, 3) == 0)
         {
@@ -376,7 +376,7 @@ public sealed class SeededPlayer : IDisposable
         {
             int dropped = OwnedItems.Count(Game.Store) - itemsBefore;
             Expect(won ? dropped is >= 1 and <= 3 : dropped == 0, "battle", $"{dropped} items dropped after a {(won ? "win" : "loss")} (result {result})");
-            if (won) Expect(Game.Store.Load(SaveKeys.Dungeon_clear, 0) >= stage, "battle", $"dungeon {stage} was won but not cleared");
+            if (won) Expect(Game.Store.Load(SaveKeys.Dungeon_clear) >= stage, "battle", $"dungeon {stage} was won but not cleared");
         }
         _lostLast = !won;
         Battles++;
@@ -393,8 +393,8 @@ public sealed class SeededPlayer : IDisposable
         long gold = 0;
         foreach (int i in Game.Store.Load(SaveKeys.monster_kill, []))
         {
-            var m = Game.Store.Load(SaveKeys.Monster(stage, i), null!);
-            if (m is not null) gold += OwnedItems.Int(m, "Gold");
+            var m = Game.Store.LoadOrNull(SaveKeys.Monster(stage, i));
+            if (m is not null) gold += new MonsterRecord(m).Gold;
         }
         return gold;
     }
@@ -550,7 +550,7 @@ public sealed class SeededPlayer : IDisposable
         if (!done()) throw new InvalidOperationException(otherwise);
     }
 
-    private int Gold() => Game.Store.Load(SaveKeys.Gold, 0);
+    private int Gold() => Game.Store.Load(SaveKeys.Gold);
 
     private int Capacity() => Game.Store.Load(SaveKeys.ninzu_max, 20);
 
@@ -558,7 +558,7 @@ public sealed class SeededPlayer : IDisposable
     {
         var owned = new Dictionary<float, OrderedDictionary<string, float>>();
         foreach (float no in Game.Store.Load(SaveKeys.character_No, []))
-            if (Game.Store.Load(SaveKeys.character_[no], null!) is { } r) owned[no] = r;
+            if (Game.Store.LoadOrNull(SaveKeys.character_[no]) is { } r) owned[no] = r;
         return owned;
     }
 
@@ -566,11 +566,10 @@ public sealed class SeededPlayer : IDisposable
         [.. OwnedItems.Ids(Game.Store, kind).OrderByDescending(id => ItemScore(OwnedItems.Load(Game.Store, kind, id)!, kind)).ThenBy(id => id)];
 
     private static float Power(OrderedDictionary<string, float> c) =>
-        c.GetValueOrDefault("HP") + c.GetValueOrDefault("素早さ") + c.GetValueOrDefault("攻撃") + c.GetValueOrDefault("防御")
-        + c.GetValueOrDefault("魔力") + c.GetValueOrDefault("精神");
+        new CharacterRecord(c) is var r ? r.HP + r.Speed + r.Attack + r.Defence + r.Magic + r.Spirit : 0;
 
     private static int ItemScore(OrderedDictionary<string, string> item, ItemKind kind) =>
-        OwnedItems.Int(item, OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => OwnedItems.Int(item, f));
+        new OwnedItem(item).Int(OwnedItems.MainField(kind)) * 3 + OwnedItems.BonusFields.Sum(f => new OwnedItem(item).Int(f));
 
     private void Expect(bool ok, string action, string fault)
     {

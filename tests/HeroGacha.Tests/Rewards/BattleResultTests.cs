@@ -14,7 +14,8 @@ public class BattleResultTests
 
     /// <summary>A character of job 0 with hero value 5 and stats of 10.</summary>
     private static OrderedDictionary<string, float> Character(float no, float team, float level, float exp, float name = 0) =>
-        CharacterRecords.Create(no, 0, no % 5, name, 0, level, 5, 10, 10, 10, 10, 10, 10, 1, team, exp, -1, -1, -1);
+        CharacterRecord.New(no: no, imageFile: 0, image: no % 5, name: name, job: 0, level: level, heroValue: 5, hp: 10,
+            speed: 10, attack: 10, defence: 10, magic: 10, spirit: 10, skill: 1, team: team, exp: exp);
 
     /// <summary>
     /// The result panel on a screen of its own, over a roster and a stage whose monsters are worth
@@ -26,7 +27,7 @@ public class BattleResultTests
         game.World.RegisterScene("ResultPanel", w =>
         {
             var canvas = Ui.Node(w, "Canvas", null, 0, 0, CommonLayout.W, CommonLayout.H);
-            BattleResultPanel.Build(w, canvas, BattleResultPanel.Controllers(w, canvas));
+            BattleScreen.ResultPanel(w, canvas, BattleScreen.ResultHolders(w, canvas));
         });
         var s = game.Store;
         foreach (var key in s.Keys(CharacterRecords.File).ToList()) s.DeleteKey(key, CharacterRecords.File);

@@ -109,7 +109,7 @@ public class ItemDropsTests
         for (ulong seed = 1; seed <= 20; seed++)
         {
             var r = new ScriptedRandom([1, 0], new SeededRandom(seed));
-            Assert.Equal(4, OwnedItems.Int(Assert.Single(ItemDrops.Roll(s, r, 1)).Record, "ATK"));
+            Assert.Equal(4, new OwnedItem(Assert.Single(ItemDrops.Roll(s, r, 1)).Record).Int("ATK"));
         }
     }
 
@@ -147,11 +147,13 @@ public class ItemDropsTests
         {
             var panel = w.CreateObject("Get_item_panel");
             var entry = w.CreateObject("Get_item_list", panel);
-            var c = w.CreateObject("Drops").AddComponent<MAP_1_Result>();
-            c.Get_item_panel = panel;
-            c.Get_item_list = entry;
-            c.item_icon = w.CreateObject("item_icon", entry).AddComponent<Label>();
-            c.item_text = w.CreateObject("item_text", entry).AddComponent<Label>();
+            var drops = w.CreateObject("Drops");
+            drops.AddComponent(new MAP_1_Result
+            {
+                Get_item_panel = panel, Get_item_list = entry,
+                item_icon = w.CreateObject("item_icon", entry).AddComponent<Label>(),
+                item_text = w.CreateObject("item_text", entry).AddComponent<Label>(),
+            });
         });
         prepare(game.Store);
         game.LoadScene("DropPanel");

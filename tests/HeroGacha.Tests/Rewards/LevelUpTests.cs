@@ -12,7 +12,8 @@ public class LevelUpTests
     private static OrderedDictionary<string, float> Character(float level, float exp, float job = 0, float hero = 5, params float[] stats)
     {
         float[] s = stats.Length == 6 ? stats : [1.6f, 15, 1.6f, 2f, 5, 10];
-        return CharacterRecords.Create(0, 0, 0, 0, job, level, hero, s[0], s[1], s[2], s[3], s[4], s[5], 1, 0, exp, -1, -1, -1);
+        return CharacterRecord.New(no: 0, imageFile: 0, image: 0, name: 0, job: job, level: level, heroValue: hero, hp: s[0],
+            speed: s[1], attack: s[2], defence: s[3], magic: s[4], spirit: s[5], skill: 1, team: 0, exp: exp);
     }
 
     private static OrderedDictionary<string, float>? Growth(string job) =>

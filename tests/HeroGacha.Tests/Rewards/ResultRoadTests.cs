@@ -16,7 +16,7 @@ public class ResultRoadTests
         for (int i = 0; i < 30 * 60 * 20; i++)
         {
             game.Step(1, _frame);
-            if (game.Store.Load(SaveKeys.result_flag, 0) == 0) return true;
+            if (game.Store.Load(SaveKeys.result_flag) == 0) return true;
         }
         return false;
     }
@@ -101,10 +101,10 @@ public class ResultRoadTests
             foreach (int id in ids)
             {
                 var item = OwnedItems.Load(s, kind, id)!;
-                var entry = Enumerable.Range(0, 9).Select(k => s.Load(ItemCatalogue.Keys(kind)[k], null!))
-                    .Single(e => e is not null && e["名前"] == item["名前"]);
+                var entry = Enumerable.Range(0, 9).Select(k => s.LoadOrNull(ItemCatalogue.Keys(kind)[k]))
+                    .Single(e => e is not null && e["名前"] == item["名前"])!;
                 string main = OwnedItems.MainField(kind);
-                Assert.InRange(OwnedItems.Int(item, main), OwnedItems.Int(entry, "min" + main), OwnedItems.Int(entry, "max" + main));
+                Assert.InRange(new OwnedItem(item).Int(main), new OwnedItem(entry).Int("min" + main), new OwnedItem(entry).Int("max" + main));
                 Assert.Equal((entry["No"], entry["画像"], entry["Gold"], "-1"), (item["No"], item["画像"], item["Gold"], item["装備キャラ"]));
             }
         }

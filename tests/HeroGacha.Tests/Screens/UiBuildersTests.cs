@@ -34,7 +34,7 @@ public class UiBuildersTests
             var canvas = Ui.Node(w, "Canvas", null, 0, 0, CommonLayout.W, CommonLayout.H);
             Ui.Button(w, canvas, calls.Behind, 0, 0, CommonLayout.W, 200, "behind");
             var (_, panel) = Ui.Popup(w, canvas, "Pop", calls.Close, "Window", 600, 900, 700, "見出し", tap: calls.Tap);
-            Ui.ButtonRow(w, panel, 500, 300, 120, 48, 0, (calls.Ok, "OK"));
+            Ui.ButtonRow(w, panel, 500, 300, 120, 48, 0, ("Ok", "OK"))[0].Calls(calls.Ok);
         });
 
         var behind = game.Object("Behind").GetRequiredComponent<Button>();
@@ -83,8 +83,7 @@ public class UiBuildersTests
         using var game = On(w =>
         {
             var panel = Ui.Node(w, "Panel", null, 0, 0, panelWidth, 600);
-            var handlers = xs.Select(_ => (Action)(() => { })).ToArray();
-            row = Ui.ButtonRow(w, panel, 400, width, 120, 48, gap, [.. handlers.Select((h, i) => (h, "b" + i))]);
+            row = Ui.ButtonRow(w, panel, 400, width, 120, 48, gap, [.. xs.Select((_, i) => ("B" + i, "b" + i))]);
         });
         Assert.Equal(xs, row.Select(b => b.GameObject.LocalPosition.X));
         Assert.All(row, b => Assert.Equal(new Vec2(width, 120), b.GameObject.Size));

@@ -34,8 +34,7 @@ public class ScreenFittingTests
     {
         var (w, host) = World();
         var o = w.CreateObject("Main Camera");
-        var keeper = o.AddComponent<AspectKeeper>();
-        keeper.targetCamera = o.AddComponent<Camera>();
+        o.AddComponent(new AspectKeeper { targetCamera = o.AddComponent<Camera>() });
         w.Display.ScreenWidth = 1200;
         w.Display.ScreenHeight = 800;
         host.Step();
@@ -55,10 +54,7 @@ public class ScreenFittingTests
         var p2 = w2.CreateObject("Panel", c2);
         p2.Size = new Vec2(300, 50);
         p2.LocalPosition = new Vec2(10, 10);
-        var f2 = p2.AddComponent<SizeOptimise>();
-        f2.canvas = c2;
-        f2.horizontal = horizontal;
-        f2.vertical = vertical;
+        p2.AddComponent(new SizeOptimise { canvas = c2, horizontal = horizontal, vertical = vertical });
         host.Step();
         Assert.Equal(new Vec2(w, h), p2.Size);
         Assert.Equal(Vec2.Zero, p2.LocalPosition);
@@ -71,11 +67,11 @@ public class ScreenFittingTests
         var bar = w.CreateObject("Bar");
         bar.AddComponent<Image>();
         var slider = w.CreateObject("Slider").AddComponent<Slider>();
-        bar.AddComponent<Slide>().slider = slider;
+        bar.AddComponent(new Slide { slider = slider });
         var switchObj = w.CreateObject("Switch");
         var toggle = switchObj.AddComponent<Toggle>();
         var shown = w.CreateObject("Shown");
-        switchObj.AddComponent<Togglescript>().Slider = shown;
+        switchObj.AddComponent(new Togglescript { Slider = shown });
 
         slider.Value = 0.3f;
         host.Step();

@@ -115,7 +115,7 @@ public class BgmTests
 
         game.LoadScene(SceneNames.Menu);
         game.Click("onClick_BGM"); // the music runs after the button in the same frame and applies it there
-        Assert.Equal(0, game.Store.Load(SaveKeys.BGM_kousinflag, 0));
+        Assert.Equal(0, game.Store.Load(SaveKeys.BGM_kousinflag));
         Assert.Equal(afterOneTap, source.Volume);
         game.Click("onClick_BGM");
         Assert.Equal(afterTwoTaps, source.Volume);

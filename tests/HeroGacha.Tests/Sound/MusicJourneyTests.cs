@@ -55,7 +55,7 @@ public class MusicJourneyTests
         game.Click("BMenu_OnClick");
         game.Step(10);
         game.Click("onClick_SE");
-        Assert.Equal(0, game.Store.Load(SaveKeys.SE_volume, 1));
+        Assert.Equal(0, game.Store.Load(SaveKeys.SE_volume));
         game.Click("BBattel_OnClick");
         game.Step(10);
         game.Click("Dungeon_Content/1");

@@ -21,12 +21,12 @@ internal static class TeamFixture
     public static float AddCharacter(SaveStore s, float team, float level = 1, float name = 3, float job = 1,
         float hp = 20, float speed = 15, float attack = 10, float defence = 8, float magic = 6, float spirit = 7)
     {
-        var numbers = s.Load(SaveKeys.character_No, null!) ?? [];
+        var numbers = s.LoadOrNull(SaveKeys.character_No) ?? [];
         float no = numbers.Count == 0 ? 0 : numbers[^1] + 1;
         numbers.Add(no);
         s.Save(SaveKeys.character_No, numbers);
-        s.Save(SaveKeys.character_[no], CharacterRecords.Create(no, 1, 4, name, job, level, 9, hp, speed, attack, defence, magic, spirit,
-            2, team, 0, -1, -1, -1));
+        s.Save(SaveKeys.character_[no], CharacterRecord.New(no: no, imageFile: 1, image: 4, name: name, job: job, level: level,
+            heroValue: 9, hp: hp, speed: speed, attack: attack, defence: defence, magic: magic, spirit: spirit, skill: 2, team: team, exp: 0));
         return no;
     }
 
@@ -62,7 +62,7 @@ internal static class TeamFixture
     /// </summary>
     public static void AssertLinksHold(SaveStore s)
     {
-        var owned = (s.Load(SaveKeys.character_No, null!) ?? []).Where(n => s.KeyExists(SaveKeys.character_[n])).ToList();
+        var owned = (s.LoadOrNull(SaveKeys.character_No) ?? []).Where(n => s.KeyExists(SaveKeys.character_[n])).ToList();
         foreach (var kind in OwnedItems.Kinds)
         {
             var ids = OwnedItems.Ids(s, kind);

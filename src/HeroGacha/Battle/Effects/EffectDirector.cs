@@ -17,7 +17,7 @@ public abstract class EffectDirector : GameController
     protected void StartSlots(IEnumerable<GameObject?> effects)
     {
         foreach (var e in effects) e?.SetActive(false);
-        SE_volume = Store.Load(SaveKeys.SE_volume, 1);
+        SE_volume = Store.Load(SaveKeys.SE_volume);
     }
 
     /// <summary>This object's audio source, which every slot plays through.</summary>

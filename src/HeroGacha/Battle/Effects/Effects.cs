@@ -17,7 +17,7 @@ public sealed class Effects : GameController
 
     protected override void Update()
     {
-        if (!Store.Load(SaveKeys.effect_0, false)) return;
+        if (!Store.Load(SaveKeys.effect_0)) return;
         Store.Save(SaveKeys.effect_0, false);
         NE?.SetBool("NEbool_0", true);
         Invoke(nameof(effect0_reset), AnimationTime);

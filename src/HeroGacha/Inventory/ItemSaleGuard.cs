@@ -1,0 +1,167 @@
+using System.Globalization;
+using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
+using HeroGacha.Save;
+using HeroGacha.Shell;
+
+namespace HeroGacha.Inventory;
+
+/// <summary>
+/// Locks and bulk sale on the item list. A tap on an entry opens the list's own sale confirmation, where the
+/// item can be locked and where a locked one cannot be sold; in selection mode taps pick unlocked items
+/// instead, and one confirmation with the total sells each by the single-sale rule, in the order picked.
+/// </summary>
+public sealed class ItemSaleGuard : GameController
+{
+    /// <summary>The child of an entry that shows it is picked for the bulk sale.</summary>
+    public const string PickMark = "Pick_mark";
+
+    public required ItemList_Gen list { get; init; }
+    public required ItemListOrder order { get; init; }
+
+    /// <summary>The sale confirmation's sell button and the lock switch beside it.</summary>
+    public required LockedSaleButton sell { get; init; }
+    public required Label lockCaption { get; init; }
+
+    /// <summary>Says, under the question, why the sale is held back.</summary>
+    public required GameObject lockNote { get; init; }
+
+    /// <summary>Selection mode: its switch, the bar with the running total, and the confirmation.</summary>
+    public required Label bulkCaption { get; init; }
+    public required GameObject bar { get; init; }
+    public required Label barText { get; init; }
+    public required Button barSell { get; init; }
+    public required GameObject confirm { get; init; }
+    public required Label confirmText { get; init; }
+
+    private readonly List<int> _picked = [];
+    private bool _picking;
+    private ItemKind _pickKind;
+    private int _id = -1;
+
+    public bool Picking => _picking;
+    public IReadOnlyList<int> Picked => _picked;
+
+    protected override void Start()
+    {
+        bar.SetActive(false);
+        confirm.SetActive(false);
+    }
+
+    /// <summary>An entry: picks it in selection mode, otherwise opens the sale confirmation with its lock.</summary>
+    public void Entry_OnClick()
+    {
+        var o = World.SelectedObject;
+        if (o is null || !int.TryParse(o.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) return;
+        var kind = list.Shown;
+        if (!_picking)
+        {
+            list.OnClick_SaleP();
+            _id = id;
+            ShowLock();
+            return;
+        }
+        // a second tap puts it back; a locked item is never picked
+        if (!_picked.Remove(id) && !ItemLocks.IsLocked(Store, kind, id) && OwnedItems.Load(Store, kind, id) is not null) _picked.Add(id);
+        ShowBar();
+    }
+
+    /// <summary>The lock switch in the sale confirmation.</summary>
+    public void Lock_OnClick()
+    {
+        if (_id < 0) return;
+        var kind = list.Shown;
+        ItemLocks.SetLocked(Store, kind, _id, !ItemLocks.IsLocked(Store, kind, _id));
+        ShowLock();
+        foreach (var e in ItemListOrder.Entries(list.Item_Content)) order.MarkLock(e);
+    }
+
+    /// <summary>The confirmation's sell button: the list's own sale, unless the item is locked.</summary>
+    public void Sell_OnClick()
+    {
+        if (_id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id)) return;
+        list.OnClick_SaleB();
+        _id = -1;
+    }
+
+    /// <summary>Turns selection mode on or off; turning it off forgets what was picked.</summary>
+    public void Bulk_OnClick()
+    {
+        _picking = !_picking;
+        _picked.Clear();
+        _pickKind = list.Shown;
+        ShowBar();
+    }
+
+    /// <summary>The bar's sell button: the one confirmation, with the total.</summary>
+    public void BulkSell_OnClick()
+    {
+        if (_picked.Count == 0) return;
+        var (gold, worn) = Total();
+        string n = _picked.Count.ToString(CultureInfo.InvariantCulture);
+        confirmText.Text = n + "個のアイテムを\n合計" + GoldText.Of(gold) + "で売却しますか？"
+            + (worn > 0 ? "\n<size=80%>装備中の" + worn.ToString(CultureInfo.InvariantCulture) + "個は装備から外れます</size>" : "");
+        confirm.SetActive(true);
+    }
+
+    /// <summary>Sells every picked item, one by one, by the single-sale rule.</summary>
+    public void BulkYes_OnClick()
+    {
+        var kind = _pickKind;
+        int gold = Store.Load(SaveKeys.Gold);
+        foreach (int id in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
+        list.Gold_text.Text = GoldText.Of(gold);
+        confirm.SetActive(false);
+        _picking = false;
+        _picked.Clear();
+        ShowBar();
+        order.Rebuild();
+    }
+
+    public void BulkNo_OnClick() => confirm.SetActive(false);
+
+    protected override void Update()
+    {
+        // another tab: what was picked belongs to the other kind
+        if (_picking && list.Shown != _pickKind)
+        {
+            _picked.Clear();
+            _pickKind = list.Shown;
+            ShowBar();
+        }
+        foreach (var e in ItemListOrder.Entries(list.Item_Content))
+        {
+            bool picked = _picking && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && _picked.Contains(id);
+            e.FindChild(PickMark)?.SetActive(picked);
+        }
+    }
+
+    private (int Gold, int Worn) Total()
+    {
+        int gold = 0, worn = 0;
+        foreach (int id in _picked)
+        {
+            if (OwnedItems.Load(Store, _pickKind, id) is not { } item) continue;
+            gold += new OwnedItem(item).Gold;
+            if (new OwnedItem(item).Wearer != -1) worn++;
+        }
+        return (gold, worn);
+    }
+
+    private void ShowLock()
+    {
+        bool locked = _id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id);
+        lockCaption.Text = LockedSaleButton.LockText(locked);
+        sell.Show(locked);
+        lockNote.SetActive(locked);
+    }
+
+    private void ShowBar()
+    {
+        bar.SetActive(_picking);
+        bulkCaption.Text = _picking ? "選択をやめる" : "まとめて売却";
+        var (gold, _) = Total();
+        barText.Text = _picked.Count.ToString(CultureInfo.InvariantCulture) + "個選択中　合計 " + GoldText.Of(gold);
+        barSell.Interactable = _picked.Count > 0;
+    }
+}
