@@ -34,7 +34,8 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         foreach (var (action, n) in player.Actions) output.WriteLine($"{action}: {n}");
         Assert.True(player.Checks.Failures.Count == 0, string.Join("\n", player.Checks.Failures.Take(20)));
         Assert.Equal(device, player.Game.World.Input.LastDevice);
-        string[] reached = ["draw", "sell character", "sell item", "swap into team", "equip", "settings", "battle won", "battle speed by key", "tab by key", "key walks", "cancel key"];
+        string[] reached = ["draw", "sell character", "sell item", "swap into team", "equip", "settings", "battle won", "battle speed by key", "tab by key",
+            "key walks", "cancel key", device == InputDevice.Pad ? "screen by shoulder button" : "screen by number key"];
         foreach (var a in reached) Assert.True(player.Actions.Keys.Any(k => k.StartsWith(a, StringComparison.Ordinal)), $"never did '{a}'");
     }
 

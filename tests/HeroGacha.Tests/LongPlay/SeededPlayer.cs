@@ -462,15 +462,29 @@ public sealed class SeededPlayer : IDisposable
     private void GoTo(string banner, string scene)
     {
         if (Game.Scene == scene) return;
-        if (Device == InputDevice.Keyboard && _keyChoice.Range(0, 2) == 0)
+        int from = Array.IndexOf(_bannerScenes, Game.Scene), to = Array.IndexOf(_banner, banner);
+        if (Device == InputDevice.Pad && from >= 0 && _keyChoice.Range(0, 2) == 0)
         {
-            Game.PressKey(Key.D1 + Array.IndexOf(_banner, banner));
+            // the shoulder buttons, one screen at a time the shorter way round
+            for (int guard = 0; guard < 4 && Game.Scene != scene; guard++)
+            {
+                string before = Game.Scene;
+                Game.PressPad((to - Array.IndexOf(_bannerScenes, before) + 5) % 5 <= 2 ? Key.PadRightShoulder : Key.PadLeftShoulder);
+                WaitFor(() => Game.Scene != before, $"a shoulder button did not leave {before}");
+            }
+            Count("screen by shoulder button");
+        }
+        else if (Device == InputDevice.Keyboard && _keyChoice.Range(0, 2) == 0)
+        {
+            Game.PressKey(Key.D1 + to);
             Count("screen by number key");
         }
         else Press(banner);
         WaitFor(() => Game.Scene == scene, $"{banner} did not lead to {scene}");
         Game.Step(2);
     }
+
+    private static readonly string[] _bannerScenes = [SceneNames.Team, SceneNames.ItemList, SceneNames.DungeonList, SceneNames.Gacha, SceneNames.Menu];
 
     private static readonly string[] _banner = ["BTeam_OnClick", "BItem_OnClick", "BBattel_OnClick", "BGacha_OnClick", "BMenu_OnClick"];
 
@@ -481,7 +495,7 @@ public sealed class SeededPlayer : IDisposable
     private void ShowKind(ItemKind kind)
     {
         var list = Game.Object("ItemList").GetComponent<ItemList_Gen>()!;
-        if (Device != InputDevice.Pointer && _keyChoice.Range(0, 2) == 0)
+        if (Device != InputDevice.Pointer && _keyChoice.Range(0, 3) != 0)
         {
             for (int i = 0; i < 3 && list.Shown != kind; i++) Game.PressKeys(Device == InputDevice.Pad ? Key.PadRightTrigger : Key.E);
             Expect(list.Shown == kind, "item tabs", $"the next-tab key never came to {kind}");
