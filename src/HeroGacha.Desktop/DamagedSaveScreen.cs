@@ -18,6 +18,11 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
     public const string CloseHint = "Esc / ウィンドウを閉じて終了";
     public const string RestoreLabel = "Enter：バックアップから復元する";
     public const string QuitLabel = "Esc：終了する";
+    public const string RestoreLabelPad = "A：バックアップから復元する";
+    public const string QuitLabelPad = "B：終了する";
+
+    /// <summary>The buttons name the controller's buttons instead of the keys (a pad was used last).</summary>
+    public bool PadPrompts { get; set; }
     public const string Untouched = "ファイルには何も書き込んでいません。";
     public const string FixByHand = "直すか別の場所へ移してから、もう一度起動してください。";
     public const string BackupHeading = "いちばん新しい正常なバックアップ:";
@@ -130,8 +135,8 @@ public sealed class DamagedSaveScreen(string filePath, string reason, SaveBackup
         {
             RestoreButton = new RectF(margin + pad, top + pad + buttonsTop, textWidth, buttonH);
             QuitButton = new RectF(margin + pad, RestoreButton.Y + buttonH + buttonGap, textWidth, buttonH);
-            DrawButton(batch, white, buttonFont, RestoreButton, RestoreLabel, _buttonFill);
-            DrawButton(batch, white, buttonFont, QuitButton, QuitLabel, _quitFill);
+            DrawButton(batch, white, buttonFont, RestoreButton, PadPrompts ? RestoreLabelPad : RestoreLabel, _buttonFill);
+            DrawButton(batch, white, buttonFont, QuitButton, PadPrompts ? QuitLabelPad : QuitLabel, _quitFill);
         }
         batch.End();
     }

@@ -34,6 +34,9 @@ public sealed class DesktopGame : Game
         (Keys.F1, EngineKey.F1), (Keys.F2, EngineKey.F2), (Keys.F3, EngineKey.F3), (Keys.F4, EngineKey.F4),
         (Keys.F5, EngineKey.F5), (Keys.F6, EngineKey.F6), (Keys.F7, EngineKey.F7), (Keys.F8, EngineKey.F8),
         (Keys.F9, EngineKey.F9), (Keys.F10, EngineKey.F10), (Keys.F11, EngineKey.F11), (Keys.F12, EngineKey.F12),
+        (Keys.D1, EngineKey.D1), (Keys.D2, EngineKey.D2), (Keys.D3, EngineKey.D3), (Keys.D4, EngineKey.D4), (Keys.D5, EngineKey.D5),
+        (Keys.NumPad1, EngineKey.D1), (Keys.NumPad2, EngineKey.D2), (Keys.NumPad3, EngineKey.D3), (Keys.NumPad4, EngineKey.D4),
+        (Keys.NumPad5, EngineKey.D5), (Keys.Q, EngineKey.Q), (Keys.E, EngineKey.E), (Keys.S, EngineKey.S),
     ];
 
     private readonly GraphicsDeviceManager _graphics;
@@ -49,6 +52,8 @@ public sealed class DesktopGame : Game
     private bool _closeWarned;
     private readonly DebugOverlay _overlay = new();
     private readonly List<EngineKey> _pressed = [];
+    private readonly PadInput _pads = new();
+    private readonly HeldRepeat _arrows = new();
     private readonly Stopwatch _watch = new();
     private readonly List<PosixSignalRegistration> _signals = [];
 
@@ -227,11 +232,20 @@ public sealed class DesktopGame : Game
         }
         _watch.Restart();
         var keys = Keyboard.GetState();
+        float realDt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _pressed.Clear();
+        bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
         foreach (var (from, to) in _keyMap)
-            if ((keys.IsKeyDown(from) && !_lastKeys.IsKeyDown(from)) || _keysLatched.Contains(from)) _pressed.Add(to);
+        {
+            bool down = InputKeys.Direction(to) is not null
+                // arrows repeat while held, so a long list runs by
+                ? _arrows.Step(to, keys.IsKeyDown(from), realDt) || (_keysLatched.Contains(from) && !keys.IsKeyDown(from))
+                : (keys.IsKeyDown(from) && !_lastKeys.IsKeyDown(from)) || _keysLatched.Contains(from);
+            if (down) _pressed.Add(to == EngineKey.Tab && shift ? EngineKey.BackTab : to);
+        }
         _keysLatched.Clear();
         _lastKeys = keys;
+        _pads.Sample(_pressed, realDt);
 
         if (_pressed.Contains(EngineKey.F3)) _overlay.Visible = !_overlay.Visible;
         if (_pressed.Contains(EngineKey.F11)) ToggleFullScreen();
@@ -496,14 +510,16 @@ public sealed class DesktopGame : Game
         _mouseWasDown = down;
         var at = new Vec2(mouse.X, mouse.Y);
         var screen = _damaged!;
+        if (_pressed.Exists(InputKeys.IsPad)) screen.PadPrompts = true;
+        else if (_pressed.Count > 0) screen.PadPrompts = false;
         bool restore = screen.Backup is not null
-            && (_pressed.Contains(EngineKey.Enter) || (clicked && screen.RestoreButton.Contains(at)));
+            && (_pressed.Contains(EngineKey.Enter) || _pressed.Contains(EngineKey.PadA) || (clicked && screen.RestoreButton.Contains(at)));
         if (restore)
         {
             Restore(screen.Backup!);
             return;
         }
-        if (_pressed.Contains(EngineKey.Escape) || (clicked && screen.QuitButton.Contains(at))) ExitByUs();
+        if (_pressed.Contains(EngineKey.Escape) || _pressed.Contains(EngineKey.PadB) || (clicked && screen.QuitButton.Contains(at))) ExitByUs();
     }
 
     private void Restore(SaveBackup backup)

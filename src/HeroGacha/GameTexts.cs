@@ -23,8 +23,13 @@ public static class GameTexts
             session.World.LoadSceneNow(scene);
             session.World.Frame(1 / 30f);
             foreach (var o in session.World.AllObjects())
+            {
                 if (o.GetComponent<Label>() is { } label) texts.Add(RichText.PlainText(label.Text));
+                if (o.GetComponent<InputPrompt>() is { } prompt) texts.AddRange([prompt.Pointer, prompt.Keyboard, prompt.Pad]);
+            }
         }
+        // the keys' and buttons' prompts the engine puts on buttons
+        texts.AddRange(Enum.GetValues<Key>().Select(InputKeys.Glyph));
         foreach (var file in store.Files())
             foreach (var key in store.Keys(file))
                 texts.AddRange(store.TextsOf(key, file));

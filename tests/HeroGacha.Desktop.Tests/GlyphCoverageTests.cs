@@ -9,6 +9,7 @@ public class GlyphCoverageTests
     private static readonly string[] _programTexts =
     [
         DamagedSaveScreen.Heading, DamagedSaveScreen.CloseHint, DamagedSaveScreen.RestoreLabel, DamagedSaveScreen.QuitLabel,
+        DamagedSaveScreen.RestoreLabelPad, DamagedSaveScreen.QuitLabelPad,
         DamagedSaveScreen.BackupHeading, DamagedSaveScreen.AsideNote, DesktopGame.SaveFailingNotice, DesktopGame.CloseWarning,
         "2026/12/24 09:30 の状態　所持金 2500G　キャラクター 3 人：（）",
         "保存先に書き込む許可がありません", "ディスクの空きがありません", "保存先が読み取り専用です", "ディスクの割り当てを使い切りました",

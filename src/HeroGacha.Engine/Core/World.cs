@@ -25,6 +25,7 @@ public sealed class World
         Audio = audio ?? new SilentAudioBackend();
         Scheduler = new Scheduler(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -72,6 +73,9 @@ public sealed class World
     internal List<GameObject> RootList { get; } = [];
     internal Scheduler Scheduler { get; }
     internal PointerRouter Pointer { get; }
+
+    /// <summary>The keyboard's and the controller's focus over what a press could reach.</summary>
+    public FocusNavigator Focus { get; }
 
     public IReadOnlyList<GameObject> Roots => RootList;
 
@@ -295,9 +299,11 @@ public sealed class World
         FlushDestroys();
         _queuedClicks.Clear();
         Pointer.Reset();
+        Focus.Reset();
         SelectedObject = null;
         SceneName = name;
         layout(this);
+        Focus.SceneBuilt();
         SceneChanged?.Invoke(old, name);
         RunDueStarts();
     }
@@ -314,7 +320,7 @@ public sealed class World
         Layout.Apply(this);
         Pointer.Process();
         while (_queuedClicks.Count > 0) Pointer.Fire(_queuedClicks.Dequeue());
-        if (Input.KeyDown(Key.Escape)) Popup.CloseTopmost(this);
+        Focus.Process();
         RunDueStarts();
         foreach (var c in _controllers.ToArray())
         {

@@ -8,6 +8,9 @@ public sealed class Button : Component
     public IList<Action> OnClick => _onClick;
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Keys and controller buttons that press it while a press could reach it (one of each device shows as a prompt).</summary>
+    public IReadOnlyList<Key> Shortcuts { get; set; } = [];
+
     /// <summary>Tint applied to the object's image while the pointer holds the button down.</summary>
     public Color4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 

@@ -19,8 +19,81 @@ public sealed class DrawListBuilder(IFontMetrics font)
     public IReadOnlyList<DrawCommand> Build(World world)
     {
         _commands.Clear();
+        _prompts = world.Focus.RingVisible ? world.Input.LastDevice : null;
         foreach (var root in world.Roots) Visit(world, root);
+        AddRing(world.Focus);
         return _commands;
+    }
+
+    /// <summary>The focus ring's colour, and the dark edge around it that keeps it clear on light faces.</summary>
+    public static readonly Color4 RingColor = new(1f, 0.86f, 0.2f), RingEdge = new(0.05f, 0.03f, 0f, 0.8f);
+
+    /// <summary>The height of a key's prompt on a button, and its text size, in canvas pixels.</summary>
+    public const float PromptHeight = 62, PromptTextSize = 40;
+
+    // the device whose keys the buttons show, or null while the pointer is in use
+    private InputDevice? _prompts;
+
+    private void AddRing(FocusNavigator focus)
+    {
+        if (focus.Ring is not { } r) return;
+        // a row of a list is ringed inside the list's window, as the row itself is drawn
+        var clip = focus.RingClip;
+        if (clip is { } c) _commands.Add(new DrawCommand(DrawKind.PushClip, c, Color4.White));
+        const float w = FocusNavigator.RingWidth, edge = 3;
+        Frame(r, w + 2 * edge, RingEdge);
+        Frame(new RectF(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge), w, RingColor);
+        if (clip is { } c2) _commands.Add(new DrawCommand(DrawKind.PopClip, c2, Color4.White));
+        // the focused button's key sits on its corner, over the ring
+        if (focus.Focused?.GetComponent<Button>() is { } b) AddPrompt(b, b.GameObject.WorldRect);
+    }
+
+    // four bars just inside the rectangle
+    private void Frame(RectF r, float w, Color4 color)
+    {
+        _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(r.X, r.Y, r.Width, w), color));
+        _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(r.X, r.Bottom - w, r.Width, w), color));
+        _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(r.X, r.Y + w, w, r.Height - 2 * w), color));
+        _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(r.Right - w, r.Y + w, w, r.Height - 2 * w), color));
+    }
+
+    /// <summary>The key of the device that presses the button: its own, else the one its row steps to it with.</summary>
+    public static Key PromptKey(Button b, bool pad)
+    {
+        var own = First(b.Shortcuts, pad, null, b);
+        if (own != Key.None) return own;
+        for (var p = b.GameObject.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<ButtonCycle>() is not { } cycle || cycle.Buttons.Count == 0 || cycle.Buttons[cycle.Current] == b) continue;
+            var k = First(cycle.Previous, pad, cycle, b);
+            if (k == Key.None) k = First(cycle.Next, pad, cycle, b);
+            if (k != Key.None) return k;
+        }
+        return Key.None;
+    }
+
+    // by index and without closures: asked for every button of every drawn frame while the keys are in use
+    private static Key First(IReadOnlyList<Key> keys, bool pad, ButtonCycle? stepsTo, Button b)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (InputKeys.IsPad(keys[i]) == pad && (stepsTo is null || stepsTo.For(keys[i]) == b)) return keys[i];
+        return Key.None;
+    }
+
+    // the key that presses the button, on its top right corner, for the device in use
+    private void AddPrompt(Button b, RectF rect)
+    {
+        if (_prompts is not { } device || !b.Interactable) return;
+        var key = PromptKey(b, device == InputDevice.Pad);
+        if (key == Key.None) return;
+        string glyph = InputKeys.Glyph(key);
+        // on the corner, half over the edge, so the caption stays readable
+        float h = MathF.Min(PromptHeight, rect.Height * 0.45f), w = MathF.Max(h, glyph.Length * h * 0.5f + h * 0.4f);
+        var box = new RectF(rect.Right - w * 0.6f, rect.Y - h * 0.4f, w, h);
+        _commands.Add(new DrawCommand(DrawKind.Fill, new RectF(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6), RingEdge));
+        _commands.Add(new DrawCommand(DrawKind.Fill, box, InputKeys.GlyphColor(key)));
+        var laid = _layouts.Get(glyph, Font, PromptTextSize * h / PromptHeight, Color4.White, box, HAlign.Center, VAlign.Middle, false);
+        _commands.Add(new DrawCommand(DrawKind.Text, box, Color4.White, Text: laid));
     }
 
     // window: the scroll window this object's children show through
@@ -51,6 +124,7 @@ public sealed class DrawListBuilder(IFontMetrics font)
             Visit(world, child, scroll is not null && scroll.Content == child ? rect : window);
         }
         if (scroll is not null) _commands.Add(new DrawCommand(DrawKind.PopClip, rect, Color4.White));
+        if (_prompts is not null && o.GetComponent<Button>() is { } button) AddPrompt(button, rect);
     }
 
     private void AddImage(World world, Image img, RectF rect)

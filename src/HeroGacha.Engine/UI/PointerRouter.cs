@@ -88,6 +88,8 @@ internal sealed class PointerRouter(World world)
     {
         if (!b.Interactable || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         world.SelectedObject = b.GameObject;
+        for (var p = b.GameObject.Parent; p is not null; p = p.Parent)
+            p.GetComponent<ButtonCycle>()?.Pressed(b);
         foreach (var handler in b.OnClick.ToArray())
         {
             if (handler.Target is Controller c) world.Run(c, handler.Method.Name, handler);

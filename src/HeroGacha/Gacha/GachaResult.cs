@@ -18,7 +18,7 @@ public sealed class GachaResult : GameController
         var c = Store.Load(SaveKeys.character_[no]);
         result_charagazou.Text = PortraitText(c);
         result_charast.Text = ProfileText(c, Store.Load(SaveKeys.name), Store.Load(SaveKeys.job), Store.Load(SaveKeys.skill));
-        if (Input.PointerDownThisFrame) Popup_Gacha_Result.SetActive(false);
+        if (Input.TapThisFrame) Popup_Gacha_Result.SetActive(false);
     }
 
     /// <summary>The portrait at eight times the text size, from the atlas of the character's rank.</summary>

@@ -30,6 +30,6 @@ public sealed class StartDirector : GameController
 
     protected override void Update()
     {
-        if (Input.PointerDownThisFrame) World.LoadScene(SceneNames.Team);
+        if (Input.TapThisFrame) World.LoadScene(SceneNames.Team);
     }
 }

@@ -33,7 +33,7 @@ public static partial class BattleScreen
         // the controllers sit beside the panel, not in it, so that they run while it is hidden
         var canvas = back.Parent!;
         var speedHolder = w.CreateObject("BattleSpeed", canvas);
-        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), Area.Inside(canvas).Right(172, 16).Top(118, 30), BattleSpeed.Caption(1), 34);
+        var speedButton = Ui.Button(w, canvas, nameof(BattleSpeed.Speed_OnClick), Area.Inside(canvas).Right(172, 16).Top(118, 30), BattleSpeed.Caption(1), 34).Keys(Key.S, Key.PadY);
         var speed = speedHolder.AddComponent(new BattleSpeed
         {
             Speed_text = Ui.CaptionOf(speedButton), Speed_button = speedButton.GameObject, Result_back = back, FastColor = Ui.Gold,

@@ -73,6 +73,8 @@ public static partial class BattleScreen
         var noDrop = Ui.Text(w, "Drop_none", area, areaInside.Top(120, 68), "アイテムは手に入らなかった", 38, color: _muted).GameObject;
 
         var close = Ui.ButtonRow(w, panel, _panelH - 118, 420, 100, 52, 0, (nameof(BattleResult_Director.Close_button_onclick), "閉じる"))[0];
+        // the way back is where the keys start, and Escape and B take it too (the backdrop's close): its prompt says so
+        close.Keys(Key.Escape, Key.PadB).GameObject.AddComponent<FocusStart>();
 
         var director = holders.Director.AddComponent(new BattleResult_Director
         {

@@ -51,12 +51,17 @@ internal static class CommonLayout
         var bannerObj = Ui.Picture(w, "Bannar", canvas, Area.Inside(canvas).Bottom(BannerHeight), "ui_banner", catchesPointer: true).GameObject;
         var banner = bannerObj.AddComponent(new Bannar_Directer { Fadeout_Panel = fade.GameObject, fadeimage = fade });
         Action[] handlers = [banner.BTeam_OnClick, banner.BItem_OnClick, banner.BBattel_OnClick, banner.BGacha_OnClick, banner.BMenu_OnClick];
+        // 1 … 5 choose a screen, the shoulder buttons the one beside this; the arrows go round the row
+        bannerObj.AddComponent<FocusGroup>();
+        var cycle = bannerObj.AddComponent(new ButtonCycle { Previous = [Key.PadLeftShoulder], Next = [Key.PadRightShoulder], Current = current - 1 });
+        Key[] digits = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5];
         // five equal slots across the bar, each button a little inside its slot: the icon on top, the caption under it
         var slots = Area.Inside(bannerObj).Columns(handlers.Length, 0);
         for (int i = 0; i < handlers.Length; i++)
         {
             bool here = i + 1 == current;
-            var button = Ui.Button(w, bannerObj, handlers[i], slots[i].Inset(6, 18, 6, 12), _bannerButtons[i].Caption, 38);
+            var button = Ui.Button(w, bannerObj, handlers[i], slots[i].Inset(6, 18, 6, 12), _bannerButtons[i].Caption, 38).Keys(digits[i]);
+            cycle.Buttons.Add(button);
             var o = button.GameObject;
             o.GetRequiredComponent<Image>().Color = here ? new Color4(1f, 0.86f, 0.45f) : new Color4(0.8f, 0.82f, 0.95f);
             var caption = Ui.CaptionOf(button).GameObject;

@@ -118,7 +118,8 @@ public static partial class MainScreens
         var portrait = Ui.Text(w, "result_charagazou", panel, stage, "", 60, outline: 0);
         var profile = Ui.Text(w, "result_charast", panel, inside.Inset(150, 0).Top(670, 785), "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
-        var hint = Ui.Text(w, "TapToClose", panel, inside.Bottom(80, 20), "クリックで閉じる", 42, outline: 4);
+        var hint = Ui.Text(w, "TapToClose", panel, inside.Bottom(80, 20), "クリックで閉じる", 42, outline: 4)
+            .Prompt("Enterキーで閉じる", "Aボタンで閉じる");
         hint.GameObject.AddComponent(new Blink { target = hint });
         var flash = Ui.Fill(w, "Flash", popup, Area.Inside(popup), Color4.White.WithAlpha(0));
 

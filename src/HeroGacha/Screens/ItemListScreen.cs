@@ -20,7 +20,7 @@ public static partial class MainScreens
 
         var bagCount = BagCount(w, holder, 140, 80);
         Ui.Text(w, "SaleHint", holder, column.Left(270).Top(56, 232), "クリックで売却", 30, HAlign.Left,
-            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3).Prompt("Enterキーで売却", "Aボタンで売却");
 
         // the entries scroll by wheel and drag when they are taller than their window
         const float top = 304;
@@ -83,6 +83,8 @@ public static partial class MainScreens
             buttons[i] = Ui.Button(w, holder, tabs[i].Name, places[i], tabs[i].Caption, 44);
             Ui.CaptionOf(buttons[i]).OutlineWidth = 6;
         }
+        // Q and E, or the triggers, step through the kinds
+        holder.AddComponent(new ButtonCycle { Buttons = [.. buttons], Previous = [Key.Q, Key.PadLeftTrigger], Next = [Key.E, Key.PadRightTrigger] });
         return buttons;
     }
 
@@ -122,6 +124,8 @@ public static partial class MainScreens
         var (popup, panel) = Ui.Popup(w, overlay, name, null, "Window", 600, 900, 680, title);
         var text = Ui.Message(w, panel, textName, 150, 310, "", 46);
         var row = Ui.ButtonRow(w, panel, 500, 360, 130, 52, 40, (noName, "やめる"), (yesName, "売却する"));
+        // the keys start on the safe answer
+        row[0].GameObject.AddComponent<FocusStart>();
         return new SellParts(popup, text, row[0], row[1].Tint(_sellButtonTint));
     }
 }

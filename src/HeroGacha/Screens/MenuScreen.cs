@@ -28,7 +28,8 @@ public static partial class MainScreens
         bgm.Button.Calls(settings.onClick_BGM);
         se.Button.Calls(settings.onClick_SE);
 
-        Ui.Text(w, "SoundHint", content, place.Below(90, 40), "ボタンをクリックすると ON と OFF が切り替わります", 38, outline: 4);
+        Ui.Text(w, "SoundHint", content, place.Below(90, 40), "ボタンをクリックすると ON と OFF が切り替わります", 38, outline: 4)
+            .Prompt("Enterキーで ON と OFF が切り替わります", "Aボタンで ON と OFF が切り替わります");
     }
 
     /// <summary>One setting: its name and what it covers on the left, the switch (showing its state) on the right.</summary>

@@ -234,6 +234,8 @@ public static partial class MainScreens
         var text = Ui.Message(w, panel, "Sale_text", 140, 320, "", 42);
         var row = Ui.ButtonRow(w, panel, 500, 350, 130, 46, 40, (nameof(HikaeDirector.OnClick_Sale_Yes), "売却する"), (nameof(HikaeDirector.OnClick_Sale_No), "やめる"));
         row[0].Tint(_sellTint);
+        // the keys start on the safe answer
+        row[1].GameObject.AddComponent<FocusStart>();
         return new SaleParts(back, panel, text, row[0], row[1]);
     }
 

@@ -35,7 +35,8 @@ public static class TopScreen
         Ui.Text(w, "TitleText", canvas, screen.Top(240, 700), "英雄ガチャ", 190, color: new Color4(1f, 0.9f, 0.55f), outline: 10);
         Ui.Text(w, "Subtitle", canvas, screen.Top(90, 940), "― 英雄を集め、迷宮に挑め ―", 50, outline: 5);
 
-        var prompt = Ui.Text(w, "TapToStart", canvas, screen.Top(120, 1430), "クリックしてスタート", 72, outline: 6);
+        var prompt = Ui.Text(w, "TapToStart", canvas, screen.Top(120, 1430), "クリックしてスタート", 72, outline: 6)
+            .Prompt("Enterキーでスタート", "Aボタンでスタート");
         prompt.GameObject.AddComponent(new Blink { target = prompt });
 
         Ui.Text(w, "Version", canvas, screen.Inset(0, 0, 40, 0).Top(80, 1800), "ver " + DataVersion.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 34, HAlign.Right, outline: 3);

@@ -139,6 +139,23 @@ internal static class Ui
         return b;
     }
 
+    /// <summary>
+    /// Words that say what to press: the label's own text for the pointer, the others for the keyboard and for a
+    /// controller, swapped as the player changes device. Gives the label back.
+    /// </summary>
+    public static Label Prompt(this Label label, string keyboard, string pad)
+    {
+        label.GameObject.AddComponent(new InputPrompt { Pointer = label.Text, Keyboard = keyboard, Pad = pad });
+        return label;
+    }
+
+    /// <summary>Keys and controller buttons that press the button; gives the button back.</summary>
+    public static Button Keys(this Button b, params Key[] keys)
+    {
+        b.Shortcuts = keys;
+        return b;
+    }
+
     /// <summary>The caption label of a button made by one of the <c>Button</c> builders.</summary>
     public static Label CaptionOf(Button b) => b.GameObject.FindChild("Caption")!.GetRequiredComponent<Label>();
 

@@ -121,6 +121,105 @@ public sealed class GameHarness : IDisposable
         Step(1, dt);
     }
 
+    /// <summary>A key goes down for one frame (the frame runs); the keyboard is then the device in use.</summary>
+    public void PressKey(Key key, float dt = HeadlessHost.DefaultDelta)
+    {
+        if (InputKeys.IsPad(key)) throw new ArgumentException($"{key} is a controller button: PressPad it.", nameof(key));
+        Host.PressKey(key);
+        Step(1, dt);
+    }
+
+    /// <summary>A controller button goes down for one frame (the frame runs); the pad is then the device in use.</summary>
+    public void PressPad(Key button, float dt = HeadlessHost.DefaultDelta)
+    {
+        if (!InputKeys.IsPad(button)) throw new ArgumentException($"{button} is a key: PressKey it.", nameof(button));
+        Host.PressKey(button);
+        Step(1, dt);
+    }
+
+    /// <summary>Keys one after another, a frame each.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        foreach (var k in keys)
+            if (InputKeys.IsPad(k)) PressPad(k);
+            else PressKey(k);
+    }
+
+    /// <summary>The object the keys' focus is on (null before any key was used, or with nothing to focus).</summary>
+    public GameObject? Focused => World.Focus.RingVisible ? World.Focus.Focused : null;
+
+    private static readonly Vec2[] _arrows = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];
+
+    /// <summary>
+    /// Walks the focus to a pressable object with the arrow keys (or the pad's cross) by a shortest way, as a player
+    /// who sees where each arrow leads would: the way is planned over where the arrows go from each thing that can
+    /// take the focus, one key is pressed, and the way planned again (a list scrolls as it goes). Throws, saying why,
+    /// when the object can't take the focus or no way of arrows leads to it.
+    /// </summary>
+    public void FocusByArrows(GameObject target, bool pad = false)
+    {
+        var focus = World.Focus;
+        if (!focus.Candidates().Any(c => c.GameObject == target))
+        {
+            string why = target.GetComponent<Button>() is { } b ? WhyUnpressable(b) ?? "not among what can take it" : "it is not a button";
+            throw new InvalidOperationException($"'{target.Path}' can't take the focus on {Scene}: {why}");
+        }
+        // the first key only shows the ring; on a screen just opened, it finds where the focus starts
+        if (!focus.RingVisible || focus.Focused is null) PressKeys(Arrow(new Vec2(0, 1), pad));
+        var trail = new List<string>();
+        for (int step = 0; focus.Focused != target; step++)
+        {
+            var at = focus.Focused ?? throw new InvalidOperationException($"nothing has the focus on {Scene}");
+            trail.Add(at.Name);
+            if (step > 200) throw new InvalidOperationException($"the arrows go round without reaching '{target.Path}' on {Scene}: {string.Join(" > ", trail)}");
+            // rows a list doesn't show lie elsewhere until the focus scrolls them in: with no way planned through
+            // them, head for the target (up or down to its row, then across) and plan again from there
+            var first = FirstArrowTowards(at, target) ?? Towards(at, target);
+            PressKeys(Arrow(first, pad));
+        }
+    }
+
+    private Vec2 Towards(GameObject at, GameObject target)
+    {
+        var from = at.WorldRect;
+        var goal = target.WorldRect;
+        var d = goal.Center - from.Center;
+        bool sameRow = from.Y < goal.Bottom && goal.Y < from.Bottom;
+        var across = new Vec2(MathF.Sign(d.X), 0);
+        var upDown = new Vec2(0, MathF.Sign(d.Y));
+        var first = sameRow || upDown == Vec2.Zero ? across : upDown;
+        return World.Focus.Next(at, first) is null && (first == across ? upDown : across) is var other && other != Vec2.Zero ? other : first;
+    }
+
+    // breadth first over where each arrow leads from each focusable thing, as they lie now
+    private Vec2? FirstArrowTowards(GameObject from, GameObject target)
+    {
+        var firstStep = new Dictionary<GameObject, Vec2>(ReferenceEqualityComparer.Instance);
+        var queue = new Queue<GameObject>();
+        queue.Enqueue(from);
+        var seen = new HashSet<GameObject>(ReferenceEqualityComparer.Instance) { from };
+        while (queue.Count > 0)
+        {
+            var o = queue.Dequeue();
+            foreach (var d in _arrows)
+            {
+                if (World.Focus.Next(o, d) is not { } next || !seen.Add(next)) continue;
+                firstStep[next] = o == from ? d : firstStep[o];
+                if (next == target) return firstStep[next];
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    private static Key Arrow(Vec2 d, bool pad) => (d.X, d.Y) switch
+    {
+        ( < 0, _) => pad ? Key.PadLeft : Key.Left,
+        ( > 0, _) => pad ? Key.PadRight : Key.Right,
+        (_, < 0) => pad ? Key.PadUp : Key.Up,
+        _ => pad ? Key.PadDown : Key.Down,
+    };
+
     /// <summary>Resizes the pretend window and runs a frame so the screen fitting follows.</summary>
     public void ResizeWindow(int width, int height)
     {

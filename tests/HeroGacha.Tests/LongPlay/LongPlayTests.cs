@@ -1,3 +1,4 @@
+using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
@@ -20,6 +21,22 @@ public sealed class LongPlayTests(ITestOutputHelper output)
         foreach (var (action, n) in player.Actions) output.WriteLine($"{action}: {n}");
         output.WriteLine($"{player.Checks.ChecksMade} checks, {player.GameSeconds:0} s of play");
         Assert.True(player.Checks.Failures.Count == 0, string.Join("\n", player.Checks.Failures.Take(20)));
+    }
+
+    [Theory]
+    [InlineData(2UL, InputDevice.Keyboard)]
+    [InlineData(5UL, InputDevice.Pad)]
+    public void A_seeded_player_of_keys_alone_reaches_every_screen_and_action_and_keeps_the_save_sound(ulong seed, InputDevice device)
+    {
+        using var player = SeededPlayer.Begin(seed, device: device);
+        player.PlayUntil(20);
+        output.WriteLine($"style {player.Style}");
+        foreach (var (action, n) in player.Actions) output.WriteLine($"{action}: {n}");
+        Assert.True(player.Checks.Failures.Count == 0, string.Join("\n", player.Checks.Failures.Take(20)));
+        Assert.Equal(device, player.Game.World.Input.LastDevice);
+        string[] reached = ["draw", "sell character", "sell item", "swap into team", "equip", "settings", "battle won", "battle speed by key", "tab by key",
+            "key walks", "cancel key", device == InputDevice.Pad ? "screen by shoulder button" : "screen by number key"];
+        foreach (var a in reached) Assert.True(player.Actions.Keys.Any(k => k.StartsWith(a, StringComparison.Ordinal)), $"never did '{a}'");
     }
 
     // Found by the soak (seed 3, a copy killed while it saved): the item's file was new and the wearer's old, so

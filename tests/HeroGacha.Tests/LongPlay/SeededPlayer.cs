@@ -24,15 +24,20 @@ public sealed class SeededPlayer : IDisposable
     private const int _goldPerLevel = 100; // a character sells for 100 G a whole level, as the confirmation says
 
     private readonly SeededRandom _choice;
+
+    // how a player of keys picks among keys that do the same; apart from _choice, so the life's choices stay the same
+    private readonly SeededRandom _keyChoice;
     private readonly string _folder;
     private readonly bool _ownsFolder;
     private double _earlierSeconds;
     private bool _lostLast;
 
-    private SeededPlayer(ulong seed, string? folder)
+    private SeededPlayer(ulong seed, string? folder, InputDevice device)
     {
         Seed = seed;
+        Device = device;
         _choice = new SeededRandom(seed * 0x9E3779B97F4A7C15UL + 1);
+        _keyChoice = new SeededRandom(seed * 0x2545F4914F6CDD1DUL + 3);
         Style = PlayerStyle.Of(_choice);
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "herogacha-longplay-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +48,16 @@ public sealed class SeededPlayer : IDisposable
     }
 
     /// <summary>A new player on a fresh save folder (removed at the end), or on <paramref name="folder"/>, past the title.</summary>
-    public static SeededPlayer Begin(ulong seed, string? folder = null) => new(seed, folder);
+    /// <summary>
+    /// A new player on a fresh save folder (removed at the end), or on <paramref name="folder"/>, past the title. With
+    /// <paramref name="device"/> the keyboard or a controller it never touches the pointer: it moves the focus with the
+    /// arrows (or the pad's cross) to what it would have tapped and presses it with a confirm key, closes popups with a
+    /// cancel key now and then, and takes the screens', tabs' and speed's shortcuts.
+    /// </summary>
+    public static SeededPlayer Begin(ulong seed, string? folder = null, InputDevice device = InputDevice.Pointer) => new(seed, folder, device);
+
+    /// <summary>What the player plays with.</summary>
+    public InputDevice Device { get; }
 
     public ulong Seed { get; }
     public PlayerStyle Style { get; }
@@ -75,7 +89,41 @@ public sealed class SeededPlayer : IDisposable
         DrawWhileAffordable();
         SortTeam();
         SellItemsWhenFull();
+        if (Device != InputDevice.Pointer) KeyExtras();
         Fight();
+    }
+
+    // A player of keys also does now and then what a full roster or bag would make them do, and the settings, so
+    // that a short life takes every path through the keys.
+    private void KeyExtras()
+    {
+        if (_keyChoice.Range(0, 4) == 0) Settings();
+        if (_keyChoice.Range(0, 4) == 0)
+        {
+            GoTo("BTeam_OnClick", SceneNames.Team);
+            var reserves = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
+            if (reserves.Count >= 2) SellReserve(reserves[0].Key, reserves[0].Value);
+        }
+        if (_keyChoice.Range(0, 3) == 0 && OwnedItems.Count(Game.Store) > 6)
+        {
+            GoTo("BItem_OnClick", SceneNames.ItemList);
+            SellWeakestItem();
+        }
+    }
+
+    // both switches of the menu, each pressed twice: off and on again, as stored
+    private void Settings()
+    {
+        GoTo("BMenu_OnClick", SceneNames.Menu);
+        foreach (var (button, key) in new[] { ("onClick_BGM", SaveKeys.BGM_volume), ("onClick_SE", SaveKeys.SE_volume) })
+        {
+            int before = Game.Store.Load(key, 1);
+            Press(button);
+            Expect(Game.Store.Load(key, 1) == 1 - before, "settings", $"{button} did not switch {before}");
+            Press(button);
+            Expect(Game.Store.Load(key, 1) == before, "settings", $"{button} did not switch back to {before}");
+        }
+        Done("settings");
     }
 
     // ---- the gacha ----
@@ -114,7 +162,7 @@ public sealed class SeededPlayer : IDisposable
             Checks.Spend(draw.Price);
             Game.Step(_choice.Range(1, 40));
             Expect(Game.IsActive("Popup_Gacha_Result"), "draw", "no result after a paid draw");
-            Game.PressAnywhere();
+            TapAnywhere();
             Game.Step();
             Expect(!Game.IsActive("Popup_Gacha_Result"), "draw", "the result did not close on a tap");
             Expect(Owned().Count == before + 1, "draw", $"the roster went from {before} to {Owned().Count}");
@@ -140,16 +188,20 @@ public sealed class SeededPlayer : IDisposable
         {
             var reserves = Owned().Where(c => new CharacterRecord(c.Value).Team == 0).OrderBy(c => Power(c.Value)).ThenBy(c => c.Key).ToList();
             if (reserves.Count == 0) return;
-            var (no, record) = reserves[0];
-            int price = (int)new CharacterRecord(record).Level * _goldPerLevel;
-            OpenReserve(no);
-            Press("OnClick_Sale");
-            Press("OnClick_Sale_Yes");
-            Game.Step(2);
-            Checks.Earn(price);
-            Expect(!Owned().ContainsKey(no), "sell character", $"character {no} is still owned");
-            Done("sell character");
+            SellReserve(reserves[0].Key, reserves[0].Value);
         }
+    }
+
+    private void SellReserve(float no, OrderedDictionary<string, float> record)
+    {
+        int price = (int)new CharacterRecord(record).Level * _goldPerLevel;
+        OpenReserve(no);
+        Press("OnClick_Sale");
+        Press("OnClick_Sale_Yes");
+        Game.Step(2);
+        Checks.Earn(price);
+        Expect(!Owned().ContainsKey(no), "sell character", $"character {no} is still owned");
+        Done("sell character");
     }
 
     private void BringStrongerIn()
@@ -256,20 +308,22 @@ public sealed class SeededPlayer : IDisposable
             Count("refused dungeon (bag full)");
         }
         GoTo("BItem_OnClick", SceneNames.ItemList);
-        while (OwnedItems.Count(Game.Store) > max - Style.ItemRoomKept)
-        {
-            var weakest = OwnedItems.Kinds.SelectMany(k => OwnedItems.Ids(Game.Store, k).Select(id => (Kind: k, Id: id)))
-                .OrderBy(x => ItemScore(OwnedItems.Load(Game.Store, x.Kind, x.Id)!, x.Kind)).First();
-            var item = OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id)!;
-            Press(weakest.Kind switch { ItemKind.Weapon => "OnClick_Weapon", ItemKind.Armor => "OnClick_Armor", _ => "OnClick_Acce" });
-            Game.Step(2);
-            Press("Item_Content/" + weakest.Id.ToString(CultureInfo.InvariantCulture));
-            Press("OnClick_SaleB");
-            Game.Step(2);
-            Checks.Earn(new OwnedItem(item).Gold);
-            Expect(OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id) is null, "sell item", $"{weakest.Kind} {weakest.Id} is still owned");
-            Done(new OwnedItem(item).Wearer == -1 ? "sell item" : "sell worn item");
-        }
+        while (OwnedItems.Count(Game.Store) > max - Style.ItemRoomKept) SellWeakestItem();
+    }
+
+    private void SellWeakestItem()
+    {
+        var weakest = OwnedItems.Kinds.SelectMany(k => OwnedItems.Ids(Game.Store, k).Select(id => (Kind: k, Id: id)))
+            .OrderBy(x => ItemScore(OwnedItems.Load(Game.Store, x.Kind, x.Id)!, x.Kind)).First();
+        var item = OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id)!;
+        ShowKind(weakest.Kind);
+        Game.Step(2);
+        Press("Item_Content/" + weakest.Id.ToString(CultureInfo.InvariantCulture));
+        Press("OnClick_SaleB");
+        Game.Step(2);
+        Checks.Earn(new OwnedItem(item).Gold);
+        Expect(OwnedItems.Load(Game.Store, weakest.Kind, weakest.Id) is null, "sell item", $"{weakest.Kind} {weakest.Id} is still owned");
+        Done(new OwnedItem(item).Wearer == -1 ? "sell item" : "sell worn item");
     }
 
     // ---- battle ----
@@ -285,6 +339,11 @@ public sealed class SeededPlayer : IDisposable
         WaitFor(() => Game.Scene == SceneNames.Battle, "the battle did not open");
         Expect(Game.Store.Load(SaveKeys.Dungeon_select) == stage, "battle", "Dungeon_select is not the dungeon pressed");
 
+        if (Device != InputDevice.Pointer && _keyChoice.Range(0, 3) == 0)
+        {
+            Game.PressKeys(Device == InputDevice.Pad ? Key.PadY : Key.S);
+            Count("battle speed by key");
+        }
         bool quits = Style.QuitsMidBattleOneIn > 0 && _choice.Range(0, Style.QuitsMidBattleOneIn) == 0;
         int quitAt = quits ? _choice.Range(1, 1500) : -1;
         string? way = null;
@@ -308,7 +367,8 @@ public sealed class SeededPlayer : IDisposable
         bool won = way == "Close_button_onclick" ? Game.Text("Result_winlose_text") == "戦闘に勝利！" : Game.Text("Notice_text") == "勝利！";
         long payout = way == "Close_button_onclick" ? Payout(stage) : 0;
         Game.Step(_choice.Range(1, 30));
-        Press(way);
+        if (Device != InputDevice.Pointer && _keyChoice.Range(0, 2) == 0) Cancel(); // the result's backdrop leaves as its close button does
+        else Press(way);
         WaitFor(() => Game.Scene == SceneNames.DungeonList, "the way back did not lead to the dungeon list");
         Checks.Earn(payout);
         Expect(Gold() == goldBefore + payout, "battle", $"gold went from {goldBefore} to {Gold()}, the defeated monsters pay {payout}");
@@ -392,7 +452,7 @@ public sealed class SeededPlayer : IDisposable
     private void PastTitle()
     {
         Game.Step(2);
-        Game.PressAnywhere();
+        TapAnywhere();
         WaitFor(() => Game.Scene == SceneNames.Team, "the title did not lead to the team screen");
         Game.Step(2);
     }
@@ -402,14 +462,73 @@ public sealed class SeededPlayer : IDisposable
     private void GoTo(string banner, string scene)
     {
         if (Game.Scene == scene) return;
-        Press(banner);
+        int from = Array.IndexOf(_bannerScenes, Game.Scene), to = Array.IndexOf(_banner, banner);
+        if (Device == InputDevice.Pad && from >= 0 && _keyChoice.Range(0, 2) == 0)
+        {
+            // the shoulder buttons, one screen at a time the shorter way round
+            for (int guard = 0; guard < 4 && Game.Scene != scene; guard++)
+            {
+                string before = Game.Scene;
+                Game.PressPad((to - Array.IndexOf(_bannerScenes, before) + 5) % 5 <= 2 ? Key.PadRightShoulder : Key.PadLeftShoulder);
+                WaitFor(() => Game.Scene != before, $"a shoulder button did not leave {before}");
+            }
+            Count("screen by shoulder button");
+        }
+        else if (Device == InputDevice.Keyboard && _keyChoice.Range(0, 2) == 0)
+        {
+            Game.PressKey(Key.D1 + to);
+            Count("screen by number key");
+        }
+        else Press(banner);
         WaitFor(() => Game.Scene == scene, $"{banner} did not lead to {scene}");
         Game.Step(2);
+    }
+
+    private static readonly string[] _bannerScenes = [SceneNames.Team, SceneNames.ItemList, SceneNames.DungeonList, SceneNames.Gacha, SceneNames.Menu];
+
+    private static readonly string[] _banner = ["BTeam_OnClick", "BItem_OnClick", "BBattel_OnClick", "BGacha_OnClick", "BMenu_OnClick"];
+
+    // the popups' close buttons that do just what a cancel key does there
+    private static readonly HashSet<string> _closes = ["TeamPop_Panel/PopupClose", "Hikae_Pop/OnClick_Close", "Popup_Over_Close"];
+
+    // the item list's kind: its tab, or with keys now and then Q and E (the triggers) until it shows
+    private void ShowKind(ItemKind kind)
+    {
+        var list = Game.Object("ItemList").GetComponent<ItemList_Gen>()!;
+        if (Device != InputDevice.Pointer && _keyChoice.Range(0, 3) != 0)
+        {
+            for (int i = 0; i < 3 && list.Shown != kind; i++) Game.PressKeys(Device == InputDevice.Pad ? Key.PadRightTrigger : Key.E);
+            Expect(list.Shown == kind, "item tabs", $"the next-tab key never came to {kind}");
+            Count("tab by key");
+            return;
+        }
+        Press(kind switch { ItemKind.Weapon => "OnClick_Weapon", ItemKind.Armor => "OnClick_Armor", _ => "OnClick_Acce" });
+    }
+
+    // a tap anywhere, or its key
+    private void TapAnywhere()
+    {
+        if (Device == InputDevice.Pointer) Game.PressAnywhere();
+        else Game.PressKeys(Confirm());
+    }
+
+    private Key Confirm() => Device == InputDevice.Pad ? Key.PadA : _keyChoice.Range(0, 2) == 0 ? Key.Enter : Key.Space;
+
+    private void Cancel()
+    {
+        Game.PressKeys(Device == InputDevice.Pad ? Key.PadB : _keyChoice.Range(0, 2) == 0 ? Key.Escape : Key.Backspace);
+        Count("cancel key");
     }
 
     // a press on a button a player can reach: scrolled into view first when it lies in a list
     private void Press(string name)
     {
+        if (Device != InputDevice.Pointer)
+        {
+            if (_closes.Contains(name) && _keyChoice.Range(0, 2) == 0) Cancel();
+            else KeyPress(name);
+            return;
+        }
         var o = Game.Object(name);
         var button = o.GetComponent<Button>() ?? throw new InvalidOperationException($"'{o.Path}' is not a button");
         for (int i = 0; i < 200 && Game.WhyUnpressable(button) is not null; i++)
@@ -422,6 +541,14 @@ public sealed class SeededPlayer : IDisposable
         }
         if (Game.WhyUnpressable(button) is { } why) throw new InvalidOperationException($"can't press '{o.Path}' on {Game.Scene}: {why}");
         Game.Tap(name);
+    }
+
+    // the focus walked to the button with the arrows (the pad's cross), then a confirm key
+    private void KeyPress(string name)
+    {
+        Game.FocusByArrows(Game.Object(name), Device == InputDevice.Pad);
+        Count("key walks");
+        Game.PressKeys(Confirm());
     }
 
     private static T? Up<T>(GameObject o) where T : Component
