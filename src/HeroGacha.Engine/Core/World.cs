@@ -31,6 +31,9 @@ public sealed class World
     public InputState Input { get; } = new();
     public IRandomRange Random { get; set; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>The player's master, music and effects volumes, applied to every source and one-shot.</summary>
+    public AudioLevels AudioLevels { get; } = new();
     public Display Display { get; } = new();
     public AssetLibrary Assets { get; } = new();
 
