@@ -169,4 +169,85 @@ public sealed class AudioOutputTests : IDisposable
         Assert.True(bursts >= 3, $"only {bursts} cues heard in the battle; {says}");
         Assert.True(battle.Lag * _window > 8, says);
     }
+    /// <summary>One tap on the title after three seconds: the team screen is built and the music changes.</summary>
+    private const string _oneTap = """
+        dotnet "$@" &
+        pid=$!
+        wid=""
+        for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
+        sleep 3; xdotool mousemove --window "$wid" 225 400; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+        wait $pid
+        """;
+
+    /// <summary>The largest step from one frame to the next in any channel over frames [from, to).</summary>
+    private static float LargestStep(WavFile w, int from, int to)
+    {
+        float max = 0;
+        for (int f = Math.Max(1, from); f < Math.Min(to, w.Samples.Length / w.Channels); f++)
+            for (int c = 0; c < w.Channels; c++)
+                max = MathF.Max(max, MathF.Abs(w.Samples[f * w.Channels + c] - w.Samples[(f - 1) * w.Channels + c]));
+        return max;
+    }
+
+    /// <summary>The step from frame to frame that a share <paramref name="p"/> of the steps over frames [from, to) stay under.</summary>
+    private static float StepPercentile(WavFile w, int from, int to, double p)
+    {
+        var steps = new List<float>();
+        for (int f = Math.Max(1, from); f < Math.Min(to, w.Samples.Length / w.Channels); f++)
+            for (int c = 0; c < w.Channels; c++)
+                steps.Add(MathF.Abs(w.Samples[f * w.Channels + c] - w.Samples[(f - 1) * w.Channels + c]));
+        steps.Sort();
+        return steps[(int)((steps.Count - 1) * p)];
+    }
+
+    /// <summary>The longest run of frames over [from, to), in milliseconds, where every channel is within a 16-bit step of silence.</summary>
+    private static double LongestSilenceMs(WavFile w, int from, int to)
+    {
+        int run = 0, longest = 0;
+        for (int f = from; f < Math.Min(to, w.Samples.Length / w.Channels); f++)
+        {
+            bool quiet = true;
+            for (int c = 0; c < w.Channels; c++) quiet &= MathF.Abs(w.Samples[f * w.Channels + c]) < 1f / 32768;
+            run = quiet ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest * 1000.0 / w.SampleRate;
+    }
+
+    [MusicWindowFact(Taps = true)]
+    public void The_change_of_track_while_the_next_screen_is_built_crossfades_without_a_gap_or_a_click()
+    {
+        string wavPath = _dir["change.wav"], conf = _dir["change.conf"];
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
+        var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        var r = DesktopProgram.RunScriptInWindow(_oneTap, env,
+            "--save-dir", _dir["save"], "--screenshot", _dir["change.png"], "--realtime", "--frames", "240");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var wav = WavFile.Load(wavPath);
+        var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
+        int Seconds(double s) => (int)(s / _window);
+        var top = Match(heard, Expected(GameMusic.Top, 12), to: Seconds(2), span: 18);
+        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + Seconds(2), to: top.Lag + Seconds(5.5), span: 18);
+        string says = FormattableString.Invariant($"title at {top.Lag * _window:0.00} s ({top.SpreadDb:0.00} dB), normal at {normal.Lag * _window:0.00} s ({normal.SpreadDb:0.00} dB)");
+        Assert.True(top.SpreadDb < 1.0 && normal.SpreadDb < 1.0, says);
+
+        // from the title's first sound to the window closing the music never stops, the change included
+        int At(int reading) => (int)(reading * _window * wav.SampleRate);
+        int end = heard.Length;
+        while (end > 0 && heard[end - 1] < -80) end--;
+        int first = 0;
+        while (first < heard.Length && heard[first] < -80) first++;
+        double gap = LongestSilenceMs(wav, At(first + 1), At(end - 1));
+        Assert.True(gap <= 5, FormattableString.Invariant($"{gap:0.0} ms of silence; {says}"));
+
+        // no click where the tracks meet: around the change (from a little before the normal track is heard to
+        // the end of its fade) the steps are the music's own, measured over the rest of the recording
+        int joinFrom = At(normal.Lag - 4), joinTo = At(normal.Lag + 12);
+        float usual = Math.Max(StepPercentile(wav, At(first + 1), joinFrom, 0.999), StepPercentile(wav, joinTo, At(end - 1), 0.999));
+        float largest = Math.Max(LargestStep(wav, At(first + 1), joinFrom), LargestStep(wav, joinTo, At(end - 1)));
+        float atJoint = StepPercentile(wav, joinFrom, joinTo, 0.999), worst = LargestStep(wav, joinFrom, joinTo);
+        string steps = FormattableString.Invariant($"steps at the change: 99.9 % under {atJoint:0.0000}, largest {worst:0.0000}; elsewhere 99.9 % under {usual:0.0000}, largest {largest:0.0000}");
+        Console.WriteLine(FormattableString.Invariant($"crossfade recording: longest silence {gap:0.00} ms; {steps}; {says}"));
+        Assert.True(atJoint <= usual && worst <= largest, steps);
+    }
 }
