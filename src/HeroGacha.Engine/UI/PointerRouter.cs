@@ -88,6 +88,7 @@ internal sealed class PointerRouter(World world)
     {
         if (!b.Interactable || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         world.SelectedObject = b.GameObject;
+        world.OnButtonClicked(b);
         foreach (var handler in b.OnClick.ToArray())
         {
             if (handler.Target is Controller c) world.Run(c, handler.Method.Name, handler);

@@ -1,6 +1,9 @@
 namespace HeroGacha.Engine.UI;
 
-/// <summary>A horizontal slider; the pointer sets its value while held on it.</summary>
+/// <summary>
+/// A horizontal slider; the pointer sets its value while held on it, and Left and Right move it by
+/// <see cref="KeyStep"/> while it is the selected object (the last control pressed, or the one given focus).
+/// </summary>
 public sealed class Slider : Component
 {
     private float _value;
@@ -8,6 +11,9 @@ public sealed class Slider : Component
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
+
+    /// <summary>How far one press of Left or Right moves the value; a twentieth of the range when not set.</summary>
+    public float? KeyStep { get; set; }
 
     public float Value
     {
@@ -23,5 +29,14 @@ public sealed class Slider : Component
         var r = GameObject.WorldRect;
         float t = r.Width > 0 ? Math.Clamp((p.X - r.X) / r.Width, 0, 1) : 0;
         Value = MinValue + t * (MaxValue - MinValue);
+    }
+
+    /// <summary>Left and Right for the selected slider, once a frame.</summary>
+    internal static void TakeKeys(World world)
+    {
+        if (world.SelectedObject is not { IsDestroyed: false, ActiveInHierarchy: true } o) return;
+        if (o.GetComponent<Slider>() is not { Interactable: true } s) return;
+        int direction = (world.Input.KeyDown(Key.Right) ? 1 : 0) - (world.Input.KeyDown(Key.Left) ? 1 : 0);
+        if (direction != 0) s.Value += direction * (s.KeyStep ?? (s.MaxValue - s.MinValue) / 20f);
     }
 }

@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Gacha;
 
@@ -49,6 +50,7 @@ public abstract class GachaDirecter : GameController
         if (Gold < Price)
         {
             Popup_Gold_Fusoku.SetActive(true);
+            CuePlayer.Play(World, MomentCues.Refusal);
             return;
         }
         int max = Store.Load(SaveKeys.ninzu_max);
@@ -56,6 +58,7 @@ public abstract class GachaDirecter : GameController
         if (count >= max)
         {
             Popup_Over.SetActive(true);
+            CuePlayer.Play(World, MomentCues.Refusal);
             return;
         }
         Draw();

@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Rewards;
 
@@ -61,6 +62,9 @@ public sealed class BattleResult_Director : GameController
     /// <summary>The characters that rose in this screen's result.</summary>
     public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];
 
+    /// <summary>The level-up's cue waits for the battle's stinger to ring out (seconds).</summary>
+    public const float LevelUpCueDelay = 1.3f;
+
     /// <summary>The words of a won battle.</summary>
     public const string VictoryText = "戦闘に勝利！";
 
@@ -98,6 +102,7 @@ public sealed class BattleResult_Director : GameController
         Close_button.SetActive(true);
 
         bool won = result == 1;
+        CuePlayer.Play(World, won ? MomentCues.Victory : MomentCues.Defeat);
         Store.Save(SaveKeys.result, won ? 3 : 0);
         Result_winlose_text.Text = won ? VictoryText : DefeatText;
         Result_winlose_text.Color = won ? VictoryColor : DefeatColor;
@@ -110,6 +115,7 @@ public sealed class BattleResult_Director : GameController
         Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold, 0), gold));
 
         LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
+        if (LevelUps.Count > 0) CuePlayer.Play(World, MomentCues.LevelUp, LevelUpCueDelay);
         ListLevelUps();
     }
 

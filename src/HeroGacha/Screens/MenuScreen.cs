@@ -1,7 +1,9 @@
 using HeroGacha.Engine;
+using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Screens;
 
@@ -20,6 +22,50 @@ public static partial class MainScreens
 
         Ui.Text(w, "SoundHint", content, panelX, 90 + 190 + 2 * rowH + 80, panelW, 90,
             "ボタンをタップすると ON と OFF が切り替わります", 38, outline: 4);
+
+        VolumePanel(w, content, panelX, 90 + 190 + 2 * rowH + 190, panelW);
+    }
+
+    /// <summary>The volume sliders under the switches: master, music, effects, each with its value in per cent.</summary>
+    private static void VolumePanel(World w, GameObject content, float x, float y, float width)
+    {
+        const float top = 125, rowH = 118;
+        string[] names = ["全体", "音楽", "効果音"];
+        var panel = Ui.Picture(w, "VolumePanel", content, x, y, width, top + names.Length * rowH + 25, "ui_panel").GameObject;
+        Ui.Text(w, "VolumeTitle", panel, 0, 25, width, 100, "音量", 60, color: Ui.Gold, outline: 6);
+        var volumes = panel.AddComponent<VolumeSliders>();
+        var sample = panel.AddComponent<AudioSource>();
+        sample.Bus = AudioBus.Music;
+        volumes.musicSample = sample;
+        volumes.musicSampleClip = w.Assets.Clip(MusicSample.Name);
+        volumes.sliders = new Slider[names.Length];
+        volumes.values = new Label[names.Length];
+        volumes.knobs = new GameObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var (slider, value, knob) = SliderRow(w, panel, top + i * rowH, VolumeSliderNames[i], names[i]);
+            (volumes.sliders[i], volumes.values[i], volumes.knobs[i]) = (slider, value, knob);
+        }
+    }
+
+    /// <summary>The sliders' object names, master, music and effects.</summary>
+    public static readonly IReadOnlyList<string> VolumeSliderNames = ["MasterVolume", "MusicVolume", "EffectsVolume"];
+
+    /// <summary>A name on the left, the slider (a groove, its filled part and a knob) and its value on the right.</summary>
+    private static (Slider Slider, Label Value, GameObject Knob) SliderRow(World w, GameObject panel, float y, string id, string name)
+    {
+        float width = panel.Size.X;
+        const float left = 250, right = 170, height = 104, groove = 22;
+        var row = Ui.Node(w, id + "Row", panel, 0, y, width, height);
+        Ui.Text(w, "Name", row, 50, 0, left - 60, height, name, 50, HAlign.Left, outline: 5);
+        var node = Ui.Node(w, id, row, left, 0, width - left - right, height);
+        var slider = node.AddComponent<Slider>();
+        Ui.Fill(w, "Groove", node, 0, (height - groove) / 2, node.Size.X, groove, new Color4(0.05f, 0.06f, 0.12f, 0.9f));
+        var fill = Ui.Fill(w, "Filled", node, 0, (height - groove) / 2, node.Size.X, groove, Ui.Gold);
+        fill.GameObject.AddComponent<Slide>().slider = slider;
+        var knob = Ui.Picture(w, "Knob", node, 0, 5, 64, height - 10, "ui_button").GameObject;
+        var value = Ui.Text(w, "Value", row, width - right, 0, right - 40, height, "", 46, HAlign.Right, outline: 4);
+        return (slider, value, knob);
     }
 
     /// <summary>One setting: its name and what it covers on the left, the switch (showing its state) on the right.</summary>

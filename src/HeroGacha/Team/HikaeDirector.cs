@@ -4,6 +4,7 @@ using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Team;
 
@@ -221,6 +222,7 @@ public sealed class HikaeDirector : GameController
         int gold = Store.Load(SaveKeys.Gold, 0) + Price(record);
         Store.Save(SaveKeys.Gold, gold);
         Gold_text.Text = Int(gold) + "G";
+        CuePlayer.Play(World, MomentCues.Coin);
         OwnedItems.ReleaseAll(Store, record);
         Store.DeleteKey(key);
         if (Store.Load(SaveKeys.character_No, null!) is { } numbers)
