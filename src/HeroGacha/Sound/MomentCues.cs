@@ -70,10 +70,13 @@ public static class MomentCues
     /// </summary>
     private static float Horn(float f, float t)
     {
+        const float rate = 5.5f;
         float open = MathF.Min(1f, t / 0.06f);
-        float vib = 1f + 0.004f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1f, t / 0.3f);
+        // the pitch wavers by ±0.4 % at the vibrato's rate: the phase is that frequency's integral
+        float depth = 0.004f * MathF.Min(1f, t / 0.3f);
+        float phase = t + depth * (1f - MathF.Cos(MathF.Tau * rate * t)) / (MathF.Tau * rate);
         float v = 0;
-        for (int k = 1; k <= 10; k++) v += MathF.Sin(MathF.Tau * k * f * vib * t) / k * MathF.Pow(open, k * 0.5f) * MathF.Exp(-k * 0.12f);
+        for (int k = 1; k <= 10; k++) v += MathF.Sin(MathF.Tau * k * f * phase) / k * MathF.Pow(open, k * 0.5f) * MathF.Exp(-k * 0.12f);
         return v;
     }
 
@@ -165,7 +168,7 @@ public static class MomentCues
     {
         float[] line = won ? [392f, 523.3f, 659.3f, 784f] : [392f, 370f, 349.2f, 329.6f];
         float[] chord = won ? [261.6f, 329.6f, 392f] : [220f, 261.6f, 329.6f];
-        float step = won ? 0.1f : 0.32f, hold = won ? 0.9f : 0.9f;
+        float step = won ? 0.1f : 0.26f, hold = won ? 0.9f : 0.8f;
         var s = Buffer(step * line.Length + hold + 0.5f);
         for (int i = 0; i < s.Length; i++)
         {
