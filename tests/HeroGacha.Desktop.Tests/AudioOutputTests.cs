@@ -250,4 +250,89 @@ public sealed class AudioOutputTests : IDisposable
         Console.WriteLine(FormattableString.Invariant($"crossfade recording: longest silence {gap:0.00} ms; {steps}; {says}"));
         Assert.True(atJoint <= usual && worst <= largest, steps);
     }
+    /// <summary>A save folder with the given settings and slider values (per cent), before the run.</summary>
+    private void Prepare(int bgm = 1, int se = 1, int master = 100, int music = 100, int effects = 100)
+    {
+        var store = SaveStore.Open(_dir["save"]);
+        store.Save(SaveKeys.BGM_volume, bgm);
+        store.Save(SaveKeys.SE_volume, se);
+        store.Save(SaveKeys.volume_master, master);
+        store.Save(SaveKeys.volume_music, music);
+        store.Save(SaveKeys.volume_effects, effects);
+        store.Flush();
+    }
+
+    [MusicWindowFact]
+    public void The_master_and_music_sliders_scale_the_music_by_their_values_in_decibels()
+    {
+        foreach (var (master, music) in new[] { (50, 40), (100, 25) })
+        {
+            Prepare(master: master, music: music);
+            var wav = Record($"sliders{master}-{music}", "--frames", "150");
+            var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
+            var m = Match(heard, Expected(GameMusic.Top, 12), to: (int)(3 / _window));
+            double wanted = 20 * Math.Log10(BGM.StartVolumeOn) + 20 * Math.Log10(master / 100.0) + 20 * Math.Log10(music / 100.0);
+            string says = FormattableString.Invariant($"master {master} %, music {music} %: the title track at {m.LevelDb:0.00} dB (within {m.SpreadDb:0.00} dB), {wanted:0.00} dB wanted");
+            Console.WriteLine("slider recording: " + says);
+            Assert.True(m.SpreadDb < 1.0, says);
+            Assert.True(Math.Abs(m.LevelDb - wanted) < 1.0, says);
+        }
+    }
+
+    /// <summary>The team screen's banner button for the menu, tapped once three seconds after the window shows.</summary>
+    private const string _menuTap = """
+        dotnet "$@" &
+        pid=$!
+        wid=""
+        for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
+        sleep 3; xdotool mousemove --window "$wid" 405 752; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        wait $pid
+        """;
+
+    /// <summary>The loudest 50 ms of the recording (RMS of both channels, dBFS, in steps of 5 ms) and where it lies, in seconds.</summary>
+    private static (double Db, double At) Loudest(WavFile w)
+    {
+        int window = w.SampleRate / 20 * w.Channels, hop = w.SampleRate / 200 * w.Channels;
+        (double db, double at) best = (-200, 0);
+        for (int at = 0; at + window <= w.Samples.Length; at += hop)
+        {
+            double sum = 0;
+            for (int i = at; i < at + window; i++) sum += w.Samples[i] * (double)w.Samples[i];
+            double db = 10 * Math.Log10(sum / window + 1e-20);
+            if (db > best.db) best = (db, (double)at / w.Channels / w.SampleRate);
+        }
+        return best;
+    }
+
+    [MusicWindowFact(Taps = true)]
+    public void A_tap_on_a_button_sounds_its_cue_once_at_the_effects_level_and_nothing_with_effects_off()
+    {
+        var levels = new Dictionary<string, (double Db, double At, int Bursts)>();
+        foreach (var (name, se, effects) in new[] { ("full", 1, 100), ("half", 1, 50), ("off", 0, 100) })
+        {
+            Prepare(bgm: 0, se: se, effects: effects); // the music off: only cues can be heard
+            string wavPath = _dir[name + "-tap.wav"], conf = _dir[name + "-tap.conf"];
+            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
+            var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+            var r = DesktopProgram.RunScriptInWindow(_menuTap, env, "--save-dir", _dir["save"], "--screenshot", _dir[name + "-tap.png"],
+                "--realtime", "--frames", "180", "--scene", "TeamScene");
+            Assert.True(r.ExitCode == 0, r.ToString());
+            var wav = WavFile.Load(wavPath);
+            Assert.True(wav.Seconds > 4, $"only {wav.Seconds:0.00} s of sound came out");
+            var env50 = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
+            int bursts = env50.Where((db, i) => db > -70 && (i == 0 || env50[i - 1] <= -70)).Count();
+            var (db, at) = Loudest(wav);
+            levels[name] = (db, at, bursts);
+        }
+        string says = string.Join("; ", levels.Select(l => FormattableString.Invariant($"{l.Key}: {l.Value.Bursts} sounds, the loudest {l.Value.Db:0.00} dB at {l.Value.At:0.00} s")));
+        Console.WriteLine("cue recording: " + says);
+        // one press, one cue, after the tap (three seconds after the window showed), near the cue's own loudness
+        double own = 20 * Math.Log10(MomentCues.LoudestRms(MomentCues.All().Single(c => c.Name == MomentCues.Press).Samples));
+        Assert.True(levels["full"].Bursts == 1 && levels["half"].Bursts == 1, says);
+        Assert.True(levels["full"].At > 2.5, says);
+        Assert.InRange(levels["full"].Db, own - 6, own + 1);
+        // the effects slider at 50 % is 6 dB down; effects switched off are silence
+        Assert.True(Math.Abs(levels["half"].Db - levels["full"].Db - 20 * Math.Log10(0.5)) < 0.5, says);
+        Assert.True(levels["off"].Db < -80 && levels["off"].Bursts == 0, says);
+    }
 }

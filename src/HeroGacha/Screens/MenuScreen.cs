@@ -55,7 +55,7 @@ public static partial class MainScreens
     private static (Slider Slider, Label Value, GameObject Knob) SliderRow(World w, GameObject panel, float y, string id, string name)
     {
         float width = panel.Size.X;
-        const float left = 250, right = 170, height = 104, groove = 22;
+        const float left = 250, right = 200, height = 104, groove = 22;
         var row = Ui.Node(w, id + "Row", panel, 0, y, width, height);
         Ui.Text(w, "Name", row, 50, 0, left - 60, height, name, 50, HAlign.Left, outline: 5);
         var node = Ui.Node(w, id, row, left, 0, width - left - right, height);
