@@ -5,6 +5,7 @@ using HeroGacha.Rewards;
 using HeroGacha.Save;
 using HeroGacha.Sound;
 using HeroGacha.Tests.Battle;
+using HeroGacha.Tests.Comforts;
 using HeroGacha.Tests.Harness;
 using static HeroGacha.Tests.Gacha.GachaFixture;
 using static HeroGacha.Tests.Team.TeamFixture;
@@ -73,6 +74,17 @@ public class MomentCueTests
             game.Step(30);
             Assert.Equal([MomentCues.PopupClose], During(game, () => { game.PressAnywhere(); game.Step(); }));
         }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Ten_draws_at_once_reveal_once_with_the_cue_of_the_best_hero_drawn()
+    {
+        var (_, ten, price) = ComfortsFixture.Tiers[0];
+        using var game = OnGachaScreen(gold: price * 10, seed: 7);
+        game.Step();
+        var heard = During(game, () => game.Click(ten));
+        Assert.Equal([MomentCues.Reveal(ComfortsFixture.Entries(game).Max(e => e.Rank))], heard);
         Assert.Empty(game.Errors);
     }
 
