@@ -22,12 +22,19 @@ public sealed class AudioOutputTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private WavFile Record(string name, params string[] args)
+    private WavFile Record(string name, params string[] args) => Record(name, [], args);
+
+    /// <summary>
+    /// A run in real time with OpenAL Soft writing what it plays to a file; <paramref name="taps"/> are a player's
+    /// taps on the window, each a pause (seconds, from the window showing or the tap before) and a window pixel.
+    /// </summary>
+    private WavFile Record(string name, (double Pause, int X, int Y)[] taps, params string[] args)
     {
         string wav = _dir[name + ".wav"], conf = _dir[name + ".conf"];
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
         var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-        var r = DesktopProgram.RunInWindow(env, ["--save-dir", _dir["save"], "--screenshot", _dir[name + ".png"], "--realtime", .. args]);
+        string[] all = ["--save-dir", _dir["save"], "--screenshot", _dir[name + ".png"], "--realtime", .. args];
+        var r = taps.Length == 0 ? DesktopProgram.RunInWindow(env, all) : DesktopProgram.RunScriptInWindow(TapScript(taps), env, all);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.DoesNotContain(r.StderrLines, l => l.Contains("running silent", StringComparison.Ordinal) || l.Contains("without music", StringComparison.Ordinal));
         return WavFile.Load(wav);
@@ -114,29 +121,23 @@ public sealed class AudioOutputTests : IDisposable
         Assert.All(WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window), db => Assert.True(db < -80, $"{db:0.0} dB"));
     }
 
-    /// <summary>A player's three taps, each a few seconds after the last: anywhere on the title, the banner's dungeon button, dungeon 1.</summary>
-    private const string _route = """
+    /// <summary>The program started, its window found, then each tap: a pause, a move, a press and a release.</summary>
+    private static string TapScript((double Pause, int X, int Y)[] taps) => """
         dotnet "$@" &
         pid=$!
         wid=""
         for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
         tap() { sleep "$1"; xdotool mousemove --window "$wid" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; }
-        tap 3 225 400
-        tap 3 225 752
-        tap 3 225 175
-        wait $pid
-        """;
+
+        """ + string.Concat(taps.Select(t => FormattableString.Invariant($"tap {t.Pause} {t.X} {t.Y}\n"))) + "wait $pid\n";
+
+    /// <summary>A player's three taps, each a few seconds after the last: anywhere on the title, the banner's dungeon button, dungeon 1.</summary>
+    private static readonly (double, int, int)[] _route = [(3, 225, 400), (3, 225, 752), (3, 225, 175)];
 
     [MusicWindowFact(Taps = true)]
     public void A_run_from_the_title_through_the_team_and_dungeon_list_into_a_battle_sounds_as_it_should()
     {
-        string wav = _dir["route.wav"], conf = _dir["route.conf"];
-        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-        var r = DesktopProgram.RunScriptInWindow(_route, env,
-            "--save-dir", _dir["save"], "--seed", "3", "--screenshot", _dir["route.png"], "--realtime", "--frames", "540");
-        Assert.True(r.ExitCode == 0, r.ToString());
-        var sound = WavFile.Load(wav);
+        var sound = Record("route", _route, "--seed", "3", "--frames", "540");
         var heard = WavFile.Envelope(sound.Samples, sound.Channels, sound.SampleRate, _window);
         double volume = 20 * Math.Log10(BGM.StartVolumeOn);
         const int span = 18; // 0.9 s of readings: a track is known by its first bars
@@ -169,16 +170,6 @@ public sealed class AudioOutputTests : IDisposable
         Assert.True(bursts >= 3, $"only {bursts} cues heard in the battle; {says}");
         Assert.True(battle.Lag * _window > 8, says);
     }
-    /// <summary>One tap on the title after three seconds: the team screen is built and the music changes.</summary>
-    private const string _oneTap = """
-        dotnet "$@" &
-        pid=$!
-        wid=""
-        for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
-        sleep 3; xdotool mousemove --window "$wid" 225 400; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-        wait $pid
-        """;
-
     /// <summary>The largest step from one frame to the next in any channel over frames [from, to).</summary>
     private static float LargestStep(WavFile w, int from, int to)
     {
@@ -217,13 +208,8 @@ public sealed class AudioOutputTests : IDisposable
     [MusicWindowFact(Taps = true)]
     public void The_change_of_track_while_the_next_screen_is_built_crossfades_without_a_gap_or_a_click()
     {
-        string wavPath = _dir["change.wav"], conf = _dir["change.conf"];
-        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
-        var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-        var r = DesktopProgram.RunScriptInWindow(_oneTap, env,
-            "--save-dir", _dir["save"], "--screenshot", _dir["change.png"], "--realtime", "--frames", "240");
-        Assert.True(r.ExitCode == 0, r.ToString());
-        var wav = WavFile.Load(wavPath);
+        // one tap on the title after three seconds: the team screen is built and the music changes
+        var wav = Record("change", [(3, 225, 400)], "--frames", "240");
         var heard = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
         int Seconds(double s) => (int)(s / _window);
         var top = Match(heard, Expected(GameMusic.Top, 12), to: Seconds(2), span: 18);
@@ -279,16 +265,6 @@ public sealed class AudioOutputTests : IDisposable
         }
     }
 
-    /// <summary>The team screen's banner button for the menu, tapped once three seconds after the window shows.</summary>
-    private const string _menuTap = """
-        dotnet "$@" &
-        pid=$!
-        wid=""
-        for i in $(seq 1 200); do wid=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n 1); [ -n "$wid" ] && break; sleep 0.05; done
-        sleep 3; xdotool mousemove --window "$wid" 405 752; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-        wait $pid
-        """;
-
     /// <summary>The loudest 50 ms of the recording (RMS of both channels, dBFS, in steps of 5 ms) and where it lies, in seconds.</summary>
     private static (double Db, double At) Loudest(WavFile w)
     {
@@ -311,13 +287,8 @@ public sealed class AudioOutputTests : IDisposable
         foreach (var (name, se, effects) in new[] { ("full", 1, 100), ("half", 1, 50), ("off", 0, 100) })
         {
             Prepare(bgm: 0, se: se, effects: effects); // the music off: only cues can be heard
-            string wavPath = _dir[name + "-tap.wav"], conf = _dir[name + "-tap.conf"];
-            File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wavPath}\n");
-            var env = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
-            var r = DesktopProgram.RunScriptInWindow(_menuTap, env, "--save-dir", _dir["save"], "--screenshot", _dir[name + "-tap.png"],
-                "--realtime", "--frames", "180", "--scene", "TeamScene");
-            Assert.True(r.ExitCode == 0, r.ToString());
-            var wav = WavFile.Load(wavPath);
+            // the team screen's banner button for the menu, three seconds after the window shows
+            var wav = Record(name + "-tap", [(3, 405, 752)], "--frames", "180", "--scene", "TeamScene");
             Assert.True(wav.Seconds > 4, $"only {wav.Seconds:0.00} s of sound came out");
             var env50 = WavFile.Envelope(wav.Samples, wav.Channels, wav.SampleRate, _window);
             int bursts = env50.Where((db, i) => db > -70 && (i == 0 || env50[i - 1] <= -70)).Count();
