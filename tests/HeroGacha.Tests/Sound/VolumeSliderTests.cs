@@ -58,7 +58,7 @@ public class VolumeSliderTests
         Assert.Equal(25, game.Store.Load(SaveKeys.volume_master));
         Assert.Equal("25%", game.Text(Master + "Row/Value"));
         Assert.Equal(0.25f, game.World.AudioLevels.Master);
-        // what the music asks for stays the specified 0.5; what is heard is a quarter of it
+        // what the music asks for stays its own 0.5; what is heard is a quarter of it
         var bgm = game.Object("BGM").GetComponent<BGM>()!.source;
         Assert.Equal(0.5f, bgm.Volume);
         Assert.Equal(0.125f, MusicHeard(game), 4);
@@ -158,7 +158,7 @@ public class VolumeSliderTests
     }
 
     [Fact]
-    public void Moving_the_sliders_leaves_the_specified_files_byte_for_byte_as_the_same_play_without_them()
+    public void Moving_the_sliders_leaves_every_file_but_the_extras_byte_for_byte_as_the_same_play_without_them()
     {
         static Dictionary<string, byte[]> Play(bool slide)
         {
