@@ -169,6 +169,12 @@ public sealed class AudioOutputTests : IDisposable
         int bursts = excess.Where((x, i) => x > 5 && (i == 0 || excess[i - 1] <= 5)).Count();
         Assert.True(bursts >= 3, $"only {bursts} cues heard in the battle; {says}");
         Assert.True(battle.Lag * _window > 8, says);
+
+        // three screens built on the way, two of them changing the track: the music never stopped for any
+        int first = 0;
+        while (first < heard.Length && heard[first] < -80) first++;
+        double gap = LongestSilenceMs(sound, (int)((first + 1) * _window * sound.SampleRate), (int)((end - 1) * _window * sound.SampleRate));
+        Assert.True(gap <= 5, FormattableString.Invariant($"{gap:0.0} ms of silence on the way; {says}"));
     }
     /// <summary>The largest step from one frame to the next in any channel over frames [from, to).</summary>
     private static float LargestStep(WavFile w, int from, int to)
