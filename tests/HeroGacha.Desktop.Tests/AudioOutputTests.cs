@@ -1,4 +1,5 @@
 using HeroGacha.Desktop.Tests.Harness;
+using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.Audio.Music;
 using HeroGacha.Save;
 using HeroGacha.Shell;
@@ -311,5 +312,86 @@ public sealed class AudioOutputTests : IDisposable
         // the effects slider at 50 % is 6 dB down; effects switched off are silence
         Assert.True(Math.Abs(levels["half"].Db - levels["full"].Db - 20 * Math.Log10(0.5)) < 0.5, says);
         Assert.True(levels["off"].Db < -80 && levels["off"].Bursts == 0, says);
+    }
+    /// <summary>The stretches of sound in a recording that is otherwise silent, as frame ranges (gaps under 0.1 s joined).</summary>
+    private static List<(int From, int To)> Sounds(WavFile w)
+    {
+        int hop = w.SampleRate / 100, frames = w.Samples.Length / w.Channels;
+        var found = new List<(int From, int To)>();
+        for (int at = 0; at + hop <= frames; at += hop)
+        {
+            double sum = 0;
+            for (int i = at * w.Channels; i < (at + hop) * w.Channels; i++) sum += w.Samples[i] * (double)w.Samples[i];
+            if (10 * Math.Log10(sum / (hop * w.Channels) + 1e-20) < -70) continue;
+            if (found.Count > 0 && at - found[^1].To < w.SampleRate / 10) found[^1] = (found[^1].From, at + hop);
+            else found.Add((at, at + hop));
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// How closely the sound in frames <paramref name="from"/>..<paramref name="to"/> follows a cue (its first 0.1 s),
+    /// by normalised correlation of the left channel at the best alignment of their onsets within 10 ms: near 1 for the
+    /// cue itself, well under for another. The device may run at another rate: the cue is resampled to it.
+    /// </summary>
+    private static double Likeness(WavFile w, int from, int to, AudioClip cue)
+    {
+        var resampled = new float[(int)((long)cue.Samples.Length * w.SampleRate / cue.SampleRate)];
+        for (int i = 0; i < resampled.Length; i++)
+        {
+            double at = (double)i * cue.SampleRate / w.SampleRate;
+            int j = (int)at;
+            float f = (float)(at - j);
+            resampled[i] = j + 1 < cue.Samples.Length ? cue.Samples[j] + (cue.Samples[j + 1] - cue.Samples[j]) * f : cue.Samples[^1];
+        }
+        static int Onset(Func<int, float> at, int length)
+        {
+            float peak = 0;
+            for (int i = 0; i < length; i++) peak = MathF.Max(peak, MathF.Abs(at(i)));
+            for (int i = 0; i < length; i++) if (MathF.Abs(at(i)) > peak * 0.1f) return i;
+            return 0;
+        }
+        int n = Math.Min(resampled.Length, w.SampleRate / 10), slack = w.SampleRate / 100;
+        int heardOnset = from + Onset(i => w.Samples[(from + i) * w.Channels], to - from), cueOnset = Onset(i => resampled[i], n);
+        double best = 0;
+        for (int lag = -slack; lag <= slack; lag++)
+        {
+            int start = heardOnset - cueOnset + lag;
+            if (start < 0 || (start + n) * w.Channels > w.Samples.Length) continue;
+            double sc = 0, ss = 0, rr = 0;
+            for (int i = 0; i < n; i++)
+            {
+                double a = resampled[i], b = w.Samples[(start + i) * w.Channels];
+                sc += a * b;
+                ss += a * a;
+                rr += b * b;
+            }
+            best = Math.Max(best, sc / Math.Sqrt(ss * rr + 1e-30));
+        }
+        return best;
+    }
+
+    [MusicWindowFact(Taps = true)]
+    public void On_the_gacha_screen_a_refusal_a_reveal_and_the_popups_closing_each_sound_their_own_cue_in_turn()
+    {
+        Prepare(bgm: 0); // the music off: only the cues are heard
+        // the silver draw (too dear for the 2500 gold to start with), its popup closed, the bronze draw, its result closed
+        var wav = Record("gacha-cues", [(2.5, 345, 455), (2, 225, 495), (2, 345, 298), (3, 225, 400)],
+            "--frames", "330", "--scene", "GachaScene", "--seed", "5");
+        var store = SaveStore.Open(_dir["save"]);
+        var drawn = store.Load(SaveKeys.character_[store.Load(SaveKeys.Gacha_saisin_Key, 0f)]);
+        string reveal = MomentCues.Reveal(Gacha.GachaReveal.HeroRank(drawn["英雄値"]));
+        string[] wanted = [MomentCues.Refusal, MomentCues.PopupClose, reveal, MomentCues.PopupClose];
+
+        var cues = MomentCues.All().ToList();
+        var sounds = Sounds(wav);
+        var heard = sounds.Select(b => cues.MaxBy(c => Likeness(wav, b.From, b.To, c))!).ToList();
+        string says = string.Join("; ", sounds.Zip(heard, (b, c) => FormattableString.Invariant(
+            $"{c.Name} at {(double)b.From / wav.SampleRate:0.00} s (likeness {Likeness(wav, b.From, b.To, c):0.000})")));
+        Console.WriteLine("gacha cue recording: " + says);
+        Assert.Equal(wanted, heard.Select(c => c.Name));
+        Assert.All(sounds.Zip(heard), p => Assert.True(Likeness(wav, p.First.From, p.First.To, p.Second) > 0.9, says));
+        // two seconds or more between the taps: each cue where its tap was, none run together
+        for (int i = 1; i < sounds.Count; i++) Assert.True(sounds[i].From - sounds[i - 1].From > wav.SampleRate * 1.5, says);
     }
 }
