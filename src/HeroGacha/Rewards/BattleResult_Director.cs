@@ -62,9 +62,6 @@ public sealed class BattleResult_Director : GameController
     /// <summary>The characters that rose in this screen's result.</summary>
     public IReadOnlyList<LevelUpReport> LevelUps { get; private set; } = [];
 
-    /// <summary>The level-up's cue waits for the battle's stinger to ring out (seconds).</summary>
-    public const float LevelUpCueDelay = 1.3f;
-
     /// <summary>The words of a won battle.</summary>
     public const string VictoryText = "戦闘に勝利！";
 
@@ -115,7 +112,7 @@ public sealed class BattleResult_Director : GameController
         Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold, 0), gold));
 
         LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
-        if (LevelUps.Count > 0) CuePlayer.Play(World, MomentCues.LevelUp, LevelUpCueDelay);
+        if (LevelUps.Count > 0) CuePlayer.Play(World, MomentCues.LevelUp, MomentCues.LevelUpDelay);
         ListLevelUps();
     }
 

@@ -28,9 +28,6 @@ public sealed class MAP_1_Result : GameController
     /// <summary>The stage just fought; -1 until the screen starts.</summary>
     public int Dungeon_select = -1;
 
-    /// <summary>The drop's cue comes after the stinger and the level-up's (seconds).</summary>
-    public const float ItemDropCueDelay = 2.1f;
-
     /// <summary>The drops of this screen's roll, for a panel that wants more than the entries show.</summary>
     public IReadOnlyList<ItemDrop> Drops { get; private set; } = [];
 
@@ -63,7 +60,7 @@ public sealed class MAP_1_Result : GameController
             entry.SetSiblingIndex(i);
         }
         Drops = drops;
-        if (drops.Count > 0) CuePlayer.Play(World, MomentCues.ItemDrop, ItemDropCueDelay);
+        if (drops.Count > 0) CuePlayer.Play(World, MomentCues.ItemDrop, MomentCues.ItemDropDelay);
         Get_item_list.SetActive(false);
     }
 }

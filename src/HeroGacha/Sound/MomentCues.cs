@@ -18,6 +18,9 @@ public static class MomentCues
 
     public const int Ranks = 5;
 
+    /// <summary>After a battle, the level-up's cue waits for the stinger to ring out, the drop's for both (seconds).</summary>
+    public const float LevelUpDelay = 1.3f, ItemDropDelay = 2.1f;
+
     /// <summary>The reveal of a drawn hero of rank 1–5.</summary>
     public static string Reveal(int rank) => "cue_reveal_" + Math.Clamp(rank, 1, Ranks);
 

@@ -122,7 +122,7 @@ public class MomentCueTests
         Assert.Contains(MomentCues.LevelUp, expected); // the seeded run is one that levels up: the order is shown
         // the stinger where the result shows, the others after it has rung
         Assert.InRange(cues[0].Frame - ended, 0, 2);
-        Assert.True(cues[1].Frame - cues[0].Frame >= (long)(BattleResult_Director.LevelUpCueDelay * 30) - 2);
+        Assert.True(cues[1].Frame - cues[0].Frame >= (long)(MomentCues.LevelUpDelay * 30) - 2);
         Assert.Empty(game.Errors);
     }
 
