@@ -6,14 +6,14 @@ using HeroGacha.Sound;
 namespace HeroGacha.Bench;
 
 /// <summary>
-/// What music costs while it plays: one second of a track made in the desktop's 4096-frame blocks. The mean
+/// What music costs while it plays: one second of a track made in the desktop's 2048-frame blocks. The mean
 /// time of <see cref="OneSecond"/> is the share of one core that streaming music takes (20 ms = 2 %).
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
 public class MusicBenchmarks
 {
-    private readonly float[] _block = new float[4096 * 2];
+    private readonly float[] _block = new float[2048 * 2];
     private IAudioStream _stream = null!;
     private SoundFontSynth _synth = null!;
 

@@ -7,7 +7,8 @@
 // startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every screen
 //   against a bare MonoGame window and one drawing the least a game does, in fresh processes; prints medians and
 //   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
-// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
+// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step, the main thread's update and
+//   draw times in the two frames of each change of screen, and the largest mappings
 //   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 using System.Diagnostics;

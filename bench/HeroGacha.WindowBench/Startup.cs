@@ -101,8 +101,12 @@ public static class Startup
                 world = w;
                 Trace("session started");
             };
-            game.FrameTimed += (_, _) =>
+            int changedAt = -1;
+            game.FrameTimed += (update, draw) =>
             {
+                // the main thread's time on a change of screen: the frame that builds it and the first that draws it
+                if (trace && changedAt >= 0 && frame - changedAt < 2)
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"          frame {frame - changedAt + 1} of the change: update {update,6:0.0} ms, draw {draw,6:0.0} ms"));
                 if (++frame == 1)
                 {
                     first = SinceStart();
@@ -112,6 +116,7 @@ public static class Startup
                 {
                     Trace("before " + scenes[frame / _framesPerScreen - 1]);
                     world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                    changedAt = frame;
                 }
                 // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
                 if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();

@@ -11,7 +11,6 @@ namespace HeroGacha.Desktop;
 public sealed class MonoGameAudio : IAudioBackend
 {
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = [];
-    private readonly List<StreamPlayer> _streams = [];
 
     private MonoGameAudio()
     {
@@ -27,6 +26,8 @@ public sealed class MonoGameAudio : IAudioBackend
             using var probe = new SoundEffect(new byte[441 * 2], 44100, AudioChannels.Mono);
             using var instance = probe.CreateInstance();
             instance.Volume = 0;
+            // the music's own context, made now, before anything plays
+            if (!OpenAlStreaming.Open()) Console.Error.WriteLine("herogacha: the music can't be streamed (" + OpenAlStreaming.Failure + "); playing without music");
             return new MonoGameAudio();
         }
         catch (Exception)
@@ -66,12 +67,6 @@ public sealed class MonoGameAudio : IAudioBackend
     }
 
     public IAudioVoice CreateVoice() => new Voice(this);
-
-    /// <summary>Once a frame, on the main thread: the music streams queue the blocks their workers have made.</summary>
-    public void Pump()
-    {
-        foreach (var s in _streams) s.Pump();
-    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -153,7 +148,6 @@ public sealed class MonoGameAudio : IAudioBackend
             {
                 DropInstance();
                 _stream = StreamPlayer.Start(_clip, _loop, _volume);
-                if (_stream is not null) owner._streams.Add(_stream);
                 return;
             }
             if (_clip is null || owner.EffectFor(_clip) is not { } effect) return;
@@ -175,12 +169,24 @@ public sealed class MonoGameAudio : IAudioBackend
             DropStream();
         }
 
+        public void FadeTo(AudioClip clip, float seconds)
+        {
+            if (_stream is { IsPlaying: true } s && clip.IsStreamed)
+            {
+                _clip = clip;
+                s.FadeTo(clip, seconds);
+                return;
+            }
+            if (ReferenceEquals(clip, _clip) && IsPlaying) return;
+            Clip = clip;
+            Play();
+        }
+
         public void Dispose() => DropInstance();
 
         private void DropStream()
         {
             if (_stream is not { } s) return;
-            owner._streams.Remove(s);
             s.Dispose();
             _stream = null;
         }

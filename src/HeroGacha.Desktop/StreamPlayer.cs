@@ -1,125 +1,133 @@
-using System.Collections.Concurrent;
 using HeroGacha.Engine.Audio;
-using Microsoft.Xna.Framework.Audio;
 
 namespace HeroGacha.Desktop;
 
 /// <summary>
-/// Plays a streamed clip through a dynamic sound buffer. A worker thread of its own opens the stream and makes
-/// short blocks a little ahead; the main thread only hands finished blocks to OpenAL (<see cref="Pump"/>, once a
-/// frame), so neither opening a track (tens of milliseconds) nor making its sound (several per block) holds up a
-/// frame. A track costs a few kilobytes, never its whole length.
+/// Plays a streamed clip through an OpenAL source that a worker thread of its own feeds: it opens the stream,
+/// makes short blocks and queues them as the played ones come back, so neither opening a track (tens of
+/// milliseconds), making its sound (a few per block) nor a long frame of the main thread (a screen being built)
+/// holds up the other. Changes of track are crossfaded inside the stream (<see cref="CrossfadeMixer"/>).
 /// </summary>
 internal sealed class StreamPlayer : IDisposable
 {
     /// <summary>
-    /// 4096 frames ≈ 93 ms at 44.1 kHz; three queued ride out a frame of up to ¼ s, and eight more made ahead
-    /// ride out the worker being kept from the processor (a busy machine) for ¾ s.
+    /// 2048 frames ≈ 46 ms at 44.1 kHz; four queued ride out the worker being kept from the processor for
+    /// 0.18 s, and a change of track is heard that much after it was asked for.
     /// </summary>
-    private const int _blockFrames = 4096, _queuedBlocks = 3, _madeAhead = 8;
+    private const int _blockFrames = 2048, _queued = 4;
 
-    private readonly DynamicSoundEffectInstance _instance;
-    private readonly ConcurrentQueue<(byte[] Bytes, int Count)> _made = new();
-    private readonly BlockingCollection<byte[]> _free = new();
-    private readonly CancellationTokenSource _stop = new();
+    /// <summary>How often the worker looks for played blocks and a new volume.</summary>
+    private const int _pollMs = 8;
+
+    private readonly CrossfadeMixer _mixer;
+    private readonly int _channels, _sampleRate;
     private readonly Thread _worker;
+    private readonly ManualResetEventSlim _stop = new();
+    private volatile float _volume;
     private volatile bool _ended;
-    private bool _disposed;
 
-    private StreamPlayer(AudioClip clip, bool loop)
+    private StreamPlayer(AudioClip clip, bool loop, float volume)
     {
-        _instance = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        for (int i = 0; i < _madeAhead; i++) _free.Add(new byte[_blockFrames * clip.Channels * 2]);
-        _instance.BufferNeeded += (_, _) => Pump();
-        _worker = new Thread(() => Make(clip, loop)) { IsBackground = true, Name = "music " + clip.Name, Priority = ThreadPriority.AboveNormal };
+        _channels = 2;
+        _sampleRate = clip.SampleRate;
+        _volume = Math.Clamp(volume, 0f, 1f);
+        _mixer = new CrossfadeMixer(clip, loop, _channels);
+        _worker = new Thread(Feed) { IsBackground = true, Name = "music " + clip.Name, Priority = ThreadPriority.AboveNormal };
     }
 
-    /// <summary>Starts the clip from its beginning (the sound follows once its first block is made), or null when the device refuses.</summary>
+    /// <summary>Starts the clip from its beginning (heard once its first block is made), or null when music can't be streamed.</summary>
     public static StreamPlayer? Start(AudioClip clip, bool loop, float volume)
     {
-        StreamPlayer? player = null;
-        try
-        {
-            player = new StreamPlayer(clip, loop);
-            player._instance.Volume = Math.Clamp(volume, 0f, 1f);
-            player._instance.Play();
-            player._worker.Start();
-            return player;
-        }
-        catch (Exception)
-        {
-            player?.Dispose();
-            return null;
-        }
+        if (!OpenAlStreaming.Open()) return null;
+        var player = new StreamPlayer(clip, loop, volume);
+        player._worker.Start();
+        return player;
     }
 
-    /// <summary>Playing until the stream has ended and its last block has sounded (a track still loading counts as playing).</summary>
-    public bool IsPlaying => MonoGameAudio.Guard(() =>
-        _instance.State == SoundState.Playing && !(_ended && _made.IsEmpty && _instance.PendingBufferCount == 0));
+    /// <summary>Playing until the stream has ended and its last block has sounded (a track still opening counts as playing).</summary>
+    public bool IsPlaying => !_ended;
 
+    /// <summary>Taken up by the worker within a few milliseconds; the device smooths the step.</summary>
     public float Volume
     {
-        set => MonoGameAudio.Guard(() => _instance.Volume = Math.Clamp(value, 0f, 1f));
+        set => _volume = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>
-    /// Main thread: queues what the worker has made, up to three blocks. OpenAL asks only as played blocks come
-    /// back, so with nothing queued yet (a track still opening) it would never ask: hence once a frame as well.
-    /// </summary>
-    public void Pump()
-    {
-        if (_disposed) return;
-        MonoGameAudio.Guard(() =>
-        {
-            while (_instance.PendingBufferCount < _queuedBlocks && _made.TryDequeue(out var block))
-            {
-                _instance.SubmitBuffer(block.Bytes, 0, block.Count);
-                _free.Add(block.Bytes); // OpenAL has its own copy now
-            }
-        });
-    }
+    /// <summary>The clip this player plays or fades to.</summary>
+    public AudioClip Current => _mixer.Current;
 
-    // The worker: opens the stream and keeps blocks made ahead of the main thread.
-    private void Make(AudioClip clip, bool loop)
+    /// <summary>Crossfades to another clip; see <see cref="CrossfadeMixer.FadeTo"/>.</summary>
+    public void FadeTo(AudioClip clip, float seconds) => _mixer.FadeTo(clip, (int)(seconds * _sampleRate));
+
+    private void Feed()
     {
-        IAudioStream? stream = null;
+        uint source = 0;
+        Span<uint> buffers = stackalloc uint[_queued];
+        bool made = false;
         try
         {
-            stream = clip.OpenStream(loop);
-            var samples = new float[_blockFrames * clip.Channels];
-            while (true)
+            if (!OpenAlStreaming.Enter()) return;
+            OpenAlStreaming.Error();
+            source = OpenAlStreaming.NewSource();
+            OpenAlStreaming.NewBuffers(buffers);
+            if (OpenAlStreaming.Error() != 0) return;
+            made = true;
+            var samples = new float[_blockFrames * _channels];
+            var pcm = new byte[samples.Length * 2];
+            int format = _channels == 2 ? OpenAlStreaming.FormatStereo16 : OpenAlStreaming.FormatMono16;
+            float gain = _volume;
+            OpenAlStreaming.SetGain(source, gain);
+
+            bool streamEnded = false;
+            // one block, made and queued; false once the stream has nothing more
+            bool Refill(uint buffer)
             {
-                byte[] bytes = _free.Take(_stop.Token);
-                int n = stream.Read(samples);
-                if (n > 0)
-                {
-                    MonoGameAudio.ToPcm16(samples.AsSpan(0, n), bytes);
-                    _made.Enqueue((bytes, n * 2));
-                }
-                if (n < samples.Length) break;
+                if (streamEnded) return false;
+                int n = _mixer.Read(samples);
+                if (n < samples.Length) streamEnded = true;
+                if (n <= 0) return false;
+                MonoGameAudio.ToPcm16(samples.AsSpan(0, n), pcm);
+                OpenAlStreaming.Fill(buffer, format, pcm.AsSpan(0, n * 2), _sampleRate);
+                OpenAlStreaming.Queue(source, buffer);
+                return true;
+            }
+
+            foreach (uint b in buffers)
+                if (!Refill(b)) break;
+            OpenAlStreaming.Play(source);
+            while (!_stop.Wait(_pollMs))
+            {
+                if (_volume != gain) OpenAlStreaming.SetGain(source, gain = _volume);
+                int done = OpenAlStreaming.Get(source, OpenAlStreaming.BuffersProcessed);
+                for (int i = 0; i < done; i++) Refill(OpenAlStreaming.Unqueue(source));
+                int queued = OpenAlStreaming.Get(source, OpenAlStreaming.BuffersQueued);
+                if (queued == 0 && streamEnded) break;
+                // starved after all (the machine kept us from running): carry on from here
+                if (queued > 0 && OpenAlStreaming.Get(source, OpenAlStreaming.SourceState) != OpenAlStreaming.Playing) OpenAlStreaming.Play(source);
             }
         }
         catch (Exception)
         {
-            // stopped, or a stream that fails: the track ends there and the game goes on
+            // a stream that fails: the track ends there and the game goes on
         }
         finally
         {
+            if (made)
+            {
+                OpenAlStreaming.Stop(source);
+                OpenAlStreaming.DeleteSource(source); // unqueues what it held
+                OpenAlStreaming.DeleteBuffers(buffers);
+            }
+            _mixer.Dispose();
+            OpenAlStreaming.Leave();
             _ended = true;
-            stream?.Dispose();
         }
     }
 
+    /// <summary>Stops at once; the worker lets go of its source within a few milliseconds, on its own.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        _stop.Cancel();
-        MonoGameAudio.Guard(() =>
-        {
-            _instance.Stop();
-            _instance.Dispose();
-        });
-        // never waited for: the worker lets go within a block (or once the stream has opened) and closes it itself
+        _ended = true;
+        _stop.Set();
     }
 }

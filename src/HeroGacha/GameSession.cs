@@ -31,6 +31,8 @@ public sealed class GameSession
         GameArt.Register(World.Assets);
         GameSound.Register(World.Assets);
         GameScreens.Register(World);
+        VolumeSettings.Apply(store, World.AudioLevels);
+        World.SetService(new CuePlayer(World, store));
         World.SceneChanging += (_, _) => FlushNow();
         World.FrameEnded += OnFrameEnded;
     }

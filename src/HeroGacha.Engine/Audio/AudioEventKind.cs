@@ -15,6 +15,9 @@ public enum AudioEventKind
     /// <summary>The volume of a playing voice changed.</summary>
     Volume,
 
+    /// <summary>A playing voice began crossfading into another clip.</summary>
+    Fade,
+
     /// <summary>A clip played once on top of everything else.</summary>
     OneShot,
 }

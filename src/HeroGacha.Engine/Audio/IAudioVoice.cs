@@ -12,4 +12,10 @@ public interface IAudioVoice : IDisposable
     void Play();
 
     void Stop();
+
+    /// <summary>
+    /// Changes to <paramref name="clip"/> with an equal-power crossfade over <paramref name="seconds"/>, the new
+    /// clip from its beginning. The clip already playing goes on untouched; when nothing plays, it simply starts.
+    /// </summary>
+    void FadeTo(AudioClip clip, float seconds);
 }

@@ -1,7 +1,7 @@
 namespace HeroGacha.Engine.Audio;
 
 /// <summary>
-/// A silent backend that logs every play, restart, stop, volume change and one-shot with the frame it came in,
+/// A silent backend that logs every play, restart, crossfade, stop, volume change and one-shot with the frame it came in,
 /// for headless runs that check what the player would hear. A clip that does not loop ends after its length.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
@@ -71,6 +71,20 @@ public sealed class RecordingAudioBackend : IAudioBackend
             if (Clip is null) return;
             owner.Log(IsPlaying ? AudioEventKind.Restart : AudioEventKind.Play, id, Clip, _volume, Loop);
             _started = true;
+            _startedAt = owner.Now;
+        }
+
+        public void FadeTo(AudioClip clip, float seconds)
+        {
+            if (!IsPlaying)
+            {
+                Clip = clip;
+                Play();
+                return;
+            }
+            if (ReferenceEquals(clip, Clip)) return;
+            Clip = clip;
+            owner.Log(AudioEventKind.Fade, id, clip, _volume, Loop);
             _startedAt = owner.Now;
         }
 

@@ -15,6 +15,12 @@ public sealed class SilentAudioBackend : IAudioBackend
         public bool IsPlaying { get; private set; }
         public void Play() => IsPlaying = Clip is not null;
         public void Stop() => IsPlaying = false;
+
+        public void FadeTo(AudioClip clip, float seconds)
+        {
+            Clip = clip;
+            IsPlaying = true;
+        }
         public void Dispose() => IsPlaying = false;
     }
 }

@@ -32,6 +32,9 @@ public sealed class World
     public InputState Input { get; } = new();
     public IRandomRange Random { get; set; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>The player's master, music and effects volumes, applied to every source and one-shot.</summary>
+    public AudioLevels AudioLevels { get; } = new();
     public Display Display { get; } = new();
     public AssetLibrary Assets { get; } = new();
 
@@ -146,6 +149,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        if (c is Popup popup) _popups.Add(popup);
         if (c is not Controller ctl) return;
         ctl.AttachOrder = _attachOrder++;
         InsertInRunOrder(ctl);
@@ -330,8 +334,10 @@ public sealed class World
         }
         Scheduler.RunDue();
         FlushDestroys();
+        WatchPopups();
         if (PendingScene is { } next) LoadSceneNow(next);
         Layout.Apply(this);
+        WatchPopups();
         FrameEnded?.Invoke();
     }
 
@@ -353,6 +359,34 @@ public sealed class World
 
     /// <summary>Raised at the end of every frame, after any scene load.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>A button's handlers are about to run for a click (a tap, or one queued).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    /// <summary>A popup became visible this frame (raised at the frame's end; not for a screen built with one open).</summary>
+    public event Action<Popup>? PopupOpened;
+
+    /// <summary>A popup was hidden this frame (raised at the frame's end; not when its screen goes).</summary>
+    public event Action<Popup>? PopupClosed;
+
+    private readonly List<Popup> _popups = [];
+
+    internal void ForgetPopup(Popup p) => _popups.Remove(p);
+
+    internal void OnButtonClicked(Button b) => ButtonClicked?.Invoke(b);
+
+    private void WatchPopups()
+    {
+        for (int i = 0; i < _popups.Count; i++)
+        {
+            var p = _popups[i];
+            switch (p.Changed())
+            {
+                case true: PopupOpened?.Invoke(p); break;
+                case false: PopupClosed?.Invoke(p); break;
+            }
+        }
+    }
 
     /// <summary>The object the pointer would hit at a canvas point, or null.</summary>
     public GameObject? HitTest(Vec2 canvasPoint)

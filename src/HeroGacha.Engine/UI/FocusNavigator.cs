@@ -12,7 +12,7 @@ public sealed class FocusNavigator
     public const float RingGap = 6, RingWidth = 10;
 
     /// <summary>A slider moves this share of its range per arrow press.</summary>
-    public const float SliderStep = 0.1f;
+    public const float SliderStep = 0.05f;
 
     private readonly World _world;
     private readonly Dictionary<GameObject, Component> _remembered = new(ReferenceEqualityComparer.Instance);
@@ -83,6 +83,9 @@ public sealed class FocusNavigator
         ApplyPrompts();
     }
 
+    // the focused slider was the one pressed with the pointer, not one the keys came to
+    private bool _sliderByPointer;
+
     internal void Process()
     {
         _queried = null;
@@ -90,7 +93,10 @@ public sealed class FocusNavigator
         if (input.PointerUsedThisFrame) RingVisible = false;
         ApplyPrompts();
         if (input.PointerDownThisFrame && _world.SelectedObject is { } pressed)
+        {
             _focused = pressed.GetComponent<Button>() ?? (Component?)pressed.GetComponent<Toggle>() ?? pressed.GetComponent<Slider>() ?? _focused;
+            _sliderByPointer = _focused is Slider;
+        }
 
         var keys = input.KeysDown;
         bool wasVisible = RingVisible;
@@ -119,12 +125,14 @@ public sealed class FocusNavigator
                 else if (wasVisible && _focused is not null) Press(_focused);
                 continue;
             }
-            if (!wasVisible || _focused is null) continue;
-            if (InputKeys.Direction(key) is { } d)
+            // a slider just taken by the pointer moves with the first arrow: the keys are how it is set finely
+            if (_focused is Slider s && (wasVisible || _sliderByPointer) && InputKeys.Direction(key) is { Y: 0 } along)
             {
-                if (_focused is Slider s && d.Y == 0) Nudge(s, d.X);
-                else Move(d, candidates);
+                Nudge(s, along.X);
+                continue;
             }
+            if (!wasVisible || _focused is null) continue;
+            if (InputKeys.Direction(key) is { } d) Move(d, candidates);
             else if (key is Key.Tab or Key.BackTab)
             {
                 var order = ReadingOrder(candidates);
@@ -239,6 +247,7 @@ public sealed class FocusNavigator
     private void SetFocus(Component c)
     {
         _focused = c;
+        _sliderByPointer = false;
         ScrollIntoView(c.GameObject);
     }
 
@@ -249,9 +258,13 @@ public sealed class FocusNavigator
         if (Target(_focused!, d, candidates) is { } next) SetFocus(next);
     }
 
-    /// <summary>Where an arrow in direction <paramref name="d"/> would take the focus from <paramref name="from"/> now, or null.</summary>
+    /// <summary>
+    /// Where an arrow in direction <paramref name="d"/> would take the focus from <paramref name="from"/> now, or null
+    /// (as for Left and Right on a slider, which set it instead).
+    /// </summary>
     public GameObject? Next(GameObject from, Vec2 d)
     {
+        if (d.Y == 0 && from.GetComponent<Slider>() is not null) return null;
         var candidates = Queried();
         var c = candidates.FirstOrDefault(x => x.GameObject == from);
         return c is null ? null : Target(c, d, candidates)?.GameObject;

@@ -90,6 +90,7 @@ internal sealed class PointerRouter(World world)
         world.SelectedObject = b.GameObject;
         for (var p = b.GameObject.Parent; p is not null; p = p.Parent)
             p.GetComponent<ButtonCycle>()?.Pressed(b);
+        world.OnButtonClicked(b);
         foreach (var handler in b.OnClick.ToArray())
         {
             if (handler.Target is Controller c) world.Run(c, handler.Method.Name, handler);

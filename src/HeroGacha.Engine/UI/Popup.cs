@@ -1,10 +1,16 @@
 namespace HeroGacha.Engine.UI;
 
-/// <summary>Marks a popup panel; Escape hides the topmost one that is open.</summary>
+/// <summary>
+/// Marks a popup panel; Escape hides the topmost one that is open. The world tells when one opens or closes
+/// (<see cref="World.PopupOpened"/>, <see cref="World.PopupClosed"/>), at the end of the frame it happened in.
+/// </summary>
 public sealed class Popup : Component
 {
     /// <summary>What closing does; by default the popup object is hidden.</summary>
     public Action? Close { get; set; }
+
+    /// <summary>Open at the last look; null before the first, so what a screen is built with is not news.</summary>
+    private bool? _wasOpen;
 
     internal static bool CloseTopmost(World world)
     {
@@ -19,4 +25,15 @@ public sealed class Popup : Component
         else top.GameObject.SetActive(false);
         return true;
     }
+
+    /// <summary>Whether it opened (true) or closed (false) since the last look; null when neither.</summary>
+    internal bool? Changed()
+    {
+        bool open = !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
+        bool? was = _wasOpen;
+        _wasOpen = open;
+        return was is { } w && w != open ? open : null;
+    }
+
+    protected internal override void OnDestroyed() => World.ForgetPopup(this);
 }

@@ -1,6 +1,9 @@
 namespace HeroGacha.Engine.UI;
 
-/// <summary>A horizontal slider; the pointer sets its value while held on it.</summary>
+/// <summary>
+/// A horizontal slider; the pointer sets its value while held on it, and Left and Right move it while it has the
+/// focus (see <see cref="FocusNavigator"/>).
+/// </summary>
 public sealed class Slider : Component
 {
     private float _value;
@@ -8,6 +11,7 @@ public sealed class Slider : Component
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
+
 
     public float Value
     {

@@ -1,6 +1,7 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Gacha;
 
@@ -77,6 +78,7 @@ public sealed class GachaReveal : GameController
         _t = 0;
         var key = SaveKeys.character_[Store.Load(SaveKeys.Gacha_saisin_Key)];
         _rank = Store.KeyExists(key) && new CharacterRecord(Store.Load(key)) is var c && c.Has(CharacterFields.HeroValue) ? HeroRank(c.HeroValue) : 1;
+        CuePlayer.Play(World, MomentCues.Reveal(_rank));
     }
 
     private static float EaseOutBack(float x)

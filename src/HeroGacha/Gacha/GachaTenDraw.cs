@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Gacha;
 
@@ -79,6 +80,7 @@ public sealed class GachaTenDraw : GameController
             frames[i].Color = GachaReveal.RankColors[e.Rank - 1];
         }
         panel.SetActive(true);
+        CuePlayer.Play(World, MomentCues.Reveal(drawn.Max(d => d.Rank))); // one reveal, for the best of them
     }
 
     /// <summary>A hero rank as gold stars: "★★★".</summary>

@@ -4,6 +4,7 @@ using HeroGacha.Engine.UI;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Gacha;
 
@@ -50,6 +51,7 @@ public abstract class GachaTier : GameController
         if (Gold < Price)
         {
             Popup_Gold_Fusoku.SetActive(true);
+            CuePlayer.Play(World, MomentCues.Refusal);
             return;
         }
         int max = Store.Load(SaveKeys.ninzu_max);
@@ -57,6 +59,7 @@ public abstract class GachaTier : GameController
         if (count >= max)
         {
             Popup_Over.SetActive(true);
+            CuePlayer.Play(World, MomentCues.Refusal);
             return;
         }
         Draw();

@@ -4,6 +4,7 @@ using HeroGacha.Engine;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Inventory;
 
@@ -156,6 +157,7 @@ public sealed class ItemList_Gen : GameController
     {
         if (!AnyShown) return;
         int gold = OwnedItems.Sell(Store, Shown, name_int);
+        CuePlayer.Play(World, MomentCues.Coin);
         Gold_text.Text = GoldText.Of(gold);
         Sale_Panel.SetActive(false);
         Item_Reload_Flag = true;

@@ -3,6 +3,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Inventory;
 
@@ -82,7 +83,11 @@ public sealed class ItemSaleGuard : GameController
     /// <summary>The confirmation's sell button: the list's own sale, unless the item is locked.</summary>
     public void Sell_OnClick()
     {
-        if (_id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id)) return;
+        if (_id >= 0 && ItemLocks.IsLocked(Store, list.Shown, _id))
+        {
+            CuePlayer.Play(World, MomentCues.Refusal);
+            return;
+        }
         list.OnClick_SaleB();
         _id = -1;
     }
@@ -113,6 +118,7 @@ public sealed class ItemSaleGuard : GameController
         var kind = _pickKind;
         int gold = Store.Load(SaveKeys.Gold);
         foreach (int id in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
+        CuePlayer.Play(World, MomentCues.Coin);
         list.Gold_text.Text = GoldText.Of(gold);
         confirm.SetActive(false);
         _picking = false;

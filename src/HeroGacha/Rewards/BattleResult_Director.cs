@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Rewards;
 
@@ -101,6 +102,7 @@ public sealed class BattleResult_Director : GameController
         Close_button.SetActive(true);
 
         bool won = result == 1;
+        CuePlayer.Play(World, won ? MomentCues.Victory : MomentCues.Defeat);
         Store.Save(SaveKeys.result, won ? 3 : 0);
         Result_winlose_text.Text = won ? VictoryText : DefeatText;
         Result_winlose_text.Color = won ? VictoryColor : DefeatColor;
@@ -113,6 +115,7 @@ public sealed class BattleResult_Director : GameController
         Store.Save(SaveKeys.Gold, BattlePayout.Add(Store.Load(SaveKeys.Gold), gold));
 
         LevelUps = BattlePayout.Grow(Store, characters, exp, levels);
+        if (LevelUps.Count > 0) CuePlayer.Play(World, MomentCues.LevelUp, MomentCues.LevelUpDelay);
         ListLevelUps();
     }
 

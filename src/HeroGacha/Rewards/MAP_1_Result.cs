@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Rewards;
 
@@ -60,6 +61,7 @@ public sealed class MAP_1_Result : GameController
             entry.SetSiblingIndex(i);
         }
         Drops = drops;
+        if (drops.Count > 0) CuePlayer.Play(World, MomentCues.ItemDrop, MomentCues.ItemDropDelay);
         Get_item_list.SetActive(false);
     }
 }

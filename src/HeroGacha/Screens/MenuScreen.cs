@@ -1,7 +1,9 @@
 using HeroGacha.Engine;
+using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Screens;
 
@@ -30,6 +32,50 @@ public static partial class MainScreens
 
         Ui.Text(w, "SoundHint", content, place.Below(90, 40), "ボタンをクリックすると ON と OFF が切り替わります", 38, outline: 4)
             .Prompt("Enterキーで ON と OFF が切り替わります", "Aボタンで ON と OFF が切り替わります");
+
+        VolumePanel(w, content, place.Below(0, 150));
+    }
+
+    /// <summary>The volume sliders under the switches: master, music, effects, each with its value in per cent.</summary>
+    private static void VolumePanel(World w, GameObject content, RectF place)
+    {
+        const float top = 125, rowH = 118;
+        string[] names = ["全体", "音楽", "効果音"];
+        var panel = Ui.Picture(w, "VolumePanel", content, place.Top(top + names.Length * rowH + 25), "ui_panel").GameObject;
+        var inside = Area.Inside(panel);
+        Ui.Text(w, "VolumeTitle", panel, inside.Top(100, 25), "音量", 60, color: Ui.Gold, outline: 6);
+        var sample = panel.AddComponent<AudioSource>();
+        sample.Bus = AudioBus.Music;
+        var rows = inside.Top(names.Length * rowH, top).Stack(names.Length, rowH, 0);
+        var parts = new (Slider Slider, Label Value, GameObject Knob)[names.Length];
+        for (int i = 0; i < names.Length; i++) parts[i] = SliderRow(w, panel, rows[i], VolumeSliderNames[i], names[i]);
+        panel.AddComponent(new VolumeSliders
+        {
+            sliders = [.. parts.Select(p => p.Slider)], values = [.. parts.Select(p => p.Value)], knobs = [.. parts.Select(p => p.Knob)],
+            musicSample = sample, musicSampleClip = w.Assets.Clip(MusicSample.Name),
+        });
+    }
+
+    /// <summary>The sliders' object names, master, music and effects.</summary>
+    public static readonly IReadOnlyList<string> VolumeSliderNames = ["MasterVolume", "MusicVolume", "EffectsVolume"];
+
+    /// <summary>A name on the left, the slider (a groove, its filled part and a knob) and its value on the right.</summary>
+    private static (Slider Slider, Label Value, GameObject Knob) SliderRow(World w, GameObject panel, RectF place, string id, string name)
+    {
+        const float left = 250, right = 200, height = 104, groove = 22;
+        var row = Ui.Node(w, id + "Row", panel, place.Top(height));
+        var line = Area.Inside(row);
+        Ui.Text(w, "Name", row, line.Left(left - 60, 50), name, 50, HAlign.Left, outline: 5);
+        var node = Ui.Node(w, id, row, line.Inset(left, 0, right, 0));
+        var slider = node.AddComponent<Slider>();
+        var track = Area.Inside(node);
+        Ui.Fill(w, "Groove", node, track.CenterY(groove), new Color4(0.05f, 0.06f, 0.12f, 0.9f));
+        var fill = Ui.Fill(w, "Filled", node, track.CenterY(groove), Ui.Gold);
+        fill.GameObject.AddComponent(new Slide { slider = slider });
+        // the knob's place along the groove is set by the sliders' controller
+        var knob = Ui.Picture(w, "Knob", node, track.Left(64).Inset(0, 5), "ui_button").GameObject;
+        var value = Ui.Text(w, "Value", row, line.Right(right - 40, 40), "", 46, HAlign.Right, outline: 4);
+        return (slider, value, knob);
     }
 
     /// <summary>One setting: its name and what it covers on the left, the switch (showing its state) on the right.</summary>

@@ -13,6 +13,7 @@ internal static class MusicLayout
         var o = w.CreateObject("BGM");
         var source = o.AddComponent<AudioSource>();
         source.Loop = true;
+        source.Bus = AudioBus.Music;
         return o.AddComponent(new BGM
         {
             BGM_TOP = w.Assets.Clip(GameMusic.Top), BGM_NORMAL = w.Assets.Clip(GameMusic.Normal),

@@ -57,12 +57,22 @@ public sealed class BGM : GameController
         beforeScene = nextScene;
     }
 
-    /// <summary>From the beginning, whatever was playing.</summary>
+    /// <summary>How long one track takes to give way to the next.</summary>
+    public const float CrossfadeSeconds = 0.4f;
+
+    /// <summary>
+    /// The new track from its beginning, crossfaded in over what was playing; the track already playing goes on
+    /// rather than starting again, which a fade into itself would only smear.
+    /// </summary>
     private void PlayTrack(AudioClip? track)
     {
-        source.Stop();
-        source.Clip = track;
-        source.Play();
+        if (track is null)
+        {
+            source.Stop();
+            source.Clip = null;
+            return;
+        }
+        source.FadeTo(track, CrossfadeSeconds);
     }
 
     private void SetVolume(float off, float on)

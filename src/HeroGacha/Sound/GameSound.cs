@@ -14,7 +14,7 @@ public static class GameSound
 
     // Made once per process (about 100 ms together) and shared: nothing changes a score or a cue once made.
     private static readonly Lazy<MusicScore[]> _scores = new(() => [.. GameMusic.Names.Select(GameMusic.Score)], LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<AudioClip[]> _cues = new(() => [.. GameCues.All()], LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AudioClip[]> _cues = new(() => [.. GameCues.All(), .. MomentCues.All()], LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Makes the scores and cues on the thread pool, so they are ready when a session registers them.</summary>
     public static void StartPreparing()
@@ -31,7 +31,7 @@ public static class GameSound
         SoundFontSynth? synth = soundFont is not null && File.Exists(soundFont) ? SoundFontSynth.ForFile(soundFont) : null;
         if (synth is null) TellOnce("herogacha: no SoundFont found (apt-get install timgm6mb-soundfont); playing without music");
         else synth.LoadFailed += e => TellOnce("herogacha: the SoundFont can't be read, playing without music: " + e);
-        foreach (var score in _scores.Value)
+        foreach (var score in _scores.Value.Append(MusicSample.Score()))
             assets.AddClip(synth is null ? new AudioClip(score.Name, []) : synth.Clip(score));
         foreach (var clip in _cues.Value) assets.AddClip(clip);
     }

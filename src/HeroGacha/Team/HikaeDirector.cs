@@ -4,6 +4,7 @@ using HeroGacha.Engine;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Sound;
 
 namespace HeroGacha.Team;
 
@@ -228,6 +229,7 @@ public sealed class HikaeDirector : GameController
         int gold = Store.Load(SaveKeys.Gold) + Price(record);
         Store.Save(SaveKeys.Gold, gold);
         Gold_text.Text = GoldText.Of(gold);
+        CuePlayer.Play(World, MomentCues.Coin);
         OwnedItems.ReleaseAll(Store, record);
         Store.DeleteKey(key);
         if (Store.LoadOrNull(SaveKeys.character_No) is { } numbers)

@@ -258,7 +258,7 @@ public class FocusTests
         s.Press(Key.Tab);
         s.World.Focus.FocusOn(slider.GameObject);
         s.Press(Key.Right, Key.Right, Key.Left, Key.Left, Key.Left);
-        Assert.Equal(0.4f, slider.Value, 4);
+        Assert.Equal(0.45f, slider.Value, 4);
         Assert.Equal("volume", s.Focused);
         s.Press(Key.Up);
         Assert.Equal("bottom", s.Focused);

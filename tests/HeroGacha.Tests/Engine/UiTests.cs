@@ -349,4 +349,83 @@ public class UiTests
         o.Size = new Vec2(10, 10); // smaller than the borders: they shrink together
         Assert.Equal(new RectF(5, 5, 5, 5), host.Render()[0].Rect);
     }
+    [Fact]
+    public void Popups_opening_and_closing_are_told_once_at_the_frame_end_but_not_when_a_screen_is_built_with_or_loses_one()
+    {
+        GameObject? popup = null;
+        var (w, host) = Worlds.With(("S", world =>
+        {
+            popup = world.CreateObject("P");
+            popup.AddComponent<Popup>();
+        }), ("T", _ => { }));
+        var told = new List<string>();
+        w.PopupOpened += p => told.Add("open " + p.GameObject.Name);
+        w.PopupClosed += p => told.Add("closed " + p.GameObject.Name);
+        var clicked = new List<string>();
+        w.ButtonClicked += b => clicked.Add(b.GameObject.Name);
+        host.Step(2);
+        Assert.Empty(told); // built open: not news
+
+        popup!.SetActive(false);
+        popup.SetActive(true); // hidden and shown again within the frame: nothing changed by its end
+        host.Step();
+        Assert.Empty(told);
+        popup.SetActive(false);
+        host.Step();
+        var parent = w.CreateObject("Holder");
+        popup.SetParent(parent);
+        popup.SetActive(true);
+        host.Step();
+        parent.SetActive(false); // hidden with its parent: closed too
+        host.Step();
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["closed P", "open P", "closed P", "open P"], told);
+
+        MakeButton(w, "B", 0, 0, []);
+        host.PointerDown(new Vec2(50, 50));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(["B"], clicked);
+        w.LoadSceneNow("T"); // the screen goes, and its open popup with it: no closing to tell
+        host.Step();
+        Assert.Equal(4, told.Count);
+    }
+
+    public static TheoryData<Key[], float> SliderKeys => new()
+    {
+        { [Key.Right], 0.55f }, { [Key.Left, Key.Left], 0.4f }, { Enumerable.Repeat(Key.Right, 12).ToArray(), 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SliderKeys))]
+    public void Left_and_right_move_the_slider_pressed_a_twentieth_and_leave_the_others(Key[] keys, float expected)
+    {
+        var (w, host) = Empty();
+        Slider Make(string name, float y)
+        {
+            var o = w.CreateObject(name);
+            o.LocalPosition = new Vec2(0, y);
+            o.Size = new Vec2(200, 50);
+            return o.AddComponent<Slider>();
+        }
+        var a = Make("A", 0);
+        var b = Make("B", 100);
+        b.Value = 0.3f;
+        host.PressKey(keys[0]);
+        host.Step(); // nothing was pressed yet: the first key only shows where the focus is
+        Assert.Equal((0f, 0.3f), (a.Value, b.Value));
+        host.PointerDown(new Vec2(100, 25)); // the middle of A
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        foreach (var k in keys)
+        {
+            host.PressKey(k);
+            host.Step();
+        }
+        Assert.Equal(expected, a.Value, 4);
+        Assert.Equal(0.3f, b.Value);
+    }
 }

@@ -46,21 +46,22 @@ public class BgmTests
             [SceneNames.Team, SceneNames.Gacha, SceneNames.Menu, SceneNames.Gacha, SceneNames.DungeonList],
             [GameMusic.Normal, GameMusic.Gacha, GameMusic.Normal, GameMusic.Gacha, GameMusic.Normal]
         },
-        // the gacha reloaded from itself (its banner button) starts its own track again and keeps it; taken
-        // literally the rules would enter and leave it at once and end on the normal track
+        // the gacha reloaded from itself (its banner button) keeps its own track going: taken literally the
+        // rules would enter and leave it at once and end on the normal track
         {
             [SceneNames.Gacha, SceneNames.Gacha, SceneNames.Team],
-            [GameMusic.Gacha, GameMusic.Gacha, GameMusic.Normal]
+            [GameMusic.Gacha, "", GameMusic.Normal]
         },
         // the title straight to another screen changes nothing; only "Top" → "TeamScene" starts the normal track
         {
             [SceneNames.Menu, SceneNames.Team, SceneNames.Battle, SceneNames.Team],
             ["", "", "", ""]
         },
-        // into the gacha from the title, and the battle entered from anywhere but the dungeon list
+        // into the gacha from the title, and the battle entered from anywhere but the dungeon list; back on the
+        // dungeon list the normal track asked for is already playing, and goes on rather than starting over
         {
             [SceneNames.Gacha, SceneNames.Battle, SceneNames.DungeonList],
-            [GameMusic.Gacha, GameMusic.Normal, GameMusic.Normal]
+            [GameMusic.Gacha, GameMusic.Normal, ""]
         },
     };
 
@@ -80,15 +81,15 @@ public class BgmTests
             var heard = game.Audio.Events.Skip(seen).Where(e => e.Kind != AudioEventKind.OneShot).ToList();
             if (started[i] == "")
             {
-                Assert.Empty(heard); // the track goes on: no stop, no restart
+                Assert.Empty(heard); // the track goes on: no stop, no restart, no fade
             }
             else
             {
                 playing = started[i];
-                // stopped and started again from the beginning, even when it was the same track
-                Assert.Equal((AudioEventKind.Play, playing), (heard[^1].Kind, heard[^1].Clip));
-                Assert.Equal(AudioEventKind.Stop, heard[^2].Kind);
-                Assert.True(heard[^1].Loop);
+                // one crossfade into the new track, which starts from its beginning; nothing stops in between
+                var fade = Assert.Single(heard);
+                Assert.Equal((AudioEventKind.Fade, playing), (fade.Kind, fade.Clip));
+                Assert.True(fade.Loop);
             }
             Assert.Equal(playing, bgm.source.Clip?.Name);
             Assert.Equal([playing], game.Audio.Playing);

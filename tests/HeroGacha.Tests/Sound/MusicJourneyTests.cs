@@ -9,9 +9,9 @@ namespace HeroGacha.Tests.Sound;
 
 public class MusicJourneyTests
 {
-    /// <summary>The music's plays, in order, with the screen each came on.</summary>
+    /// <summary>The music's starts and crossfades, in order, with the screen each came on.</summary>
     private static List<(string Clip, string Scene)> Plays(GameHarness g, int since, string scene) =>
-        [.. g.Audio.Events.Skip(since).Where(e => e.Kind == AudioEventKind.Play && e.Voice >= 0 && e.Clip is not null).Select(e => (e.Clip!, scene))];
+        [.. g.Audio.Events.Skip(since).Where(e => e.Kind is AudioEventKind.Play or AudioEventKind.Fade && e.Voice >= 0 && e.Clip is not null).Select(e => (e.Clip!, scene))];
 
     [Fact]
     public void A_player_taps_from_the_title_into_a_battle_and_back_and_hears_each_track_start_where_it_should()
