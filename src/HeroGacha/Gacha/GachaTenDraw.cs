@@ -30,6 +30,9 @@ public sealed class GachaTenDraw : GameController
     public Label[] captions = [];
     public Image[] frames = [];
 
+    /// <summary>Turns the heroes over one by one once the panel opens.</summary>
+    public required GachaTenReveal reveal { get; init; }
+
     public void OnClick()
     {
         var drawn = new List<DrawEntry>();
@@ -78,6 +81,7 @@ public sealed class GachaTenDraw : GameController
             captions[i].Text = Stars(e.Rank) + "\n" + names.GetValueOrDefault(e.Name, "？") + "\n<size=80%>" + jobs.GetValueOrDefault(e.Job, "？") + "</size>";
             frames[i].Color = GachaReveal.RankColors[e.Rank - 1];
         }
+        reveal.Begin(drawn);
         panel.SetActive(true);
     }
 
