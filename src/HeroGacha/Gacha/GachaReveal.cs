@@ -134,7 +134,13 @@ public sealed class GachaReveal : GameController
     {
         float scale, alpha;
         if (hold <= 0) (scale, alpha) = (1f, 0f);
-        else if (u < 0) (scale, alpha) = (0.35f + 0.25f * (1f + u / hold), 0.5f * (1f + u / hold));
+        else if (u < 0)
+        {
+            // gathering: it swells and brightens, beating faster towards the burst
+            float k = 1f + u / hold;
+            float beat = 0.5f + 0.5f * MathF.Sin(_t * MathF.Tau * (2f + 6f * k));
+            (scale, alpha) = (0.35f + 0.5f * k + 0.06f * beat, 0.25f + 0.65f * k * (0.7f + 0.3f * beat));
+        }
         else
         {
             float g = Math.Clamp(u / BurstLength, 0f, 1f);

@@ -99,8 +99,8 @@ public static partial class BattleScreen
     {
         var count = Ui.Text(w, "LevelUp_count", panel, heading.Top(60).Right(300), "", 40, HAlign.Right, color: _victory, outline: 4);
         var at = new RectF(view.GameObject.LocalPosition.X, view.GameObject.LocalPosition.Y, view.GameObject.Size.X, view.GameObject.Size.Y);
-        var strip = Ui.Fill(w, "LevelUp_more", panel, at.Bottom(50), new Color4(0.03f, 0.04f, 0.1f, 0.88f)).GameObject;
-        var text = Ui.Text(w, "Caption", strip, Area.Inside(strip), "", 34, color: _victory, outline: 3);
+        var strip = Ui.Fill(w, "LevelUp_more", panel, at.Bottom(40).CenterX(320), new Color4(0.03f, 0.04f, 0.1f, 0.85f)).GameObject;
+        var text = Ui.Text(w, "Caption", strip, Area.Inside(strip), "", 30, color: _victory, outline: 3);
         strip.SetActive(false);
         w.CreateObject("LevelUp_hint", panel).AddComponent(new MoreBelowHint { view = view, hint = strip, hintText = text, count = count });
     }

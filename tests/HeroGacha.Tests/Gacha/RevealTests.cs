@@ -41,10 +41,16 @@ public class RevealTests
             Assert.Empty(cues);
             Assert.Equal(0f, game.Object("result_charagazou").GetRequiredComponent<Label>().Color.A);
             Assert.Equal(GachaReveal.StarsText(0, 0), game.Text("Stars")); // five empty stars: the rank is not given away
-            Assert.InRange(Alpha(game, "Burst"), 0.1f, 0.6f);
+            // the light gathers small on the stage
+            float stage = game.Object("Stage").Size.X;
+            Assert.InRange(Alpha(game, "Burst"), 0.2f, 1f);
+            Assert.True(game.Object("Burst").Size.X < stage);
             game.Step(4);
             Assert.Equal([rank], cues);
             Assert.True(Alpha(game, "Burst") > 0.6f);
+            // and bursts out far past it
+            game.Step(8);
+            Assert.True(game.Object("Burst").Size.X > 1.5f * stage);
             game.Step(Frames(GachaReveal.BurstLength));
             Assert.Equal(0f, Alpha(game, "Burst"));
         }
