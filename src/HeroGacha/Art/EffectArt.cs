@@ -3,16 +3,17 @@ using HeroGacha.Engine;
 namespace HeroGacha.Art;
 
 /// <summary>
-/// The battle's hit effects, drawn by code: a blade's slash for a plain hit, a burst for a skill, a sparkle
-/// for a heal. One atlas, "effects", sprites 0 … 2 in that order; drawn on a clear ground to lie over anything.
+/// The effects, drawn by code: a blade's slash for a plain hit, a burst for a skill, a sparkle for a heal, and a
+/// white burst of light the draw reveal tints in the hero rank's colour. One atlas, "effects", sprites 0 … 3 in that
+/// order; drawn on a clear ground to lie over anything.
 /// </summary>
 public static class EffectArt
 {
     public const string AtlasName = "effects";
-    public const int Slash = 0, Burst = 1, Sparkle = 2;
+    public const int Slash = 0, Burst = 1, Sparkle = 2, Rays = 3;
     private const int _size = 256;
 
-    public static SpriteAtlas Build() => AtlasSheet.Pack(AtlasName, [Cell(DrawSlash), Cell(DrawBurst), Cell(DrawSparkle)], 3);
+    public static SpriteAtlas Build() => AtlasSheet.Pack(AtlasName, [Cell(DrawSlash), Cell(DrawBurst), Cell(DrawSparkle), Cell(DrawRays)], 4);
 
     private static Picture Cell(Action<Painter> draw)
     {
@@ -71,5 +72,21 @@ public static class EffectArt
         foreach (var (x, y) in new[] { (40f, 36f), (64f, 58f), (36f, 80f), (84f, 50f), (16f, 46f) })
             p.Fill(new Circle(x, y, 1.8f), C(0xFFFFE0), 0.6f);
         p.GlowBehind(C(0x2FD070, 0.6f), 6, 1f);
+    }
+
+    private static void DrawRays(Painter p)
+    {
+        // white, to take any tint: a soft light, twelve long rays between twelve short ones, and a ring thrown out
+        var centre = new Vec2(50, 50);
+        p.Glow(centre, 48, C(0xFFFFFF, 0.55f));
+        for (int i = 0; i < 24; i++)
+        {
+            float angle = i * MathF.PI / 12 + 0.13f;
+            float length = i % 2 == 0 ? 49 : 30;
+            var tip = new Vec2(50 + MathF.Cos(angle) * length, 50 + MathF.Sin(angle) * length);
+            p.Fill(new Taper(centre, tip, i % 2 == 0 ? 7 : 5, 0.4f), Paint.Radial(centre, length, (0, C(0xFFFFFF)), (0.6f, C(0xFFFFFF, 0.85f)), (1, C(0xFFFFFF, 0.2f))), 0.8f);
+        }
+        p.Stroke(new Circle(centre, 38), 2.4f, Paint.Solid(C(0xFFFFFF, 0.8f)), 1f);
+        p.Fill(new Circle(centre, 14), Paint.Radial(centre, 14, (0, C(0xFFFFFF)), (1, C(0xFFFFFF, 0.8f))), 2f);
     }
 }

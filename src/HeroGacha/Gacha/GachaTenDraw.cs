@@ -3,7 +3,6 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Shell;
-using HeroGacha.Sound;
 
 namespace HeroGacha.Gacha;
 
@@ -30,6 +29,9 @@ public sealed class GachaTenDraw : GameController
     public Image[] portraits = [];
     public Label[] captions = [];
     public Image[] frames = [];
+
+    /// <summary>Turns the heroes over one by one once the panel opens.</summary>
+    public required GachaTenReveal reveal { get; init; }
 
     public void OnClick()
     {
@@ -79,8 +81,8 @@ public sealed class GachaTenDraw : GameController
             captions[i].Text = Stars(e.Rank) + "\n" + names.GetValueOrDefault(e.Name, "？") + "\n<size=80%>" + jobs.GetValueOrDefault(e.Job, "？") + "</size>";
             frames[i].Color = GachaReveal.RankColors[e.Rank - 1];
         }
+        reveal.Begin(drawn);
         panel.SetActive(true);
-        CuePlayer.Play(World, MomentCues.Reveal(drawn.Max(d => d.Rank))); // one reveal, for the best of them
     }
 
     /// <summary>A hero rank as gold stars: "★★★".</summary>

@@ -109,7 +109,7 @@ public static class BattlePayout
         if (newLevel == oldLevel) return null;
         float[] after = Stats(record);
         for (int i = 0; i < after.Length; i++) after[i] -= before[i];
-        return new LevelUpReport(record, oldLevel, newLevel, after);
+        return new LevelUpReport(record, oldLevel, newLevel, after, before);
     }
 
     private static float[] Stats(OrderedDictionary<string, float> record) =>

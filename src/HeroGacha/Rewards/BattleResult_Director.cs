@@ -1,8 +1,10 @@
 using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Gacha;
 using HeroGacha.Save;
 using HeroGacha.Sound;
+using HeroGacha.Team;
 
 namespace HeroGacha.Rewards;
 
@@ -55,6 +57,9 @@ public sealed class BattleResult_Director : GameController
     public required Label LevelUp_name { get; init; }
     public required Label LevelUp_level { get; init; }
     public required Label LevelUp_stats { get; init; }
+
+    /// <summary>The rank stars of the entry being built.</summary>
+    public required Label LevelUp_rank { get; init; }
 
     /// <summary>Shown when nobody rose a level.</summary>
     public required GameObject LevelUp_none { get; init; }
@@ -132,7 +137,8 @@ public sealed class BattleResult_Director : GameController
             LevelUp_icon.Text = ResultTexts.Portrait(r.Record);
             LevelUp_name.Text = ResultTexts.Name(r.Record, names);
             LevelUp_level.Text = ResultTexts.Levels(r);
-            LevelUp_stats.Text = ResultTexts.Gains(r);
+            LevelUp_stats.Text = ResultTexts.Gains(r, StatusBlock.Bonuses(Store, r.Record));
+            LevelUp_rank.Text = RankMark.Of(new CharacterRecord(r.Record).HeroValue);
             var entry = World.Clone(LevelUp_list, LevelUp_panel);
             entry.Name = NumberText.Float(new CharacterRecord(r.Record) is var c && c.Has(CharacterFields.No) ? c.No : i);
             entry.SetSiblingIndex(i);

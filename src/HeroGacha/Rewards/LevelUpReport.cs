@@ -5,4 +5,5 @@ namespace HeroGacha.Rewards;
 /// <param name="OldLevel">Its level before the result.</param>
 /// <param name="NewLevel">Its level after the result.</param>
 /// <param name="Gains">What each stat grew by over all levels reached, in growth-table order.</param>
-public sealed record LevelUpReport(OrderedDictionary<string, float> Record, float OldLevel, float NewLevel, float[] Gains);
+/// <param name="Before">Each stat before the result, in the same order.</param>
+public sealed record LevelUpReport(OrderedDictionary<string, float> Record, float OldLevel, float NewLevel, float[] Gains, float[] Before);

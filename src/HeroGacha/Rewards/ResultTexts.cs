@@ -1,7 +1,7 @@
-using System.Globalization;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Team;
 
 namespace HeroGacha.Rewards;
 
@@ -20,15 +20,32 @@ public static class ResultTexts
     public static string Levels(LevelUpReport r) =>
         "Lv." + NumberText.Float(r.OldLevel) + " → Lv." + NumberText.Float(r.NewLevel);
 
-    /// <summary>Each stat's growth to two decimals, three to a line: "HP +1.54　素早さ +0.06　攻撃 +0.77\n…".</summary>
-    public static string Gains(LevelUpReport r)
+    /// <summary>
+    /// Each stat as the team screen shows it, with what the worn items add (<paramref name="worn"/>, in the team
+    /// screen's order), before and after, three to a line: "HP 52 → 54　素早さ 10　攻撃 12 → 13\n…". A stat whose
+    /// shown number did not move is written once, dimmed.
+    /// </summary>
+    public static string Gains(LevelUpReport r, int[] worn)
     {
+        ArgumentNullException.ThrowIfNull(r);
+        ArgumentNullException.ThrowIfNull(worn);
         var text = new System.Text.StringBuilder();
+        var after = new CharacterRecord(r.Record);
         for (int i = 0; i < GrowthTables.Stats.Length; i++)
         {
             if (i > 0) text.Append(i % 3 == 0 ? "\n" : "　");
-            text.Append(GrowthTables.Stats[i]).Append(" +").Append(r.Gains[i].ToString("0.##", CultureInfo.InvariantCulture));
+            string stat = GrowthTables.Stats[i];
+            int at = Array.FindIndex(StatusBlock.Stats, s => s.Field == stat);
+            float bonus = at >= 0 && at < worn.Length ? worn[at] : 0;
+            // the sum in single precision, then truncated, as the team screen does
+            string then = NumberText.Int(r.Before[i] + bonus), now = NumberText.Int(after.Stat(stat) + bonus);
+            text.Append(then == now
+                ? "<color=" + Unchanged + ">" + stat + " " + now + "</color>"
+                : stat + " " + then + " → <color=" + Risen + ">" + now + "</color>");
         }
         return text.ToString();
     }
+
+    /// <summary>The colours of a stat that rose on the team screen, and of one that did not.</summary>
+    public const string Risen = "#8CFF9E", Unchanged = "#A9B0C4";
 }

@@ -2,6 +2,7 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Rewards;
+using HeroGacha.Shell;
 
 namespace HeroGacha.Screens;
 
@@ -50,7 +51,8 @@ public static partial class BattleScreen
         Ui.Text(w, "TeamBonus", box, line, "チームの仲間は経験値1.5倍", 32, HAlign.Right, color: _muted, outline: 3);
 
         Section(w, panel, "LevelUp_heading", body.Top(0, 468), "レベルアップ");
-        var levelUps = Ui.ScrollList(w, "LevelUp_view", panel, body.Top(4 * _resultRowH + 3 * 8, 540), "LevelUp_panel").Content!;
+        var levelUpView = Ui.ScrollList(w, "LevelUp_view", panel, body.Top(4 * _resultRowH + 3 * 8, 540), "LevelUp_panel");
+        var levelUps = levelUpView.Content!;
         Ui.Stack(levelUps, 8);
         var row = Ui.Fill(w, "LevelUp_list", levelUps, Area.Inside(levelUps).Top(_resultRowH), new Color4(1, 1, 1, 0.07f)).GameObject;
         // the portrait on the left; beside it the name and the new level on one line, what rose under them
@@ -59,7 +61,11 @@ public static partial class BattleScreen
         var name = Ui.Text(w, "LevelUp_name", row, entry.Left(400, _resultRowH + 16).Top(56, 6), "", 40, HAlign.Left);
         var level = Ui.Text(w, "LevelUp_level", row, entry.Right(310, 30).Top(56, 6), "", 40, HAlign.Right, color: _victory);
         var stats = Ui.Text(w, "LevelUp_stats", row, entry.Inset(_resultRowH + 16, 0, 20, 0).Top(70, 62), "", 28, HAlign.Left, outline: 3);
+        // the stars on a dark band across the foot of the portrait, which is too busy to read them on
+        Ui.Fill(w, "LevelUp_rankBand", row, entry.Left(_resultRowH - 24, 16).Bottom(30, 2), new Color4(0.03f, 0.04f, 0.1f, 0.8f));
+        var rank = Ui.Text(w, "LevelUp_rank", row, entry.Left(_resultRowH, 4).Bottom(34, 0), "", 27, outline: 4);
         var noLevelUp = Ui.Text(w, "LevelUp_none", panel, body.Top(120, 540), "レベルアップした仲間はいません", 38, color: _muted).GameObject;
+        MoreBelow(w, panel, levelUpView, body.Top(0, 468));
 
         var area = Ui.Node(w, "kakutokuitem", panel, body.Top(470, 1120));
         var areaInside = Area.Inside(area);
@@ -83,13 +89,24 @@ public static partial class BattleScreen
             Result_winlose_text = winLose, VictoryColor = _victory, DefeatColor = _defeat,
             EXP_text = exp, Gold_get_text = gold,
             LevelUp_panel = levelUps, LevelUp_list = row, LevelUp_icon = icon, LevelUp_name = name, LevelUp_level = level,
-            LevelUp_stats = stats, LevelUp_none = noLevelUp,
+            LevelUp_stats = stats, LevelUp_rank = rank, LevelUp_none = noLevelUp,
             kakutokuitem = area, Drop_none = noDrop,
         });
         holders.Drops.AddComponent(new MAP_1_Result { Get_item_panel = drops, Get_item_list = dropRow, item_icon = itemIcon, item_text = itemText });
         back.GetRequiredComponent<Popup>().Close = director.Close_button_onclick;
         close.Calls(director.Close_button_onclick);
         return director;
+    }
+
+    // How many rose, on the heading's right; and a strip over the list's foot while some are below its window.
+    private static void MoreBelow(World w, GameObject panel, ScrollView view, RectF heading)
+    {
+        var count = Ui.Text(w, "LevelUp_count", panel, heading.Top(60).Right(300), "", 40, HAlign.Right, color: _victory, outline: 4);
+        var at = new RectF(view.GameObject.LocalPosition.X, view.GameObject.LocalPosition.Y, view.GameObject.Size.X, view.GameObject.Size.Y);
+        var strip = Ui.Fill(w, "LevelUp_more", panel, at.Bottom(40).CenterX(320), new Color4(0.03f, 0.04f, 0.1f, 0.85f)).GameObject;
+        var text = Ui.Text(w, "Caption", strip, Area.Inside(strip), "", 30, color: _victory, outline: 3);
+        strip.SetActive(false);
+        w.CreateObject("LevelUp_hint", panel).AddComponent(new MoreBelowHint { view = view, hint = strip, hintText = text, count = count });
     }
 
     // a section's title in gold along the top of the strip, with a rule under it

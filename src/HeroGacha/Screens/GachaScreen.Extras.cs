@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
@@ -39,7 +40,7 @@ public static partial class MainScreens
             {
                 draw = tier.OnClick, price = tier.Price, Popup_Gold_Fusoku = fusoku, Popup_Over = over, Popup_Gacha_Result = result,
                 panel = ten.Popup, heading = ten.Heading, reason = ten.Reason,
-                cells = ten.Cells, portraits = ten.Portraits, captions = ten.Captions, frames = ten.Frames,
+                cells = ten.Cells, portraits = ten.Portraits, captions = ten.Captions, frames = ten.Frames, reveal = ten.Reveal,
             });
             string total = (tier.Price * GachaTenDraw.Draws).ToString(CultureInfo.InvariantCulture);
             // a little wider than the single draw's button, its right edge in line with it
@@ -203,8 +204,8 @@ public static partial class MainScreens
         return record;
     }
 
-    // The ten-draw result: two columns of five, each a portrait in the rank's colour with stars, name and job.
-    // Every card's ten-draw shares it.
+    // The ten-draw result: two columns of five, each a portrait in the rank's colour with stars, name and job,
+    // turned over one by one. Every card's ten-draw shares it.
     private static TenDrawParts TenDrawPopup(World w, GameObject overlay)
     {
         var (popup, panel) = ExtraPopup(w, overlay, "Popup_TenDraw", "10回召喚の結果");
@@ -217,6 +218,9 @@ public static partial class MainScreens
         var portraits = new Image[GachaTenDraw.Draws];
         var captions = new Label[GachaTenDraw.Draws];
         var frames = new Image[GachaTenDraw.Draws];
+        var covers = new GameObject[GachaTenDraw.Draws];
+        var coverMarks = new Label[GachaTenDraw.Draws];
+        var bests = new GameObject[GachaTenDraw.Draws];
         for (int i = 0; i < GachaTenDraw.Draws; i++)
         {
             // two to a row: the portrait in its rank's frame on the left, the caption beside it
@@ -229,12 +233,31 @@ public static partial class MainScreens
             captions[i] = Ui.Text(w, "Caption", cell, place.Inset(frame.Right + 12, 0, 0, 0).Top(216), "", 32, HAlign.Left, outline: 3);
             captions[i].LineSpacing = 1.1f;
             cells[i] = cell;
+            // over it all, the card back it waits under until it is turned over; and the mark of the best of the ten
+            var cover = Ui.Fill(w, "Cover", cell, place, GachaTenReveal.BackColor).GameObject;
+            coverMarks[i] = Ui.Text(w, "Mark", cover, Area.Inside(cover), "？", 110, color: Color4.White, outline: 6);
+            covers[i] = cover;
+            var best = Ui.Fill(w, "Best", cell, frame.Left(150, -14).Top(52, -14), new Color4(0.85f, 0.2f, 0.25f, 0.95f)).GameObject;
+            Ui.Text(w, "Caption", best, Area.Inside(best), "BEST", 36, color: new Color4(1f, 0.93f, 0.55f), outline: 3);
+            best.SetActive(false);
+            bests[i] = best;
         }
+        var burst = Ui.Picture(w, "Burst", panel, Area.Inside(panel).Top(200).Left(200), EffectArt.AtlasName, EffectArt.Rays);
+        burst.Color = Color4.Clear;
+        var foot = Area.Inside(panel).Top(120, _popupH - 160);
+        var skip = Ui.Button(w, panel, nameof(GachaTenReveal.Skip_OnClick), foot.Right(250, 40), "すべて表示", 40);
+        var hint = Ui.Text(w, "HurryHint", panel, foot.Left(250, 40), "タップで早送り", 32, color: _soft, outline: 3);
+        var reveal = popup.AddComponent(new GachaTenReveal
+        {
+            covers = covers, coverMarks = coverMarks, frames = frames, bestMarks = bests, burst = burst,
+            skip = skip.GameObject, hurryHint = hint.GameObject,
+        });
+        skip.Calls(reveal.Skip_OnClick);
         CloseButton(w, panel, "GachaTen_Close", _popupH - 160).Calls(() => popup.SetActive(false));
-        return new TenDrawParts(popup, heading, reason, cells, portraits, captions, frames);
+        return new TenDrawParts(popup, heading, reason, cells, portraits, captions, frames, reveal);
     }
 
     // What every card's ten-draw controller is given of the shared result popup.
     private sealed record TenDrawParts(GameObject Popup, Label Heading, Label Reason, GameObject[] Cells, Image[] Portraits,
-        Label[] Captions, Image[] Frames);
+        Label[] Captions, Image[] Frames, GachaTenReveal Reveal);
 }

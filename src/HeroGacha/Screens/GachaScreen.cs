@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
@@ -115,6 +116,9 @@ public static partial class MainScreens
         var halo = Ui.Fill(w, "Halo", panel, inside.CenterX(560).Top(560, 220), Color4.White.WithAlpha(0.4f));
         var stage = inside.CenterX(520).Top(520, 240);
         Ui.Fill(w, "Stage", panel, stage, new Color4(0.05f, 0.06f, 0.12f, 0.92f));
+        // the light a ★4 or ★5 bursts out of, behind the portrait
+        var burst = Ui.Picture(w, "Burst", panel, stage, EffectArt.AtlasName, EffectArt.Rays);
+        burst.Color = Color4.Clear;
         var portrait = Ui.Text(w, "result_charagazou", panel, stage, "", 60, outline: 0);
         var profile = Ui.Text(w, "result_charast", panel, inside.Inset(150, 0).Top(670, 785), "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
@@ -127,7 +131,7 @@ public static partial class MainScreens
         popup.AddComponent(new GachaReveal
         {
             flash = flash, frame = frame, halo = halo, portrait = portrait, portraitSize = 60, stars = stars, profile = profile,
-            tapHint = hint.GameObject,
+            tapHint = hint.GameObject, burst = burst,
         });
         return popup;
     }

@@ -12,7 +12,7 @@ namespace HeroGacha.Screens;
 /// </summary>
 public static partial class MainScreens
 {
-    private const float _slotHeight = 660, _slotGap = 12;
+    private const float _slotHeight = 618, _slotGap = 12;
     private const float _reserveTop = 690;
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
@@ -93,6 +93,7 @@ public static partial class MainScreens
 
         // the detail's "売却する" and the confirmation's go through the extras' lock
         TeamExtras(w, content, reserve, detail, sale, equipment, popup, hikae);
+        TeamPowerExtras(w, content, slots, cards, reserve, detail, equipment);
     }
 
     private sealed record SlotParts(Button Card, Label Image, Label Status);

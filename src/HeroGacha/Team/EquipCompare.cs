@@ -34,7 +34,7 @@ public sealed class EquipCompare : GameController
         if (entries.Count == 0) return;
 
         int k = Store.Load(SaveKeys.E_item);
-        var target = Target();
+        var target = Target(Store);
         foreach (var e in entries)
         {
             int id = -1;
@@ -45,13 +45,15 @@ public sealed class EquipCompare : GameController
         }
     }
 
-    private (float No, OrderedDictionary<string, float> Record)? Target()
+    /// <summary>The character the list's choice would dress, as the choice itself finds it; null when there is none.</summary>
+    public static (float No, OrderedDictionary<string, float> Record)? Target(SaveStore store)
     {
+        ArgumentNullException.ThrowIfNull(store);
         float no;
-        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) no = (int)team.GetAt(0).Value;
-        else if (Store.KeyExists(SaveKeys.Hikae_No)) no = Store.Load(SaveKeys.Hikae_No);
+        if (store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) no = (int)team.GetAt(0).Value;
+        else if (store.KeyExists(SaveKeys.Hikae_No)) no = store.Load(SaveKeys.Hikae_No);
         else return null;
-        return Store.LoadOrNull(SaveKeys.character_[no]) is { } record ? (no, record) : null;
+        return store.LoadOrNull(SaveKeys.character_[no]) is { } record ? (no, record) : null;
     }
 
     /// <summary>What putting the item on changes, stat by stat, in the order the status block lists them.</summary>

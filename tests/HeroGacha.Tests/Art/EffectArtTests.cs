@@ -8,6 +8,7 @@ public class EffectArtTests
     [InlineData(EffectArt.Slash)]
     [InlineData(EffectArt.Burst)]
     [InlineData(EffectArt.Sparkle)]
+    [InlineData(EffectArt.Rays)]
     public void Each_effect_is_a_bright_shape_on_a_clear_ground(int sprite)
     {
         var atlas = EffectArt.Build();

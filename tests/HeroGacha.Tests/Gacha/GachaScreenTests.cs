@@ -234,7 +234,8 @@ public class GachaScreenTests
     {
         using var game = OnGachaScreen(random: new RecordingRandom(5, rankDraw, heroValue, 1, 0, 0, 10, 15, 1, 1, 1, 1));
         game.Click(Draw1000);
-        game.Step(30);
+        // a ★4 or ★5 first gathers light for a while
+        game.Step(30 + (int)MathF.Ceiling(GachaReveal.BuildUp(rank) * 30));
         Assert.Equal(GachaReveal.StarsText(rank, rank), game.Text("Stars"));
         Assert.Equal(GachaReveal.RankColors[rank - 1].B, game.Object("Halo").GetComponent<HeroGacha.Engine.UI.Image>()!.Color.B);
         Assert.Empty(game.Errors);

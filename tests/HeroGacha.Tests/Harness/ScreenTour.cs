@@ -165,6 +165,9 @@ public static class ScreenTour
         game.Step(3);
         Press(game, "G10000_Ten");
         game.Step(3);
+        // the cards turn over one by one; what is read is the ten when all are open
+        Press(game, "Skip_OnClick");
+        game.Step(30);
         yield return Stop("gacha: ten draws", game, "Popup_TenDraw");
         Press(game, "GachaTen_Close");
         Press(game, "GachaRecord_Open");

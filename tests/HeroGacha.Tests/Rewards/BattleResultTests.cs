@@ -110,8 +110,14 @@ public class BattleResultTests
         var names = s.Load(SaveKeys.name);
         Assert.All(rows, r => Assert.Equal(names[0], Text(r, "LevelUp_name")));
         Assert.Equal("<size=250%><sprite=\"chara_image_0\" index=3></size>", Text(rows[2], "LevelUp_icon"));
-        Assert.Equal("HP +3.74　素早さ +0.15　攻撃 +1.87\n防御 +1.53　魔力 +0.85　精神 +1.02", Text(rows[2], "LevelUp_stats"));
+        // the numbers the team screen will show: 10 + 3.74 shows 13; 10 + 0.15 still shows 10
+        Assert.Equal("HP 10 → <color=#8CFF9E>13</color>　<color=#A9B0C4>素早さ 10</color>　攻撃 10 → <color=#8CFF9E>11</color>\n"
+            + "防御 10 → <color=#8CFF9E>11</color>　<color=#A9B0C4>魔力 10</color>　精神 10 → <color=#8CFF9E>11</color>", Text(rows[2], "LevelUp_stats"));
+        Assert.All(rows, r => Assert.Equal(HeroGacha.Gacha.RankMark.Stars(1), Text(r, "LevelUp_rank")));
         Assert.False(game.IsActive("LevelUp_none"));
+        // all three fit in the window: the count says so, and nothing says more is below
+        Assert.Equal("3人", game.Text("LevelUp_count"));
+        Assert.False(game.IsActive("LevelUp_more"));
 
         // the drops came in the same frame: the stage is recorded and one to three items listed
         Assert.Equal(_stage, s.Load(SaveKeys.Dungeon_clear));
@@ -229,6 +235,52 @@ public class BattleResultTests
         game.Step();
         Assert.Equal(SceneNames.DungeonList, game.Scene);
         Assert.DoesNotContain(game.Writes, w => w.File == SaveStore.DefaultFile && w.Key is "result" or "Gold");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_long_list_of_risers_says_how_many_are_below_until_the_last_is_in_sight()
+    {
+        var roster = Enumerable.Range(0, 9).Select(i => Character(i, i < 4 ? i + 1 : 0, 1, 0)).ToArray();
+        using var game = OnResultPanel(null, roster);
+        game.Store.Save(SaveKeys.result, 2);
+        game.Step(2);
+
+        // four rows fill the window; five wait below it
+        Assert.Equal(9, Entries(game, "LevelUp_panel").Count);
+        Assert.Equal("9人", game.Text("LevelUp_count"));
+        Assert.True(game.IsActive("LevelUp_more"));
+        Assert.Equal("▼ あと5人", game.Text("LevelUp_more/Caption"));
+
+        var view = game.Object("LevelUp_view").GetRequiredComponent<ScrollView>();
+        view.VerticalPosition = 0; // scrolled to the foot
+        game.Step(2);
+        Assert.False(game.IsActive("LevelUp_more"));
+        view.VerticalPosition = 1;
+        game.Step(2);
+        Assert.Equal("▼ あと5人", game.Text("LevelUp_more/Caption"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_gains_count_what_the_worn_items_add_as_the_team_screen_does()
+    {
+        // HP 10.9 with a weapon adding 5 HP and 6 attack shows 15 → 17 and 16 → 17 where the bare stats would show 10 → 12
+        var hero = Character(0, 1, 1, 0);
+        hero["HP"] = 10.9f;
+        hero["武器"] = 0;
+        using var game = OnResultPanel(s => s.Save(OwnedItems.Key(ItemKind.Weapon, 0), new OrderedDictionary<string, string>
+        {
+            ["No"] = "0", ["名前"] = "剣", ["ATK"] = "6", ["HP"] = "5", ["素早さ"] = "0", ["攻撃"] = "0", ["防御"] = "0", ["魔力"] = "0", ["精神"] = "0",
+            ["装備キャラ"] = "0",
+        }), hero);
+        game.Store.Save(SaveKeys.result, 2);
+        game.Step();
+
+        // 270 experience: level 2, HP + 1.54, attack + 0.77 (job 0)
+        string stats = Text(Entries(game, "LevelUp_panel")[0], "LevelUp_stats");
+        Assert.StartsWith("HP 15 → <color=#8CFF9E>17</color>　", stats, StringComparison.Ordinal);
+        Assert.Contains("<color=#A9B0C4>攻撃 16</color>", stats, StringComparison.Ordinal);
         Assert.Empty(game.Errors);
     }
 

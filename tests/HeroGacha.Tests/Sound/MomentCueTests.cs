@@ -69,23 +69,24 @@ public class MomentCueTests
         game.Step();
         for (int draw = 0; draw < 6; draw++)
         {
-            var heard = During(game, () => game.Tap(Draw1000));
+            // a high rank's fanfare waits for its build-up: listen until the hero is out
+            var heard = During(game, () => { game.Tap(Draw1000); game.Step(60); });
             var latest = Record(game, game.Store.Load(SaveKeys.Gacha_saisin_Key, 0f));
             Assert.Equal([MomentCues.Reveal(GachaReveal.HeroRank(latest["英雄値"]))], heard);
-            game.Step(30);
             Assert.Equal([MomentCues.PopupClose], During(game, () => { game.PressAnywhere(); game.Step(); }));
         }
         Assert.Empty(game.Errors);
     }
 
     [Fact]
-    public void Ten_draws_at_once_reveal_once_with_the_cue_of_the_best_hero_drawn()
+    public void Ten_draws_sound_each_hero_as_its_card_turns_over()
     {
         var (_, ten, price) = ExtrasFixture.Tiers[0];
         using var game = OnGachaScreen(gold: price * 10, seed: 7);
         game.Step();
-        var heard = During(game, () => game.Click(ten));
-        Assert.Equal([MomentCues.Reveal(ExtrasFixture.Entries(game).Max(e => e.Rank))], heard);
+        var heard = During(game, () => { game.Click(ten); game.Step(300); });
+        Assert.Equal([MomentCues.PopupOpen, .. ExtrasFixture.Entries(game).TakeLast(10).Select(e => MomentCues.Reveal(e.Rank))], heard);
+
         Assert.Empty(game.Errors);
     }
 
