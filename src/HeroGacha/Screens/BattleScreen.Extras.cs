@@ -39,6 +39,11 @@ public static partial class BattleScreen
             Speed_text = Ui.CaptionOf(speedButton), Speed_button = speedButton.GameObject, Result_back = back, FastColor = Ui.Gold,
         });
         speedButton.Calls(speed.Speed_OnClick);
+        // 結果へ mirrors it at the top left
+        var finishHolder = w.CreateObject("BattleFinish", canvas);
+        var finishButton = Ui.Button(w, canvas, nameof(BattleFinish.Finish_OnClick), Area.Inside(canvas).Left(172, 16).Top(118, 30), BattleFinish.Caption, 38);
+        var finish = finishHolder.AddComponent(new BattleFinish { Finish_button = finishButton.GameObject, Result_back = back });
+        finishButton.Calls(finish.Finish_OnClick);
         var viewHolder = w.CreateObject("BattleRecordView", canvas);
         var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), closeRow.Left(220, 40), "戦いの記録", 38);
 
