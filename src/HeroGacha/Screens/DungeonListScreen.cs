@@ -25,9 +25,11 @@ public static partial class MainScreens
         var rows = Ui.Node(w, "Dungeon_Content", list, 0, 0, _listWidth, 0);
         Ui.Stack(rows, 24);
         var template = DungeonButtonTemplate(w, rows, scroll);
+        var info = InfoButton(w, template.Button);
         LockedRow(w, list);
 
         var (fullBag, fullBagClose) = FullBagPopup(w, overlay);
+        DungeonInfoPopup(w, overlay, rows, info);
         var (load, fade) = LoadPanel(w, overlay);
 
         // the list's controllers come first on the holder: they start before the extra that repeats a dungeon
