@@ -71,6 +71,30 @@ public class BattleDisplayTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_heal_shows_its_amount_in_green_over_the_healed_hero()
+    {
+        using var game = BattleSpeedTests.IntoDungeon1(3);
+        var healed = new System.Text.RegularExpressions.Regex("は(.+)を <color=\"green\">(\\d+)</color>回復した$");
+        int seen = game.Text("Log_text").Split('\n').Length;
+        System.Text.RegularExpressions.Match? heal = null;
+        for (int f = 0; f < 30 * 60 * 5 && heal is null && !game.IsActive("Result_back"); f++)
+        {
+            game.Step();
+            var lines = game.Text("Log_text").Split('\n');
+            heal = lines.Skip(Math.Min(seen, lines.Length - 1)).Select(l => healed.Match(l)).FirstOrDefault(m => m.Success);
+            seen = lines.Length;
+        }
+        Assert.True(heal is not null, "nobody was healed");
+        string name = heal.Groups[1].Value, amount = heal.Groups[2].Value;
+        int slot = Enumerable.Range(1, 4).First(k => game.Text("Chara_Name_" + k).Contains(name, StringComparison.Ordinal));
+        var card = game.Object("Slot_" + slot).WorldRect;
+        var number = Assert.Single(ShownNumbers(game), l => l.Text == "+" + amount);
+        var r = number.GameObject.WorldRect;
+        Assert.InRange(r.X + r.Width / 2, card.X, card.Right);
+        Assert.True(number.Color.G > number.Color.R, "the heal is not green");
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(1.1f)]
