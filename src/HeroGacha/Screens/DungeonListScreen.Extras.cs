@@ -16,7 +16,7 @@ public static partial class MainScreens
 
     /// <summary>The row's 「中身」 button, at the bottom right under the challenge sign.</summary>
     private static Button InfoButton(World w, GameObject row) =>
-        Ui.Button(w, row, nameof(DungeonInfo.Info_OnClick), Area.Inside(row).Right(200, 16).Bottom(58, 10), "中身", 34);
+        Ui.Button(w, row, nameof(DungeonInfo.Info_OnClick), Area.Inside(row).Right(210, 24).Bottom(68, 14), "中身", 38);
 
     private static void DungeonInfoPopup(World w, GameObject overlay, GameObject rows, Button rowInfo)
     {

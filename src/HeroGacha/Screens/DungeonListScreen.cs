@@ -57,7 +57,8 @@ public static partial class MainScreens
         Ui.Text(w, "Caption", badge, Area.Inside(badge).Top(40, 8), "STAGE", 26, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
         var number = Ui.Text(w, "No", badge, Area.Inside(badge).Top(100, 38), "", 76, color: Ui.Gold);
         var name = Ui.Text(w, "Dungeon_text", o, row.Left(560, 210).Inset(0, 20), "", 66, HAlign.Left, outline: 6);
-        var sign = row.Left(210, 760).Inset(0, 30);
+        // the sign sits high, leaving the corner under it to the 中身 button
+        var sign = row.Left(210, 760).Top(116, 16);
         var mark = Ui.Text(w, "Dungeon_Cleat_text", o, sign, "", 62, color: new Color4(1f, 0.9f, 0.3f), outline: 7);
         var challenge = Ui.Text(w, "Challenge", o, sign, "挑戦！", 56, color: new Color4(1f, 1f, 0.92f), outline: 7).GameObject;
         o.AddComponent(new DungeonButtonLook
