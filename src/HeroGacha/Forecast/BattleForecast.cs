@@ -33,6 +33,9 @@ public static class BattleForecast
         var session = new GameSession(store, random, new SilentAudioBackend());
         var world = session.World;
         var host = new HeadlessHost(world);
+        // a battle in which a routine threw is not the battle the screen would play: the forecast gives up
+        RoutineError? failed = null;
+        world.RoutineFailed += e => failed ??= e;
         int gold = store.Load(SaveKeys.Gold);
         world.LoadSceneNow(SceneNames.Battle);
         long start = world.Time.FrameCount;
@@ -47,6 +50,7 @@ public static class BattleForecast
                 outcome = r;
                 ended = world.Time.FrameCount;
             }
+            if (failed is not null) throw new InvalidOperationException("the forecast's battle failed: " + failed, failed.Exception);
             if (world.Find("Result_back") is { ActiveInHierarchy: true }) break;
         }
         // a battle that never ended paid nothing
