@@ -33,8 +33,8 @@ public static partial class MainScreens
         var cells = Area.Inside(row);
         var icon = Ui.Text(w, "Info_monster_icon", row, cells.Left(_infoRowH, 4), "", 110, outline: 0);
         var beside = cells.Inset(_infoRowH + 16, 0, 190, 0);
-        var name = Ui.Text(w, "Info_monster_name", row, beside.Top(54, 8), "", 42, HAlign.Left);
-        var stats = Ui.Text(w, "Info_monster_stats", row, beside.Top(76, 60), "", 32, HAlign.Left, VAlign.Top, outline: 3);
+        var name = Ui.Text(w, "Info_monster_name", row, beside.Top(54, 4), "", 42, HAlign.Left);
+        var stats = Ui.Text(w, "Info_monster_stats", row, beside.Top(80, 58), "", 32, HAlign.Left, VAlign.Top, outline: 3);
         var count = Ui.Text(w, "Info_monster_count", row, cells.Right(170, 16), "", 44, HAlign.Right, color: Ui.Gold);
 
         Ui.Text(w, "Info_drops_heading", panel, body.Top(56, 790), "勝てば手に入るかもしれないアイテム（1〜3個）", 36, HAlign.Left, color: Ui.Gold);
