@@ -11,6 +11,8 @@
 //   draw times in the two frames of each change of screen, and the largest mappings
 //   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
+// forecast [--frames N (300)] [--window WxH]: the dungeon list with dungeon 1's popup open, N frames with its forecast
+//   stopped, then N with forecasts running on their worker; prints frame times of both and the slowest against the median.
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
@@ -31,6 +33,9 @@ switch (args.FirstOrDefault())
         return Startup.RunEmpty(least: false, args.Contains("--trace"));
     case "floor":
         return Startup.RunEmpty(least: true, args.Contains("--trace"));
+    case "forecast":
+        var fsize = Arg("--window", "450x800").Split('x');
+        return ForecastBench.Run(int.Parse(Arg("--frames", "300"), inv), int.Parse(fsize[0], inv), int.Parse(fsize[1], inv));
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
     case "text":

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
+using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 using HeroGacha.Sound;
@@ -197,6 +198,7 @@ public sealed class DesktopGame : Game
         ulong seed = _options.Seed ?? Program.ClockSeed();
         _session = new GameSession(_store!, new SeededRandom(seed), audio);
         _builder = new DrawListBuilder(_font!);
+        _session.World.SetService<IFontMetrics>(_font!);
         _store!.KeyWritten += _overlay.OnKeyWritten;
         _session.World.RoutineFailed += e => Console.Error.WriteLine("herogacha: error in " + e);
         _session.World.SceneChanged += (left, _) =>

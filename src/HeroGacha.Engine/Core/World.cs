@@ -302,6 +302,8 @@ public sealed class World
             if (!root.SurvivesSceneChange) Destroy(root);
         FlushDestroys();
         _queuedClicks.Clear();
+        // what was being waited for left with the old scene
+        _aheadUntil = null;
         Pointer.Reset();
         Focus.Reset();
         SelectedObject = null;
@@ -350,11 +352,33 @@ public sealed class World
     {
         int frames = FramesPerDraw;
         Frame(dt);
-        for (int i = 1; i < frames; i++)
+        for (int i = 1; i < frames || RunsAhead(); i++)
         {
             Input.Sample(Input.PointerPosition, Input.PointerHeld, 0, []);
             Frame(dt);
         }
+        _aheadUntil = null;
+    }
+
+    /// <summary>
+    /// Asks for frames to go on running, of this drawn frame's length and before it is drawn, until
+    /// <paramref name="done"/> holds (checked after each frame) or <paramref name="most"/> more frames have run: what
+    /// the player would have watched plays out frame for frame, only at once. Asked again, the last ask holds.
+    /// </summary>
+    public void RunAhead(Func<bool> done, int most)
+    {
+        _aheadUntil = done;
+        _aheadLeft = most;
+    }
+
+    private Func<bool>? _aheadUntil;
+    private int _aheadLeft;
+
+    private bool RunsAhead()
+    {
+        if (_aheadUntil is null) return false;
+        if (_aheadLeft-- <= 0 || _aheadUntil()) _aheadUntil = null;
+        return _aheadUntil is not null;
     }
 
     /// <summary>Raised at the end of every frame, after any scene load.</summary>

@@ -18,6 +18,7 @@ public sealed class HeadlessHost
     {
         World = world;
         Renderer = new DrawListBuilder(font ?? FixedFontMetrics.Instance);
+        world.SetService(Renderer.Font);
         // the canvas fills the screen exactly until a test resizes the window
         world.Display.ScreenWidth = (int)Display.CanvasWidth;
         world.Display.ScreenHeight = (int)Display.CanvasHeight;

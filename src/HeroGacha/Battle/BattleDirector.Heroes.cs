@@ -88,6 +88,7 @@ public sealed partial class BattleDirector
         {
             if (target.GetValueOrDefault(lane) != 1 || _lanes[lane].Count == 0) continue;
             _laneHp[lane][0] -= value;
+            Callouts?.MonsterStruck(lane, value);
             var monster = MonsterRecord(_lanes[lane][0]);
             var hero = HeroRecord(_team[slot]);
             if (kind is BattleMath.SkillOneLane or BattleMath.SkillEveryLane) Store.Save(_skillFlags[lane], true);
@@ -115,6 +116,7 @@ public sealed partial class BattleDirector
         if (j < 0) return;
         _hp[j] = _hp[j] + value > _hpMax[j] ? _hpMax[j] : _hp[j] + value;
         Store.Save(_healFlags[j], true);
+        Callouts?.HeroHealed(j, value);
         for (int k = 0; k < 4; k++)
             if (_hp[k] > 0) HpLabel(k).Text = HpText(_hp[k], _hpMax[k]);
         string healedName = NameOf(HeroRecord(_team[j]), FrameNames());

@@ -54,6 +54,7 @@ public sealed partial class BattleDirector
             if (target.GetValueOrDefault(k) != 1 || _hp[k] <= 0) continue;
             int loss = BattleMath.Loss(strike, TeamDef(_team[k]));
             _hp[k] = Math.Max(0, _hp[k] - loss);
+            Callouts?.HeroStruck(k, loss);
             Store.Save(SaveKeys.chara_HP, _hp);
             HpLabel(k).Text = HpText(_hp[k], _hpMax[k]);
         }

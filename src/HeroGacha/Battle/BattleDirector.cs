@@ -45,6 +45,9 @@ public sealed partial class BattleDirector : GameController
     public required Label Log_text { get; init; }
     public required ScrollView myScrollRect { get; init; }
 
+    /// <summary>Shows the blows as they land; display only, so a battle without it plays the same.</summary>
+    public BattleCallouts? Callouts { get; init; }
+
     public float time_0, time_1, time_2, time_3;
     public float time_monster_0, time_monster_1, time_monster_2;
     public float alpha0 = 1, alpha1 = 1, alpha2 = 1, alpha3 = 1;

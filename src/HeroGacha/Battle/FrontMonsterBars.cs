@@ -6,7 +6,7 @@ namespace HeroGacha.Battle;
 
 /// <summary>
 /// A hit-point bar under each lane's front monster: what it has left of the hit points its kind starts with.
-/// Hidden while the lane is empty.
+/// Hidden while the lane is empty. It slides down as the hero bars do, and is full for each new front monster.
 /// </summary>
 public sealed class FrontMonsterBars : GameController
 {
@@ -31,14 +31,16 @@ public sealed class FrontMonsterBars : GameController
             bool shown = kinds.Count > 0 && hp.Count > 0;
             Frames[lane].SetActive(shown);
             if (!shown) continue;
-            if (_front[lane].Count != kinds.Count || _front[lane].Kind != kinds[0])
+            bool fresh = _front[lane].Count != kinds.Count || _front[lane].Kind != kinds[0];
+            if (fresh)
             {
                 var key = SaveKeys.Monster(_dungeon, kinds[0]);
                 int full = Store.KeyExists(key) ? new MonsterRecord(Store.Load(key)).HP : 0;
                 _front[lane] = (kinds.Count, kinds[0], full);
             }
             int max = _front[lane].Full;
-            Bars[lane].FillAmount = max > 0 ? Math.Clamp(hp[0] / (float)max, 0f, 1f) : 0f;
+            float target = max > 0 ? Math.Clamp(hp[0] / (float)max, 0f, 1f) : 0f;
+            Bars[lane].FillAmount = fresh ? target : HeroHpBars.Approach(Bars[lane].FillAmount, target, Time.DeltaTime);
         }
     }
 }

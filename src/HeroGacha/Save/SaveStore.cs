@@ -176,6 +176,39 @@ public sealed class SaveStore
     /// <summary>A store with no disk behind it.</summary>
     public static SaveStore InMemory() => new(null);
 
+    /// <summary>A file's text as a flush would write it now, checksum aside; tests compare stores with it.</summary>
+    internal string TextOf(string file)
+    {
+        var f = Find(file) ?? throw new ArgumentException("no file " + file, nameof(file));
+        var values = f.Values.Select(kv => new SavedValue(kv.Key, kv.Value.Kind, kv.Value.Bits, kv.Value.Ref)).ToArray();
+        var text = new System.Text.StringBuilder();
+        SaveFileFormat.Write(text, values);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// An in-memory store holding what this one holds now. Cheap: lists and maps are shared, and both stores copy a
+    /// shared one before they next change it, so nothing either does reaches the other and the copy may be read on
+    /// another thread while this one plays on. Only the thread that owns a store may copy it.
+    /// </summary>
+    public SaveStore CopyInMemory()
+    {
+        var copy = new SaveStore(null);
+        foreach (var (name, f) in _files)
+        {
+            var values = new OrderedDictionary<string, SaveSlot>(f.Values.Count, StringComparer.Ordinal);
+            foreach (var (key, slot) in f.Values)
+            {
+                slot.Shared |= slot.Ref is not null;
+                values.Add(key, new SaveSlot { Kind = slot.Kind, Bits = slot.Bits, Ref = slot.Ref, Shared = slot.Ref is not null });
+            }
+            var data = new FileData(name, values);
+            copy._files.Add(name, data);
+            if (name == DefaultFile) copy._default = data;
+        }
+        return copy;
+    }
+
     /// <summary>A base name may hold letters, digits, '_' and '-'.</summary>
     public static bool IsValidFileName(string name)
     {

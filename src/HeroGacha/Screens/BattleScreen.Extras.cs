@@ -39,6 +39,11 @@ public static partial class BattleScreen
             Speed_text = Ui.CaptionOf(speedButton), Speed_button = speedButton.GameObject, Result_back = back, FastColor = Ui.Gold,
         });
         speedButton.Calls(speed.Speed_OnClick);
+        // 結果へ mirrors it at the top left
+        var finishHolder = w.CreateObject("BattleFinish", canvas);
+        var finishButton = Ui.Button(w, canvas, nameof(BattleFinish.Finish_OnClick), Area.Inside(canvas).Left(172, 16).Top(118, 30), BattleFinish.Caption, 38);
+        var finish = finishHolder.AddComponent(new BattleFinish { Finish_button = finishButton.GameObject, Result_back = back });
+        finishButton.Calls(finish.Finish_OnClick);
         var viewHolder = w.CreateObject("BattleRecordView", canvas);
         var recordButton = Ui.Button(w, panel, nameof(BattleRecordView.Record_OnClick), closeRow.Left(220, 40), "戦いの記録", 36);
 
@@ -49,6 +54,12 @@ public static partial class BattleScreen
         var switchButton = Ui.Button(w, back, nameof(BattleRepeat.Repeat_OnClick), bar.Left(third + 30), "", 36);
         var runs = Ui.Button(w, back, nameof(BattleRepeat.RepeatRuns_OnClick), bar.Left(third - 50, third + 40), "", 36);
         var level = Ui.Button(w, back, nameof(BattleRepeat.RepeatLevel_OnClick), bar.Right(third + 10), "", 36);
+
+        // during a repeated battle, a bar over the lanes' tops: which run it is, and a stop; under the result panel
+        var progress = Ui.Picture(w, "Repeat_progress", canvas, Area.Inside(canvas).CenterX(820).Top(84, 186), "ui_panel").GameObject;
+        progress.SetSiblingIndex(back.SiblingIndex);
+        var progressText = Ui.Text(w, "Repeat_progress_text", progress, Area.Inside(progress).Inset(24, 0, 230, 0), "", 38, HAlign.Left, color: Ui.Gold);
+        var stop = Ui.Button(w, progress, nameof(BattleRepeat.Stop_OnClick), Area.Inside(progress).Inset(6).Right(210), "停止", 36);
 
         var record = RecordPopup(w, back);
         var (summary, summaryText, summaryClose) = SummaryPopup(w, back);
@@ -65,10 +76,13 @@ public static partial class BattleScreen
         var repeat = repeatHolder.AddComponent(new BattleRepeat
         {
             Result_panel = panel, Close_button = result.Close_button.GetRequiredComponent<Button>(), Again_button = again.GameObject,
+            Again_text = Ui.CaptionOf(again),
+            Progress_bar = progress, Progress_text = progressText, Stop_text = Ui.CaptionOf(stop),
             Switch_text = Ui.CaptionOf(switchButton), Runs_text = Ui.CaptionOf(runs), Level_text = Ui.CaptionOf(level),
             Summary_panel = summary, Summary_text = summaryText,
         });
         again.Calls(repeat.Again_OnClick);
+        stop.Calls(repeat.Stop_OnClick);
         switchButton.Calls(repeat.Repeat_OnClick);
         runs.Calls(repeat.RepeatRuns_OnClick);
         level.Calls(repeat.RepeatLevel_OnClick);

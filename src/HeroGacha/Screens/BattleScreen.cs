@@ -41,8 +41,11 @@ public static partial class BattleScreen
         var lanes = Lanes(w, canvas);
         var slots = Slots(w, canvas);
         var log = Log(w, canvas);
+        EffectsLayout.Build(w, canvas);
+        var callouts = Callouts(w, canvas);
         var director = directorHolder.AddComponent(new BattleDirector
         {
+            Callouts = callouts,
             nokori_text = nokori,
             Monster_0 = lanes.Templates[0], Monster_1 = lanes.Templates[1], Monster_2 = lanes.Templates[2],
             monster_Parent_0 = lanes.Queues[0], monster_Parent_1 = lanes.Queues[1], monster_Parent_2 = lanes.Queues[2],
@@ -54,7 +57,6 @@ public static partial class BattleScreen
             Log_text = log.Text, myScrollRect = log.View,
         });
         Recorder(recorderHolder, director);
-        EffectsLayout.Build(w, canvas);
         var result = ResultPanel(w, canvas, results);
         ResultExtras(w, result);
     }
@@ -123,6 +125,24 @@ public static partial class BattleScreen
         }
         w.CreateObject("HeroHpBars", canvas).AddComponent(new HeroHpBars { Bars = bars });
         return new SlotParts(portraits, names, hps);
+    }
+
+    // the numbers over everything but the result panel, and a red cover on each hero card for its flash
+    private static BattleCallouts Callouts(World w, GameObject canvas)
+    {
+        var layer = Ui.Node(w, "Callouts", canvas, Area.Inside(canvas));
+        var numbers = new Label[12];
+        for (int i = 0; i < numbers.Length; i++)
+            numbers[i] = Ui.Text(w, "Callout_" + i, layer, Area.Inside(layer).CenterX(300).Top(110), "", 84, outline: 7);
+        var lanes = LanePlaces(canvas).Select(p => new Vec2(p.X + p.Width / 2, p.Y + 480)).ToArray();
+        var slots = SlotPlaces(canvas).Select(p => new Vec2(p.X + p.Width / 2, p.Y + 120)).ToArray();
+        var flashes = new Image[4];
+        for (int slot = 0; slot < 4; slot++)
+        {
+            var panel = canvas.FindChild("Slot_" + (slot + 1))!;
+            flashes[slot] = Ui.Fill(w, "Struck_" + (slot + 1), panel, Area.Inside(panel).Inset(6), new Color4(1f, 0.15f, 0.1f, 0f));
+        }
+        return layer.AddComponent(new BattleCallouts { Numbers = numbers, LaneSpots = lanes, SlotSpots = slots, Flashes = flashes });
     }
 
     private static LogParts Log(World w, GameObject canvas)

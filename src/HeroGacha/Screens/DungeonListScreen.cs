@@ -25,9 +25,11 @@ public static partial class MainScreens
         var rows = Ui.Node(w, "Dungeon_Content", list, 0, 0, _listWidth, 0);
         Ui.Stack(rows, 24);
         var template = DungeonButtonTemplate(w, rows, scroll);
+        var info = InfoButton(w, template.Button);
         LockedRow(w, list);
 
         var (fullBag, fullBagClose) = FullBagPopup(w, overlay);
+        DungeonInfoPopup(w, overlay, rows, info);
         var (load, fade) = LoadPanel(w, overlay);
 
         // the list's controllers come first on the holder: they start before the extra that repeats a dungeon
@@ -55,7 +57,8 @@ public static partial class MainScreens
         Ui.Text(w, "Caption", badge, Area.Inside(badge).Top(40, 8), "STAGE", 28, color: new Color4(0.8f, 0.85f, 1f), outline: 2);
         var number = Ui.Text(w, "No", badge, Area.Inside(badge).Top(100, 38), "", 76, color: Ui.Gold);
         var name = Ui.Text(w, "Dungeon_text", o, row.Left(560, 210).Inset(0, 20), "", 66, HAlign.Left, outline: 6);
-        var sign = row.Left(210, 760).Inset(0, 30);
+        // the sign sits high, leaving the corner under it to the 中身 button
+        var sign = row.Left(210, 760).Top(116, 16);
         var mark = Ui.Text(w, "Dungeon_Cleat_text", o, sign, "", 62, color: new Color4(1f, 0.9f, 0.3f), outline: 7);
         var challenge = Ui.Text(w, "Challenge", o, sign, "挑戦！", 56, color: new Color4(1f, 1f, 0.92f), outline: 7).GameObject;
         o.AddComponent(new DungeonButtonLook

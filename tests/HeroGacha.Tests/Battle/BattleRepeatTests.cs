@@ -62,6 +62,11 @@ public class BattleRepeatTests
         repeated.Store.Save(SaveKeys.repeat_level, rule == "level" ? 5 : 0);
         repeated.Click("Repeat_OnClick");
         Assert.Equal("くり返し：オン", repeated.Text("Repeat_OnClick/Caption"));
+        // switched on, it waits for the press that starts it
+        repeated.Step(90);
+        Assert.Equal(SceneNames.Battle, repeated.Scene);
+        Assert.Equal("くり返し開始", repeated.Text("Again_OnClick/Caption"));
+        repeated.Click("Again_OnClick");
         Until(repeated, () => repeated.IsActive("Summary_panel"), "repeating never stopped", _battleLimit * 20);
         int runs = repeated.Store.Load(SaveKeys.repeat_count);
         string why = repeated.Store.Load(SaveKeys.repeat_stop);
@@ -147,6 +152,7 @@ public class BattleRepeatTests
         using var game = FirstResult(5, null);
         game.Store.Save(SaveKeys.repeat_runs, 20);
         game.Click("Repeat_OnClick");
+        game.Click("Again_OnClick");
         // the first repeated run comes and goes, then the player turns the switch off during the pause
         Until(game, () => game.Scene == SceneNames.DungeonList, "did not go again", 200);
         Until(game, () => game.Scene == SceneNames.Battle && game.IsActive("Result_panel"), "the run did not end");
@@ -158,5 +164,34 @@ public class BattleRepeatTests
         game.Step(200);
         Assert.Equal(SceneNames.Battle, game.Scene);
         Assert.Equal(-1, game.Store.Load(SaveKeys.again_dungeon));
+    }
+
+    [Fact]
+    public void A_repeated_battle_shows_its_run_and_its_stop_ends_repeating_once_it_is_paid()
+    {
+        using var game = FirstResult(5, null);
+        Assert.False(game.IsActive("Repeat_progress"));
+        game.Store.Save(SaveKeys.repeat_runs, 20);
+        game.Click("Repeat_OnClick");
+        game.Click("Again_OnClick");
+        Until(game, () => game.Scene == SceneNames.Battle && game.IsActive("Repeat_progress"), "no repeated battle", 200);
+        Assert.Equal("くり返し 1/20回目", game.Text("Repeat_progress_text"));
+        Until(game, () => game.IsActive("Result_panel"), "the first run did not end");
+        Assert.Equal("1/20回目", game.Text("RepeatRuns_OnClick/Caption"));
+        Until(game, () => game.Scene == SceneNames.DungeonList, "did not go again", 200);
+        Until(game, () => game.Scene == SceneNames.Battle && game.IsActive("Repeat_progress"), "no second run", 200);
+        Assert.Equal("くり返し 2/20回目", game.Text("Repeat_progress_text"));
+        Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
+        Assert.Empty(ScreenCheck.ButtonsOutOfReach(game));
+
+        // stopped mid-battle, the battle goes on to its result, which is counted, and nothing follows
+        game.Click("Stop_OnClick");
+        Assert.StartsWith("くり返し 2/20回目", game.Text("Repeat_progress_text"), StringComparison.Ordinal);
+        Until(game, () => game.IsActive("Result_panel"), "the second run did not end");
+        Assert.True(game.IsActive("Summary_panel"));
+        Assert.Equal(("くり返しを止めた", 2), (game.Store.Load(SaveKeys.repeat_stop), game.Store.Load(SaveKeys.repeat_count)));
+        game.Step(200);
+        Assert.Equal(SceneNames.Battle, game.Scene);
+        Assert.Empty(game.Errors);
     }
 }

@@ -120,6 +120,8 @@ public sealed class GoldenSaveTests
         game.Click("Record_panel_box/RecordClose_OnClick");
         game.Store.Save(SaveKeys.repeat_runs, 2);
         game.Click("Repeat_OnClick");
+        // the switch arms repeating; the press on もう一度 (くり返し開始) starts it
+        game.Click("Again_OnClick");
         Until(game, () => game.IsActive("Summary_panel"), _resultLimit * 3);
         game.Click("Summary_panel_box/Summary_OnClick");
         game.Step(2);
