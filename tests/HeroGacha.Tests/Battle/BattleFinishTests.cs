@@ -1,3 +1,4 @@
+using HeroGacha.Sound;
 using HeroGacha.Battle;
 using HeroGacha.Engine;
 using HeroGacha.Save;
@@ -19,6 +20,7 @@ public class BattleFinishTests
         long entered = finishing.World.Time.FrameCount;
         finishing.Step(watched);
         Assert.False(finishing.IsActive("Result_back"));
+        long pressedAfter = finishing.World.Time.FrameCount;
         finishing.Click(nameof(BattleFinish.Finish_OnClick));
         Assert.True(finishing.IsActive("Result_back"), "the battle did not end");
         Assert.False(finishing.IsActive(nameof(BattleFinish.Finish_OnClick)));
@@ -43,7 +45,12 @@ public class BattleFinishTests
         var actual = BattleSpeedTests.GameFiles(finishing);
         Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
         foreach (var (file, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[file]), file + " differs");
-        Assert.Equal(watching.Audio.Events, finishing.Audio.Events);
+        // the button's own press is the one sound the watcher doesn't make
+        var heard = finishing.Audio.Events.ToList();
+        int own = heard.FindIndex(e => e.Clip == MomentCues.Press && e.Frame > pressedAfter);
+        Assert.True(own >= 0, "the press made no sound");
+        heard.RemoveAt(own);
+        Assert.Equal(watching.Audio.Events, heard);
         Assert.Empty(finishing.Errors);
     }
 

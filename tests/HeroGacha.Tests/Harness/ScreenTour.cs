@@ -215,6 +215,8 @@ public static class ScreenTour
         Press(game, "Record_panel_box/RecordClose_OnClick");
         s.Save(SaveKeys.repeat_runs, 2);
         Press(game, "Repeat_OnClick");
+        // switching repeat on arms it; the next run starts from もう一度
+        Press(game, "Again_OnClick");
         Until(game, () => game.IsActive("Summary_panel"), "the repeat summary", 30 * 60 * 40);
         yield return Stop("battle: repeat summary", game, "Summary_panel");
         Press(game, "Summary_panel_box/Summary_OnClick");
