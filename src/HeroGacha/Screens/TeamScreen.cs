@@ -102,7 +102,7 @@ public static partial class MainScreens
     {
         string n = (i + 1).ToString(CultureInfo.InvariantCulture);
         var face = Ui.Face(w, "PopupOpen_" + n, slots, place);
-        face.Color = Ui.CardTint;
+        face.Tint(Ui.CardTint);
         var card = face.GameObject;
         // the number in the corner, the portrait across the top, the status block under it
         var inside = Area.Inside(card);
@@ -140,7 +140,7 @@ public static partial class MainScreens
         grid.Spacing = new Vec2(16, 16);
 
         var face = Ui.Face(w, "List", templates, 0, 0, grid.CellSize.X, grid.CellSize.Y);
-        face.Color = Ui.CardTint;
+        face.Tint(Ui.CardTint);
         var entry = face.GameObject;
         var cell = Area.Inside(entry);
         var icon = Ui.Text(w, "Content_Clone_i", entry, cell.Left(170, 6), "", 60, outline: 0);
@@ -259,7 +259,7 @@ public static partial class MainScreens
         EmptyHint(w, scroll, "ItemEmpty", "この種類のアイテムを持っていません\nダンジョンで手に入れましょう", Ui.Ink);
 
         var rowFace = Ui.Face(w, "Item_Button", templates, 0, 0, width, rowHeight);
-        rowFace.Color = Ui.CardTint;
+        rowFace.Tint(Ui.CardTint);
         var entry = rowFace.GameObject;
         // left to right: the icon, the item's text, and its wearer (portrait over name) or "未装備"
         var row = Area.Inside(entry);
