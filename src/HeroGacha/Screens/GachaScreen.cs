@@ -3,7 +3,9 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
+using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Team;
 
 namespace HeroGacha.Screens;
 
@@ -116,8 +118,11 @@ public static partial class MainScreens
         var stage = inside.CenterX(520).Top(520, 240);
         Ui.Fill(w, "Stage", panel, stage, new Color4(0.05f, 0.06f, 0.12f, 0.92f));
         var portrait = Ui.Text(w, "result_charagazou", panel, stage, "", 60, outline: 0);
-        var profile = Ui.Text(w, "result_charast", panel, inside.Inset(150, 0).Top(670, 785), "", 44, HAlign.Left, VAlign.Top, outline: 4);
+        var profile = Ui.Text(w, "result_charast", panel, inside.Inset(150, 0).Top(545, 785), "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
+        // under the skill's name, what it does, fading in with the profile
+        var skill = Ui.Text(w, "SkillLine", panel, inside.Inset(150, 0).Top(100, 1335), "", 34, HAlign.Left, VAlign.Top, color: SkillLineColor, outline: 4);
+        popup.AddComponent(new SkillLine { label = skill, character = SaveKeys.Gacha_saisin_Key, fadeWith = profile });
         var hint = Ui.Text(w, "TapToClose", panel, inside.Bottom(80, 20), "クリックで閉じる", 42, outline: 4);
         hint.GameObject.AddComponent(new Blink { target = hint });
         var flash = Ui.Fill(w, "Flash", popup, Area.Inside(popup), Color4.White.WithAlpha(0));

@@ -93,6 +93,7 @@ public static partial class MainScreens
 
         // the detail's "売却する" and the confirmation's go through the extras' lock
         TeamExtras(w, content, reserve, detail, sale, equipment, popup, hikae);
+        TeamChores(w, content, cards, detail, equipment, popup);
     }
 
     private sealed record SlotParts(Button Card, Label Image, Label Status);
