@@ -12,19 +12,16 @@ public static partial class MainScreens
     internal static readonly Color4 SkillLineColor = new(0.72f, 0.86f, 1f);
 
     // The team screen's chores: what each skill does, 「外す」 and the order of the equipment list.
-    private static void TeamChores(World w, GameObject content, SlotParts[] cards, DetailParts detail, EquipmentParts equipment, PopupDirector popup)
+    private static void TeamChores(World w, GameObject content, MemberParts member, DetailParts detail, EquipmentParts equipment, PopupDirector popup)
     {
+        // the slot cards have no room left: the member popup a card opens says it, under the equipment buttons
         var lines = w.CreateObject("SkillLines", content);
-        for (int i = 0; i < cards.Length; i++)
-        {
-            var card = cards[i].Card.GameObject;
-            var line = Ui.Text(w, "SkillLine", card, Area.Inside(card).Inset(16, 0, 12, 0).Bottom(112, 6), "", 28, HAlign.Left, VAlign.Top,
-                color: SkillLineColor, outline: 3);
-            lines.AddComponent(new SkillLine { label = line, character = SaveKeys.Team_No_[i + 1] });
-        }
-        var detailLine = Ui.Text(w, "SkillLine", detail.Panel, Area.Inside(detail.Panel).CenterX(720).Top(90, 1010), "", 34, HAlign.Left, VAlign.Top,
+        var memberLine = Ui.Text(w, "SkillLine", member.Panel, Area.Inside(member.Panel).Inset(40, 0).Top(90, 664), "", 32, HAlign.Left, VAlign.Top,
             color: SkillLineColor, outline: 3);
-        lines.AddComponent(new SkillLine { label = detailLine, character = SaveKeys.Hikae_No });
+        lines.AddComponent(new SkillLine { label = memberLine, whose = SkillLine.PopupMember, named = true });
+        var detailLine = Ui.Text(w, "SkillLine", detail.Panel, Area.Inside(detail.Panel).CenterX(720).Top(64, 1180), "", 34, HAlign.Left, VAlign.Top,
+            color: SkillLineColor, outline: 3);
+        lines.AddComponent(new SkillLine { label = detailLine, whose = SkillLine.Held(SaveKeys.Hikae_No) });
 
         // the worn entry's 「外す」, where its wearer's portrait would be (the wearer is the character being dressed)
         var entry = equipment.Entry;

@@ -50,7 +50,7 @@ public class SkillTextTests
     }
 
     [Fact]
-    public void The_line_shows_under_the_skill_on_the_slot_in_the_reserve_detail_and_after_a_draw()
+    public void The_line_shows_in_the_member_popup_in_the_reserve_detail_and_after_a_draw()
     {
         using var game = OnTeamScreen(s => AddCharacter(s, team: 0, name: 9));
         game.Step(2);
@@ -58,10 +58,12 @@ public class SkillTextTests
         for (int slot = 1; slot <= 3; slot++)
         {
             var member = s.Load(SaveKeys.character_[s.Load(SaveKeys.Team_No_[slot])]);
-            Assert.Equal(SkillText.Of(s, member), game.Text("PopupOpen_" + slot + "/SkillLine"));
-            Assert.NotEqual("", game.Text("PopupOpen_" + slot + "/SkillLine"));
+            game.Click("PopupOpen_" + slot);
+            game.Step();
+            string name = s.Load(SaveKeys.skill)[member["スキル"]];
+            Assert.Equal("スキル：" + name + "\n" + SkillText.Of(s, member), game.Text("TeamPop_Panel/SkillLine"));
+            game.Click("TeamPop_Panel/PopupClose");
         }
-        Assert.Equal("", game.Text("PopupOpen_4/SkillLine"));
 
         game.Click("Hikae_List/3");
         game.Step(2);

@@ -135,6 +135,12 @@ public static class ScreenTour
         Press(game, Row(game, "Item_Content", 1));
         ScrollToEnd(game, "Item_ScrollView");
         yield return Stop("items: picking for bulk sale, scrolled to the end", game, "BulkBar");
+        Press(game, "OnClick_Armor");
+        game.Step(3);
+        Press(game, "SelectAll_OnClick");
+        yield return Stop("items: picking armour too, every one shown picked", game, "SelectAll_OnClick");
+        Press(game, "OnClick_Weapon");
+        game.Step(3);
         Press(game, "BulkSell_OnClick");
         yield return Stop("items: bulk sale confirmation", game, "Bulk_Panel");
         Press(game, "Bulk_Panel/Window/BulkNo_OnClick");
