@@ -11,8 +11,8 @@ public static partial class MainScreens
     /// <summary>The colour of a line saying what a skill does.</summary>
     internal static readonly Color4 SkillLineColor = new(0.72f, 0.86f, 1f);
 
-    // The team screen's chores: what each skill does, 「外す」 and the order of the equipment list.
-    private static void TeamChores(World w, GameObject content, MemberParts member, DetailParts detail, EquipmentParts equipment, PopupDirector popup)
+    // The team screen's chores: what each skill does, 「外す」 and the order of the equipment list, おまかせ装備.
+    private static void TeamChores(World w, GameObject content, GameObject overlay, MemberParts member, DetailParts detail, EquipmentParts equipment, PopupDirector popup)
     {
         // the slot cards have no room left: the member popup a card opens says it, under the equipment buttons
         var lines = w.CreateObject("SkillLines", content);
@@ -29,5 +29,26 @@ public static partial class MainScreens
             .Tint(_sellTint).Calls(popup.Unequip_OnClick);
         unequip.GameObject.SetActive(false);
         w.CreateObject("EquipListOrder", content).AddComponent(new EquipListOrder { content = equipment.List, popup = popup });
+
+        // おまかせ装備: for the team in the row under the slots, for one member beside its popup's equipment caption
+        var row = Area.Inside(content).Inset(14, 0).Top(90, 686).Columns(2, 16);
+        var team = Ui.Button(w, content, nameof(AutoEquipDirector.Team_OnClick), row[0], "おまかせ装備", 40).Tint(Ui.CardTint);
+        var one = Ui.Button(w, member.Panel, nameof(AutoEquipDirector.Member_OnClick), Area.Inside(member.Panel).Right(220, 30).Top(76, 122), "おまかせ", 34);
+        var (back, panel) = Ui.Popup(w, overlay, "AutoEquip_back", null, "AutoEquip_Pop", 200, 980, 1480, "おまかせ装備");
+        var inside = Area.Inside(panel);
+        Ui.Text(w, "AutoEquipLead", panel, inside.Top(50, 120), "空いている装備から、戦力が上がるものを選びます", 30,
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var text = Ui.Text(w, "AutoEquip_text", panel, inside.Inset(50, 190, 40, 200), "", 30, HAlign.Left, VAlign.Top, outline: 3);
+        var buttons = Ui.ButtonRow(w, panel, 1310, 360, 130, 46, 40,
+            (nameof(AutoEquipDirector.No_OnClick), "やめる"), (nameof(AutoEquipDirector.Yes_OnClick), "装備する"));
+        var auto = w.CreateObject("AutoEquipDirector", content).AddComponent(new AutoEquipDirector
+        {
+            popup = popup, preview = back, previewText = text, confirm = buttons[1].GameObject, cancelCaption = Ui.CaptionOf(buttons[0]),
+        });
+        team.Calls(auto.Team_OnClick);
+        one.Calls(auto.Member_OnClick);
+        back.GetRequiredComponent<Popup>().Close = auto.No_OnClick;
+        buttons[0].Calls(auto.No_OnClick);
+        buttons[1].Calls(auto.Yes_OnClick);
     }
 }

@@ -13,7 +13,7 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     private const float _slotHeight = 660, _slotGap = 12;
-    private const float _reserveTop = 690;
+    private const float _reserveTop = 790;
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
     static partial void TeamContent(World w, GameObject content, GameObject overlay)
@@ -93,7 +93,7 @@ public static partial class MainScreens
 
         // the detail's "売却する" and the confirmation's go through the extras' lock
         TeamExtras(w, content, reserve, detail, sale, equipment, popup, hikae);
-        TeamChores(w, content, member, detail, equipment, popup);
+        TeamChores(w, content, overlay, member, detail, equipment, popup);
     }
 
     private sealed record SlotParts(Button Card, Label Image, Label Status);

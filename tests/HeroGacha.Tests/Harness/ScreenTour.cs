@@ -81,6 +81,9 @@ public static class ScreenTour
         Open(game, SceneNames.Team);
         yield return Stop("team, reserve full", game, "Hikae_List/3");
         foreach (var stop in Orders(game, "team, reserve", 4, 4)) yield return stop;
+        Press(game, "Team_OnClick");
+        yield return Stop("team: おまかせ装備's preview", game, "AutoEquip_Pop/Yes_OnClick");
+        Press(game, "AutoEquip_Pop/No_OnClick");
         Press(game, "PopupOpen_1");
         Press(game, "TeamPop_Panel/Item_weapon");
         game.Step(3);
@@ -88,6 +91,11 @@ public static class ScreenTour
         ScrollToEnd(game, "Item_ScrollView");
         yield return Stop("team: member's weapons, scrolled to the end", game, "Item_Content/0");
         Press(game, "Close_Button");
+        Press(game, "TeamPop_Panel/Member_OnClick");
+        Press(game, "AutoEquip_Pop/Yes_OnClick");
+        Press(game, "TeamPop_Panel/Member_OnClick");
+        yield return Stop("team: おまかせ for a member with nothing better", game, "AutoEquip_Pop/No_OnClick");
+        Press(game, "AutoEquip_Pop/No_OnClick");
         Press(game, "TeamPop_Panel/PopupClose");
 
         Press(game, "Hikae_List/3");
