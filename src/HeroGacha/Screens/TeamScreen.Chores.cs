@@ -50,5 +50,42 @@ public static partial class MainScreens
         back.GetRequiredComponent<Popup>().Close = auto.No_OnClick;
         buttons[0].Calls(auto.No_OnClick);
         buttons[1].Calls(auto.Yes_OnClick);
+
+        HeroBookPopup(w, content, overlay, row[1]);
+    }
+
+    // The hero book: the share met across the top, a scrolling grid of a card per portrait, the close button.
+    private static void HeroBookPopup(World w, GameObject content, GameObject overlay, RectF buttonPlace)
+    {
+        var open = Ui.Button(w, content, nameof(HeroBookDirector.Open_OnClick), buttonPlace, "英雄図鑑", 40).Tint(Ui.CardTint);
+        var (back, panel) = Ui.Popup(w, overlay, "HeroBook_back", null, "HeroBook_Pop", 70, 1040, 1790, "英雄図鑑");
+        var inside = Area.Inside(panel);
+        var share = Ui.Text(w, "HeroBook_share", panel, inside.Top(56, 122), "", 38, color: Ui.Gold, outline: 4);
+        var scroll = Ui.ScrollList(w, "HeroBook_ScrollView", panel, inside.Inset(30, 196, 30, 170), "HeroBook_List");
+        var list = scroll.Content!;
+        var grid = list.AddComponent<GridLayout>();
+        grid.Columns = 4;
+        grid.Spacing = new Vec2(14, 14);
+        grid.CellSize = new Vec2((scroll.GameObject.Size.X - 3 * grid.Spacing.X) / grid.Columns, 330);
+
+        var cards = new List<HeroBookCard>();
+        for (int i = 0; i < HeroGacha.Gacha.HeroBook.Pages.Count; i++)
+        {
+            var card = Ui.Picture(w, "Page_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), list, 0, 0, grid.CellSize.X, grid.CellSize.Y, "ui_panel").GameObject;
+            var c = Area.Inside(card);
+            var portraitPlace = c.Top(180, 12);
+            var portrait = Ui.Text(w, "Portrait", card, portraitPlace, "", 24, outline: 0);
+            var shade = Ui.Fill(w, "Shade", card, portraitPlace.Inset(20, 0), new Color4(0.04f, 0.05f, 0.1f, 0.94f)).GameObject;
+            Ui.Text(w, "Unknown", shade, Area.Inside(shade), "？", 80, color: new Color4(0.75f, 0.78f, 0.9f), outline: 0);
+            var stars = Ui.Text(w, "Stars", card, c.Top(40, 196), "", 30, color: Ui.Gold, outline: 3);
+            var job = Ui.Text(w, "Job", card, c.Inset(8, 0).Top(42, 238), "", 28, outline: 3);
+            var date = Ui.Text(w, "Date", card, c.Inset(8, 0).Top(38, 282), "", 28, color: new Color4(0.8f, 0.84f, 0.95f), outline: 3);
+            cards.Add(new HeroBookCard(portrait, shade, stars, job, date));
+        }
+        var close = Ui.ButtonRow(w, panel, 1650, 360, 120, 48, 0, (nameof(HeroBookDirector.Close_OnClick), "閉じる"))[0];
+        var director = w.CreateObject("HeroBookDirector", content).AddComponent(new HeroBookDirector { popup = back, share = share, cards = cards });
+        open.Calls(director.Open_OnClick);
+        close.Calls(director.Close_OnClick);
+        back.GetRequiredComponent<Popup>().Close = director.Close_OnClick;
     }
 }

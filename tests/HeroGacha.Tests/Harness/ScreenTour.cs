@@ -98,6 +98,12 @@ public static class ScreenTour
         Press(game, "AutoEquip_Pop/No_OnClick");
         Press(game, "TeamPop_Panel/PopupClose");
 
+        Press(game, "Open_OnClick");
+        yield return Stop("team: hero book", game, "HeroBook_Pop");
+        ScrollToEnd(game, "HeroBook_ScrollView");
+        yield return Stop("team: hero book, scrolled to the end", game, "HeroBook_Pop");
+        Press(game, "HeroBook_Pop/Close_OnClick");
+
         Press(game, "Hikae_List/3");
         game.Step(2);
         yield return Stop("team: reserve character", game, "Hikae_Pop");
