@@ -21,7 +21,7 @@ public static partial class MainScreens
         lines.AddComponent(new SkillLine { label = memberLine, whose = SkillLine.PopupMember, named = true });
         var detailLine = Ui.Text(w, "SkillLine", detail.Panel, Area.Inside(detail.Panel).CenterX(720).Top(64, 1180), "", 34, HAlign.Left, VAlign.Top,
             color: SkillLineColor, outline: 3);
-        lines.AddComponent(new SkillLine { label = detailLine, whose = SkillLine.Held(SaveKeys.Hikae_No) });
+        lines.AddComponent(new SkillLine { label = detailLine, whose = SkillLine.Held(SaveKeys.Hikae_No), prefix = "効果：" });
 
         // the worn entry's 「外す」, where its wearer's portrait would be (the wearer is the character being dressed)
         var entry = equipment.Entry;
@@ -41,10 +41,15 @@ public static partial class MainScreens
         var text = Ui.Text(w, "AutoEquip_text", panel, inside.Inset(50, 190, 40, 200), "", 30, HAlign.Left, VAlign.Top, outline: 3);
         var buttons = Ui.ButtonRow(w, panel, 1310, 360, 130, 46, 40,
             (nameof(AutoEquipDirector.No_OnClick), "やめる"), (nameof(AutoEquipDirector.Yes_OnClick), "装備する"));
+        var nothing = Ui.Text(w, "AutoEquip_nothing", panel, inside.Inset(50, 0).Top(200, 560), "今より戦力が上がる装備は\nありません", 44,
+            color: new Color4(0.85f, 0.88f, 0.98f), outline: 4).GameObject;
+        var close = Ui.ButtonRow(w, panel, 1310, 360, 130, 46, 0, (nameof(AutoEquipDirector.Close_OnClick), "閉じる"))[0];
         var auto = w.CreateObject("AutoEquipDirector", content).AddComponent(new AutoEquipDirector
         {
-            popup = popup, preview = back, previewText = text, confirm = buttons[1].GameObject, cancelCaption = Ui.CaptionOf(buttons[0]),
+            popup = popup, preview = back, previewText = text, planButtons = [.. buttons.Select(b => b.GameObject)],
+            nothing = nothing, closeButton = close.GameObject,
         });
+        close.Calls(auto.No_OnClick);
         team.Calls(auto.Team_OnClick);
         one.Calls(auto.Member_OnClick);
         back.GetRequiredComponent<Popup>().Close = auto.No_OnClick;

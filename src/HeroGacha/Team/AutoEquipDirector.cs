@@ -16,11 +16,14 @@ public sealed class AutoEquipDirector : GameController
 {
     public required PopupDirector popup { get; init; }
 
-    /// <summary>The preview: its backdrop, what it says, and the confirm button (hidden when there is nothing to do).</summary>
+    /// <summary>The preview: its backdrop, the changes, and "やめる" / "装備する" under them.</summary>
     public required GameObject preview { get; init; }
     public required Label previewText { get; init; }
-    public required GameObject confirm { get; init; }
-    public required Label cancelCaption { get; init; }
+    public required IReadOnlyList<GameObject> planButtons { get; init; }
+
+    /// <summary>Shown instead when there is nothing to change: the words saying so and a lone "閉じる".</summary>
+    public required GameObject nothing { get; init; }
+    public required GameObject closeButton { get; init; }
 
     private List<MemberPlan> _plan = [];
     private bool _member;
@@ -62,6 +65,9 @@ public sealed class AutoEquipDirector : GameController
         No_OnClick();
     }
 
+    /// <summary>The lone "閉じる" when there is nothing to change.</summary>
+    public void Close_OnClick() => No_OnClick();
+
     public void No_OnClick()
     {
         _plan = [];
@@ -82,8 +88,9 @@ public sealed class AutoEquipDirector : GameController
     {
         _plan = plan;
         previewText.Text = Text(Store, plan);
-        confirm.SetActive(plan.Count > 0);
-        cancelCaption.Text = plan.Count > 0 ? "やめる" : "閉じる";
+        foreach (var b in planButtons) b.SetActive(plan.Count > 0);
+        nothing.SetActive(plan.Count == 0);
+        closeButton.SetActive(plan.Count == 0);
         preview.SetActive(true);
     }
 
@@ -92,7 +99,7 @@ public sealed class AutoEquipDirector : GameController
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(plan);
-        if (plan.Count == 0) return "今より強くなる装備は\nありません";
+        if (plan.Count == 0) return "";
         var names = HeroNames.Load(store);
         var text = new StringBuilder();
         foreach (var member in plan)

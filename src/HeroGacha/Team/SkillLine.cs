@@ -18,6 +18,9 @@ public sealed class SkillLine : GameController
     /// <summary>Whether the line starts with the skill's name ("スキル：name", then the line under it).</summary>
     public bool named;
 
+    /// <summary>Put before the line when it says something ("効果：").</summary>
+    public string prefix = "";
+
     /// <summary>A label whose fade the line follows (the reveal's profile), or null.</summary>
     public Label? fadeWith;
 
@@ -37,7 +40,7 @@ public sealed class SkillLine : GameController
             string name = Store.Peek(SaveKeys.skill) is { } names && names.TryGetValue(new CharacterRecord(record).Skill, out var n) ? n : "";
             line = "スキル：" + name + (line.Length > 0 ? "\n" + line : "");
         }
-        label.Text = line;
+        label.Text = line.Length > 0 && !named ? prefix + line : line;
         if (fadeWith is not null) label.Color = label.Color.WithAlpha(fadeWith.Color.A);
     }
 }

@@ -68,7 +68,7 @@ public class SkillTextTests
         game.Click("Hikae_List/3");
         game.Step(2);
         // the fixture's characters have skill 2
-        Assert.Equal("1レーンに攻撃力×1.7のダメージ", game.Text("Hikae_Pop/SkillLine"));
+        Assert.Equal("効果：1レーンに攻撃力×1.7のダメージ", game.Text("Hikae_Pop/SkillLine"));
 
         s.Save(SaveKeys.Gold, 100_000);
         game.LoadScene(SceneNames.Gacha);

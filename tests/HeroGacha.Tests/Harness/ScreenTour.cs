@@ -94,8 +94,8 @@ public static class ScreenTour
         Press(game, "TeamPop_Panel/Member_OnClick");
         Press(game, "AutoEquip_Pop/Yes_OnClick");
         Press(game, "TeamPop_Panel/Member_OnClick");
-        yield return Stop("team: おまかせ for a member with nothing better", game, "AutoEquip_Pop/No_OnClick");
-        Press(game, "AutoEquip_Pop/No_OnClick");
+        yield return Stop("team: おまかせ for a member with nothing better", game, "AutoEquip_nothing");
+        Press(game, "AutoEquip_Pop/Close_OnClick");
         Press(game, "TeamPop_Panel/PopupClose");
 
         Press(game, "Open_OnClick");

@@ -164,10 +164,11 @@ public class AutoEquipTests
         auto.Click("PopupOpen_3");
         auto.Click("TeamPop_Panel/Member_OnClick");
         Assert.Empty(Director(auto).Shown);
-        Assert.Equal("今より強くなる装備は\nありません", auto.Text("AutoEquip_text"));
+        Assert.True(auto.IsActive("AutoEquip_nothing"));
+        Assert.Equal("", auto.Text("AutoEquip_text"));
         Assert.False(auto.IsActive("AutoEquip_Pop/Yes_OnClick"));
-        Assert.Equal("閉じる", auto.Text("AutoEquip_Pop/No_OnClick/Caption"));
-        auto.Click("AutoEquip_Pop/No_OnClick");
+        Assert.False(auto.IsActive("AutoEquip_Pop/No_OnClick"));
+        auto.Click("AutoEquip_Pop/Close_OnClick");
         Assert.False(auto.IsActive("AutoEquip_back"));
         Assert.Empty(auto.Errors);
     }

@@ -66,7 +66,7 @@ public class HeroBookTests
         Assert.Empty(ScreenCheck.TextThatDoesNotFit(game));
 
         // sell every drawn hero: the book forgets nothing
-        game.Click("Close_OnClick");
+        game.Click("HeroBook_Pop/Close_OnClick");
         foreach (float no in s.Load(SaveKeys.character_No).Skip(3).ToList())
         {
             game.Click("Hikae_List/" + NumberText.Float(no));
