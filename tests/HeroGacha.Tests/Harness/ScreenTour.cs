@@ -78,6 +78,8 @@ public static class ScreenTour
         using var game = GameHarness.Start();
         var s = game.Store;
         Roster(s);
+        // a hero of the top class drawn on a known day, for the book's dated page
+        HeroGacha.Gacha.HeroBook.Note(s, 55, "2026/12/25");
         Open(game, SceneNames.Team);
         yield return Stop("team, reserve full", game, "Hikae_List/3");
         foreach (var stop in Orders(game, "team, reserve", 4, 4)) yield return stop;
