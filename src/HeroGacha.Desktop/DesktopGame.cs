@@ -197,6 +197,8 @@ public sealed class DesktopGame : Game
         }
         ulong seed = _options.Seed ?? Program.ClockSeed();
         _session = new GameSession(_store!, new SeededRandom(seed), audio);
+        // the player's own calendar, for the dates the hero book keeps
+        _session.World.SetService(new HeroGacha.Shell.Today(() => DateOnly.FromDateTime(DateTime.Now)));
         _builder = new DrawListBuilder(_font!);
         _session.World.SetService<IFontMetrics>(_font!);
         _store!.KeyWritten += _overlay.OnKeyWritten;

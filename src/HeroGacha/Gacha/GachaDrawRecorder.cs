@@ -1,3 +1,5 @@
+using HeroGacha.Shell;
+
 namespace HeroGacha.Gacha;
 
 /// <summary>
@@ -15,7 +17,10 @@ public sealed class GachaDrawRecorder : GameController
     public void AfterDraw()
     {
         if (_ownedBefore >= 0 && DrawRecord.Owned(Store) > _ownedBefore)
-            DrawRecord.NoteLatest(Store, DrawRecord.Session(World, Store), Time.FrameCount, price);
+        {
+            var entry = DrawRecord.NoteLatest(Store, DrawRecord.Session(World, Store), Time.FrameCount, price);
+            HeroBook.Note(Store, entry.Job, Today.Text(World));
+        }
         _ownedBefore = -1;
     }
 }

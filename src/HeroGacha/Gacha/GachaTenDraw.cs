@@ -44,6 +44,7 @@ public sealed class GachaTenDraw : GameController
             if (DrawRecord.Owned(Store) > before)
             {
                 drawn.Add(DrawRecord.NoteLatest(Store, DrawRecord.Session(World, Store), Time.FrameCount, price));
+                HeroBook.Note(Store, drawn[^1].Job, Today.Text(World));
                 continue;
             }
             stoppedBy = Popup_Gold_Fusoku.ActiveSelf ? "ゴールドが足りなくなりました"

@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGacha.Engine;
 using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Team;
 
 namespace HeroGacha.Inventory;
 
@@ -11,11 +12,14 @@ namespace HeroGacha.Inventory;
 /// </summary>
 public sealed class ItemListOrder : SortedListExtras
 {
-    /// <summary>Orders: as obtained (the list's own), strongest main value first, dearest first.</summary>
+    /// <summary>Orders: as obtained (the list's own), strongest for the team first, dearest first.</summary>
     public static readonly IReadOnlyList<string> SortNames = ["入手順", "強い順", "売値順"];
 
     /// <summary>Filters: everything, only what nobody wears, only what somebody wears.</summary>
     public static readonly IReadOnlyList<string> FilterNames = ["すべて", "未装備", "装備中"];
+
+    /// <summary>The filter that shows only what somebody wears.</summary>
+    public const int WornOnly = 2;
 
     /// <summary>The child of an entry that shows its lock.</summary>
     public const string LockMark = "Lock_mark";
@@ -57,11 +61,20 @@ public sealed class ItemListOrder : SortedListExtras
         bool Keep(GameObject e)
         {
             bool worn = Item(e) is { } item && new OwnedItem(item).Wearer != -1;
-            return filter.Value switch { 1 => !worn, 2 => worn, _ => true };
+            return filter.Value switch { 1 => !worn, WornOnly => worn, _ => true };
         }
-        string field = sort.Value == 1 ? OwnedItems.MainField(kind) : ItemFields.Gold;
-        if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : e => Item(e) is { } item ? new OwnedItem(item).Int(field) : int.MinValue))
+        // strongest: by the power it adds to the team (Team/ItemStrength.cs); dearest: by its price
+        var members = new Lazy<List<(float, OrderedDictionary<string, float>)>>(() => ItemStrength.Members(Store));
+        long Key(GameObject e) => Item(e) is not { } item ? long.MinValue
+            : sort.Value == 1 ? ItemStrength.Of(Store, kind, item, members.Value) : new OwnedItem(item).Gold;
+        if (Order.Apply(World, Entries(list.Item_Content), Keep, sort.Value == 0 ? null : Key))
             foreach (var e in Entries(list.Item_Content)) MarkLock(e);
+    }
+
+    /// <summary>A new order or filter starts from the top of the list.</summary>
+    protected override void Reordered()
+    {
+        if (list.Item_Scroll is { } scroll) scroll.VerticalPosition = 1;
     }
 
     /// <summary>The list's entries as they stack now, leaving out what is on its way out.</summary>

@@ -226,7 +226,8 @@ public sealed class ItemList_Gen : GameController
 
     private static string EmptyText(ItemKind kind) => KindName(kind) + "を持っていません\nダンジョンで手に入れましょう";
 
-    private static string KindName(ItemKind kind) => kind switch
+    /// <summary>The kind as the list names it: "武器", "防具", "アクセサリー".</summary>
+    public static string KindName(ItemKind kind) => kind switch
     {
         ItemKind.Weapon => "武器",
         ItemKind.Armor => "防具",

@@ -10,7 +10,8 @@ namespace HeroGacha.Inventory;
 /// <summary>
 /// Locks and bulk sale on the item list. A tap on an entry opens the list's own sale confirmation, where the
 /// item can be locked and where a locked one cannot be sold; in selection mode taps pick unlocked items
-/// instead, and one confirmation with the total sells each by the single-sale rule, in the order picked.
+/// instead (「すべて選択」 picks what the filter shows), the picks stay while the tabs change, and one
+/// confirmation with the total sells each by the single-sale rule, in the order picked.
 /// </summary>
 public sealed class ItemSaleGuard : GameController
 {
@@ -34,22 +35,31 @@ public sealed class ItemSaleGuard : GameController
     /// <summary>The list's height without the bar.</summary>
     public required float listHeight { get; init; }
     public required Label barText { get; init; }
+
+    /// <summary>The bar's second line: how many of each kind are picked.</summary>
+    public required Label barKinds { get; init; }
+
+    /// <summary>「すべて選択」, shown while picking, in the place of the hint it hides.</summary>
+    public required GameObject selectAll { get; init; }
+    public required GameObject saleHint { get; init; }
     public required Button barSell { get; init; }
     public required GameObject confirm { get; init; }
     public required Label confirmText { get; init; }
 
-    private readonly List<int> _picked = [];
+    private readonly List<(ItemKind Kind, int Id)> _picked = [];
     private bool _picking;
-    private ItemKind _pickKind;
     private int _id = -1;
 
     public bool Picking => _picking;
-    public IReadOnlyList<int> Picked => _picked;
+
+    /// <summary>What is picked, every kind, in the order it was picked.</summary>
+    public IReadOnlyList<(ItemKind Kind, int Id)> Picked => _picked;
 
     protected override void Start()
     {
         bar.SetActive(false);
         confirm.SetActive(false);
+        selectAll.SetActive(false);
     }
 
     /// <summary>An entry: picks it in selection mode, otherwise opens the sale confirmation with its lock.</summary>
@@ -66,7 +76,26 @@ public sealed class ItemSaleGuard : GameController
             return;
         }
         // a second tap puts it back; a locked item is never picked
-        if (!_picked.Remove(id) && !ItemLocks.IsLocked(Store, kind, id) && OwnedItems.Load(Store, kind, id) is not null) _picked.Add(id);
+        if (!_picked.Remove((kind, id)) && !ItemLocks.IsLocked(Store, kind, id) && OwnedItems.Load(Store, kind, id) is not null) _picked.Add((kind, id));
+        ShowBar();
+    }
+
+    /// <summary>
+    /// 「すべて選択」: picks every entry the list shows now, top to bottom, leaving out locked items and (unless the
+    /// filter shows only worn ones) worn ones.
+    /// </summary>
+    public void SelectAll_OnClick()
+    {
+        if (!_picking) return;
+        var kind = list.Shown;
+        bool wornToo = order.filter.Value == ItemListOrder.WornOnly;
+        foreach (var e in ItemListOrder.Entries(list.Item_Content))
+        {
+            if (!int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || _picked.Contains((kind, id))) continue;
+            if (OwnedItems.Load(Store, kind, id) is not { } item || ItemLocks.IsLocked(Store, kind, id)) continue;
+            if (new OwnedItem(item).Wearer != -1 && !wornToo) continue;
+            _picked.Add((kind, id));
+        }
         ShowBar();
     }
 
@@ -97,7 +126,6 @@ public sealed class ItemSaleGuard : GameController
     {
         _picking = !_picking;
         _picked.Clear();
-        _pickKind = list.Shown;
         ShowBar();
     }
 
@@ -115,9 +143,8 @@ public sealed class ItemSaleGuard : GameController
     /// <summary>Sells every picked item, one by one, by the single-sale rule.</summary>
     public void BulkYes_OnClick()
     {
-        var kind = _pickKind;
         int gold = Store.Load(SaveKeys.Gold);
-        foreach (int id in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
+        foreach (var (kind, id) in _picked) gold = ItemLocks.SellUnlessLocked(Store, kind, id);
         CuePlayer.Play(World, MomentCues.Coin);
         list.Gold_text.Text = GoldText.Of(gold);
         confirm.SetActive(false);
@@ -131,16 +158,10 @@ public sealed class ItemSaleGuard : GameController
 
     protected override void Update()
     {
-        // another tab: what was picked belongs to the other kind
-        if (_picking && list.Shown != _pickKind)
-        {
-            _picked.Clear();
-            _pickKind = list.Shown;
-            ShowBar();
-        }
+        var kind = list.Shown;
         foreach (var e in ItemListOrder.Entries(list.Item_Content))
         {
-            bool picked = _picking && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && _picked.Contains(id);
+            bool picked = _picking && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && _picked.Contains((kind, id));
             e.FindChild(PickMark)?.SetActive(picked);
         }
     }
@@ -148,9 +169,9 @@ public sealed class ItemSaleGuard : GameController
     private (int Gold, int Worn) Total()
     {
         int gold = 0, worn = 0;
-        foreach (int id in _picked)
+        foreach (var (kind, id) in _picked)
         {
-            if (OwnedItems.Load(Store, _pickKind, id) is not { } item) continue;
+            if (OwnedItems.Load(Store, kind, id) is not { } item) continue;
             gold += new OwnedItem(item).Gold;
             if (new OwnedItem(item).Wearer != -1) worn++;
         }
@@ -168,12 +189,16 @@ public sealed class ItemSaleGuard : GameController
     private void ShowBar()
     {
         bar.SetActive(_picking);
+        selectAll.SetActive(_picking);
+        saleHint.SetActive(!_picking);
         // the list ends above the bar while it shows, so the bar never covers a row
         if (list.Item_Scroll is { } scroll && listHeight > 0)
             scroll.GameObject.Size = new Vec2(scroll.GameObject.Size.X, _picking ? listHeight - bar.Size.Y - 10 : listHeight);
         bulkCaption.Text = _picking ? "選択をやめる" : "まとめて売却";
         var (gold, _) = Total();
         barText.Text = _picked.Count.ToString(CultureInfo.InvariantCulture) + "個選択中　合計 " + GoldText.Of(gold);
+        barKinds.Text = string.Join("　", OwnedItems.Kinds.Select(k =>
+            ItemList_Gen.KindName(k) + " " + _picked.Count(p => p.Kind == k).ToString(CultureInfo.InvariantCulture)));
         barSell.Interactable = _picked.Count > 0;
     }
 }

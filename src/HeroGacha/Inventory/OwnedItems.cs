@@ -226,16 +226,7 @@ public static class OwnedItems
         int gold = store.Load(SaveKeys.Gold);
         if (item is not null)
         {
-            int wearerNo = new OwnedItem(item).Wearer;
-            if (wearerNo != -1)
-            {
-                var wearerKey = SaveKeys.character_[item[Wearer]];
-                if (Find(store, wearerKey) is { } wearer)
-                {
-                    wearer[CharacterField(kind)] = NoItem;
-                    store.Save(wearerKey, wearer);
-                }
-            }
+            Unlink(store, kind, item);
             gold += new OwnedItem(item).Gold;
             store.Save(SaveKeys.Gold, gold);
         }
@@ -246,6 +237,31 @@ public static class OwnedItems
             store.Save(ListKey(kind), ids);
         }
         return gold;
+    }
+
+    /// <summary>
+    /// Takes the item off whoever wears it, by the sale's own unlinking: the wearer's slot becomes -1 (saved
+    /// first), then the item's "装備キャラ" "-1". False, with nothing changed, when the item is gone or nobody wears it.
+    /// </summary>
+    public static bool Unequip(SaveStore store, ItemKind kind, int id)
+    {
+        if (Load(store, kind, id) is not { } item || new OwnedItem(item).Wearer == -1) return false;
+        Unlink(store, kind, item);
+        item[Wearer] = NotWorn;
+        store.Save(Key(kind, id), item);
+        return true;
+    }
+
+    // the wearer the item names loses it from the kind's slot
+    private static void Unlink(SaveStore store, ItemKind kind, OrderedDictionary<string, string> item)
+    {
+        if (new OwnedItem(item).Wearer == -1) return;
+        var wearerKey = SaveKeys.character_[item[Wearer]];
+        if (Find(store, wearerKey) is { } wearer)
+        {
+            wearer[CharacterField(kind)] = NoItem;
+            store.Save(wearerKey, wearer);
+        }
     }
 
     private static T? Find<T>(SaveStore store, SaveKey<T> key) where T : class => store.LoadOrNull(key);

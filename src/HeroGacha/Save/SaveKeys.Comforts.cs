@@ -15,6 +15,9 @@ public static partial class SaveKeys
     /// <summary>How many runs of the game have drawn; the draw record tells them apart by it.</summary>
     public static readonly SaveKey<int> play_session = new("play_session", ComfortsFile) { Default = 0 };
 
+    /// <summary>The hero book: each job (portrait) drawn or owned once, with the date of its first draw ("" when unknown).</summary>
+    public static readonly SaveKey<OrderedDictionary<float, string>> hero_book = new("hero_book", ComfortsFile);
+
     // ---- locks: identifiers a sale passes over ----
     public static readonly SaveKey<List<int>> weapon_lock = new("weapon_lock", ComfortsFile);
     public static readonly SaveKey<List<int>> armor_lock = new("armor_lock", ComfortsFile);

@@ -4,7 +4,9 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
+using HeroGacha.Save;
 using HeroGacha.Shell;
+using HeroGacha.Team;
 
 namespace HeroGacha.Screens;
 
@@ -104,12 +106,12 @@ public static partial class MainScreens
     // The result: the portrait eight times the text size, the profile, and the reveal around them.
     private static GameObject ResultPopup(World w, GameObject overlay)
     {
-        const float PW = 900, PH = 1560;
+        const float PW = 900, PH = 1610;
         // darker than other popups, so the reveal stands out
         var popup = Ui.Backdrop(w, overlay, "Popup_Gacha_Result", null, dim: new Color4(0.02f, 0.02f, 0.06f, 0.82f));
         var panel = Ui.Panel(w, popup, "Frame", Area.Inside(popup).CenterX(PW).Top(PH, 180));
         var frame = panel.GetRequiredComponent<Image>();
-        // top to bottom: the heading, the stars, the portrait on its stage in a halo, the profile, the hint at the foot
+        // top to bottom: the heading, the stars, the portrait on its stage in a halo, the profile, what the skill does, the hint at the foot
         var inside = Area.Inside(panel);
         Ui.Heading(w, panel, "Heading", "新たな英雄が仲間になった！");
         var stars = Ui.Text(w, "Stars", panel, inside.Top(90, 130), GachaReveal.StarsText(1, 0), 72, outline: 5);
@@ -122,6 +124,9 @@ public static partial class MainScreens
         var portrait = Ui.Text(w, "result_charagazou", panel, stage, "", 60, outline: 0);
         var profile = Ui.Text(w, "result_charast", panel, inside.Inset(150, 0).Top(670, 785), "", 44, HAlign.Left, VAlign.Top, outline: 4);
         profile.LineSpacing = 1.1f;
+        // under the skill's name, what it does, fading in with the profile
+        var skill = Ui.Text(w, "SkillLine", panel, inside.Inset(60, 0).Top(56, 1458), "", 34, HAlign.Left, VAlign.Top, color: SkillLineColor, outline: 4);
+        popup.AddComponent(new SkillLine { label = skill, whose = SkillLine.Held(SaveKeys.Gacha_saisin_Key), fadeWith = profile });
         var hint = Ui.Text(w, "TapToClose", panel, inside.Bottom(80, 20), "クリックで閉じる", 42, outline: 4)
             .Prompt("Enterキーで閉じる", "Aボタンで閉じる");
         hint.GameObject.AddComponent(new Blink { target = hint });

@@ -8,7 +8,7 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     // The item list's extras: order and filter switches, locks in the sale confirmation, and bulk sale.
-    private static void ItemListExtras(World w, GameObject holder, GameObject overlay, ItemList_Gen gen, GameObject template, SellParts sale)
+    private static void ItemListExtras(World w, GameObject holder, GameObject overlay, ItemList_Gen gen, GameObject template, SellParts sale, GameObject saleHint)
     {
         var orderHolder = w.CreateObject("ItemListOrder", holder);
         var guardHolder = w.CreateObject("ItemSaleGuard", holder);
@@ -33,7 +33,10 @@ public static partial class MainScreens
 
         // selection mode: a bar along the bottom with the count, the total and the sell button
         var bar = Ui.Picture(w, "BulkBar", holder, Area.Inside(holder).Inset(20, 0).Bottom(140, 10), "ui_panel", catchesPointer: true).GameObject;
-        var barText = Ui.Text(w, "BulkText", bar, Area.Inside(bar).Left(640, 36), "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
+        var barText = Ui.Text(w, "BulkText", bar, Area.Inside(bar).Left(640, 36).Top(60, 14), "", 40, HAlign.Left, color: Ui.Gold, outline: 4);
+        var barKinds = Ui.Text(w, "BulkKinds", bar, Area.Inside(bar).Left(640, 36).Top(50, 78), "", 30, HAlign.Left, outline: 3);
+        // while picking, 「すべて選択」 takes the place of the sale hint
+        var selectAll = Ui.Button(w, holder, nameof(ItemSaleGuard.SelectAll_OnClick), switches.Left(266, 40), "すべて選択", 30).Tint(Ui.CardTint);
         var barSell = Ui.Button(w, bar, nameof(ItemSaleGuard.BulkSell_OnClick), Area.Inside(bar).Right(290, 30).Top(100, 20), "売却する", 46).Tint(_sellButtonTint);
 
         var confirm = SellPopup(w, overlay, "Bulk_Panel", "まとめて売却", "Bulk_text", nameof(ItemSaleGuard.BulkNo_OnClick), nameof(ItemSaleGuard.BulkYes_OnClick));
@@ -41,9 +44,10 @@ public static partial class MainScreens
         var guard = guardHolder.AddComponent(new ItemSaleGuard
         {
             list = gen, order = order, sell = LockedSaleButton.Of(sale.Yes), lockCaption = Ui.CaptionOf(lockSwitch), lockNote = lockNote,
-            bulkCaption = Ui.CaptionOf(bulk), bar = bar, listHeight = gen.Item_Scroll!.GameObject.Size.Y, barText = barText, barSell = barSell, confirm = confirm.Popup, confirmText = confirm.Text,
+            bulkCaption = Ui.CaptionOf(bulk), bar = bar, listHeight = gen.Item_Scroll!.GameObject.Size.Y, barText = barText, barKinds = barKinds, selectAll = selectAll.GameObject, saleHint = saleHint, barSell = barSell, confirm = confirm.Popup, confirmText = confirm.Text,
         });
         bulk.Calls(guard.Bulk_OnClick);
+        selectAll.Calls(guard.SelectAll_OnClick);
         template.GetRequiredComponent<Button>().Calls(guard.Entry_OnClick);
         sale.Yes.Calls(guard.Sell_OnClick);
         lockSwitch.Calls(guard.Lock_OnClick);

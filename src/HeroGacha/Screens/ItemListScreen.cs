@@ -19,7 +19,7 @@ public static partial class MainScreens
         var tabs = ItemTabs(w, holder, column.Top(110, 20));
 
         var bagCount = BagCount(w, holder, 140, 80);
-        Ui.Text(w, "SaleHint", holder, column.Left(270).Top(56, 232), "クリックで売却", 30, HAlign.Left,
+        var saleHint = Ui.Text(w, "SaleHint", holder, column.Left(270).Top(56, 232), "クリックで売却", 30, HAlign.Left,
             color: new Color4(0.85f, 0.88f, 0.98f), outline: 3).Prompt("Enterキーで売却", "Aボタンで売却");
 
         // the entries scroll by wheel and drag when they are taller than their window
@@ -59,7 +59,7 @@ public static partial class MainScreens
         sale.Popup.GetRequiredComponent<Popup>().Close = gen.OnClick_SaleC;
         sale.No.Calls(gen.OnClick_SaleC);
         // a tap on an entry and the sale's "売却する" go through the extras' lock and bulk-sale guard
-        ItemListExtras(w, holder, overlay, gen, entry.Button, sale);
+        ItemListExtras(w, holder, overlay, gen, entry.Button, sale, saleHint.GameObject);
     }
 
     /// <summary>The bag against its capacity, across the screen at <paramref name="y"/>; gives the count's label.</summary>

@@ -13,7 +13,7 @@ namespace HeroGacha.Screens;
 public static partial class MainScreens
 {
     private const float _slotHeight = 618, _slotGap = 12;
-    private const float _reserveTop = 690;
+    private const float _reserveTop = 790;
     private static readonly Color4 _sellTint = new(1f, 0.62f, 0.55f);
 
     static partial void TeamContent(World w, GameObject content, GameObject overlay)
@@ -94,6 +94,7 @@ public static partial class MainScreens
         // the detail's "売却する" and the confirmation's go through the extras' lock
         TeamExtras(w, content, reserve, detail, sale, equipment, popup, hikae);
         TeamPowerExtras(w, content, slots, cards, reserve, detail, equipment);
+        TeamChores(w, content, overlay, member, detail, equipment, popup);
     }
 
     private sealed record SlotParts(Button Card, Label Image, Label Status);
@@ -196,17 +197,17 @@ public static partial class MainScreens
 
     private static DetailParts ReserveDetail(World w, GameObject overlay)
     {
-        var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", null, "Hikae_Pop", 110, 960, 1700, "控えのキャラ", tappable: true);
-        // top to bottom: the portrait, the status, the equipment buttons in a row, the two choices, the close button
+        var (back, panel) = Ui.Popup(w, overlay, "Hikae_back", null, "Hikae_Pop", 110, 960, 1770, "控えのキャラ", tappable: true);
+        // top to bottom: the portrait, the status, what the skill does, the equipment buttons in a row, the two choices, the close button
         var inside = Area.Inside(panel);
         var portrait = Ui.Text(w, "Hikae_Pop_i", panel, inside.Top(320, 130), "", 60, outline: 0);
         var status = Ui.Text(w, "Hikae_Pop_t", panel, inside.CenterX(720).Top(720, 460), "", 42, HAlign.Left, VAlign.Top, outline: 4);
         status.LineSpacing = 1.05f;
-        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 1170), "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
-        var equip = EquipButtons(w, panel, inside.Left(3 * 266 + 2 * 20, 60).Top(140, 1225).Columns(3, 20), 38);
-        var row = Ui.ButtonRow(w, panel, 1395, 410, 130, 44, 20, (nameof(HikaeDirector.OnClick_change), "チームに入れる"), (nameof(HikaeDirector.OnClick_Sale), "売却する"));
+        Ui.Text(w, "EquipCaption", panel, inside.Top(60, 1240), "装備を変更する", 34, color: new Color4(0.85f, 0.88f, 0.98f), outline: 3);
+        var equip = EquipButtons(w, panel, inside.Left(3 * 266 + 2 * 20, 60).Top(140, 1295).Columns(3, 20), 38);
+        var row = Ui.ButtonRow(w, panel, 1465, 410, 130, 44, 20, (nameof(HikaeDirector.OnClick_change), "チームに入れる"), (nameof(HikaeDirector.OnClick_Sale), "売却する"));
         row[1].Tint(_sellTint);
-        var close = Ui.ButtonRow(w, panel, 1550, 400, 120, 48, 0, (nameof(HikaeDirector.OnClick_Close), "閉じる"))[0];
+        var close = Ui.ButtonRow(w, panel, 1620, 400, 120, 48, 0, (nameof(HikaeDirector.OnClick_Close), "閉じる"))[0];
         return new DetailParts(back, panel, portrait, status, equip.Buttons, equip.Captions, row[0], row[1], close);
     }
 

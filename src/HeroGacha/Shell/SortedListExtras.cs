@@ -28,6 +28,7 @@ public abstract class SortedListExtras : GameController
     {
         sort.Next(Store);
         Order.Reset();
+        Reordered();
     }
 
     public void Filter_OnClick()
@@ -35,6 +36,12 @@ public abstract class SortedListExtras : GameController
         filter.Next(Store);
         Refill();
         Order.Reset();
+        Reordered();
+    }
+
+    /// <summary>After a new order or filter: a list that scrolls goes back to its top here.</summary>
+    protected virtual void Reordered()
+    {
     }
 
     /// <summary>Brings back what the last filter took away: a fresh build of the list.</summary>

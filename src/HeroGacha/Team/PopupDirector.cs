@@ -198,22 +198,49 @@ public sealed class PopupDirector : GameController
     {
         Button_obj = World.SelectedObject;
         if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemNo)) return;
+        Choose(itemNo);
+    }
+
+    /// <summary>The open list's choice of the item: what a tap on its entry does (おまかせ装備 chooses through it too).</summary>
+    public void Choose(int itemNo)
+    {
         int k = Store.Load(SaveKeys.E_item);
-        if (k is < 0 or > 2) return;
-
-        float hikaeNo = Store.Load(SaveKeys.Hikae_No, -1f);
-        float target;
-        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) target = (int)team.GetAt(0).Value;
-        else if (hikaeNo != -1) target = hikaeNo;
-        else return;
-
+        if (k is < 0 or > 2 || Target() is not { } target) return;
         if (!OwnedItems.Equip(Store, (ItemKind)k, itemNo, target)) return;
-        if (Store.KeyExists(SaveKeys.Team_Flag)) MemberCaptions(target);
+        Chosen(target);
+    }
 
+    /// <summary>
+    /// 「外す」 on the entry of the item the character wears: it comes off by the sale's unlinking, and the list
+    /// closes as after a choice.
+    /// </summary>
+    public void Unequip_OnClick()
+    {
+        var entry = World.SelectedObject?.Parent;
+        if (entry is null || !int.TryParse(entry.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemNo)) return;
+        int k = Store.Load(SaveKeys.E_item);
+        if (k is < 0 or > 2 || Target() is not { } target) return;
+        // only what this character wears comes off here
+        if (OwnedItems.Load(Store, (ItemKind)k, itemNo) is not { } item || new OwnedItem(item).Wearer != (int)target) return;
+        if (!OwnedItems.Unequip(Store, (ItemKind)k, itemNo)) return;
+        Chosen(target);
+    }
+
+    /// <summary>The character the open list dresses: the slot popup's member, else the reserve detail's; null with neither.</summary>
+    public float? Target()
+    {
+        if (Store.LoadOrNull(SaveKeys.Team_Flag) is { Count: > 0 } team) return (int)team.GetAt(0).Value;
+        float hikaeNo = Store.Load(SaveKeys.Hikae_No, -1f);
+        return hikaeNo != -1 ? hikaeNo : null;
+    }
+
+    private void Chosen(float target)
+    {
+        if (Store.KeyExists(SaveKeys.Team_Flag)) MemberCaptions(target);
         CloseList(World, Item_ScrollView, Close_Button, item_panel);
         Item_Button.SetActive(false);
         Store.Save(SaveKeys.Reload_Flag, true);
-        if (hikaeNo != -1) Store.Save(SaveKeys.Hikae_Pop_Reload_Flag, true);
+        if (Store.Load(SaveKeys.Hikae_No, -1f) != -1) Store.Save(SaveKeys.Hikae_Pop_Reload_Flag, true);
     }
 
     /// <summary>Closes the member popup.</summary>

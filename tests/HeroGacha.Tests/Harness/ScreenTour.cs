@@ -78,9 +78,14 @@ public static class ScreenTour
         using var game = GameHarness.Start();
         var s = game.Store;
         Roster(s);
+        // a hero of the top class drawn on a known day, for the book's dated page
+        HeroGacha.Gacha.HeroBook.Note(s, 55, "2026/12/25");
         Open(game, SceneNames.Team);
         yield return Stop("team, reserve full", game, "Hikae_List/3");
         foreach (var stop in Orders(game, "team, reserve", 4, 4)) yield return stop;
+        Press(game, "Team_OnClick");
+        yield return Stop("team: おまかせ装備's preview", game, "AutoEquip_Pop/Yes_OnClick");
+        Press(game, "AutoEquip_Pop/No_OnClick");
         Press(game, "PopupOpen_1");
         Press(game, "TeamPop_Panel/Item_weapon");
         game.Step(3);
@@ -88,7 +93,18 @@ public static class ScreenTour
         ScrollToEnd(game, "Item_ScrollView");
         yield return Stop("team: member's weapons, scrolled to the end", game, "Item_Content/0");
         Press(game, "Close_Button");
+        Press(game, "TeamPop_Panel/Member_OnClick");
+        Press(game, "AutoEquip_Pop/Yes_OnClick");
+        Press(game, "TeamPop_Panel/Member_OnClick");
+        yield return Stop("team: おまかせ for a member with nothing better", game, "AutoEquip_nothing");
+        Press(game, "AutoEquip_Pop/Close_OnClick");
         Press(game, "TeamPop_Panel/PopupClose");
+
+        Press(game, "Open_OnClick");
+        yield return Stop("team: hero book", game, "HeroBook_Pop");
+        ScrollToEnd(game, "HeroBook_ScrollView");
+        yield return Stop("team: hero book, scrolled to the end", game, "HeroBook_Pop");
+        Press(game, "HeroBook_Pop/Close_OnClick");
 
         Press(game, "Hikae_List/3");
         game.Step(2);
@@ -135,6 +151,12 @@ public static class ScreenTour
         Press(game, Row(game, "Item_Content", 1));
         ScrollToEnd(game, "Item_ScrollView");
         yield return Stop("items: picking for bulk sale, scrolled to the end", game, "BulkBar");
+        Press(game, "OnClick_Armor");
+        game.Step(3);
+        Press(game, "SelectAll_OnClick");
+        yield return Stop("items: picking armour too, every one shown picked", game, "SelectAll_OnClick");
+        Press(game, "OnClick_Weapon");
+        game.Step(3);
         Press(game, "BulkSell_OnClick");
         yield return Stop("items: bulk sale confirmation", game, "Bulk_Panel");
         Press(game, "Bulk_Panel/Window/BulkNo_OnClick");

@@ -83,7 +83,7 @@ public class ItemListExtrasTests
         game.Click("Bulk_OnClick");
         game.Click("Item_Content/2");
         game.Click("Item_Content/4");
-        Assert.Equal([4], game.Object("ItemSaleGuard").GetComponent<ItemSaleGuard>()!.Picked);
+        Assert.Equal([(ItemKind.Weapon, 4)], game.Object("ItemSaleGuard").GetComponent<ItemSaleGuard>()!.Picked);
         game.Click("BulkSell_OnClick");
         game.Click("BulkYes_OnClick");
         game.Step(2);
@@ -133,7 +133,7 @@ public class ItemListExtrasTests
     }
 
     [Fact]
-    public void Picking_starts_over_on_another_tab_and_a_cancelled_bulk_sale_sells_nothing()
+    public void Picks_stay_across_tabs_and_a_cancelled_bulk_sale_sells_nothing()
     {
         using var game = OnItemList();
         game.Click("Bulk_OnClick");
@@ -150,8 +150,15 @@ public class ItemListExtrasTests
         game.Click("Bulk_Panel/Window/BulkNo_OnClick");
         Assert.Equal(5, OwnedItems.Ids(game.Store, ItemKind.Weapon).Count);
 
+        // another tab keeps what was picked and counts it by kind
         game.Click("OnClick_Armor");
         game.Step(2);
+        Assert.Equal("1個選択中　合計 80G", game.Text("BulkText"));
+        Assert.Equal("武器 1　防具 0　アクセサリー 0", game.Text("BulkKinds"));
+        game.Click("OnClick_Weapon");
+        game.Step(2);
+        Assert.True(Marked(game, "2", ItemSaleGuard.PickMark));
+        game.Click("Item_Content/2");
         Assert.Equal("0個選択中　合計 0G", game.Text("BulkText"));
         Assert.False(game.Object("BulkSell_OnClick").GetComponent<Button>()!.Interactable);
         game.Click("Bulk_OnClick");

@@ -40,7 +40,8 @@ public class EquipTests
         string panel = Open(game, who);
         game.Click(panel + "/" + list);
         Assert.Equal(0, s.Load(SaveKeys.E_item));
-        Assert.Equal(["0", "1", "2", "3"], Entries(game, "Item_Content"));
+        // every weapon is listed (in the order of what it brings: EquipChoresTests)
+        Assert.Equal(["0", "1", "2", "3"], Entries(game, "Item_Content").Order(StringComparer.Ordinal));
 
         game.Click("Item_Content/" + entry);
         for (int c = 0; c < weapons.Length; c++) Assert.Equal(weapons[c], Character(game, c)["武器"]);
