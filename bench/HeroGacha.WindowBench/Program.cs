@@ -9,6 +9,8 @@
 //   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
 // tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
 //   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
+// idle [--runs N (3)] [--seconds S (8)]: the share of a core each screen uses standing still at the game's pace,
+//   against the two windows paced the same, in fresh processes; also how many frames were drawn.
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 using System.Diagnostics;
 using System.Globalization;
@@ -30,6 +32,10 @@ switch (args.FirstOrDefault())
         return Startup.RunEmpty(least: false, args.Contains("--trace"));
     case "floor":
         return Startup.RunEmpty(least: true, args.Contains("--trace"));
+    case "idle":
+        return Idle.Compare(int.Parse(Arg("--runs", "3"), inv), int.Parse(Arg("--seconds", "8"), inv));
+    case "idle-child":
+        return Idle.RunChild(args[1], int.Parse(args[2], inv));
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
     case "text":
