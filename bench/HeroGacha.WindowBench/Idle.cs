@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
+using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 
 namespace HeroGacha.WindowBench;
@@ -15,8 +16,13 @@ public static class Idle
     private const int _warmUpFrames = 60;
     private const int _rate = 30;
 
-    /// <summary>The screens measured: every main screen and a battle.</summary>
-    public static readonly string[] Scenes = SceneNames.All;
+    /// <summary>
+    /// The screens measured: every main screen and a real battle, entered from the dungeon list (the battle screen
+    /// opened on its own has no team and is won at once).
+    /// </summary>
+    public static readonly string[] Scenes = [.. SceneNames.All.Where(s => s != SceneNames.Battle), _battle];
+
+    private const string _battle = "battle";
 
     /// <summary>
     /// The parent: for each of <paramref name="runs"/> rounds, the two windows then every screen for
@@ -84,11 +90,14 @@ public static class Idle
         else
         {
             string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
-            var options = new DesktopOptions { SaveDir = saveDir, Seed = 1, Scene = mode };
+            var options = new DesktopOptions { SaveDir = saveDir, Seed = 1, Scene = mode == _battle ? SceneNames.DungeonList : mode };
             using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
             {
                 game.AfterStart = w => w.FrameEnded += () =>
                 {
+                    // the first forest, as a new player's first battle
+                    if (mode == _battle && w.SceneName == SceneNames.DungeonList && w.Find("Dungeon_Content/1")?.GetComponent<Button>() is { } enter)
+                        w.QueueClick(enter);
                     if (meter.Logic()) game.Exit();
                 };
                 game.FrameTimed += (_, _) => meter.Drawn();

@@ -100,21 +100,23 @@ public static class Startup
             {
                 world = w;
                 Trace("session started");
+                // screens change by logic frames: a screen standing still draws none
+                w.FrameEnded += () =>
+                {
+                    if (++frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length)
+                    {
+                        Trace("before " + scenes[frame / _framesPerScreen - 1]);
+                        world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
+                    }
+                    // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
+                    if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
+                };
             };
             game.FrameTimed += (_, _) =>
             {
-                if (++frame == 1)
-                {
-                    first = SinceStart();
-                    Trace("first frame");
-                }
-                if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length)
-                {
-                    Trace("before " + scenes[frame / _framesPerScreen - 1]);
-                    world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
-                }
-                // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
-                if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
+                if (first > 0) return;
+                first = SinceStart();
+                Trace("first frame");
             };
             game.Run();
         }

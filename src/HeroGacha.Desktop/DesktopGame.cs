@@ -64,6 +64,9 @@ public sealed class DesktopGame : Game
     private bool _lastHeld;
     private int _appliedRate = int.MinValue;
     private int _framesRun;
+    private IReadOnlyList<DrawCommand>? _commands;
+    private RectF _drawnViewport;
+    private bool _drawnExtras;
     private bool _resizing;
     private volatile bool _quitRequested;
     private bool _shutDown;
@@ -163,6 +166,7 @@ public sealed class DesktopGame : Game
         if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
+        WindowEventWatch.TryStart();
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
@@ -278,9 +282,25 @@ public sealed class DesktopGame : Game
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
+        _commands = _builder!.Build(world);
+        if (Still(world)) SuppressDraw();
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
+
+    // Whether the window already shows this frame: the same list drawn at the same place as the last drawn frame,
+    // and nothing the window system did since asks for it again. A still screen then costs no drawing or
+    // presenting, while anything that moves is drawn in the frame it moves.
+    private bool Still(World world)
+    {
+        bool windowEvent = WindowEventWatch.Take();
+        return _builder!.SameAsLast && WindowEventWatch.Started && !windowEvent
+            && world.Display.ViewportPixels == _drawnViewport && !_drawnExtras && !ShowsExtras
+            && !(_options.ScreenshotPath is not null && _framesRun >= _options.Frames);
+    }
+
+    /// <summary>Drawn frames so far; a still screen's frames are not drawn.</summary>
+    public int FramesDrawn { get; private set; }
 
     protected override void Draw(GameTime gameTime)
     {
@@ -297,6 +317,7 @@ public sealed class DesktopGame : Game
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
         _overlay.CountFrame();
+        FramesDrawn++;
         FrameTimed?.Invoke(_overlay.UpdateMs, _overlay.DrawMs);
         base.Draw(gameTime);
     }
@@ -311,11 +332,16 @@ public sealed class DesktopGame : Game
         else
         {
             var world = _session!.World;
-            _renderer!.Draw(_batch!, _builder!.Build(world), world.Display.ViewportPixels, world.Assets);
+            _drawnViewport = world.Display.ViewportPixels;
+            _renderer!.Draw(_batch!, _commands ?? _builder!.Build(world), _drawnViewport, world.Assets);
             if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
         }
+        _drawnExtras = ShowsExtras;
         if (_overlay.Visible) DrawOverlay();
     }
+
+    // the F3 overlay and the save notice, drawn over the canvas every frame they show
+    private bool ShowsExtras => _overlay.Visible || _lastSaveError is not null || _closeWarned;
 
     private void DrawOverlay()
     {

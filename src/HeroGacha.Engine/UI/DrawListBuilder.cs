@@ -2,10 +2,16 @@ using HeroGacha.Engine.Text;
 
 namespace HeroGacha.Engine.UI;
 
-/// <summary>Walks the scene tree back to front and lists what to draw.</summary>
+/// <summary>
+/// Walks the scene tree back to front and lists what to draw, and tells whether the list draws exactly what the
+/// one before it did, so a host can leave a still screen as it stands instead of drawing it again.
+/// </summary>
 public sealed class DrawListBuilder(IFontMetrics font)
 {
-    private readonly List<DrawCommand> _commands = [];
+    private List<DrawCommand> _commands = [];
+    private List<DrawCommand> _previous = [];
+    private List<int> _versions = [];
+    private List<int> _previousVersions = [];
 
     // labels are laid out once; one that only moves (scrolling) is shifted
     private readonly TextLayoutCache _layouts = new();
@@ -15,13 +21,43 @@ public sealed class DrawListBuilder(IFontMetrics font)
     /// <summary>Labels laid out since the builder was made (a cache miss each); for tests and benchmarks.</summary>
     public int LayoutCount => _layouts.LayoutCount;
 
-    /// <summary>The commands for the world as it stands; the list is reused by the next call.</summary>
+    /// <summary>
+    /// Whether the list the last <see cref="Build"/> made draws the same pixels as the one made before it: the same
+    /// commands in the same order, the same text and pictures whose pixels have not changed since.
+    /// </summary>
+    public bool SameAsLast { get; private set; }
+
+    /// <summary>The commands for the world as it stands; the list is reused by the call after next.</summary>
     public IReadOnlyList<DrawCommand> Build(World world)
     {
+        (_commands, _previous) = (_previous, _commands);
+        (_versions, _previousVersions) = (_previousVersions, _versions);
         _commands.Clear();
+        _versions.Clear();
         foreach (var root in world.Roots) Visit(world, root);
+        // a picture repainted in place keeps its object and bumps its version
+        foreach (var c in _commands) _versions.Add(c.Picture?.Version ?? 0);
+        SameAsLast = Same(_commands, _previous) && _versions.SequenceEqual(_previousVersions);
         return _commands;
     }
+
+    private static bool Same(List<DrawCommand> now, List<DrawCommand> before)
+    {
+        if (now.Count != before.Count) return false;
+        for (int i = 0; i < now.Count; i++)
+        {
+            var a = now[i];
+            var b = before[i];
+            if (a == b) continue;
+            // a label shown at two places is translated afresh for each: the same runs in another object
+            if (a.Text is null || b.Text is null || a with { Text = null } != b with { Text = null } || !SameText(a.Text, b.Text))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool SameText(TextLayoutResult a, TextLayoutResult b) =>
+        a.Extent == b.Extent && a.Runs.SequenceEqual(b.Runs) && a.Sprites.SequenceEqual(b.Sprites);
 
     // window: the scroll window this object's children show through
     private void Visit(World world, GameObject o, RectF? window = null)
