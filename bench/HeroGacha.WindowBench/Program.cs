@@ -11,6 +11,7 @@
 //   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
 // idle [--runs N (3)] [--seconds S (8)]: the share of a core each screen uses standing still at the game's pace,
 //   against the two windows paced the same, in fresh processes; also how many frames were drawn.
+// taps [--runs N (5)]: a tap on the banner to the new screen shown, for a round of screens at the game's pace.
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 using System.Diagnostics;
 using System.Globalization;
@@ -36,6 +37,10 @@ switch (args.FirstOrDefault())
         return Idle.Compare(int.Parse(Arg("--runs", "3"), inv), int.Parse(Arg("--seconds", "8"), inv));
     case "idle-child":
         return Idle.RunChild(args[1], int.Parse(args[2], inv));
+    case "taps":
+        return Taps.Compare(int.Parse(Arg("--runs", "5"), inv));
+    case "tap-child":
+        return Taps.RunChild();
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
     case "text":

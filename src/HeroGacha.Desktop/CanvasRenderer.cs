@@ -20,6 +20,11 @@ public sealed class CanvasRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Stack<Rectangle> _clips = new();
+    private readonly List<bool> _hidden = [];
+    private readonly List<Rectangle> _clipOf = [];
+    private readonly List<Rectangle> _covers = [];
+    private readonly Func<Picture, bool> _isOpaque;
+    private readonly Func<RectF, RectF> _toWindow;
     private SpriteBatch? _batch;
     private float _kx, _ky, _ox, _oy;
 
@@ -30,7 +35,12 @@ public sealed class CanvasRenderer : IDisposable
         _textures = new PictureTextures(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
+        _isOpaque = _textures.IsOpaque;
+        _toWindow = ToWindow;
     }
+
+    /// <summary>Commands the last frame left out, painted over by an opaque one after them.</summary>
+    public int HiddenCount { get; private set; }
 
     public Texture2D White => _white;
 
@@ -51,11 +61,19 @@ public sealed class CanvasRenderer : IDisposable
 
         _clips.Clear();
         _clips.Push(Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds));
+        CoverCulling.Mark(commands, _isOpaque, _toWindow, _clips.Peek(), _hidden, _clipOf, _covers);
+        HiddenCount = 0;
         Begin();
-        foreach (var c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
-            // what lies wholly outside the clip (rows of a list scrolled away) costs nothing to skip
-            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && !Visible(Bounds(c))) continue;
+            var c = commands[i];
+            // what lies wholly outside the clip (rows of a list scrolled away) or under an opaque command after it
+            // costs nothing to skip
+            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && (!Visible(Bounds(c)) || _hidden[i]))
+            {
+                if (_hidden[i]) HiddenCount++;
+                continue;
+            }
             switch (c.Kind)
             {
                 case DrawKind.Fill:
@@ -142,9 +160,11 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawPicture(Picture picture, RectI src, RectF dest, Color4 tint)
     {
         if (src.Width <= 0 || src.Height <= 0 || dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0) return;
-        var tex = _textures.Get(picture);
-        var source = new Rectangle(src.X, src.Y, src.Width, src.Height);
-        var scale = new Vector2(dest.Width / src.Width, dest.Height / src.Height);
+        var tex = _textures.Get(picture, src, MathF.Max(dest.Width / src.Width, dest.Height / src.Height));
+        // a texture of a smaller level: the same part of it, in its own pixels (the level divides it exactly)
+        int k = picture.Width / tex.Width;
+        var source = new Rectangle(src.X / k, src.Y / k, src.Width / k, src.Height / k);
+        var scale = new Vector2(dest.Width / source.Width, dest.Height / source.Height);
         _batch!.Draw(tex, new Vector2(dest.X, dest.Y), source, Premultiplied(tint), 0, Vector2.Zero, scale, SpriteEffects.None, 0);
     }
 
