@@ -47,8 +47,13 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>A new screen is up: after its first frame, the pictures that frame didn't draw give back their textures.</summary>
     public void ScreenChanged() => _textures.DropUnusedAfterNextFrame();
 
-    /// <summary>Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it.</summary>
-    public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets)
+    /// <summary>
+    /// Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it. With
+    /// <paramref name="only"/>, just those window pixels, first painted <paramref name="background"/>: what a full
+    /// draw leaves there, with nothing else touched.
+    /// </summary>
+    public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets,
+        Rectangle? only = null, XnaColor background = default)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(commands);
@@ -60,8 +65,24 @@ public sealed class CanvasRenderer : IDisposable
         _oy = viewport.Y;
 
         _clips.Clear();
-        _clips.Push(Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds));
-        CoverCulling.Mark(commands, _isOpaque, _toWindow, _clips.Peek(), _hidden, _clipOf, _covers);
+        var screen = Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds);
+        CoverCulling.Mark(commands, _isOpaque, _toWindow, screen, _hidden, _clipOf, _covers);
+        if (only is { } area)
+        {
+            // the bands too: the area may reach past the canvas
+            _clips.Push(Rectangle.Intersect(area, _device.Viewport.Bounds));
+            Begin();
+            batch.Draw(_white, _clips.Peek(), background);
+            batch.End();
+            _clips.Pop();
+            screen = Rectangle.Intersect(screen, area);
+            if (screen.Width <= 0 || screen.Height <= 0)
+            {
+                _batch = null;
+                return;
+            }
+        }
+        _clips.Push(screen);
         HiddenCount = 0;
         Begin();
         for (int i = 0; i < commands.Count; i++)
@@ -69,7 +90,7 @@ public sealed class CanvasRenderer : IDisposable
             var c = commands[i];
             // what lies wholly outside the clip (rows of a list scrolled away) or under an opaque command after it
             // costs nothing to skip
-            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && (!Visible(Bounds(c)) || _hidden[i]))
+            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && (!Visible(c.PaintBounds) || _hidden[i]))
             {
                 if (_hidden[i]) HiddenCount++;
                 continue;
@@ -98,23 +119,19 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         batch.End();
-        _textures.EndFrame();
         _batch = null;
     }
 
     /// <summary>
-    /// Where a command can leave paint, in canvas pixels: its rectangle, and for text also what the lines reach
-    /// past it (a line wider than its label, centred), the outline and a little for glyphs that overhang.
+    /// Once a frame is drawn (in one pass or several): the pictures it shows keep their textures, those painted over
+    /// or no longer shown age towards being dropped.
     /// </summary>
-    public static RectF Bounds(in DrawCommand c)
+    public void FrameDrawn(IReadOnlyList<DrawCommand> commands)
     {
-        var r = c.Rect;
-        if (c.Text is not { } text) return r;
-        float size = 0;
-        foreach (var run in text.Runs) size = MathF.Max(size, run.Size);
-        float dx = MathF.Max(0, text.Extent.X - r.Width) + c.OutlineWidth + size * 0.25f;
-        float dy = MathF.Max(0, text.Extent.Y - r.Height) + c.OutlineWidth + size * 0.25f;
-        return new RectF(r.X - dx, r.Y - dy, r.Width + 2 * dx, r.Height + 2 * dy);
+        ArgumentNullException.ThrowIfNull(commands);
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Picture is { } p && !(i < _hidden.Count && _hidden[i])) _textures.Touch(p);
+        _textures.EndFrame();
     }
 
     private bool Visible(RectF canvas)

@@ -42,7 +42,7 @@ public static class CoverCulling
         {
             var c = commands[i];
             if (c.Kind is not (DrawKind.Fill or DrawKind.Picture or DrawKind.Text)) continue;
-            var paint = Rectangle.Intersect(Outward(toWindow(CanvasRenderer.Bounds(c))), clips[i]);
+            var paint = Rectangle.Intersect(Outward(toWindow(c.PaintBounds)), clips[i]);
             if (paint.Width <= 0 || paint.Height <= 0) continue;
             foreach (var cover in covers)
             {

@@ -65,6 +65,10 @@ public sealed class DesktopGame : Game
     private int _appliedRate = int.MinValue;
     private int _framesRun;
     private IReadOnlyList<DrawCommand>? _commands;
+    // the canvas as last drawn, kept so a frame draws again only what changed; then copied to the window
+    private RenderTarget2D? _frame;
+    private readonly DamagedArea _damage = new();
+    private readonly List<RectF> _areas = [];
     private RectF _drawnViewport;
     private bool _drawnExtras;
     private bool _resizing;
@@ -283,21 +287,35 @@ public sealed class DesktopGame : Game
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
         _commands = _builder!.Build(world);
-        if (Still(world)) SuppressDraw();
+        NoteChanges(world);
+        if (Still()) SuppressDraw();
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
 
-    // Whether the window already shows this frame: the same list drawn at the same place as the last drawn frame,
-    // and nothing the window system did since asks for it again. A still screen then costs no drawing or
-    // presenting, while anything that moves is drawn in the frame it moves.
-    private bool Still(World world)
+    // What the next drawn frame must draw again: the areas the draw list changed since the last drawn frame (kept
+    // over frames whose drawing was skipped, as when the loop catches up), or all of it when the window moved the
+    // canvas or the window system may have lost the pixels.
+    private void NoteChanges(World world)
     {
-        bool windowEvent = WindowEventWatch.Take();
-        return _builder!.SameAsLast && WindowEventWatch.Started && !windowEvent
-            && world.Display.ViewportPixels == _drawnViewport && !_drawnExtras && !ShowsExtras
-            && !(_options.ScreenshotPath is not null && _framesRun >= _options.Frames);
+        var viewport = world.Display.ViewportPixels;
+        if (!WindowEventWatch.Started || WindowEventWatch.Take() || viewport != _drawnViewport) _damage.AddWhole();
+        if (_damage.Whole || _builder!.SameAsLast) return;
+        _builder.ChangedAreas(_areas);
+        float kx = viewport.Width / Display.CanvasWidth, ky = viewport.Height / Display.CanvasHeight;
+        foreach (var a in _areas)
+        {
+            // every pixel it touches, and one more all round
+            int x0 = (int)MathF.Floor(viewport.X + a.X * kx) - 1, y0 = (int)MathF.Floor(viewport.Y + a.Y * ky) - 1;
+            int x1 = (int)MathF.Ceiling(viewport.X + a.Right * kx) + 1, y1 = (int)MathF.Ceiling(viewport.Y + a.Bottom * ky) + 1;
+            _damage.Add(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+        }
     }
+
+    // Whether the window already shows this frame: nothing changed since the last drawn frame. A still screen then
+    // costs no drawing or presenting, while anything that moves is drawn in the frame it moves.
+    private bool Still() =>
+        _damage.IsEmpty && !_drawnExtras && !ShowsExtras && !(_options.ScreenshotPath is not null && _framesRun >= _options.Frames);
 
     /// <summary>Drawn frames so far; a still screen's frames are not drawn.</summary>
     public int FramesDrawn { get; private set; }
@@ -313,7 +331,6 @@ public sealed class DesktopGame : Game
         if (_session is null && _damaged is null) return;
         _watch.Restart();
         _font!.TrimGlyphCache();
-        GraphicsDevice.Clear(BandColor);
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
         _overlay.CountFrame();
@@ -322,22 +339,73 @@ public sealed class DesktopGame : Game
         base.Draw(gameTime);
     }
 
-    private void DrawScene()
+    // The canvas is brought up to date in its own target, only where it changed, and copied to the window (or to
+    // the screenshot's target: a screenshot shows what the window shows), the notices and overlay over it.
+    private void DrawScene(RenderTarget2D? into = null)
     {
         var pp = GraphicsDevice.PresentationParameters;
         if (_damaged is not null)
         {
+            GraphicsDevice.SetRenderTarget(into);
+            GraphicsDevice.Clear(BandColor);
             _damaged.Draw(_batch!, _renderer!.White, _font!, pp.BackBufferWidth, pp.BackBufferHeight);
         }
         else
         {
             var world = _session!.World;
             _drawnViewport = world.Display.ViewportPixels;
-            _renderer!.Draw(_batch!, _commands ?? _builder!.Build(world), _drawnViewport, world.Assets);
+            DrawRetained(_commands ?? _builder!.Build(world), world, into);
             if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
         }
         _drawnExtras = ShowsExtras;
         if (_overlay.Visible) DrawOverlay();
+    }
+
+    private void DrawRetained(IReadOnlyList<DrawCommand> commands, World world, RenderTarget2D? into)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_frame is null || _frame.Width != pp.BackBufferWidth || _frame.Height != pp.BackBufferHeight)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _damage.AddWhole();
+        }
+        GraphicsDevice.SetRenderTarget(_frame);
+        if (_damage.Whole)
+        {
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
+        }
+        else
+        {
+            foreach (var area in _damage.Rects) _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets, area, BandColor);
+        }
+        _renderer!.FrameDrawn(commands);
+        _damage.Clear();
+        GraphicsDevice.SetRenderTarget(into);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, Vector2.Zero, XnaColor.White);
+        _batch.End();
+    }
+
+    /// <summary>
+    /// For checking the partial redraws: whether the kept canvas, as this frame left it, is what drawing the frame
+    /// whole gives, pixel for pixel. Slow (two read-backs); call after a drawn frame.
+    /// </summary>
+    public bool CanvasMatchesWholeDraw()
+    {
+        if (_frame is null || _session is null || _commands is null) return true;
+        using var whole = new RenderTarget2D(GraphicsDevice, _frame.Width, _frame.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(whole);
+        GraphicsDevice.Clear(BandColor);
+        _renderer!.Draw(_batch!, _commands, _drawnViewport, _session.World.Assets);
+        GraphicsDevice.SetRenderTarget(null);
+        var kept = new XnaColor[_frame.Width * _frame.Height];
+        var drawn = new XnaColor[kept.Length];
+        _frame.GetData(kept);
+        whole.GetData(drawn);
+        return kept.AsSpan().SequenceEqual(drawn);
     }
 
     // the F3 overlay and the save notice, drawn over the canvas every frame they show
@@ -381,9 +449,7 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(BandColor);
-        DrawScene();
+        DrawScene(target);
         GraphicsDevice.SetRenderTarget(null);
 
         var picture = new Picture(w, h);
@@ -571,6 +637,7 @@ public sealed class DesktopGame : Game
             ShutDownSession();
             foreach (var s in _signals) s.Dispose();
             _renderer?.Dispose();
+            _frame?.Dispose();
             _font?.Dispose();
             _batch?.Dispose();
         }

@@ -22,6 +22,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     // whether a picture has no see-through pixel, learned at its upload and kept while the picture lives
     private readonly ConditionalWeakTable<Picture, Opacity> _opacity = [];
     private readonly List<Picture> _stale = [];
+    private readonly List<Texture2D> _retired = [];
     private long _frame;
     private bool _dropUnused;
 
@@ -41,7 +42,8 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
             e.LastUsed = _frame;
             return e.Texture;
         }
-        e?.Texture.Dispose();
+        // the old texture may still be queued in the batch being drawn: it goes once the frame is done
+        if (e is not null) _retired.Add(e.Texture);
         var tex = Upload(device, picture, level, out bool opaque);
         _opacity.AddOrUpdate(picture, new Opacity(picture.Version, opaque));
         picture.ReleasePixels(); // should something else have asked for them: read again if the texture is dropped
@@ -65,6 +67,12 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
             level--;
         }
         return level;
+    }
+
+    /// <summary>Keeps the picture's texture, if it has one, as if drawn this frame.</summary>
+    public void Touch(Picture picture)
+    {
+        if (_entries.TryGetValue(picture, out var e)) e.LastUsed = _frame;
     }
 
     /// <summary>Whether every pixel of the picture is known to be opaque (false until it has been uploaded once).</summary>
@@ -93,6 +101,8 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
     {
+        foreach (var t in _retired) t.Dispose();
+        _retired.Clear();
         _frame++;
         bool dropUnused = _dropUnused;
         _dropUnused = false;
@@ -184,6 +194,8 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
+        foreach (var t in _retired) t.Dispose();
+        _retired.Clear();
         foreach (var e in _entries.Values) e.Texture.Dispose();
         _entries.Clear();
     }

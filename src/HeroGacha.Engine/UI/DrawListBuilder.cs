@@ -45,14 +45,53 @@ public sealed class DrawListBuilder(IFontMetrics font)
     {
         if (now.Count != before.Count) return false;
         for (int i = 0; i < now.Count; i++)
+            if (!SameCommand(now[i], before[i])) return false;
+        return true;
+    }
+
+    // a label shown at two places is translated afresh for each: the same runs in another object
+    private static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
+        a == b || (a.Text is not null && b.Text is not null && a with { Text = null } == b with { Text = null } && SameText(a.Text, b.Text));
+
+    private bool SameAt(int now, int before) =>
+        _versions[now] == _previousVersions[before] && SameCommand(_commands[now], _previous[before]);
+
+    /// <summary>
+    /// Where the list the last <see cref="Build"/> made may paint other pixels than the one before it, in canvas
+    /// pixels, into <paramref name="areas"/>: what every changed command could paint, as it was and as it is; the
+    /// whole canvas when a clip came, went or moved. Empty when <see cref="SameAsLast"/>.
+    /// </summary>
+    public void ChangedAreas(List<RectF> areas)
+    {
+        ArgumentNullException.ThrowIfNull(areas);
+        areas.Clear();
+        if (SameAsLast) return;
+        int n = _commands.Count, m = _previous.Count;
+        // what did not change at either end; a list of the same length is compared command by command
+        int head = 0;
+        while (head < n && head < m && SameAt(head, head)) head++;
+        int tail = 0;
+        while (tail < n - head && tail < m - head && SameAt(n - 1 - tail, m - 1 - tail)) tail++;
+        for (int i = head; i < n - tail; i++)
         {
-            var a = now[i];
-            var b = before[i];
-            if (a == b) continue;
-            // a label shown at two places is translated afresh for each: the same runs in another object
-            if (a.Text is null || b.Text is null || a with { Text = null } != b with { Text = null } || !SameText(a.Text, b.Text))
-                return false;
+            if (n == m && SameAt(i, i)) continue;
+            if (!Add(areas, _commands[i]) || (i < m && n == m && !Add(areas, _previous[i]))) return;
         }
+        if (n == m) return;
+        for (int j = head; j < m - tail; j++)
+            if (!Add(areas, _previous[j])) return;
+    }
+
+    // false (and the whole canvas) for a clip: what it shows of the commands after it changes too
+    private static bool Add(List<RectF> areas, in DrawCommand c)
+    {
+        if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)
+        {
+            areas.Clear();
+            areas.Add(new RectF(0, 0, Display.CanvasWidth, Display.CanvasHeight));
+            return false;
+        }
+        areas.Add(c.PaintBounds);
         return true;
     }
 

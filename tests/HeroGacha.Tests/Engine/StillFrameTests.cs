@@ -80,4 +80,36 @@ public class StillFrameTests
         Assert.False(StepAndBuild(host));
         Assert.True(StepAndBuild(host));
     }
+
+    [Fact]
+    public void What_changed_is_drawn_again_where_it_was_and_where_it_is_and_nothing_else()
+    {
+        var (w, host, _) = Screen();
+        var blink = w.Find("Blink")!;
+        StepAndBuild(host);
+        var areas = new List<RectF>();
+
+        blink.LocalPosition = new Vec2(100, 200);
+        StepAndBuild(host);
+        host.Renderer.ChangedAreas(areas);
+        Assert.Equal([new RectF(100, 200, 50, 50), new RectF(0, 0, 50, 50)], areas);
+
+        // gone: the list is shorter, and only where it was is drawn again
+        blink.SetActive(false);
+        StepAndBuild(host);
+        host.Renderer.ChangedAreas(areas);
+        Assert.Equal([new RectF(100, 200, 50, 50)], areas);
+
+        StepAndBuild(host);
+        host.Renderer.ChangedAreas(areas);
+        Assert.Empty(areas);
+
+        // a list's window that came: what it shows of everything after it changes, so all of it
+        var view = w.CreateObject("View");
+        view.Size = new Vec2(400, 400);
+        view.AddComponent<ScrollView>();
+        StepAndBuild(host);
+        host.Renderer.ChangedAreas(areas);
+        Assert.Equal([new RectF(0, 0, Display.CanvasWidth, Display.CanvasHeight)], areas);
+    }
 }
