@@ -67,6 +67,12 @@ public sealed class CanvasRenderer : IDisposable
         _clips.Clear();
         var screen = Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds);
         CoverCulling.Mark(commands, _isOpaque, _toWindow, screen, _hidden, _clipOf, _covers);
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != DrawKind.Picture || c.Picture is not { } p || _hidden[i] || c.Source.Width <= 0 || c.Source.Height <= 0) continue;
+            _textures.Want(p, c.Source, MathF.Max(c.Rect.Width * _kx / c.Source.Width, c.Rect.Height * _ky / c.Source.Height));
+        }
         if (only is { } area)
         {
             // the bands too: the area may reach past the canvas

@@ -45,6 +45,14 @@ public sealed class DamagedArea
         _rects.Add(all);
     }
 
+    /// <summary>The pixels the rectangles cover (they don't overlap).</summary>
+    public long Area()
+    {
+        long sum = 0;
+        foreach (var r in _rects) sum += (long)r.Width * r.Height;
+        return sum;
+    }
+
     /// <summary>After a frame is drawn: nothing left to draw again.</summary>
     public void Clear()
     {

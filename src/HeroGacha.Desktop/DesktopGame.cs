@@ -65,8 +65,9 @@ public sealed class DesktopGame : Game
     private int _appliedRate = int.MinValue;
     private int _framesRun;
     private IReadOnlyList<DrawCommand>? _commands;
-    // the canvas as last drawn, kept so a frame draws again only what changed; then copied to the window
+    // the canvas as last drawn, kept so a frame that changed little draws again only that; then copied to the window
     private RenderTarget2D? _frame;
+    private bool _frameCurrent;
     private readonly DamagedArea _damage = new();
     private readonly List<RectF> _areas = [];
     private RectF _drawnViewport;
@@ -364,15 +365,27 @@ public sealed class DesktopGame : Game
     private void DrawRetained(IReadOnlyList<DrawCommand> commands, World world, RenderTarget2D? into)
     {
         var pp = GraphicsDevice.PresentationParameters;
+        // most of the window changed (a new screen, a fade, a new size): drawn whole, straight into the window, which
+        // costs no copy (and the first frame no second set of shaders for the kept canvas's target)
+        if (_damage.Whole || _damage.Area() * 2 >= (long)pp.BackBufferWidth * pp.BackBufferHeight)
+        {
+            GraphicsDevice.SetRenderTarget(into);
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
+            _renderer.FrameDrawn(commands);
+            _damage.Clear();
+            _frameCurrent = false;
+            return;
+        }
         if (_frame is null || _frame.Width != pp.BackBufferWidth || _frame.Height != pp.BackBufferHeight)
         {
             _frame?.Dispose();
             _frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
                 DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            _damage.AddWhole();
+            _frameCurrent = false;
         }
         GraphicsDevice.SetRenderTarget(_frame);
-        if (_damage.Whole)
+        if (!_frameCurrent)
         {
             GraphicsDevice.Clear(BandColor);
             _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
@@ -381,6 +394,7 @@ public sealed class DesktopGame : Game
         {
             foreach (var area in _damage.Rects) _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets, area, BandColor);
         }
+        _frameCurrent = true;
         _renderer!.FrameDrawn(commands);
         _damage.Clear();
         GraphicsDevice.SetRenderTarget(into);
@@ -395,7 +409,7 @@ public sealed class DesktopGame : Game
     /// </summary>
     public bool CanvasMatchesWholeDraw()
     {
-        if (_frame is null || _session is null || _commands is null) return true;
+        if (_frame is null || !_frameCurrent || _session is null || _commands is null) return true;
         using var whole = new RenderTarget2D(GraphicsDevice, _frame.Width, _frame.Height, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(whole);
         GraphicsDevice.Clear(BandColor);

@@ -23,6 +23,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     private readonly ConditionalWeakTable<Picture, Opacity> _opacity = [];
     private readonly List<Picture> _stale = [];
     private readonly List<Texture2D> _retired = [];
+    private readonly Dictionary<Picture, int> _wanted = new(ReferenceEqualityComparer.Instance);
     private long _frame;
     private bool _dropUnused;
 
@@ -37,6 +38,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     {
         ArgumentNullException.ThrowIfNull(picture);
         int level = LevelFor(picture.Width, picture.Height, source, scale);
+        if (_wanted.TryGetValue(picture, out int wanted)) level = Math.Min(level, wanted);
         if (_entries.TryGetValue(picture, out var e) && e.Version == picture.Version && e.Level <= level)
         {
             e.LastUsed = _frame;
@@ -67,6 +69,17 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
             level--;
         }
         return level;
+    }
+
+    /// <summary>
+    /// Says ahead of a frame's drawing how the picture will be drawn, so a picture drawn at several sizes (a panel's
+    /// corners and middle) is uploaded once, with the levels its largest draw needs; until the frame ends.
+    /// </summary>
+    public void Want(Picture picture, RectI source, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        int level = LevelFor(picture.Width, picture.Height, source, scale);
+        if (!_wanted.TryGetValue(picture, out int was) || level < was) _wanted[picture] = level;
     }
 
     /// <summary>Keeps the picture's texture, if it has one, as if drawn this frame.</summary>
@@ -103,6 +116,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     {
         foreach (var t in _retired) t.Dispose();
         _retired.Clear();
+        _wanted.Clear();
         _frame++;
         bool dropUnused = _dropUnused;
         _dropUnused = false;

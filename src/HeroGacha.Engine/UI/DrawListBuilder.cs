@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HeroGacha.Engine.Text;
 
 namespace HeroGacha.Engine.UI;
@@ -37,7 +38,7 @@ public sealed class DrawListBuilder(IFontMetrics font)
         foreach (var root in world.Roots) Visit(world, root);
         // a picture repainted in place keeps its object and bumps its version
         foreach (var c in _commands) _versions.Add(c.Picture?.Version ?? 0);
-        SameAsLast = Same(_commands, _previous) && _versions.SequenceEqual(_previousVersions);
+        SameAsLast = Same(_commands, _previous) && CollectionsMarshal.AsSpan(_versions).SequenceEqual(CollectionsMarshal.AsSpan(_previousVersions));
         return _commands;
     }
 
@@ -95,8 +96,15 @@ public sealed class DrawListBuilder(IFontMetrics font)
         return true;
     }
 
-    private static bool SameText(TextLayoutResult a, TextLayoutResult b) =>
-        a.Extent == b.Extent && a.Runs.SequenceEqual(b.Runs) && a.Sprites.SequenceEqual(b.Sprites);
+    private static bool SameText(TextLayoutResult a, TextLayoutResult b)
+    {
+        if (a.Extent != b.Extent || a.Runs.Count != b.Runs.Count || a.Sprites.Count != b.Sprites.Count) return false;
+        for (int i = 0; i < a.Runs.Count; i++)
+            if (a.Runs[i] != b.Runs[i]) return false;
+        for (int i = 0; i < a.Sprites.Count; i++)
+            if (a.Sprites[i] != b.Sprites[i]) return false;
+        return true;
+    }
 
     // window: the scroll window this object's children show through
     private void Visit(World world, GameObject o, RectF? window = null)
