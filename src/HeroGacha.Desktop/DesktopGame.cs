@@ -318,9 +318,6 @@ public sealed class DesktopGame : Game
     private bool Still() =>
         _damage.IsEmpty && !_drawnExtras && !ShowsExtras && !(_options.ScreenshotPath is not null && _framesRun >= _options.Frames);
 
-    /// <summary>Drawn frames so far; a still screen's frames are not drawn.</summary>
-    public int FramesDrawn { get; private set; }
-
     protected override void Draw(GameTime gameTime)
     {
         if (_options.ScreenshotPath is { } shot && _framesRun >= _options.Frames)
@@ -335,13 +332,12 @@ public sealed class DesktopGame : Game
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
         _overlay.CountFrame();
-        FramesDrawn++;
         FrameTimed?.Invoke(_overlay.UpdateMs, _overlay.DrawMs);
         base.Draw(gameTime);
     }
 
-    // The canvas is brought up to date in its own target, only where it changed, and copied to the window (or to
-    // the screenshot's target: a screenshot shows what the window shows), the notices and overlay over it.
+    // The canvas into the window (or the screenshot's target: a screenshot shows what the window shows), drawn whole
+    // or brought up to date where it changed, the notices and overlay over it.
     private void DrawScene(RenderTarget2D? into = null)
     {
         var pp = GraphicsDevice.PresentationParameters;
