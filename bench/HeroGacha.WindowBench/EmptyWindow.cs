@@ -9,7 +9,8 @@ public class EmptyWindow : Game
     private readonly int _frames;
     private int _drawn;
 
-    public EmptyWindow(int width, int height, int frames)
+    /// <summary>With <paramref name="rate"/> above 0, paced at that many frames a second as the game is.</summary>
+    public EmptyWindow(int width, int height, int frames, int rate = 0)
     {
         _frames = frames;
         _ = new GraphicsDeviceManager(this)
@@ -19,7 +20,8 @@ public class EmptyWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = false,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
     }
 
     /// <summary>What a window shows over the cleared background; the bare window shows nothing.</summary>
@@ -30,12 +32,16 @@ public class EmptyWindow : Game
     /// <summary>After the first frame has been drawn.</summary>
     public event Action? FirstFrame;
 
+    /// <summary>After every drawn frame.</summary>
+    public event Action? Drawn;
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(new Color(0x0b, 0x0d, 0x14));
         DrawContent();
         base.Draw(gameTime);
         if (++_drawn == 1) FirstFrame?.Invoke();
+        Drawn?.Invoke();
         if (_drawn >= _frames) Exit();
     }
 }

@@ -9,7 +9,7 @@ namespace HeroGacha.WindowBench;
 /// made the plain FontStashSharp way. Against it the game's own cost shows apart from what drawing anything at all
 /// costs a software-rendered window (the shaders compiled, a font file read, a glyph page, a texture).
 /// </summary>
-public sealed class FloorWindow(int width, int height, int frames, string fontPath) : EmptyWindow(width, height, frames)
+public sealed class FloorWindow(int width, int height, int frames, string fontPath, int rate = 0) : EmptyWindow(width, height, frames, rate)
 {
     private SpriteBatch? _batch;
     private Texture2D? _picture;

@@ -7,9 +7,14 @@
 // startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every screen
 //   against a bare MonoGame window and one drawing the least a game does, in fresh processes; prints medians and
 //   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
-// tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step, the main thread's update and
-//   draw times in the two frames of each change of screen, and the largest mappings
-//   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
+// tour [--trace] [--alloc] [--verify]: one such tour; --trace prints time and memory at each step, the main thread's
+//   update and draw times in the two frames of each change of screen, and the largest mappings to stderr, --alloc
+//   what was allocated by type (slows the start; for looking, not timing), --verify checks every drawn frame's kept
+//   canvas against drawing it whole.
+// idle [--runs N (3)] [--seconds S (8)]: the share of a core each screen uses standing still at the game's pace,
+//   against the two windows paced the same, in fresh processes; also how many frames were drawn.
+// taps [--runs N (5)]: a tap on the banner to the new screen shown, for a round of screens at the game's pace.
+// battle [--runs N (3)]: a new player's first battle in a fresh process, drawn and saved, as fast as it goes.
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 // forecast [--frames N (300)] [--window WxH]: the dungeon list with dungeon 1's popup open, N frames with its forecast
 //   stopped, then N with forecasts running on their worker; prints frame times of both and the slowest against the median.
@@ -36,8 +41,20 @@ switch (args.FirstOrDefault())
     case "forecast":
         var fsize = Arg("--window", "450x800").Split('x');
         return ForecastBench.Run(int.Parse(Arg("--frames", "300"), inv), int.Parse(fsize[0], inv), int.Parse(fsize[1], inv));
+    case "idle":
+        return Idle.Compare(int.Parse(Arg("--runs", "3"), inv), int.Parse(Arg("--seconds", "8"), inv));
+    case "idle-child":
+        return Idle.RunChild(args[1], int.Parse(args[2], inv));
+    case "battle":
+        return BattleRun.Compare(int.Parse(Arg("--runs", "3"), inv));
+    case "battle-child":
+        return BattleRun.RunChild();
+    case "taps":
+        return Taps.Compare(int.Parse(Arg("--runs", "5"), inv));
+    case "tap-child":
+        return Taps.RunChild();
     case "tour":
-        return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
+        return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"), args.Contains("--verify"));
     case "text":
         break;
     default:

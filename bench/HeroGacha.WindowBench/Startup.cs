@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HeroGacha.Desktop;
-using HeroGacha.Engine;
+using HeroGacha.Engine.UI;
 using HeroGacha.Save;
 
 namespace HeroGacha.WindowBench;
@@ -13,6 +13,7 @@ namespace HeroGacha.WindowBench;
 public static class Startup
 {
     private const int _framesPerScreen = 20;
+    private const int _mostBattleFrames = 30 * 300;
 
     /// <summary>
     /// The parent: runs the three children <paramref name="runs"/> times, in turn, and prints medians and the game's
@@ -67,14 +68,15 @@ public static class Startup
         return 0;
     }
 
-    /// <summary>A child: the game from the title through every screen, a few frames each.</summary>
-    public static int RunTour(bool trace = false, bool alloc = false)
+    /// <summary>A child: the game from the title through every screen, a few frames each, and a battle to its end.</summary>
+    public static int RunTour(bool trace = false, bool alloc = false, bool verify = false)
     {
+        int checkedFrames = 0, mismatches = 0;
         void Trace(string what)
         {
             if (!trace) return;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)}  {what}"));
+                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)}  compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms  {what}"));
         }
         Trace("tour starts");
         using var sampler = alloc ? new AllocSampler() : null;
@@ -89,41 +91,66 @@ public static class Startup
             Frames = int.MaxValue,
         };
         double first = 0;
-        int frame = 0;
         DesktopGame.StartDrawingArt(); // as the program's Main does, before the save folder and the window open
         Trace("art started");
-        using (var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(saveDir), null))
+        var store = SaveStore.Open(saveDir);
+        using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))
         {
             Trace("window made");
-            World? world = null;
+            // drawn frames since the tour last asked for a new screen, -1 before the first
+            int changedAt = -1;
             game.AfterStart = w =>
             {
-                world = w;
                 Trace("session started");
+                // screens change by logic frames (a screen standing still draws none); the battle is a real one,
+                // entered from the dungeon list and played to its outcome
+                int next = 0, shown = 0, fought = 0;
+                bool fighting = false;
+                w.FrameEnded += () =>
+                {
+                    if (fighting)
+                    {
+                        if ((w.SceneName != SceneNames.Battle || store.Load(SaveKeys.result_flag, 0) == 1) && ++fought < _mostBattleFrames) return;
+                        fighting = false;
+                        Trace("battle decided");
+                    }
+                    if (w.PendingScene is not null || ++shown < _framesPerScreen) return;
+                    shown = 0;
+                    // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
+                    if (next == scenes.Length)
+                    {
+                        game.Exit();
+                        return;
+                    }
+                    string scene = scenes[next++];
+                    Trace("before " + scene);
+                    changedAt = 0;
+                    if (scene == SceneNames.Battle && w.Find("Dungeon_Content/1")?.GetComponent<Button>() is { } enter)
+                    {
+                        w.QueueClick(enter);
+                        fighting = true;
+                    }
+                    else w.LoadScene(scene);
+                };
             };
-            int changedAt = -1;
             game.FrameTimed += (update, draw) =>
             {
                 // the main thread's time on a change of screen: the frame that builds it and the first that draws it
-                if (trace && changedAt >= 0 && frame - changedAt < 2)
-                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"          frame {frame - changedAt + 1} of the change: update {update,6:0.0} ms, draw {draw,6:0.0} ms"));
-                if (++frame == 1)
+                if (trace && changedAt is >= 0 and < 2)
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"          frame {++changedAt} of the change: update {update,6:0.0} ms, draw {draw,6:0.0} ms"));
+                if (verify)
                 {
-                    first = SinceStart();
-                    Trace("first frame");
+                    checkedFrames++;
+                    if (!game.CanvasMatchesWholeDraw() && ++mismatches <= 10) Console.Error.WriteLine($"frame {checkedFrames} on {game.World!.SceneName}: the kept canvas differs from a whole draw");
                 }
-                if (frame % _framesPerScreen == 0 && frame / _framesPerScreen - 1 < scenes.Length)
-                {
-                    Trace("before " + scenes[frame / _framesPerScreen - 1]);
-                    world!.LoadScene(scenes[frame / _framesPerScreen - 1]);
-                    changedAt = frame;
-                }
-                // a player's tour takes no screenshot (encoding one costs some 20 MB of its own): just close
-                if (frame == _framesPerScreen * (scenes.Length + 1)) game.Exit();
+                if (first > 0) return;
+                first = SinceStart();
+                Trace("first frame");
             };
             game.Run();
         }
         Trace("closed");
+        if (verify) Console.WriteLine($"verified {checkedFrames} drawn frames, {mismatches} differ from a whole draw");
         if (trace) TopMappings();
         sampler?.Print();
         Directory.Delete(saveDir, recursive: true);

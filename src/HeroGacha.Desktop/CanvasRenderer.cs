@@ -20,6 +20,11 @@ public sealed class CanvasRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly Stack<Rectangle> _clips = new();
+    private readonly List<bool> _hidden = [];
+    private readonly List<Rectangle> _clipOf = [];
+    private readonly List<Rectangle> _covers = [];
+    private readonly Func<Picture, bool> _isOpaque;
+    private readonly Func<RectF, RectF> _toWindow;
     private SpriteBatch? _batch;
     private float _kx, _ky, _ox, _oy;
 
@@ -30,7 +35,12 @@ public sealed class CanvasRenderer : IDisposable
         _textures = new PictureTextures(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([XnaColor.White]);
+        _isOpaque = _textures.IsOpaque;
+        _toWindow = ToWindow;
     }
+
+    /// <summary>Commands the last frame left out, painted over by an opaque one after them.</summary>
+    public int HiddenCount { get; private set; }
 
     public Texture2D White => _white;
 
@@ -40,8 +50,13 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>A new screen is up: after its first frame, the pictures that frame didn't draw give back their textures.</summary>
     public void ScreenChanged() => _textures.DropUnusedAfterNextFrame();
 
-    /// <summary>Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it.</summary>
-    public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets)
+    /// <summary>
+    /// Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it. With
+    /// <paramref name="only"/>, just those window pixels, first painted <paramref name="background"/>: what a full
+    /// draw leaves there, with nothing else touched.
+    /// </summary>
+    public void Draw(SpriteBatch batch, IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets,
+        Rectangle? only = null, XnaColor background = default)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(commands);
@@ -53,12 +68,42 @@ public sealed class CanvasRenderer : IDisposable
         _oy = viewport.Y;
 
         _clips.Clear();
-        _clips.Push(Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds));
-        Begin();
-        foreach (var c in commands)
+        var screen = Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds);
+        CoverCulling.Mark(commands, _isOpaque, _toWindow, screen, _hidden, _clipOf, _covers);
+        for (int i = 0; i < commands.Count; i++)
         {
-            // what lies wholly outside the clip (rows of a list scrolled away) costs nothing to skip
-            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && !Visible(Bounds(c))) continue;
+            var c = commands[i];
+            if (c.Kind != DrawKind.Picture || c.Picture is not { } p || _hidden[i] || c.Source.Width <= 0 || c.Source.Height <= 0) continue;
+            _textures.Want(p, c.Source, MathF.Max(c.Rect.Width * _kx / c.Source.Width, c.Rect.Height * _ky / c.Source.Height));
+        }
+        if (only is { } area)
+        {
+            // the bands too: the area may reach past the canvas
+            _clips.Push(Rectangle.Intersect(area, _device.Viewport.Bounds));
+            Begin();
+            batch.Draw(_white, _clips.Peek(), background);
+            batch.End();
+            _clips.Pop();
+            screen = Rectangle.Intersect(screen, area);
+            if (screen.Width <= 0 || screen.Height <= 0)
+            {
+                _batch = null;
+                return;
+            }
+        }
+        _clips.Push(screen);
+        HiddenCount = 0;
+        Begin();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            // what lies wholly outside the clip (rows of a list scrolled away) or under an opaque command after it
+            // costs nothing to skip
+            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && (!Visible(c.PaintBounds) || _hidden[i]))
+            {
+                if (_hidden[i]) HiddenCount++;
+                continue;
+            }
             switch (c.Kind)
             {
                 case DrawKind.Fill:
@@ -83,23 +128,19 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         batch.End();
-        _textures.EndFrame();
         _batch = null;
     }
 
     /// <summary>
-    /// Where a command can leave paint, in canvas pixels: its rectangle, and for text also what the lines reach
-    /// past it (a line wider than its label, centred), the outline and a little for glyphs that overhang.
+    /// Once a frame is drawn (in one pass or several): the pictures it shows keep their textures, those painted over
+    /// or no longer shown age towards being dropped.
     /// </summary>
-    public static RectF Bounds(in DrawCommand c)
+    public void FrameDrawn(IReadOnlyList<DrawCommand> commands)
     {
-        var r = c.Rect;
-        if (c.Text is not { } text) return r;
-        float size = 0;
-        foreach (var run in text.Runs) size = MathF.Max(size, run.Size);
-        float dx = MathF.Max(0, text.Extent.X - r.Width) + c.OutlineWidth + size * 0.25f;
-        float dy = MathF.Max(0, text.Extent.Y - r.Height) + c.OutlineWidth + size * 0.25f;
-        return new RectF(r.X - dx, r.Y - dy, r.Width + 2 * dx, r.Height + 2 * dy);
+        ArgumentNullException.ThrowIfNull(commands);
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Picture is { } p && !(i < _hidden.Count && _hidden[i])) _textures.Touch(p);
+        _textures.EndFrame();
     }
 
     private bool Visible(RectF canvas)
@@ -145,9 +186,11 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawPicture(Picture picture, RectI src, RectF dest, Color4 tint)
     {
         if (src.Width <= 0 || src.Height <= 0 || dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0) return;
-        var tex = _textures.Get(picture);
-        var source = new Rectangle(src.X, src.Y, src.Width, src.Height);
-        var scale = new Vector2(dest.Width / src.Width, dest.Height / src.Height);
+        var tex = _textures.Get(picture, src, MathF.Max(dest.Width / src.Width, dest.Height / src.Height));
+        // a texture of a smaller level: the same part of it, in its own pixels (the level divides it exactly)
+        int k = picture.Width / tex.Width;
+        var source = new Rectangle(src.X / k, src.Y / k, src.Width / k, src.Height / k);
+        var scale = new Vector2(dest.Width / source.Width, dest.Height / source.Height);
         _batch!.Draw(tex, new Vector2(dest.X, dest.Y), source, Premultiplied(tint), 0, Vector2.Zero, scale, SpriteEffects.None, 0);
     }
 

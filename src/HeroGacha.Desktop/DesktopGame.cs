@@ -70,6 +70,14 @@ public sealed class DesktopGame : Game
     private bool _lastHeld;
     private int _appliedRate = int.MinValue;
     private int _framesRun;
+    private IReadOnlyList<DrawCommand>? _commands;
+    // the canvas as last drawn, kept so a frame that changed little draws again only that; then copied to the window
+    private RenderTarget2D? _frame;
+    private bool _frameCurrent;
+    private readonly DamagedArea _damage = new();
+    private readonly List<RectF> _areas = [];
+    private RectF _drawnViewport;
+    private bool _drawnExtras;
     private bool _resizing;
     private volatile bool _quitRequested;
     private bool _shutDown;
@@ -162,6 +170,7 @@ public sealed class DesktopGame : Game
         if (_icon.Wait(TimeSpan.FromSeconds(2))) WindowIcon.TrySet(Window.Handle, _icon.Result);
         _batch = new SpriteBatch(GraphicsDevice);
         ClickWatch.TryStart();
+        WindowEventWatch.TryStart();
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
@@ -288,9 +297,36 @@ public sealed class DesktopGame : Game
         if (_lastSaveError is not null && !_store!.IsDirty) _lastSaveError = null; // a flush went through
         _framesRun++;
         if (!_options.RunsUnpaced) ApplyFrameRate(world.TargetFrameRate);
+        _commands = _builder!.Build(world);
+        NoteChanges(world);
+        if (Still()) SuppressDraw();
         _overlay.UpdateMs = _watch.Elapsed.TotalMilliseconds;
         base.Update(gameTime);
     }
+
+    // What the next drawn frame must draw again: the areas the draw list changed since the last drawn frame (kept
+    // over frames whose drawing was skipped, as when the loop catches up), or all of it when the window moved the
+    // canvas or the window system may have lost the pixels.
+    private void NoteChanges(World world)
+    {
+        var viewport = world.Display.ViewportPixels;
+        if (!WindowEventWatch.Started || WindowEventWatch.Take() || viewport != _drawnViewport) _damage.AddWhole();
+        if (_damage.Whole || _builder!.SameAsLast) return;
+        _builder.ChangedAreas(_areas);
+        float kx = viewport.Width / Display.CanvasWidth, ky = viewport.Height / Display.CanvasHeight;
+        foreach (var a in _areas)
+        {
+            // every pixel it touches, and one more all round
+            int x0 = (int)MathF.Floor(viewport.X + a.X * kx) - 1, y0 = (int)MathF.Floor(viewport.Y + a.Y * ky) - 1;
+            int x1 = (int)MathF.Ceiling(viewport.X + a.Right * kx) + 1, y1 = (int)MathF.Ceiling(viewport.Y + a.Bottom * ky) + 1;
+            _damage.Add(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+        }
+    }
+
+    // Whether the window already shows this frame: nothing changed since the last drawn frame. A still screen then
+    // costs no drawing or presenting, while anything that moves is drawn in the frame it moves.
+    private bool Still() =>
+        _damage.IsEmpty && !_drawnExtras && !ShowsExtras && !(_options.ScreenshotPath is not null && _framesRun >= _options.Frames);
 
     protected override void Draw(GameTime gameTime)
     {
@@ -303,7 +339,6 @@ public sealed class DesktopGame : Game
         if (_session is null && _damaged is null) return;
         _watch.Restart();
         _font!.TrimGlyphCache();
-        GraphicsDevice.Clear(BandColor);
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
         _overlay.CountFrame();
@@ -311,21 +346,90 @@ public sealed class DesktopGame : Game
         base.Draw(gameTime);
     }
 
-    private void DrawScene()
+    // The canvas into the window (or the screenshot's target: a screenshot shows what the window shows), drawn whole
+    // or brought up to date where it changed, the notices and overlay over it.
+    private void DrawScene(RenderTarget2D? into = null)
     {
         var pp = GraphicsDevice.PresentationParameters;
         if (_damaged is not null)
         {
+            GraphicsDevice.SetRenderTarget(into);
+            GraphicsDevice.Clear(BandColor);
             _damaged.Draw(_batch!, _renderer!.White, _font!, pp.BackBufferWidth, pp.BackBufferHeight);
         }
         else
         {
             var world = _session!.World;
-            _renderer!.Draw(_batch!, _builder!.Build(world), world.Display.ViewportPixels, world.Assets);
+            _drawnViewport = world.Display.ViewportPixels;
+            DrawRetained(_commands ?? _builder!.Build(world), world, into);
             if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
         }
+        _drawnExtras = ShowsExtras;
         if (_overlay.Visible) DrawOverlay();
     }
+
+    private void DrawRetained(IReadOnlyList<DrawCommand> commands, World world, RenderTarget2D? into)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        // most of the window changed (a new screen, a fade, a new size): drawn whole, straight into the window, which
+        // costs no copy (and the first frame no second set of shaders for the kept canvas's target)
+        if (_damage.Whole || _damage.Area() * 2 >= (long)pp.BackBufferWidth * pp.BackBufferHeight)
+        {
+            GraphicsDevice.SetRenderTarget(into);
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
+            _renderer.FrameDrawn(commands);
+            _damage.Clear();
+            _frameCurrent = false;
+            return;
+        }
+        if (_frame is null || _frame.Width != pp.BackBufferWidth || _frame.Height != pp.BackBufferHeight)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color,
+                DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _frameCurrent = false;
+        }
+        GraphicsDevice.SetRenderTarget(_frame);
+        if (!_frameCurrent)
+        {
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
+        }
+        else
+        {
+            foreach (var area in _damage.Rects) _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets, area, BandColor);
+        }
+        _frameCurrent = true;
+        _renderer!.FrameDrawn(commands);
+        _damage.Clear();
+        GraphicsDevice.SetRenderTarget(into);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, Vector2.Zero, XnaColor.White);
+        _batch.End();
+    }
+
+    /// <summary>
+    /// For checking the partial redraws: whether the kept canvas, as this frame left it, is what drawing the frame
+    /// whole gives, pixel for pixel. Slow (two read-backs); call after a drawn frame.
+    /// </summary>
+    public bool CanvasMatchesWholeDraw()
+    {
+        if (_frame is null || !_frameCurrent || _session is null || _commands is null) return true;
+        using var whole = new RenderTarget2D(GraphicsDevice, _frame.Width, _frame.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(whole);
+        GraphicsDevice.Clear(BandColor);
+        _renderer!.Draw(_batch!, _commands, _drawnViewport, _session.World.Assets);
+        GraphicsDevice.SetRenderTarget(null);
+        var kept = new XnaColor[_frame.Width * _frame.Height];
+        var drawn = new XnaColor[kept.Length];
+        _frame.GetData(kept);
+        whole.GetData(drawn);
+        return kept.AsSpan().SequenceEqual(drawn);
+    }
+
+    // the F3 overlay and the save notice, drawn over the canvas every frame they show
+    private bool ShowsExtras => _overlay.Visible || _lastSaveError is not null || _closeWarned;
 
     private void DrawOverlay()
     {
@@ -365,9 +469,7 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(BandColor);
-        DrawScene();
+        DrawScene(target);
         GraphicsDevice.SetRenderTarget(null);
 
         var picture = new Picture(w, h);
@@ -557,6 +659,7 @@ public sealed class DesktopGame : Game
             ShutDownSession();
             foreach (var s in _signals) s.Dispose();
             _renderer?.Dispose();
+            _frame?.Dispose();
             _font?.Dispose();
             _batch?.Dispose();
         }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using HeroGacha.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -9,30 +10,99 @@ namespace HeroGacha.Desktop;
 /// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while, or at once when a
 /// new screen's first frame didn't draw it (<see cref="DropUnusedAfterNextFrame"/>). Once uploaded, a picture that
 /// can read its pixels again lets them go.
+/// A picture drawn at half its size or less keeps only the levels that size samples: a 1080 × 1920 background in
+/// a 450 × 800 window is uploaded from 540 × 960 down, the same pixels on screen in a quarter of the memory and
+/// upload time. Drawn larger later (a bigger window), it is uploaded again with the levels it then needs.
 /// </summary>
 public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 {
     private const int _keepFrames = 600;
 
     private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // whether a picture has no see-through pixel, learned at its upload and kept while the picture lives
+    private readonly ConditionalWeakTable<Picture, Opacity> _opacity = [];
     private readonly List<Picture> _stale = [];
+    private readonly List<Texture2D> _retired = [];
+    private readonly Dictionary<Picture, int> _wanted = new(ReferenceEqualityComparer.Instance);
     private long _frame;
     private bool _dropUnused;
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(Picture picture)
+    /// <summary>
+    /// The picture's texture for drawing its <paramref name="source"/> at <paramref name="scale"/> window pixels to a
+    /// picture pixel (the larger of the two axes). It may be smaller than the picture by a power of two that
+    /// divides the picture's and the source's sides, so the source in its pixels is the source divided by it.
+    /// </summary>
+    public Texture2D Get(Picture picture, RectI source, float scale)
     {
-        if (_entries.TryGetValue(picture, out var e) && e.Version == picture.Version)
+        ArgumentNullException.ThrowIfNull(picture);
+        int level = LevelFor(picture.Width, picture.Height, source, scale);
+        if (_wanted.TryGetValue(picture, out int wanted)) level = Math.Min(level, wanted);
+        if (_entries.TryGetValue(picture, out var e) && e.Version == picture.Version && e.Level <= level)
         {
             e.LastUsed = _frame;
             return e.Texture;
         }
-        e?.Texture.Dispose();
-        var tex = Upload(device, picture);
+        // the old texture may still be queued in the batch being drawn: it goes once the frame is done
+        if (e is not null) _retired.Add(e.Texture);
+        var tex = Upload(device, picture, level, out bool opaque);
+        _opacity.AddOrUpdate(picture, new Opacity(picture.Version, opaque));
         picture.ReleasePixels(); // should something else have asked for them: read again if the texture is dropped
-        _entries[picture] = new Entry(tex, picture.Version) { LastUsed = _frame };
+        _entries[picture] = new Entry(tex, picture.Version, level) { LastUsed = _frame };
         return tex;
+    }
+
+    /// <summary>
+    /// The first mip level drawing at <paramref name="scale"/> samples (the picture halved as often as it stays at
+    /// least as large as drawn, with a hair of slack so a rounding never picks a level too small), lowered until its
+    /// power of two divides the picture's sides and the source's corners and sides, so nothing moves by a fraction.
+    /// </summary>
+    public static int LevelFor(int width, int height, RectI source, float scale)
+    {
+        if (!(scale > 0) || scale >= 0.5f) return 0;
+        int level = Math.Min((int)MathF.Floor(MathF.Log2(1 / scale) - 0.01f), 12);
+        while (level > 0)
+        {
+            int k = (1 << level) - 1;
+            if (((width | height | source.X | source.Y | source.Width | source.Height) & k) == 0) break;
+            level--;
+        }
+        return level;
+    }
+
+    /// <summary>
+    /// Says ahead of a frame's drawing how the picture will be drawn, so a picture drawn at several sizes (a panel's
+    /// corners and middle) is uploaded once, with the levels its largest draw needs; until the frame ends.
+    /// </summary>
+    public void Want(Picture picture, RectI source, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        int level = LevelFor(picture.Width, picture.Height, source, scale);
+        if (!_wanted.TryGetValue(picture, out int was) || level < was) _wanted[picture] = level;
+    }
+
+    /// <summary>Keeps the picture's texture, if it has one, as if drawn this frame.</summary>
+    public void Touch(Picture picture)
+    {
+        if (_entries.TryGetValue(picture, out var e)) e.LastUsed = _frame;
+    }
+
+    /// <summary>Whether every pixel of the picture is known to be opaque (false until it has been uploaded once).</summary>
+    public bool IsOpaque(Picture picture) =>
+        _opacity.TryGetValue(picture, out var o) && o.Version == picture.Version && o.Opaque;
+
+    /// <summary>
+    /// The first mip level drawing at <paramref name="scale"/> samples: the picture halved as often as it stays at
+    /// least as large as drawn (a hair of slack, so a rounding never picks a level too small).
+    /// </summary>
+    public static int LevelFor(int width, int height, float scale)
+    {
+        if (!(scale > 0) || scale >= 0.5f) return 0;
+        int level = (int)MathF.Floor(MathF.Log2(1 / scale) - 0.01f);
+        int most = 0;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) most++;
+        return Math.Clamp(level, 0, most);
     }
 
     /// <summary>
@@ -44,6 +114,9 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
     {
+        foreach (var t in _retired) t.Dispose();
+        _retired.Clear();
+        _wanted.Clear();
         _frame++;
         bool dropUnused = _dropUnused;
         _dropUnused = false;
@@ -59,7 +132,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     }
 
     // The pixels are read and levels made in two pooled buffers, so an upload leaves no garbage behind.
-    private static Texture2D Upload(GraphicsDevice device, Picture p)
+    private static Texture2D Upload(GraphicsDevice device, Picture p, int first, out bool opaque)
     {
         int w = p.Width, h = p.Height;
         var level = ArrayPool<byte>.Shared.Rent(w * h * 4);
@@ -67,7 +140,13 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         try
         {
             p.CopyPixels(level);
+            opaque = Opaque(level.AsSpan(0, w * h * 4));
             Premultiply(level.AsSpan(0, w * h * 4), level);
+            for (int i = 0; i < first; i++)
+            {
+                (w, h) = HalfSize(level, w, h, next);
+                (level, next) = (next, level);
+            }
             var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
             for (int i = 0; i < tex.LevelCount; i++)
             {
@@ -83,6 +162,13 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
             ArrayPool<byte>.Shared.Return(level);
             ArrayPool<byte>.Shared.Return(next);
         }
+    }
+
+    private static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     /// <summary>Straight RGBA to premultiplied RGBA, rounding to nearest; <paramref name="into"/> may be <paramref name="rgba"/> itself.</summary>
@@ -122,14 +208,19 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
+        foreach (var t in _retired) t.Dispose();
+        _retired.Clear();
         foreach (var e in _entries.Values) e.Texture.Dispose();
         _entries.Clear();
     }
 
-    private sealed class Entry(Texture2D texture, int version)
+    private sealed record Opacity(int Version, bool Opaque);
+
+    private sealed class Entry(Texture2D texture, int version, int level)
     {
         public Texture2D Texture { get; } = texture;
         public int Version { get; } = version;
+        public int Level { get; } = level;
         public long LastUsed { get; set; }
     }
 }

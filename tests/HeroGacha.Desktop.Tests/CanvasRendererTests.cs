@@ -26,5 +26,5 @@ public class CanvasRendererTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void What_a_command_can_paint_is_what_clipping_keeps(string what, DrawCommand command, RectF expected) =>
-        Assert.True(CanvasRenderer.Bounds(command) == expected, $"{what}: {CanvasRenderer.Bounds(command)}");
+        Assert.True(command.PaintBounds == expected, $"{what}: {command.PaintBounds}");
 }

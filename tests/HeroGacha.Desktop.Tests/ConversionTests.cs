@@ -49,4 +49,24 @@ public class ConversionTests
         Assert.Equal((2, 1), PictureTextures.HalfSize(src, 4, 2, p));
         Assert.Equal([30, 30, 30, 30, 50, 50, 50, 50, 7, 7, 7, 7], p);
     }
+
+    [Theory]
+    // a 1080 × 1920 background in the 450 × 800 window: from 540 × 960 down
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 450 / 1080f, 1)]
+    // a quarter of the size or less: two levels; drawn at its size or larger, or at more than half, all of them
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 0.24f, 2)]
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 0.51f, 0)]
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 2f, 0)]
+    // exactly half or a quarter, where a rounding could pick a level too small: one level fewer
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 0.5f, 0)]
+    [InlineData(1080, 1920, 0, 0, 1080, 1920, 0.25f, 1)]
+    // a sprite of a sheet whose corner sits on an odd pixel at that level keeps the levels where it sits whole
+    [InlineData(512, 512, 96, 0, 64, 64, 0.1f, 3)]
+    [InlineData(512, 512, 100, 0, 64, 64, 0.1f, 2)]
+    [InlineData(512, 512, 96, 0, 63, 64, 0.1f, 0)]
+    // a picture of odd size halves to sides that no longer divide: all levels
+    [InlineData(135, 240, 0, 0, 135, 240, 0.2f, 0)]
+    public void A_picture_drawn_small_keeps_the_levels_that_size_samples_where_they_divide_it(
+        int width, int height, int x, int y, int w, int h, float scale, int level) =>
+        Assert.Equal(level, PictureTextures.LevelFor(width, height, new Engine.RectI(x, y, w, h), scale));
 }

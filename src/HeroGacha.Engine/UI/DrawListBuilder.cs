@@ -1,11 +1,18 @@
+using System.Runtime.InteropServices;
 using HeroGacha.Engine.Text;
 
 namespace HeroGacha.Engine.UI;
 
-/// <summary>Walks the scene tree back to front and lists what to draw.</summary>
+/// <summary>
+/// Walks the scene tree back to front and lists what to draw, and tells whether the list draws exactly what the
+/// one before it did, so a host can leave a still screen as it stands instead of drawing it again.
+/// </summary>
 public sealed class DrawListBuilder(IFontMetrics font)
 {
-    private readonly List<DrawCommand> _commands = [];
+    private List<DrawCommand> _commands = [];
+    private List<DrawCommand> _previous = [];
+    private List<int> _versions = [];
+    private List<int> _previousVersions = [];
 
     // labels are laid out once; one that only moves (scrolling) is shifted
     private readonly TextLayoutCache _layouts = new();
@@ -15,13 +22,25 @@ public sealed class DrawListBuilder(IFontMetrics font)
     /// <summary>Labels laid out since the builder was made (a cache miss each); for tests and benchmarks.</summary>
     public int LayoutCount => _layouts.LayoutCount;
 
-    /// <summary>The commands for the world as it stands; the list is reused by the next call.</summary>
+    /// <summary>
+    /// Whether the list the last <see cref="Build"/> made draws the same pixels as the one made before it: the same
+    /// commands in the same order, the same text and pictures whose pixels have not changed since.
+    /// </summary>
+    public bool SameAsLast { get; private set; }
+
+    /// <summary>The commands for the world as it stands; the list is reused by the call after next.</summary>
     public IReadOnlyList<DrawCommand> Build(World world)
     {
+        (_commands, _previous) = (_previous, _commands);
+        (_versions, _previousVersions) = (_previousVersions, _versions);
         _commands.Clear();
         _prompts = world.Focus.RingVisible ? world.Input.LastDevice : null;
+        _versions.Clear();
         foreach (var root in world.Roots) Visit(world, root);
         AddRing(world.Focus);
+        // a picture repainted in place keeps its object and bumps its version
+        foreach (var c in _commands) _versions.Add(c.Picture?.Version ?? 0);
+        SameAsLast = Same(_commands, _previous) && CollectionsMarshal.AsSpan(_versions).SequenceEqual(CollectionsMarshal.AsSpan(_previousVersions));
         return _commands;
     }
 
@@ -94,6 +113,70 @@ public sealed class DrawListBuilder(IFontMetrics font)
         _commands.Add(new DrawCommand(DrawKind.Fill, box, InputKeys.GlyphColor(key)));
         var laid = _layouts.Get(glyph, Font, PromptTextSize * h / PromptHeight, Color4.White, box, HAlign.Center, VAlign.Middle, false);
         _commands.Add(new DrawCommand(DrawKind.Text, box, Color4.White, Text: laid));
+    }
+
+    private static bool Same(List<DrawCommand> now, List<DrawCommand> before)
+    {
+        if (now.Count != before.Count) return false;
+        for (int i = 0; i < now.Count; i++)
+            if (!SameCommand(now[i], before[i])) return false;
+        return true;
+    }
+
+    // a label shown at two places is translated afresh for each: the same runs in another object
+    private static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
+        a == b || (a.Text is not null && b.Text is not null && a with { Text = null } == b with { Text = null } && SameText(a.Text, b.Text));
+
+    private bool SameAt(int now, int before) =>
+        _versions[now] == _previousVersions[before] && SameCommand(_commands[now], _previous[before]);
+
+    /// <summary>
+    /// Where the list the last <see cref="Build"/> made may paint other pixels than the one before it, in canvas
+    /// pixels, into <paramref name="areas"/>: what every changed command could paint, as it was and as it is; the
+    /// whole canvas when a clip came, went or moved. Empty when <see cref="SameAsLast"/>.
+    /// </summary>
+    public void ChangedAreas(List<RectF> areas)
+    {
+        ArgumentNullException.ThrowIfNull(areas);
+        areas.Clear();
+        if (SameAsLast) return;
+        int n = _commands.Count, m = _previous.Count;
+        // what did not change at either end; a list of the same length is compared command by command
+        int head = 0;
+        while (head < n && head < m && SameAt(head, head)) head++;
+        int tail = 0;
+        while (tail < n - head && tail < m - head && SameAt(n - 1 - tail, m - 1 - tail)) tail++;
+        for (int i = head; i < n - tail; i++)
+        {
+            if (n == m && SameAt(i, i)) continue;
+            if (!Add(areas, _commands[i]) || (i < m && n == m && !Add(areas, _previous[i]))) return;
+        }
+        if (n == m) return;
+        for (int j = head; j < m - tail; j++)
+            if (!Add(areas, _previous[j])) return;
+    }
+
+    // false (and the whole canvas) for a clip: what it shows of the commands after it changes too
+    private static bool Add(List<RectF> areas, in DrawCommand c)
+    {
+        if (c.Kind is DrawKind.PushClip or DrawKind.PopClip)
+        {
+            areas.Clear();
+            areas.Add(new RectF(0, 0, Display.CanvasWidth, Display.CanvasHeight));
+            return false;
+        }
+        areas.Add(c.PaintBounds);
+        return true;
+    }
+
+    private static bool SameText(TextLayoutResult a, TextLayoutResult b)
+    {
+        if (a.Extent != b.Extent || a.Runs.Count != b.Runs.Count || a.Sprites.Count != b.Sprites.Count) return false;
+        for (int i = 0; i < a.Runs.Count; i++)
+            if (a.Runs[i] != b.Runs[i]) return false;
+        for (int i = 0; i < a.Sprites.Count; i++)
+            if (a.Sprites[i] != b.Sprites[i]) return false;
+        return true;
     }
 
     // window: the scroll window this object's children show through
