@@ -58,7 +58,6 @@ public static partial class MainScreens
         float line = entryObject.Size.Y - 8;
         entryObject.Size = new Vec2(entryObject.Size.X, entryObject.Size.Y + 44);
         Ui.Text(w, EquipPowerChange.Mark, entryObject, Area.Inside(entryObject).Inset(200, 0, 30, 0).Top(44, line), "", 30, HAlign.Left, outline: 3);
-        w.CreateObject("EquipPowerChange", content).AddComponent(new EquipPowerChange { content = equipment.List });
     }
 
     // a square in the rank's colour behind a portrait (drawn first, so the portrait lies over it)

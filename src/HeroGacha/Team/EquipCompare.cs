@@ -40,6 +40,8 @@ public sealed class EquipCompare : GameController
             int id = -1;
             bool known = k is >= 0 and <= 2 && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
             e.FindChild(LockMark)?.SetActive(known && ItemLocks.IsLocked(Store, (ItemKind)k, id));
+            if (e.FindChild(EquipPowerChange.Mark)?.GetComponent<Label>() is { } power)
+                power.Text = known && target is not null ? EquipPowerChange.Text(Store, (ItemKind)k, id, target.Value.Record) : "";
             if (e.FindChild(Mark)?.GetComponent<Label>() is not { } label) continue;
             label.Text = known && target is not null ? Text(Store, (ItemKind)k, id, target.Value.No, target.Value.Record) : "";
         }

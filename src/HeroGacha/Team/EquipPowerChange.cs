@@ -1,9 +1,5 @@
-using System.Globalization;
-using HeroGacha.Engine;
-using HeroGacha.Engine.UI;
 using HeroGacha.Inventory;
 using HeroGacha.Save;
-using HeroGacha.Shell;
 
 namespace HeroGacha.Team;
 
@@ -11,32 +7,10 @@ namespace HeroGacha.Team;
 /// In the equipment list, beside the stat changes: what each item would do to the power of the character it would
 /// go on (<see cref="HeroPower.With"/>), green for a gain, red for a loss, nothing on the item worn now.
 /// </summary>
-public sealed class EquipPowerChange : GameController
+public static class EquipPowerChange
 {
-    /// <summary>The child of an entry that shows the change.</summary>
+    /// <summary>The child of an entry that shows the change; <see cref="EquipCompare"/> fills it with the stat changes.</summary>
     public const string Mark = "PowerChange";
-
-    public required GameObject content { get; init; }
-
-    private readonly List<GameObject> _filled = [];
-
-    protected override void Update()
-    {
-        var entries = EntryOrder.Entries(content, PopupDirector.ItemTag);
-        if (entries.SequenceEqual(_filled)) return;
-        _filled.Clear();
-        _filled.AddRange(entries);
-        if (entries.Count == 0) return;
-
-        int k = Store.Load(SaveKeys.E_item);
-        var target = EquipCompare.Target(Store);
-        foreach (var e in entries)
-        {
-            if (e.FindChild(Mark)?.GetComponent<Label>() is not { } label) continue;
-            label.Text = k is >= 0 and <= 2 && target is { } t && int.TryParse(e.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
-                ? Text(Store, (ItemKind)k, id, t.Record) : "";
-        }
-    }
 
     /// <summary>The power the item would add or take away: +N, −N or ±0; the item worn now shows nothing.</summary>
     public static int Change(SaveStore store, ItemKind kind, int id, OrderedDictionary<string, float> character)
