@@ -144,7 +144,11 @@ public static class OptionsParser
     }
 
     // The system's own trees hold no saves; a file is no folder.
-    private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];
+    // whole trees that are the system's, and folders that are the system's themselves (the lock and the backups
+    // would go beside them, into the folder above)
+    private static readonly string[] _systemTrees = ["/proc", "/sys", "/dev", "/bin", "/sbin", "/lib", "/lib32", "/lib64", "/libx32",
+        "/usr", "/etc", "/boot"];
+    private static readonly string[] _systemFolders = ["/", "/var", "/home", "/root", "/run", "/opt", "/srv", "/mnt", "/media", "/tmp"];
 
     private static string CheckSaveDir(string dir)
     {
@@ -160,9 +164,12 @@ public static class OptionsParser
         if (File.Exists(full))
             throw new OptionsException($"herogacha: --save-dir wants a folder, and {full} is a file; pass a folder (it is made if missing)");
         string real = Resolve(full);
-        foreach (string system in _systemFolders)
+        foreach (string system in _systemTrees)
             if (real == system || real.StartsWith(system + "/", StringComparison.Ordinal))
                 throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
+        string trimmed = real.Length > 1 ? Path.TrimEndingDirectorySeparator(real) : real;
+        if (_systemFolders.Contains(trimmed, StringComparer.Ordinal))
+            throw new OptionsException($"herogacha: --save-dir can't be {full}: it is the system's, not a place for saves; pass a folder of your own");
         return dir;
     }
 

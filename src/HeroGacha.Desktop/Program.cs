@@ -50,8 +50,10 @@ public static class Program
             Console.Error.WriteLine($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
+        if (!folderLock.WroteProcessId)
+            Console.Error.WriteLine($"herogacha: could not write the process id into {folderLock.Path} (is the disk full?); playing on, the folder is locked all the same");
         using (folderLock)
-            return OpenAndRun(options, font);
+            return OpenAndRun(options with { SaveDir = folderLock.Folder }, font);
     }
 
     private static int OpenAndRun(DesktopOptions options, FontChoice font)
@@ -60,6 +62,7 @@ public static class Program
         SaveStore store;
         try
         {
+            backups.FinishRestore(); // a restore a kill cut short
             store = SaveStore.Open(options.SaveDir);
         }
         catch (SaveFileDamagedException e)

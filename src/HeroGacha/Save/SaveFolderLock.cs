@@ -7,7 +7,9 @@ namespace HeroGacha.Save;
 /// <summary>
 /// One game per save folder: an exclusive lock on a small file beside the folder ("save" has "save.lock"), held
 /// until disposed. The lock goes with the process, so a copy that was killed leaves nothing in the way of the
-/// next one. Beside, not inside, so a damaged folder is never touched.
+/// next one. Beside, not inside, so a damaged folder is never touched. The folder's path is resolved first, so
+/// every path to one folder (through links) meets the same lock; the lock file itself is never a link followed
+/// or a file of another name truncated.
 /// </summary>
 public sealed class SaveFolderLock : IDisposable
 {
@@ -17,10 +19,23 @@ public sealed class SaveFolderLock : IDisposable
     private int _fd = -1;
     private FileStream? _stream; // where there is no flock
 
-    private SaveFolderLock(string path) => Path = path;
+    /// <summary>The most a lock file of ours holds: a process id and a line end.</summary>
+    private const long _maxBytes = 64;
+
+    private SaveFolderLock(string folder, string path)
+    {
+        Folder = folder;
+        Path = path;
+    }
 
     /// <summary>The lock file.</summary>
     public string Path { get; }
+
+    /// <summary>The save folder with every link on its path followed: the one place all paths to it lead.</summary>
+    public string Folder { get; }
+
+    /// <summary>False when the process id could not be written into the lock file (a full disk); the lock holds all the same.</summary>
+    public bool WroteProcessId { get; private set; }
 
     /// <summary>Takes the folder (creating it if missing), or throws <see cref="SaveFolderInUseException"/>.</summary>
     /// <exception cref="IOException">the folder cannot hold the lock file (read-only, not a real folder …)</exception>
@@ -30,20 +45,27 @@ public sealed class SaveFolderLock : IDisposable
         string full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder));
         if (File.Exists(full)) throw new IOException($"{full} is a file, not a folder");
         Directory.CreateDirectory(full);
-        var l = new SaveFolderLock(PathFor(full));
-        if (OperatingSystem.IsLinux()) l.TakeLinux(full);
-        else l.TakeElsewhere(full);
+        string real = Resolve(full);
+        var l = new SaveFolderLock(real, real + Suffix);
+        if (OperatingSystem.IsLinux()) l.TakeLinux(real);
+        else l.TakeElsewhere(real);
         return l;
     }
 
     /// <summary>The lock file of a save folder.</summary>
-    public static string PathFor(string folder) =>
-        System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder)) + Suffix;
+    public static string PathFor(string folder) => Resolve(folder) + Suffix;
+
+    /// <summary>The folder's full path with every link on the way followed, as far as it exists.</summary>
+    public static string Resolve(string folder)
+    {
+        string full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folder));
+        if (!OperatingSystem.IsLinux()) return full;
+        return LibC.RealPath(full) is { Length: > 0 } real ? System.IO.Path.TrimEndingDirectorySeparator(real) : full;
+    }
 
     private void TakeLinux(string folder)
     {
-        int fd = LibC.open(Path, LibC.ReadWrite | LibC.Create | LibC.CloseOnExec, 0x1A4 /* 0644 */);
-        if (fd < 0) throw new IOException($"can't make the lock file {Path}: {LibC.LastError()}");
+        int fd = OpenLockFile(Path);
         if (LibC.flock(fd, LibC.LockExclusive | LibC.LockNoWait) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
@@ -53,12 +75,40 @@ public sealed class SaveFolderLock : IDisposable
             throw new IOException($"can't lock {Path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
         _fd = fd;
+        // the id only helps a second copy say who has the folder: a disk too full to take it doesn't stop the game
         byte[] id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-        if (LibC.ftruncate(fd, 0) != 0 || LibC.pwrite(fd, id, id.Length, 0) != id.Length)
+        WroteProcessId = LibC.ftruncate(fd, 0) == 0 && LibC.pwrite(fd, id, id.Length, 0) == id.Length;
+    }
+
+    // Opens (making it if missing) the lock file without following a link or waiting on a pipe, and only when it is
+    // a plain file of its own name, small as ours are: never another file to be truncated.
+    private static int OpenLockFile(string path)
+    {
+        int fd = LibC.open(path, LibC.ReadWrite | LibC.Create | LibC.NoFollow | LibC.NonBlocking | LibC.CloseOnExec, 0x1A4 /* 0644 */);
+        if (fd < 0)
         {
-            Dispose();
-            throw new IOException($"can't write the lock file {Path}: {LibC.LastError()}");
+            string why = LibC.LastError();
+            if (new FileInfo(path).LinkTarget is not null)
+                throw new IOException($"the lock file {path} is a link, which the game does not follow; remove it");
+            throw new IOException($"can't make the lock file {path}: {why}");
         }
+        string? wrong = null;
+        try
+        {
+            if (FileStatus.Of(fd) is { } status)
+            {
+                if (!status.IsRegular) wrong = "is not a plain file";
+                else if (status.Links > 1) wrong = "has other names (hard links), so it may be another file";
+                else if (status.Length > _maxBytes) wrong = "holds more than a lock file of the game does";
+            }
+        }
+        catch (IOException e)
+        {
+            wrong = "can't be looked at (" + e.Message + ")";
+        }
+        if (wrong is null) return fd;
+        _ = LibC.close(fd);
+        throw new IOException($"the lock file {path} {wrong}; remove it if it is not yours");
     }
 
     private void TakeElsewhere(string folder)
@@ -74,6 +124,7 @@ public sealed class SaveFolderLock : IDisposable
         _stream.SetLength(0);
         _stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
         _stream.Flush();
+        WroteProcessId = true;
     }
 
     private static SaveFolderInUseException InUse(string folder, string holder)
