@@ -500,8 +500,14 @@ public sealed class DesktopGame : Game
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
         bool clicked = _mouseWasDown && !down;
-        _mouseWasDown = down;
         var at = new Vec2(mouse.X, mouse.Y);
+        // a tap pressed and released between two frames is a click where it was pressed
+        if (ClickWatch.TakePress(out int px, out int py) && !down && !_mouseWasDown)
+        {
+            clicked = true;
+            at = new Vec2(px, py);
+        }
+        _mouseWasDown = down;
         var screen = _damaged!;
         bool restore = screen.Backup is not null
             && (_pressed.Contains(EngineKey.Enter) || (clicked && screen.RestoreButton.Contains(at)));

@@ -101,7 +101,33 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [XdotoolFact]
-    public void Enter_on_the_damaged_save_screen_restores_the_newest_good_backup_and_sets_the_damage_aside()
+    public void Enter_on_the_damaged_save_screen_restores_the_newest_good_backup_and_sets_the_damage_aside() =>
+        RestoresThrough("xdotool key --window \"$win\" Return");
+
+    [XdotoolFact]
+    public void A_quick_click_on_the_restore_button_restores_as_enter_does()
+    {
+        // where the button is: the screen drawn once, at the size the window opens with
+        Good(1);
+        new SaveBackups(Save, () => DateTimeOffset.UnixEpoch).Make();
+        File.WriteAllText(Path.Combine(Save, "character.json"), "{ damaged");
+        var shot = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["damaged.png"], "--frames", "3");
+        Assert.True(shot.ExitCode == 3, shot.ToString());
+        var png = PngImage.Load(_dir["damaged.png"]);
+        var blue = new List<(int X, int Y)>();
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+                if (png[x, y] is var (r, g, b) && Math.Abs(r - 51) < 6 && Math.Abs(g - 107) < 6 && Math.Abs(b - 191) < 6) blue.Add((x, y));
+        Assert.True(blue.Count > 1000, $"no restore button drawn ({blue.Count} pixels of its blue)");
+        int cx = (int)blue.Average(p => p.X), cy = (int)blue.Average(p => p.Y);
+        Directory.Delete(Save + SaveBackups.FolderSuffix, recursive: true);
+        Directory.Delete(Save, recursive: true);
+
+        // press and release at once, both between two frames
+        RestoresThrough($"xdotool mousemove --window \"$win\" {cx} {cy} click 1");
+    }
+
+    private void RestoresThrough(string action)
     {
         Good(777);
         // a good start keeps a backup of what it read
@@ -114,12 +140,13 @@ public sealed class SaveWindowTests : IDisposable
             dotnet "$1" --save-dir "$2" &
             pid=$!
             for i in $(seq 1 200); do
-              win=$(xdotool search --name "英雄ガチャ" 2>/dev/null | head -1)
+              win=$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1)
               [ -n "$win" ] && break
               sleep 0.1
             done
             sleep 1
-            xdotool key --window "$win" Return
+            """ + "\n" + action + """
+
             sleep 3
             kill -TERM $pid
             wait $pid
