@@ -239,6 +239,37 @@ public sealed class SaveWindowTests : IDisposable
         }
     }
 
+    [TmpfsFact]
+    public void A_disk_full_before_the_start_opens_the_game_with_the_save_notice_up()
+    {
+        string disk = _dir["fulldisk"];
+        TmpfsFactAttribute.Mount(disk, 512);
+        try
+        {
+            string save = Path.Combine(disk, "save");
+            var store = SaveStore.Open(save);
+            store.Save(SaveKeys.Gold, 4321);
+            store.Flush();
+            var r = DesktopProgram.RunScriptInWindow("""
+                dd if=/dev/zero of="$3/filler" bs=4k 2>/dev/null  # to the last byte: not even the lock file's id fits
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 90
+                echo "exit $?"
+                """, save, disk, _dir["full-start.png"]);
+
+            Assert.Contains("exit 1", r.Stdout, StringComparison.Ordinal); // played, and said the last save failed
+            Assert.DoesNotContain("can't write the lock file", r.Stderr, StringComparison.Ordinal);
+            Assert.Contains("could not save", r.Stderr, StringComparison.Ordinal);
+            var png = PngImage.Load(_dir["full-start.png"]);
+            int notice = png.Pixels(0, 0, png.Width, 60).Count(p => p.R > 90 && p.R > 3 * p.G);
+            Assert.True(notice > 2000, $"no save notice at the top of the window ({notice} red pixels)");
+            Assert.Equal(4321, SaveStore.ReadOnly(save).Load(SaveKeys.Gold));
+        }
+        finally
+        {
+            TmpfsFactAttribute.Unmount(disk);
+        }
+    }
+
     // Every entry under the folder: bytes of files, kind of anything else (never reading a pipe or a device).
     private static Dictionary<string, string> Entries(string folder) =>
         Directory.GetFileSystemEntries(folder).ToDictionary(e => Path.GetFileName(e), e =>
