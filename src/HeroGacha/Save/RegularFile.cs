@@ -20,16 +20,45 @@ internal static class RegularFile
 
     private static byte[] ReadLinux(string path, long maxBytes)
     {
-        // non-blocking, so a pipe without a writer does not wait for one
+        using var handle = OpenForReading(path, maxBytes);
+        return ReadAll(handle, maxBytes);
+    }
+
+    /// <summary>
+    /// A handle for reading a file that is regular (a link to one is fine) and at most <paramref name="maxBytes"/> long,
+    /// opened without waiting on a pipe; <see cref="SaveFormatException"/> otherwise, IOException when unreadable.
+    /// </summary>
+    public static SafeFileHandle OpenForReading(string path, long maxBytes)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            if (Directory.Exists(path)) throw NotAFile(FileStatus.Folder);
+            var opened = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (RandomAccess.GetLength(opened) > maxBytes)
+            {
+                long length = RandomAccess.GetLength(opened);
+                opened.Dispose();
+                throw TooBig(length, maxBytes);
+            }
+            return opened;
+        }
         int fd = LibC.open(path, LibC.ReadOnly | LibC.NonBlocking | LibC.CloseOnExec);
         if (fd < 0) throw new IOException(LibC.LastError());
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (FileStatus.Of(fd) is { } status)
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
         {
-            if (!status.IsRegular) throw NotAFile(status.Type);
-            if (status.Length > maxBytes) throw TooBig(status.Length, maxBytes);
+            if (FileStatus.Of(fd) is { } status)
+            {
+                if (!status.IsRegular) throw NotAFile(status.Type);
+                if (status.Length > maxBytes) throw TooBig(status.Length, maxBytes);
+            }
+            return handle;
         }
-        return ReadAll(handle, maxBytes);
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     private static byte[] ReadAll(SafeFileHandle handle, long maxBytes)
