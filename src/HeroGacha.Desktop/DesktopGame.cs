@@ -4,7 +4,9 @@ using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
+using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Screens;
 using HeroGacha.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -526,7 +528,9 @@ public sealed class DesktopGame : Game
             string aside = _backups!.Restore(backup);
             Console.Error.WriteLine($"herogacha: restored the backup of {backup.MadeAt.ToLocalTime():yyyy-MM-dd HH:mm}; "
                 + $"the files that were there are in {aside}");
-            _store = SaveStore.Open(_options.SaveDir);
+            var store = SaveStore.Open(_options.SaveDir);
+            MasterTableCheck.ThrowIfIncomplete(store, TopScreen.DataVersion);
+            _store = store;
         }
         catch (SaveFileDamagedException e)
         {

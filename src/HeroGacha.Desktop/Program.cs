@@ -1,4 +1,6 @@
+using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Screens;
 
 namespace HeroGacha.Desktop;
 
@@ -64,6 +66,7 @@ public static class Program
         {
             backups.FinishRestore(); // a restore a kill cut short
             store = SaveStore.Open(options.SaveDir);
+            MasterTableCheck.ThrowIfIncomplete(store, TopScreen.DataVersion);
         }
         catch (SaveFileDamagedException e)
         {

@@ -50,6 +50,15 @@ public sealed class SaveWindowTests : IDisposable
         }, "default.json"),
         ["a folder as a save file"] = (s => Directory.CreateDirectory(Path.Combine(s, "character.json")), "character.json"),
         ["a folder as the temp file"] = (s => Directory.CreateDirectory(Path.Combine(s, "default.json.tmp")), "default.json.tmp"),
+        ["the hero names emptied in a save of this build"] = (s =>
+        {
+            var store = SaveStore.Open(s);
+            store.Save(SaveKeys.version_id_old, HeroGacha.Screens.TopScreen.DataVersion);
+            store.Save(SaveKeys.name, new OrderedDictionary<float, string>());
+            store.Flush();
+        }, "default.json"),
+        ["a list of renames that is not one"] = (s => File.WriteAllText(Path.Combine(s, SaveStore.CommitFile), "character\n"), SaveStore.CommitFile),
+        ["a pipe as the list of renames"] = (s => Fifo(Path.Combine(s, SaveStore.CommitFile)), SaveStore.CommitFile),
     };
 
     private static void Fifo(string path)

@@ -13,6 +13,9 @@ internal static class LibC
     /// <summary>O_NOFOLLOW: its value differs between the architectures .NET runs on.</summary>
     public static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86 ? 0x20000 : 0x8000;
 
+    /// <summary>O_DIRECTORY: fails unless the path is a folder; its value differs too.</summary>
+    public static int FolderOnly => RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.X86 ? 0x10000 : 0x4000;
+
     /// <summary>renameat2's flag that swaps two entries in one step.</summary>
     public const uint RenameExchange = 2;
 
