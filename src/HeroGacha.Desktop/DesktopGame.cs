@@ -43,6 +43,8 @@ public sealed class DesktopGame : Game
     private readonly FontChoice _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
+    private Point? _pendingSize;
+    private readonly ResizeSettling _resizeSettling = new();
     private readonly SaveBackups? _backups;
     private readonly HashSet<Keys> _keysHeld = [];
     private readonly HashSet<Keys> _keysLatched = [];
@@ -234,6 +236,7 @@ public sealed class DesktopGame : Game
             ExitByUs();
             return;
         }
+        ApplyPendingSize();
         _watch.Restart();
         var keys = Keyboard.GetState();
         _pressed.Clear();
@@ -294,6 +297,13 @@ public sealed class DesktopGame : Game
         }
         if (_session is null && _damaged is null) return;
         _watch.Restart();
+        var pp0 = GraphicsDevice.PresentationParameters;
+        if (_resizeSettling.Settled(pp0.BackBufferWidth, pp0.BackBufferHeight))
+        {
+            // the glyphs of the sizes passed through are of no more use, nor the memory the old buffers held
+            _font!.TrimGlyphCache(maxAtlases: 1);
+            ResizeSettling.ReturnFreedMemory();
+        }
         _font!.TrimGlyphCache();
         GraphicsDevice.Clear(BandColor);
         DrawScene();
@@ -424,6 +434,20 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
         _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    /// <summary>Resizes the window before the next frame, as a player dragging its edge would (for benchmarks).</summary>
+    public void ResizeWindow(int width, int height) => _pendingSize = new Point(width, height);
+
+    private void ApplyPendingSize()
+    {
+        if (_pendingSize is not { } size || _graphics.IsFullScreen) return;
+        _pendingSize = null;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
         _resizing = false;
     }
