@@ -324,7 +324,7 @@ public sealed class DesktopGame : Game
         {
             var world = _session!.World;
             _renderer!.Draw(_batch!, _builder!.Build(world), world.Display.ViewportPixels, world.Assets);
-            if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
+            if (_lastSaveError is not null || _closeWarned || _backups?.ShortOfRoom == true) DrawSaveNotice();
         }
         if (_overlay.Visible) DrawOverlay();
     }
@@ -341,9 +341,11 @@ public sealed class DesktopGame : Game
     }
 
     public const string SaveFailingNotice = "セーブできません（再試行中）";
+    public const string BackupShortOfRoomNotice = "ディスクの空きが少ないため、バックアップを作っていません（セーブを優先しています）";
     public const string CloseWarning = "最新の進行状況を保存できていません。空きができれば自動で保存します。もう一度閉じると、保存せずに終了します。";
 
-    // A small notice at the top of the window for as long as saves fail.
+    // A small notice at the top of the window for as long as saves fail (red), or backups are left out for want of
+    // room while saves go through (amber).
     private void DrawSaveNotice()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -351,12 +353,14 @@ public sealed class DesktopGame : Game
         var font = _font!.AtPixels(13 * unit, out int px);
         float pad = 6 * unit, width = pp.BackBufferWidth - 4 * pad;
         var lines = new List<string>();
+        bool failing = _lastSaveError is not null || _closeWarned;
         if (_closeWarned) lines.AddRange(DamagedSaveScreen.Wrap(CloseWarning, font, width));
-        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (failing) lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (_backups?.ShortOfRoom == true) lines.AddRange(DamagedSaveScreen.Wrap(BackupShortOfRoomNotice, font, width));
         float lineH = px * 1.3f;
         var box = new RectF(pad, pad, pp.BackBufferWidth - 2 * pad, lines.Count * lineH + 2 * pad);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        CanvasRenderer.Fill(_batch, _renderer!.White, box, new Color4(0.45f, 0.08f, 0.08f, 0.92f));
+        CanvasRenderer.Fill(_batch, _renderer!.White, box, failing ? new Color4(0.45f, 0.08f, 0.08f, 0.92f) : new Color4(0.42f, 0.3f, 0.05f, 0.92f));
         for (int i = 0; i < lines.Count; i++)
             font.DrawText(_batch, lines[i], new Vector2(MathF.Round(2 * pad), MathF.Round(2 * pad + i * lineH)), XnaColor.White);
         _batch.End();

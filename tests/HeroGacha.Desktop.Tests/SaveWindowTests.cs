@@ -279,6 +279,37 @@ public sealed class SaveWindowTests : IDisposable
         }
     }
 
+    [TmpfsFact]
+    public void A_disk_with_room_for_the_save_but_not_a_backup_saves_and_says_the_backup_was_left_out()
+    {
+        string disk = _dir["smalldisk"];
+        TmpfsFactAttribute.Mount(disk, 2048);
+        try
+        {
+            string save = Path.Combine(disk, "save");
+            var r = DesktopProgram.RunScriptInWindow("""
+                dd if=/dev/zero of="$3/filler" bs=4k count=320 2>/dev/null  # about 700 KiB left: the save's, not a backup's
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 3
+                echo "first exit $?"
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 30
+                echo "exit $?"
+                """, save, disk, _dir["short.png"]);
+
+            Assert.Contains("first exit 0", r.Stdout, StringComparison.Ordinal); // every save went through
+            Assert.Contains("\nexit 0", r.Stdout, StringComparison.Ordinal);
+            Assert.Contains("no backup made", r.Stderr, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(save + SaveBackups.FolderSuffix) && Directory.GetDirectories(save + SaveBackups.FolderSuffix).Length > 0);
+            var png = PngImage.Load(_dir["short.png"]);
+            int amber = png.Pixels(0, 0, png.Width, 60).Count(p => p.R > 80 && p.G > 50 && p.B < 40 && p.R > p.G);
+            Assert.True(amber > 2000, $"no backup notice at the top of the window ({amber} amber pixels)");
+            Assert.Equal(2500, SaveStore.ReadOnly(save).Load(SaveKeys.Gold)); // the first start's gold, on disk
+        }
+        finally
+        {
+            TmpfsFactAttribute.Unmount(disk);
+        }
+    }
+
     // Every entry under the folder: bytes of files, kind of anything else (never reading a pipe or a device).
     private static Dictionary<string, string> Entries(string folder) =>
         Directory.GetFileSystemEntries(folder).ToDictionary(e => Path.GetFileName(e), e =>

@@ -45,6 +45,9 @@ public sealed class SaveBackups
     /// <summary>Where the generations and the damaged files set aside are kept.</summary>
     public string Folder { get; }
 
+    /// <summary>True while the last backup was left out for want of room beside what the save needs; the window says so.</summary>
+    public bool ShortOfRoom { get; private set; }
+
     /// <summary>The room free on the disk of a folder; tests give a small disk of their own.</summary>
     internal Func<string, long> FreeBytes { get; set; } = folder => new DriveInfo(folder).AvailableFreeSpace;
 
@@ -70,7 +73,8 @@ public sealed class SaveBackups
         long size = contents.Values.Sum(b => (long)b.Length);
         long free = FreeBytes(Folder);
         // the save's own next flush writes every file aside once more: that room is the save's, not the backup's
-        if (free - size < size + SpareBytes)
+        ShortOfRoom = free - size < size + SpareBytes;
+        if (ShortOfRoom)
             throw new IOException($"no backup made: the disk has {free / 1024} KiB free, and a backup of {size / 1024} KiB "
                 + $"would leave less than the save needs to be written ({(size + SpareBytes) / 1024} KiB)");
 

@@ -157,6 +157,7 @@ public sealed class SaveBackupsTests : IDisposable
         }
 
         Assert.False(Directory.Exists(leftover));
+        Assert.True(backups.ShortOfRoom); // the window says so
         Assert.NotEmpty(backups.GenerationFolders());
         Assert.NotEmpty(refusals);
         Assert.All(refusals, r => Assert.Contains("no backup made", r));
