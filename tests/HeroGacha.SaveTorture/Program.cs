@@ -8,8 +8,10 @@ using HeroGacha.Tests.Save;
 //                                        and renaming it, saying "between PATH"
 //   HeroGacha.SaveTorture hold FOLDER     takes the folder's lock, says "ready", waits until killed
 //   HeroGacha.SaveTorture mutate N SEED   opens N seeded damaged variants of a saved folder and tells how each ended
-//   HeroGacha.SaveTorture restore FOLDER  finishes a restore cut short, then over and over damages the folder's default
+//   HeroGacha.SaveTorture restore FOLDER [two-renames]
+//                                        finishes a restore cut short, then over and over damages the folder's default
 //                                        file and restores the newest good backup, saying "ready" after the first
+//                                        (two-renames: as where the file system can't swap two folders in one step)
 //   HeroGacha.SaveTorture backup FOLDER   over and over writes a round and backs the folder up, saying "ready" after the first
 Action<string>? beforeReplace = null;
 switch (args)
@@ -27,7 +29,9 @@ switch (args)
     case [string folder] when !folder.StartsWith('-'):
         break;
     case ["restore", string folder]:
-        return RestoreForever(folder);
+        return RestoreForever(folder, oneStep: true);
+    case ["restore", string folder, "two-renames"]:
+        return RestoreForever(folder, oneStep: false);
     case ["backup", string folder]:
         return BackUpForever(folder);
     case ["between", string folder, string k] when int.TryParse(k, out int stopAt) && stopAt > 0:
@@ -71,9 +75,10 @@ while (true)
 static SaveBackups BackupsOf(string folder) =>
     new(folder, () => DateTimeOffset.UnixEpoch.AddSeconds(Environment.TickCount64 / 1000.0));
 
-static int RestoreForever(string folder)
+static int RestoreForever(string folder, bool oneStep)
 {
     var backups = BackupsOf(folder);
+    backups.SwapInOneStep = oneStep;
     backups.FinishRestore();
     for (long n = 0; ; n++)
     {

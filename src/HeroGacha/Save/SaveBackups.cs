@@ -48,6 +48,9 @@ public sealed class SaveBackups
     /// <summary>True while the last backup was left out for want of room beside what the save needs; the window says so.</summary>
     public bool ShortOfRoom { get; private set; }
 
+    /// <summary>False to swap a restore in with two renames, as on a file system without a swap in one step (tests).</summary>
+    internal bool SwapInOneStep { get; set; } = true;
+
     /// <summary>The room free on the disk of a folder; tests give a small disk of their own.</summary>
     internal Func<string, long> FreeBytes { get; set; } = folder => new DriveInfo(folder).AvailableFreeSpace;
 
@@ -147,7 +150,7 @@ public sealed class SaveBackups
         Directory.Move(staged, restoring);
         FolderSync.Sync(Folder);
 
-        int error = OperatingSystem.IsLinux() ? LibC.Exchange(restoring, SaveFolder) : LibC.NotSupported;
+        int error = OperatingSystem.IsLinux() && SwapInOneStep ? LibC.Exchange(restoring, SaveFolder) : LibC.NotSupported;
         if (error == 0)
         {
             // the damaged folder now stands where the copy was
@@ -194,6 +197,7 @@ public sealed class SaveBackups
             while (Directory.Exists(aside)) aside += "+";
             Directory.Move(restoring, aside);
             FolderSync.Sync(Folder);
+            if (Directory.Exists(SaveFolder)) BringBackOthers(aside);
         }
     }
 

@@ -61,10 +61,13 @@ public sealed class SaveBackupsTests : IDisposable
         Assert.Null(backups.NewestGood());
     }
 
-    [Fact]
-    public void Restoring_moves_every_game_file_aside_and_brings_the_generation_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // two renames, as where the file system can't swap folders in one step
+    public void Restoring_moves_every_game_file_aside_and_brings_the_generation_back(bool oneStep)
     {
         var backups = Backups();
+        backups.SwapInOneStep = oneStep;
         Play(2500, 3);
         backups.Make();
         Play(9999, 5);

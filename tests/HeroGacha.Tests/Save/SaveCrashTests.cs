@@ -137,8 +137,10 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         File.Delete(dir.Path + SaveFolderLock.Suffix);
     }
 
-    [Fact]
-    public async Task Killing_a_restore_at_random_moments_leaves_the_damaged_save_or_the_restored_one_never_nothing()
+    [Theory]
+    [InlineData("swapped in one rename")]
+    [InlineData("two-renames")] // where the file system can't swap: the next start finishes a restore cut between them
+    public async Task Killing_a_restore_at_random_moments_leaves_the_damaged_save_or_the_restored_one_never_nothing(string how)
     {
         using var dir = new TempFolder();
         var first = SaveStore.Open(dir.Path);
@@ -153,7 +155,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
         int restored = 0, damaged = 0;
         for (int kill = 1; kill <= Kills; kill++)
         {
-            await KillAtRandom(random, 40, "restore", dir.Path);
+            await KillAtRandom(random, 40, how == "two-renames" ? ["restore", dir.Path, how] : ["restore", dir.Path]);
             Directory.CreateDirectory(dir.Path); // as the next start's lock does
             backups.FinishRestore();
             try
@@ -172,7 +174,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output)
             Assert.Empty(Directory.GetDirectories(backups.Folder, "restoring-*"));
             foreach (string aside in Directory.GetDirectories(backups.Folder, SaveBackups.DamagedPrefix + "*")) Directory.Delete(aside, recursive: true);
         }
-        output.WriteLine($"{Kills} kills during restores: {restored} left the restored save, {damaged} the damaged one");
+        output.WriteLine($"{Kills} kills during restores ({how}): {restored} left the restored save, {damaged} the damaged one");
         Directory.Delete(backups.Folder, recursive: true);
     }
 
