@@ -9,6 +9,8 @@
 //   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
 // tour [--trace] [--alloc]: one such tour; --trace prints time and memory at each step and the largest mappings
 //   to stderr, --alloc what was allocated by type (slows the start; for looking, not timing).
+// resize [--resizes N (1000)] [--scene NAME (BattleScene)]: resident memory over N resizes to random sizes between
+//   tiny and 4K, one frame each, against as many frames at one size.
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 using System.Diagnostics;
 using System.Globalization;
@@ -32,6 +34,8 @@ switch (args.FirstOrDefault())
         return Startup.RunEmpty(least: true, args.Contains("--trace"));
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"));
+    case "resize":
+        return ResizeBench.Run(int.Parse(Arg("--resizes", "1000"), inv), Arg("--scene", "BattleScene"));
     case "text":
         break;
     default:

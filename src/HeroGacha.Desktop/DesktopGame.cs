@@ -4,7 +4,9 @@ using HeroGacha.Art;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
+using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Screens;
 using HeroGacha.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -44,6 +46,8 @@ public sealed class DesktopGame : Game
     private readonly FontChoice _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
+    private Point? _pendingSize;
+    private readonly ResizeSettling _resizeSettling = new();
     private readonly SaveBackups? _backups;
     private readonly HashSet<Keys> _keysHeld = [];
     private readonly HashSet<Keys> _keysLatched = [];
@@ -230,6 +234,7 @@ public sealed class DesktopGame : Game
             ExitByUs();
             return;
         }
+        ApplyPendingSize();
         _watch.Restart();
         var keys = Keyboard.GetState();
         float realDt = (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -299,6 +304,13 @@ public sealed class DesktopGame : Game
         }
         if (_session is null && _damaged is null) return;
         _watch.Restart();
+        var pp0 = GraphicsDevice.PresentationParameters;
+        if (_resizeSettling.Settled(pp0.BackBufferWidth, pp0.BackBufferHeight))
+        {
+            // the glyphs of the sizes passed through are of no more use, nor the memory the old buffers held
+            _font!.TrimGlyphCache(maxAtlases: 1);
+            ResizeSettling.ReturnFreedMemory();
+        }
         _font!.TrimGlyphCache();
         GraphicsDevice.Clear(BandColor);
         DrawScene();
@@ -319,7 +331,7 @@ public sealed class DesktopGame : Game
         {
             var world = _session!.World;
             _renderer!.Draw(_batch!, _builder!.Build(world), world.Display.ViewportPixels, world.Assets);
-            if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
+            if (_lastSaveError is not null || _closeWarned || _backups?.ShortOfRoom == true) DrawSaveNotice();
         }
         if (_overlay.Visible) DrawOverlay();
     }
@@ -336,9 +348,11 @@ public sealed class DesktopGame : Game
     }
 
     public const string SaveFailingNotice = "セーブできません（再試行中）";
+    public const string BackupShortOfRoomNotice = "ディスクの空きが少ないため、バックアップを作っていません（セーブを優先しています）";
     public const string CloseWarning = "最新の進行状況を保存できていません。空きができれば自動で保存します。もう一度閉じると、保存せずに終了します。";
 
-    // A small notice at the top of the window for as long as saves fail.
+    // A small notice at the top of the window for as long as saves fail (red), or backups are left out for want of
+    // room while saves go through (amber).
     private void DrawSaveNotice()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -346,12 +360,14 @@ public sealed class DesktopGame : Game
         var font = _font!.AtPixels(13 * unit, out int px);
         float pad = 6 * unit, width = pp.BackBufferWidth - 4 * pad;
         var lines = new List<string>();
+        bool failing = _lastSaveError is not null || _closeWarned;
         if (_closeWarned) lines.AddRange(DamagedSaveScreen.Wrap(CloseWarning, font, width));
-        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (failing) lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (_backups?.ShortOfRoom == true) lines.AddRange(DamagedSaveScreen.Wrap(BackupShortOfRoomNotice, font, width));
         float lineH = px * 1.3f;
         var box = new RectF(pad, pad, pp.BackBufferWidth - 2 * pad, lines.Count * lineH + 2 * pad);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        CanvasRenderer.Fill(_batch, _renderer!.White, box, new Color4(0.45f, 0.08f, 0.08f, 0.92f));
+        CanvasRenderer.Fill(_batch, _renderer!.White, box, failing ? new Color4(0.45f, 0.08f, 0.08f, 0.92f) : new Color4(0.42f, 0.3f, 0.05f, 0.92f));
         for (int i = 0; i < lines.Count; i++)
             font.DrawText(_batch, lines[i], new Vector2(MathF.Round(2 * pad), MathF.Round(2 * pad + i * lineH)), XnaColor.White);
         _batch.End();
@@ -433,6 +449,20 @@ public sealed class DesktopGame : Game
         _resizing = false;
     }
 
+    /// <summary>Resizes the window before the next frame, as a player dragging its edge would (for benchmarks).</summary>
+    public void ResizeWindow(int width, int height) => _pendingSize = new Point(width, height);
+
+    private void ApplyPendingSize()
+    {
+        if (_pendingSize is not { } size || _graphics.IsFullScreen) return;
+        _pendingSize = null;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
     // The back buffer follows the window's client area.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -507,8 +537,14 @@ public sealed class DesktopGame : Game
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
         bool clicked = _mouseWasDown && !down;
-        _mouseWasDown = down;
         var at = new Vec2(mouse.X, mouse.Y);
+        // a tap pressed and released between two frames is a click where it was pressed
+        if (ClickWatch.TakePress(out int px, out int py) && !down && !_mouseWasDown)
+        {
+            clicked = true;
+            at = new Vec2(px, py);
+        }
+        _mouseWasDown = down;
         var screen = _damaged!;
         if (_pressed.Exists(InputKeys.IsPad)) screen.PadPrompts = true;
         else if (_pressed.Count > 0) screen.PadPrompts = false;
@@ -529,7 +565,9 @@ public sealed class DesktopGame : Game
             string aside = _backups!.Restore(backup);
             Console.Error.WriteLine($"herogacha: restored the backup of {backup.MadeAt.ToLocalTime():yyyy-MM-dd HH:mm}; "
                 + $"the files that were there are in {aside}");
-            _store = SaveStore.Open(_options.SaveDir);
+            var store = SaveStore.Open(_options.SaveDir);
+            MasterTableCheck.ThrowIfIncomplete(store, TopScreen.DataVersion);
+            _store = store;
         }
         catch (SaveFileDamagedException e)
         {
