@@ -191,7 +191,15 @@ public static class OptionsParser
         string? existing = full;
         while (existing is not null && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
         if (existing is null) return full;
-        string real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        string real;
+        try
+        {
+            real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            real = existing; // Windows can't look up a drive's root as a link: it is none
+        }
         return Path.GetFullPath(Path.Join(real, Path.GetRelativePath(existing, full)));
     }
 

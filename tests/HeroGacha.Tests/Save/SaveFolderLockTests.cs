@@ -68,6 +68,28 @@ public sealed class SaveFolderLockTests
         Assert.Equal(real + ".lock", SaveFolderLock.PathFor(dir.File("link")));
     }
 
+    [Fact]
+    public void Resolving_link_by_link_where_there_is_no_realpath_leads_where_realpath_does()
+    {
+        using var dir = new TempFolder();
+        string real = dir.File("games/save");
+        Directory.CreateDirectory(real);
+        File.CreateSymbolicLink(dir.File("direct"), real);
+        File.CreateSymbolicLink(dir.File("middle"), dir.File("games"));
+        File.CreateSymbolicLink(dir.File("relative"), "games/save");
+        File.CreateSymbolicLink(dir.File("chain"), dir.File("direct"));
+        File.CreateSymbolicLink(dir.File("through"), dir.File("middle")); // a link to a link to the parent
+
+        foreach (string path in new[] { real, dir.File("direct"), dir.File("middle/save"), dir.File("relative"), dir.File("chain"),
+            dir.File("through/save") })
+        {
+            Assert.Equal(real, SaveFolderLock.Resolve(path));
+            Assert.Equal(real, SaveFolderLock.ResolveLinks(Path.GetFullPath(path)));
+        }
+        // a folder not made yet: the part that exists is resolved, the rest kept as written
+        Assert.Equal(Path.Combine(real, "new", "deeper"), SaveFolderLock.ResolveLinks(dir.File("middle/save/new/deeper")));
+    }
+
     // name -> what stands under the lock file's name, pointing at (or being) a file of someone else's
     public static TheoryData<string> NotOurLockFiles => new() { "symbolic link", "hard link", "pipe", "big file" };
 
