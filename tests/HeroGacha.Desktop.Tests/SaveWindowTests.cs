@@ -123,10 +123,10 @@ public sealed class SaveWindowTests : IDisposable
         var shot = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["damaged.png"], "--frames", "3");
         Assert.True(shot.ExitCode == 3, shot.ToString());
         var png = PngImage.Load(_dir["damaged.png"]);
-        var blue = new List<(int X, int Y)>();
+        var blue = new List<(int X, int Y)>(); // the button's fill, dark enough for its label
         for (int y = 0; y < png.Height; y++)
             for (int x = 0; x < png.Width; x++)
-                if (png[x, y] is var (r, g, b) && Math.Abs(r - 51) < 6 && Math.Abs(g - 107) < 6 && Math.Abs(b - 191) < 6) blue.Add((x, y));
+                if (png[x, y] is var (r, g, b) && Math.Abs(r - 36) < 6 && Math.Abs(g - 82) < 6 && Math.Abs(b - 158) < 6) blue.Add((x, y));
         Assert.True(blue.Count > 1000, $"no restore button drawn ({blue.Count} pixels of its blue)");
         int cx = (int)blue.Average(p => p.X), cy = (int)blue.Average(p => p.Y);
         Directory.Delete(Save + SaveBackups.FolderSuffix, recursive: true);

@@ -63,7 +63,7 @@ internal sealed class MacFiles : PlatformFiles
         }
         if (error == 0) return true;
         if (error is _invalidArgument or _notSupported or _noSystemCall) return false;
-        throw new IOException($"can't swap {a} and {b}: {Marshal.GetPInvokeErrorMessage(error)}");
+        throw new IOException($"can't put {a} in place of {b}: {Marshal.GetPInvokeErrorMessage(error)}");
     }
 
     public override FileStream? TryLock(string path, out string holder)

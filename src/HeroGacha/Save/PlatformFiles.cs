@@ -83,7 +83,7 @@ internal abstract class PlatformFiles
         int error = LibC.Exchange(a, b);
         if (error == 0) return true;
         if (error is LibC.InvalidArgument or LibC.NotSupported or LibC.NoSystemCall) return false;
-        throw new IOException($"can't swap {a} and {b}: {Marshal.GetPInvokeErrorMessage(error)}");
+        throw new IOException($"can't put {a} in place of {b}: {Marshal.GetPInvokeErrorMessage(error)}");
     }
 
     /// <summary><see cref="FreeBytes"/> on any system.</summary>

@@ -166,12 +166,13 @@ public sealed class SaveFolderLock : IDisposable
             Dispose();
             throw new IOException($"the lock file {Path} holds more than a lock file of the game does; remove it if it is not yours");
         }
-        // the id only helps a second copy say who has the folder: a disk too full to take it doesn't stop the game
+        // the id only helps a second copy say who has the folder: a disk too full to take it doesn't stop the game.
+        // Written straight to the file, never through the stream's buffer, which would try again (and throw) when disposed.
         try
         {
-            _held.SetLength(0);
-            _held.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            _held.Flush();
+            var handle = _held.SafeFileHandle;
+            RandomAccess.SetLength(handle, 0);
+            RandomAccess.Write(handle, Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"), 0);
             WroteProcessId = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
