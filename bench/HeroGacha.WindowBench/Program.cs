@@ -15,6 +15,8 @@
 //   against the two windows paced the same, in fresh processes; also how many frames were drawn.
 // taps [--runs N (5)]: a tap on the banner to the new screen shown, for a round of screens at the game's pace.
 // battle [--runs N (3)]: a new player's first battle in a fresh process, drawn and saved, as fast as it goes.
+// resize [--resizes N (1000)] [--scene NAME (BattleScene)]: resident memory over N resizes to random sizes between
+//   tiny and 4K, one frame each, against as many frames at one size.
 // empty [--trace]: the bare window once; floor [--trace]: the window drawing one picture and two lines of text.
 // forecast [--frames N (300)] [--window WxH]: the dungeon list with dungeon 1's popup open, N frames with its forecast
 //   stopped, then N with forecasts running on their worker; prints frame times of both and the slowest against the median.
@@ -55,6 +57,8 @@ switch (args.FirstOrDefault())
         return Taps.RunChild();
     case "tour":
         return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"), args.Contains("--verify"));
+    case "resize":
+        return ResizeBench.Run(int.Parse(Arg("--resizes", "1000"), inv), Arg("--scene", "BattleScene"));
     case "text":
         break;
     default:

@@ -5,7 +5,9 @@ using HeroGacha.Engine;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.Text;
 using HeroGacha.Engine.UI;
+using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Screens;
 using HeroGacha.Sound;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -45,6 +47,8 @@ public sealed class DesktopGame : Game
     private readonly FontChoice _fontChoice;
     private SaveStore? _store;
     private DamagedSaveScreen? _damaged;
+    private Point? _pendingSize;
+    private readonly ResizeSettling _resizeSettling = new();
     private readonly SaveBackups? _backups;
     private readonly HashSet<Keys> _keysHeld = [];
     private readonly HashSet<Keys> _keysLatched = [];
@@ -243,6 +247,7 @@ public sealed class DesktopGame : Game
             ExitByUs();
             return;
         }
+        ApplyPendingSize();
         _watch.Restart();
         var keys = Keyboard.GetState();
         float realDt = (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -338,6 +343,13 @@ public sealed class DesktopGame : Game
         }
         if (_session is null && _damaged is null) return;
         _watch.Restart();
+        var pp0 = GraphicsDevice.PresentationParameters;
+        if (_resizeSettling.Settled(pp0.BackBufferWidth, pp0.BackBufferHeight))
+        {
+            // the glyphs of the sizes passed through are of no more use, nor the memory the old buffers held
+            _font!.TrimGlyphCache(maxAtlases: 1);
+            ResizeSettling.ReturnFreedMemory();
+        }
         _font!.TrimGlyphCache();
         DrawScene();
         _overlay.DrawMs = _watch.Elapsed.TotalMilliseconds;
@@ -362,7 +374,7 @@ public sealed class DesktopGame : Game
             var world = _session!.World;
             _drawnViewport = world.Display.ViewportPixels;
             DrawRetained(_commands ?? _builder!.Build(world), world, into);
-            if (_lastSaveError is not null || _closeWarned) DrawSaveNotice();
+            if (ShowsNotice) DrawSaveNotice();
         }
         _drawnExtras = ShowsExtras;
         if (_overlay.Visible) DrawOverlay();
@@ -429,7 +441,9 @@ public sealed class DesktopGame : Game
     }
 
     // the F3 overlay and the save notice, drawn over the canvas every frame they show
-    private bool ShowsExtras => _overlay.Visible || _lastSaveError is not null || _closeWarned;
+    // drawn over the canvas every frame they show: the save's failure or the backups' want of room, the F3 overlay
+    private bool ShowsNotice => _lastSaveError is not null || _closeWarned || _backups?.ShortOfRoom == true;
+    private bool ShowsExtras => _overlay.Visible || ShowsNotice;
 
     private void DrawOverlay()
     {
@@ -443,9 +457,11 @@ public sealed class DesktopGame : Game
     }
 
     public const string SaveFailingNotice = "セーブできません（再試行中）";
+    public const string BackupShortOfRoomNotice = "ディスクの空きが少ないため、バックアップを作っていません（セーブを優先しています）";
     public const string CloseWarning = "最新の進行状況を保存できていません。空きができれば自動で保存します。もう一度閉じると、保存せずに終了します。";
 
-    // A small notice at the top of the window for as long as saves fail.
+    // A small notice at the top of the window for as long as saves fail (red), or backups are left out for want of
+    // room while saves go through (amber).
     private void DrawSaveNotice()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -453,12 +469,14 @@ public sealed class DesktopGame : Game
         var font = _font!.AtPixels(13 * unit, out int px);
         float pad = 6 * unit, width = pp.BackBufferWidth - 4 * pad;
         var lines = new List<string>();
+        bool failing = _lastSaveError is not null || _closeWarned;
         if (_closeWarned) lines.AddRange(DamagedSaveScreen.Wrap(CloseWarning, font, width));
-        lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (failing) lines.AddRange(DamagedSaveScreen.Wrap(SaveFailingNotice + (_lastSaveErrorJapanese is { } why ? "：" + why : ""), font, width));
+        if (_backups?.ShortOfRoom == true) lines.AddRange(DamagedSaveScreen.Wrap(BackupShortOfRoomNotice, font, width));
         float lineH = px * 1.3f;
         var box = new RectF(pad, pad, pp.BackBufferWidth - 2 * pad, lines.Count * lineH + 2 * pad);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        CanvasRenderer.Fill(_batch, _renderer!.White, box, new Color4(0.45f, 0.08f, 0.08f, 0.92f));
+        CanvasRenderer.Fill(_batch, _renderer!.White, box, failing ? new Color4(0.45f, 0.08f, 0.08f, 0.92f) : new Color4(0.42f, 0.3f, 0.05f, 0.92f));
         for (int i = 0; i < lines.Count; i++)
             font.DrawText(_batch, lines[i], new Vector2(MathF.Round(2 * pad), MathF.Round(2 * pad + i * lineH)), XnaColor.White);
         _batch.End();
@@ -538,6 +556,20 @@ public sealed class DesktopGame : Game
         _resizing = false;
     }
 
+    /// <summary>Resizes the window before the next frame, as a player dragging its edge would (for benchmarks).</summary>
+    public void ResizeWindow(int width, int height) => _pendingSize = new Point(width, height);
+
+    private void ApplyPendingSize()
+    {
+        if (_pendingSize is not { } size || _graphics.IsFullScreen) return;
+        _pendingSize = null;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
     // The back buffer follows the window's client area.
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -612,8 +644,14 @@ public sealed class DesktopGame : Game
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
         bool clicked = _mouseWasDown && !down;
-        _mouseWasDown = down;
         var at = new Vec2(mouse.X, mouse.Y);
+        // a tap pressed and released between two frames is a click where it was pressed
+        if (ClickWatch.TakePress(out int px, out int py) && !down && !_mouseWasDown)
+        {
+            clicked = true;
+            at = new Vec2(px, py);
+        }
+        _mouseWasDown = down;
         var screen = _damaged!;
         if (_pressed.Exists(InputKeys.IsPad)) screen.PadPrompts = true;
         else if (_pressed.Count > 0) screen.PadPrompts = false;
@@ -634,7 +672,9 @@ public sealed class DesktopGame : Game
             string aside = _backups!.Restore(backup);
             Console.Error.WriteLine($"herogacha: restored the backup of {backup.MadeAt.ToLocalTime():yyyy-MM-dd HH:mm}; "
                 + $"the files that were there are in {aside}");
-            _store = SaveStore.Open(_options.SaveDir);
+            var store = SaveStore.Open(_options.SaveDir);
+            MasterTableCheck.ThrowIfIncomplete(store, TopScreen.DataVersion);
+            _store = store;
         }
         catch (SaveFileDamagedException e)
         {

@@ -123,8 +123,19 @@ public static class FontLocator
         return 2;
     }
 
-    private static string? RunTool(string program, IReadOnlyList<string> args)
+    /// <summary>How long fontconfig may take before it is given up on (a first run builds its cache, a few seconds).</summary>
+    public static readonly TimeSpan ToolTimeLimit = TimeSpan.FromSeconds(15);
+
+    private static string? RunTool(string program, IReadOnlyList<string> args) => RunTool(program, args, ToolTimeLimit);
+
+    /// <summary>
+    /// A tool's standard output, or null when it can't be run, fails, or has not finished (and closed its output)
+    /// within <paramref name="limit"/>; then it is killed with whatever it started.
+    /// </summary>
+    public static string? RunTool(string program, IReadOnlyList<string> args, TimeSpan limit)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        Process? p = null;
         try
         {
             var info = new ProcessStartInfo(program)
@@ -134,21 +145,56 @@ public static class FontLocator
                 UseShellExecute = false,
             };
             foreach (string a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info);
+            p = Process.Start(info);
             if (p is null) return null;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
-            string output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(10_000))
+            var output = ReadAtMost(p.StandardOutput, _maxToolOutput);
+            var deadline = Stopwatch.StartNew();
+            if (!p.WaitForExit(limit) || !output.Wait(Remaining(limit, deadline)))
             {
-                p.Kill();
+                Console.Error.WriteLine($"herogacha: {program} did not answer within {limit.TotalSeconds:0} s; going on without it");
                 return null;
             }
-            return p.ExitCode == 0 ? output : null;
+            return p.ExitCode == 0 ? output.Result : null; // null too when it said more than a font list could
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null; // no fontconfig here
         }
+        finally
+        {
+            if (p is not null)
+            {
+                try
+                {
+                    if (!p.HasExited) p.Kill(entireProcessTree: true);
+                }
+                catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+                {
+                    // gone already
+                }
+                p.Dispose();
+            }
+        }
     }
+
+    private const int _maxToolOutput = 1 << 20;
+
+    // The whole output, or null once it runs past the cap (the rest is left unread).
+    private static async Task<string?> ReadAtMost(StreamReader reader, int max)
+    {
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[8192];
+        int n;
+        while ((n = await reader.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+        {
+            if (text.Length + n > max) return null;
+            text.Append(buffer, 0, n);
+        }
+        return text.ToString();
+    }
+
+    private static TimeSpan Remaining(TimeSpan limit, Stopwatch since) =>
+        limit > since.Elapsed ? limit - since.Elapsed : TimeSpan.Zero;
 }

@@ -86,8 +86,11 @@ public sealed class FontText : IFontMetrics, IDisposable
     public void TrimGlyphCache(int maxAtlases = 8)
     {
         if (_system.Atlases.Count <= maxAtlases) return;
+        // the font system lets go of its pages but leaves their textures to the collector: give them back now
+        var pages = _system.Atlases.Select(a => a.Texture as IDisposable).ToList();
         _system.Reset();
         _fonts.Clear();
+        foreach (var page in pages) page?.Dispose();
     }
 
     public void Dispose() => _system.Dispose();

@@ -130,8 +130,13 @@ public static class OptionsParser
     /// <summary>The save folder when --save-dir is not given: the system's own place (see <see cref="PlatformFolders"/>).</summary>
     public static string DefaultSaveDir(Func<string, string?> env) => PlatformFolders.SaveFolder(env, PlatformFolders.Current);
 
-    // The system's own trees hold no saves; a file is no folder.
-    private static readonly string[] _systemFolders = ["/proc", "/sys", "/dev"];
+    // The system's own trees hold no saves; a file is no folder. Whole trees that are the system's, and folders
+    // that are the system's themselves (the lock and the backups would go beside them, into the folder above).
+    private static readonly string[] _systemTrees = ["/proc", "/sys", "/dev", "/bin", "/sbin", "/lib", "/lib32", "/lib64", "/libx32",
+        "/usr", "/etc", "/boot",
+        "/System", "/private/etc"]; // macOS's, where /etc leads to /private/etc
+    private static readonly string[] _systemFolders = ["/", "/var", "/home", "/root", "/run", "/opt", "/srv", "/mnt", "/media", "/tmp",
+        "/Users", "/Volumes", "/Applications", "/Library", "/private", "/private/var", "/private/tmp"];
 
     private static string CheckSaveDir(string dir)
     {
@@ -147,10 +152,37 @@ public static class OptionsParser
         if (File.Exists(full))
             throw new OptionsException($"herogacha: --save-dir wants a folder, and {full} is a file; pass a folder (it is made if missing)");
         string real = Resolve(full);
-        foreach (string system in _systemFolders)
+        if (OperatingSystem.IsWindows()) CheckWindowsSaveDir(full, real);
+        else CheckUnixSaveDir(full, real);
+        return dir;
+    }
+
+    private static void CheckUnixSaveDir(string full, string real)
+    {
+        foreach (string system in _systemTrees)
             if (real == system || real.StartsWith(system + "/", StringComparison.Ordinal))
                 throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
-        return dir;
+        string trimmed = real.Length > 1 ? Path.TrimEndingDirectorySeparator(real) : real;
+        if (_systemFolders.Contains(trimmed, StringComparer.Ordinal))
+            throw new OptionsException($"herogacha: --save-dir can't be {full}: it is the system's, not a place for saves; pass a folder of your own");
+    }
+
+    // Windows: a drive's root (or a share's), the Windows folder and the programs' folders, the folder of all
+    // users' profiles; names are the same in any case there.
+    private static void CheckWindowsSaveDir(string full, string real)
+    {
+        string trimmed = Path.TrimEndingDirectorySeparator(real);
+        string[] trees = [.. new[] { Environment.SpecialFolder.Windows, Environment.SpecialFolder.ProgramFiles, Environment.SpecialFolder.ProgramFilesX86 }
+            .Select(Environment.GetFolderPath).Where(f => f.Length > 0).Select(Path.TrimEndingDirectorySeparator)];
+        foreach (string system in trees)
+            if (trimmed.Equals(system, StringComparison.OrdinalIgnoreCase) || trimmed.StartsWith(system + "\\", StringComparison.OrdinalIgnoreCase))
+                throw new OptionsException($"herogacha: --save-dir can't be {full}: {system} is the system's, not a place for saves");
+        string profiles = Path.GetDirectoryName(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)) ?? "";
+        string allUsers = Environment.GetFolderPath(Environment.SpecialFolder.CommonApplicationData);
+        bool root = string.Equals(Path.TrimEndingDirectorySeparator(Path.GetPathRoot(real) ?? ""), trimmed, StringComparison.OrdinalIgnoreCase);
+        if (root || (profiles.Length > 0 && trimmed.Equals(Path.TrimEndingDirectorySeparator(profiles), StringComparison.OrdinalIgnoreCase))
+            || (allUsers.Length > 0 && trimmed.Equals(Path.TrimEndingDirectorySeparator(allUsers), StringComparison.OrdinalIgnoreCase)))
+            throw new OptionsException($"herogacha: --save-dir can't be {full}: it is the system's, not a place for saves; pass a folder of your own");
     }
 
     // The path with every link on the way followed, as far as it exists.
@@ -159,7 +191,15 @@ public static class OptionsParser
         string? existing = full;
         while (existing is not null && !Directory.Exists(existing)) existing = Path.GetDirectoryName(existing);
         if (existing is null) return full;
-        string real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        string real;
+        try
+        {
+            real = new DirectoryInfo(existing).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? existing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            real = existing; // Windows can't look up a drive's root as a link: it is none
+        }
         return Path.GetFullPath(Path.Join(real, Path.GetRelativePath(existing, full)));
     }
 

@@ -1,4 +1,6 @@
+using HeroGacha.MasterData;
 using HeroGacha.Save;
+using HeroGacha.Screens;
 
 namespace HeroGacha.Desktop;
 
@@ -50,8 +52,10 @@ public static class Program
             ErrorBox.Tell($"herogacha: can't use the save folder {options.SaveDir}: {e.Message}; pass another with --save-dir DIR");
             return ExitUsage;
         }
+        if (!folderLock.WroteProcessId)
+            Console.Error.WriteLine($"herogacha: could not write the process id into {folderLock.Path} (is the disk full?); playing on, the folder is locked all the same");
         using (folderLock)
-            return OpenAndRun(options, font);
+            return OpenAndRun(options with { SaveDir = folderLock.Folder }, font);
     }
 
     private static int OpenAndRun(DesktopOptions options, FontChoice font)
@@ -60,7 +64,9 @@ public static class Program
         SaveStore store;
         try
         {
+            backups.FinishRestore(); // a restore a kill cut short
             store = SaveStore.Open(options.SaveDir);
+            MasterTableCheck.ThrowIfIncomplete(store, TopScreen.DataVersion);
         }
         catch (SaveFileDamagedException e)
         {

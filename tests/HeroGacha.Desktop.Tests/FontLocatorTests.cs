@@ -22,6 +22,24 @@ public sealed class FontLocatorTests : IDisposable
         _ => null,
     };
 
+    // name -> what the stand-in for fontconfig does
+    [Theory]
+    [InlineData("never returns", "sleep 600")]
+    [InlineData("leaves a child holding its output", "sleep 600 &\necho /f/a.ttf")]
+    [InlineData("never stops writing", "yes /f/a.ttf")]
+    public async Task A_tool_that_does_not_answer_in_time_is_given_up_on_and_killed(string kind, string body)
+    {
+        if (OperatingSystem.IsWindows()) return; // a shell script stands in for fontconfig
+        string tool = _dir["fc-match"];
+        File.WriteAllText(tool, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var run = Task.Run(() => FontLocator.RunTool(tool, [], TimeSpan.FromSeconds(1)));
+
+        string? answer = await run.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(answer is null, $"{kind}: {answer?.Length} characters read");
+    }
+
     [Fact]
     public void Candidates_are_the_match_then_listed_font_files_gothic_before_mincho()
     {

@@ -184,6 +184,43 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
             Assert.True(said.Count == 1 && said[0].Contains(WinePath(Path.Combine(damaged, "default.json")), StringComparison.Ordinal), refused.ToString());
             Assert.Equal(before, InstallRun.Snapshot(damaged));
 
+            // the start's backup went through the Windows calls: written fresh, the room asked of the folder's own
+            // disk, renamed into place as a numbered generation
+            var generations = Directory.GetDirectories(save + "-backups").Select(Path.GetFileName).ToList();
+            // (the Linux build's start on the same folder made one more)
+            Assert.True(generations.Count >= 1 && generations.All(g => g!.Length > 9 && g[8] == '-' && g[..8].All(char.IsAsciiDigit))
+                && generations.Any(g => g!.StartsWith("00000001-", StringComparison.Ordinal)), string.Join(", ", generations));
+
+            // a journal left by a crash: its renames are finished when what the temp file holds is what it says,
+            // and a junk temp file is damage, never renamed over the good file
+            string character = File.ReadAllText(Path.Combine(save, "character.json"));
+            foreach (var (name, held, exit) in new[] { ("journal-good", character, 0), ("journal-junk", "half a wri", 3) })
+            {
+                string folder = temp[name];
+                Directory.CreateDirectory(folder);
+                foreach (string? f in files) File.Copy(Path.Combine(save, f!), Path.Combine(folder, f!));
+                File.WriteAllText(Path.Combine(folder, "character.json.tmp"), held);
+                File.WriteAllText(Path.Combine(folder, HeroGacha.Save.SaveStore.CommitFile), Journal(("character", Encoding.UTF8.GetBytes(character))));
+                var run = Wine("--screenshot", WinePath(temp[name + ".png"]), "--frames", "3", "--save-dir", WinePath(folder));
+                Assert.True(run.ExitCode == exit, run.ToString());
+                Assert.Equal(character, File.ReadAllText(Path.Combine(folder, "character.json")));
+                Assert.Equal(exit == 0, !File.Exists(Path.Combine(folder, "character.json.tmp")) && !File.Exists(Path.Combine(folder, HeroGacha.Save.SaveStore.CommitFile)));
+                if (exit != 0) Assert.Contains(WinePath(Path.Combine(folder, "character.json.tmp")), run.Stderr, StringComparison.Ordinal);
+            }
+
+            // a lock file that is another file's second name is refused, and that file is not truncated
+            string victim = temp["victim.txt"], linked = temp["linked"];
+            File.WriteAllText(victim, "keep me\n");
+            Directory.CreateDirectory(linked);
+            Assert.Equal(0, DesktopProgram.Start("ln", [victim, linked + ".lock"], null).ExitCode);
+            var hardLinked = Wine("--screenshot", WinePath(temp["linked.png"]), "--frames", "3", "--save-dir", WinePath(linked));
+            Assert.True(hardLinked.ExitCode == 2 && hardLinked.Stderr.Contains("not a plain file of its own name", StringComparison.Ordinal), hardLinked.ToString());
+            Assert.Equal("keep me\n", File.ReadAllText(victim));
+
+            // the root of a drive is no place for saves
+            var root = Wine("--screenshot", WinePath(temp["root.png"]), "--frames", "3", "--save-dir", "C:\\");
+            Assert.True(root.ExitCode == 2 && root.Stderr.Contains("it is the system's", StringComparison.Ordinal), root.ToString());
+
             // one copy per folder: the second is turned away while the first runs (which writes its id in the lock file)
             File.Delete(save + ".lock");
             var second = DesktopProgram.InXServer(["sh", "-c", """
@@ -204,6 +241,14 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         {
             DesktopProgram.Start("wineserver", ["-k"], wine);
         }
+    }
+
+    // a journal of renames as the game writes it: a header, each file's size and SHA-256, a checksum over the lines
+    private static string Journal(params (string Name, byte[] Bytes)[] files)
+    {
+        string body = "herogacha-renames 1\n" + string.Concat(files.Select(f =>
+            $"{f.Name} {f.Bytes.Length} sha256:{Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(f.Bytes))}\n"));
+        return body + "checksum sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(body))) + "\n";
     }
 
     // Wine's drive Z: is the Unix root

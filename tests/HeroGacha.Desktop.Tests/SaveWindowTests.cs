@@ -50,6 +50,15 @@ public sealed class SaveWindowTests : IDisposable
         }, "default.json"),
         ["a folder as a save file"] = (s => Directory.CreateDirectory(Path.Combine(s, "character.json")), "character.json"),
         ["a folder as the temp file"] = (s => Directory.CreateDirectory(Path.Combine(s, "default.json.tmp")), "default.json.tmp"),
+        ["the hero names emptied in a save of this build"] = (s =>
+        {
+            var store = SaveStore.Open(s);
+            store.Save(SaveKeys.version_id_old, HeroGacha.Screens.TopScreen.DataVersion);
+            store.Save(SaveKeys.name, new OrderedDictionary<float, string>());
+            store.Flush();
+        }, "default.json"),
+        ["a list of renames that is not one"] = (s => File.WriteAllText(Path.Combine(s, SaveStore.CommitFile), "character\n"), SaveStore.CommitFile),
+        ["a pipe as the list of renames"] = (s => Fifo(Path.Combine(s, SaveStore.CommitFile)), SaveStore.CommitFile),
     };
 
     private static void Fifo(string path)
@@ -101,7 +110,33 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [XdotoolFact]
-    public void Enter_on_the_damaged_save_screen_restores_the_newest_good_backup_and_sets_the_damage_aside()
+    public void Enter_on_the_damaged_save_screen_restores_the_newest_good_backup_and_sets_the_damage_aside() =>
+        RestoresThrough("xdotool key --window \"$win\" Return");
+
+    [XdotoolFact]
+    public void A_quick_click_on_the_restore_button_restores_as_enter_does()
+    {
+        // where the button is: the screen drawn once, at the size the window opens with
+        Good(1);
+        new SaveBackups(Save, () => DateTimeOffset.UnixEpoch).Make();
+        File.WriteAllText(Path.Combine(Save, "character.json"), "{ damaged");
+        var shot = DesktopProgram.RunInWindow("--save-dir", Save, "--screenshot", _dir["damaged.png"], "--frames", "3");
+        Assert.True(shot.ExitCode == 3, shot.ToString());
+        var png = PngImage.Load(_dir["damaged.png"]);
+        var blue = new List<(int X, int Y)>(); // the button's fill, dark enough for its label
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+                if (png[x, y] is var (r, g, b) && Math.Abs(r - 36) < 6 && Math.Abs(g - 82) < 6 && Math.Abs(b - 158) < 6) blue.Add((x, y));
+        Assert.True(blue.Count > 1000, $"no restore button drawn ({blue.Count} pixels of its blue)");
+        int cx = (int)blue.Average(p => p.X), cy = (int)blue.Average(p => p.Y);
+        Directory.Delete(Save + SaveBackups.FolderSuffix, recursive: true);
+        Directory.Delete(Save, recursive: true);
+
+        // press and release at once, both between two frames
+        RestoresThrough($"xdotool mousemove --window \"$win\" {cx} {cy} click 1");
+    }
+
+    private void RestoresThrough(string action)
     {
         Good(777);
         // a good start keeps a backup of what it read
@@ -114,12 +149,13 @@ public sealed class SaveWindowTests : IDisposable
             dotnet "$1" --save-dir "$2" &
             pid=$!
             for i in $(seq 1 200); do
-              win=$(xdotool search --name "英雄ガチャ" 2>/dev/null | head -1)
+              win=$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1)
               [ -n "$win" ] && break
               sleep 0.1
             done
             sleep 1
-            xdotool key --window "$win" Return
+            """ + "\n" + action + """
+
             sleep 3
             kill -TERM $pid
             wait $pid
@@ -205,6 +241,68 @@ public sealed class SaveWindowTests : IDisposable
             Assert.Contains("exit 2", readOnly.Stdout, StringComparison.Ordinal);
             Assert.Contains("can't use the save folder", Assert.Single(readOnly.StderrLines), StringComparison.Ordinal);
             Assert.Equal(before, File.ReadAllBytes(Path.Combine(save, "default.json")));
+        }
+        finally
+        {
+            TmpfsFactAttribute.Unmount(disk);
+        }
+    }
+
+    [TmpfsFact]
+    public void A_disk_full_before_the_start_opens_the_game_with_the_save_notice_up()
+    {
+        string disk = _dir["fulldisk"];
+        TmpfsFactAttribute.Mount(disk, 512);
+        try
+        {
+            string save = Path.Combine(disk, "save");
+            var store = SaveStore.Open(save);
+            store.Save(SaveKeys.Gold, 4321);
+            store.Flush();
+            var r = DesktopProgram.RunScriptInWindow("""
+                dd if=/dev/zero of="$3/filler" bs=4k 2>/dev/null  # to the last byte: not even the lock file's id fits
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 90
+                echo "exit $?"
+                """, save, disk, _dir["full-start.png"]);
+
+            Assert.Contains("exit 1", r.Stdout, StringComparison.Ordinal); // played, and said the last save failed
+            Assert.DoesNotContain("can't write the lock file", r.Stderr, StringComparison.Ordinal);
+            Assert.Contains("could not save", r.Stderr, StringComparison.Ordinal);
+            var png = PngImage.Load(_dir["full-start.png"]);
+            int notice = png.Pixels(0, 0, png.Width, 60).Count(p => p.R > 90 && p.R > 3 * p.G);
+            Assert.True(notice > 2000, $"no save notice at the top of the window ({notice} red pixels)");
+            Assert.Equal(4321, SaveStore.ReadOnly(save).Load(SaveKeys.Gold));
+        }
+        finally
+        {
+            TmpfsFactAttribute.Unmount(disk);
+        }
+    }
+
+    [TmpfsFact]
+    public void A_disk_with_room_for_the_save_but_not_a_backup_saves_and_says_the_backup_was_left_out()
+    {
+        string disk = _dir["smalldisk"];
+        TmpfsFactAttribute.Mount(disk, 2048);
+        try
+        {
+            string save = Path.Combine(disk, "save");
+            var r = DesktopProgram.RunScriptInWindow("""
+                dd if=/dev/zero of="$3/filler" bs=4k count=320 2>/dev/null  # about 700 KiB left: the save's, not a backup's
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 3
+                echo "first exit $?"
+                dotnet "$1" --save-dir "$2" --screenshot "$4" --frames 30
+                echo "exit $?"
+                """, save, disk, _dir["short.png"]);
+
+            Assert.Contains("first exit 0", r.Stdout, StringComparison.Ordinal); // every save went through
+            Assert.Contains("\nexit 0", r.Stdout, StringComparison.Ordinal);
+            Assert.Contains("no backup made", r.Stderr, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(save + SaveBackups.FolderSuffix) && Directory.GetDirectories(save + SaveBackups.FolderSuffix).Length > 0);
+            var png = PngImage.Load(_dir["short.png"]);
+            int amber = png.Pixels(0, 0, png.Width, 60).Count(p => p.R > 80 && p.G > 50 && p.B < 40 && p.R > p.G);
+            Assert.True(amber > 2000, $"no backup notice at the top of the window ({amber} amber pixels)");
+            Assert.Equal(2500, SaveStore.ReadOnly(save).Load(SaveKeys.Gold)); // the first start's gold, on disk
         }
         finally
         {

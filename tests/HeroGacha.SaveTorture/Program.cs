@@ -8,6 +8,11 @@ using HeroGacha.Tests.Save;
 //                                        and renaming it, saying "between PATH"
 //   HeroGacha.SaveTorture hold FOLDER     takes the folder's lock, says "ready", waits until killed
 //   HeroGacha.SaveTorture mutate N SEED   opens N seeded damaged variants of a saved folder and tells how each ended
+//   HeroGacha.SaveTorture restore FOLDER [two-renames]
+//                                        finishes a restore cut short, then over and over damages the folder's default
+//                                        file and restores the newest good backup, saying "ready" after the first
+//                                        (two-renames: as where the file system can't swap two folders in one step)
+//   HeroGacha.SaveTorture backup FOLDER   over and over writes a round and backs the folder up, saying "ready" after the first
 Action<string>? beforeReplace = null;
 switch (args)
 {
@@ -23,6 +28,12 @@ switch (args)
         return MutationRun.Report(n, s, Console.Out);
     case [string folder] when !folder.StartsWith('-'):
         break;
+    case ["restore", string folder]:
+        return RestoreForever(folder, oneStep: true);
+    case ["restore", string folder, "two-renames"]:
+        return RestoreForever(folder, oneStep: false);
+    case ["backup", string folder]:
+        return BackUpForever(folder);
     case ["between", string folder, string k] when int.TryParse(k, out int stopAt) && stopAt > 0:
         args = [folder];
         int renames = 0;
@@ -59,4 +70,42 @@ while (true)
     if (round % 5 != 0) continue;
     store.WaitForWrites();
     backups.Make();
+}
+
+static SaveBackups BackupsOf(string folder) =>
+    new(folder, () => DateTimeOffset.UnixEpoch.AddSeconds(Environment.TickCount64 / 1000.0));
+
+static int RestoreForever(string folder, bool oneStep)
+{
+    var backups = BackupsOf(folder);
+    backups.SwapInOneStep = oneStep;
+    backups.FinishRestore();
+    for (long n = 0; ; n++)
+    {
+        File.WriteAllText(Path.Combine(folder, SaveStore.DefaultFile + SaveStore.Extension), "{ damaged");
+        backups.Restore(backups.NewestGood() ?? throw new InvalidOperationException("no good backup to restore"));
+        if (n == 0)
+        {
+            Console.WriteLine("ready");
+            Console.Out.Flush();
+        }
+    }
+}
+
+static int BackUpForever(string folder)
+{
+    var store = SaveStore.Open(folder);
+    var backups = BackupsOf(folder);
+    int round = TortureContent.AllFiles.Max(f => store.Load("n", 0, f));
+    for (long n = 0; ; n++)
+    {
+        TortureContent.Fill(store, ++round);
+        store.Flush();
+        backups.Make();
+        if (n == 0)
+        {
+            Console.WriteLine("ready");
+            Console.Out.Flush();
+        }
+    }
 }

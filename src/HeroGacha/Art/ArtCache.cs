@@ -10,12 +10,16 @@ namespace HeroGacha.Art;
 /// <summary>
 /// The drawn art kept in one file of a cache folder, so a start with the same art code reads it instead of drawing
 /// it again. The file's name carries a hash of the assemblies that draw the art; each picture is deflated on its
-/// own and read back only when it is first shown. A file that is short, of another format or whose data fails its
-/// check is not used: the caller draws the art afresh.
+/// own and read back only when it is first shown. The index is followed by its SHA-256, and each picture's data
+/// carries deflate's own check. A file that is no regular file, short, of another format or whose index or data
+/// fails its check is not used: the caller draws the art afresh.
 /// </summary>
 public static class ArtCache
 {
-    private const string _magic = "HGART\u0001";
+    private const string _magic = "HGART\u0002";
+
+    /// <summary>The biggest cache file opened; the game's art takes a fraction of it.</summary>
+    private const long _maxBytes = 1L << 30;
     private const string _prefix = "art-";
     private const string _suffix = ".bin";
     private static int _tempCount;
@@ -52,6 +56,8 @@ public static class ArtCache
             {
                 // the index twice: first holding places (its fields are of fixed width), then with the data's places
                 WriteIndex(w, key, entries, offsets, lengths);
+                long indexEnd = file.Position;
+                w.Write(new byte[Sha256.HashSize]); // the index's hash, once it is final
                 long start = file.Position;
                 // one picture at a time straight into the file, so keeping the art costs little memory beside it
                 for (int i = 0; i < entries.Count; i++)
@@ -64,6 +70,10 @@ public static class ArtCache
                 file.Position = 0;
                 WriteIndex(w, key, entries, offsets, lengths);
                 w.Flush();
+                var hash = new byte[Sha256.HashSize];
+                Sha256.HashData(IndexBytes(file.SafeFileHandle, indexEnd), hash);
+                RandomAccess.Write(file.SafeFileHandle, hash, indexEnd);
+                file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(folder, _prefix + "*" + _suffix))
@@ -98,7 +108,8 @@ public static class ArtCache
         try
         {
             if (!File.Exists(path)) return null;
-            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // a pipe or a device under the name is never waited on or read
+            handle = RegularFile.OpenForReading(path, _maxBytes);
             long length = RandomAccess.GetLength(handle);
             // not disposed on success: the stream owns the handle the pictures read from later
             var file = new FileStream(handle, FileAccess.Read, 1 << 16);
@@ -120,6 +131,11 @@ public static class ArtCache
                 pending.Add((atlas, name, w, h, sprites, r.ReadInt64(), r.ReadInt32()));
             }
             long dataLength = r.ReadInt64();
+            long indexEnd = file.Position;
+            var kept = r.ReadBytes(Sha256.HashSize);
+            var hash = new byte[Sha256.HashSize];
+            Sha256.HashData(IndexBytes(handle, indexEnd), hash);
+            if (!kept.AsSpan().SequenceEqual(hash)) return Fail(handle);
             long start = file.Position;
             if (start + dataLength != length) return Fail(handle);
             var source = new Source(path, file, redraw);
@@ -133,10 +149,20 @@ public static class ArtCache
             }
             return new ArtSet(pictures, atlases);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException
+            or ArgumentException or OverflowException or SaveFormatException)
         {
             return Fail(handle);
         }
+    }
+
+    // the index as written, from the file's start
+    private static byte[] IndexBytes(SafeFileHandle handle, long length)
+    {
+        if (length > _maxBytes) throw new InvalidDataException("the index is longer than any cache file");
+        var bytes = new byte[length];
+        if (RandomAccess.Read(handle, bytes, 0) != bytes.Length) throw new EndOfStreamException();
+        return bytes;
     }
 
     private static ArtSet? Fail(SafeFileHandle? handle)

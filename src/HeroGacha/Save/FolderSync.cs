@@ -12,7 +12,7 @@ internal static class FolderSync
             return;
         }
         // Best effort: some file systems refuse to sync a folder, and the file data is already synced.
-        int fd = LibC.open(folder, LibC.ReadOnly);
+        int fd = LibC.open(folder, LibC.ReadOnly | LibC.FolderOnly | LibC.NonBlocking | LibC.CloseOnExec);
         if (fd < 0) return;
         _ = LibC.fsync(fd);
         _ = LibC.close(fd);

@@ -8,16 +8,20 @@ namespace HeroGacha.Save;
 
 /// <summary>
 /// macOS: the same calls as on Linux with Darwin's numbers and struct layout; a folder (and a file) reaches the disk
-/// only with fcntl(F_FULLFSYNC), plain fsync leaving it in the drive's cache.
+/// only with fcntl(F_FULLFSYNC), plain fsync leaving it in the drive's cache. renamex_np(RENAME_SWAP) swaps two
+/// folders in one step where the file system can (APFS, HFS+), as renameat2 does on Linux.
 /// </summary>
 [SupportedOSPlatform("macos")]
 internal sealed class MacFiles : PlatformFiles
 {
     private const int _readOnly = 0, _readWrite = 2, _nonBlocking = 0x4, _closeOnExec = 0x1000000;
     private const int _lockExclusive = 2, _lockNoWait = 4, _wouldBlock = 35, _noSuchFile = 2, _fullSync = 51;
+    private const int _noFollow = 0x100;
+    private const uint _renameSwap = 0x2;
+    private const int _invalidArgument = 22, _notSupported = 45, _noSystemCall = 78;
 
-    // st_mode is a 16-bit field right after the 32-bit st_dev in the 64-bit-inode struct stat
-    private const int _modeOffset = 4;
+    // st_mode is a 16-bit field right after the 32-bit st_dev in the 64-bit-inode struct stat, st_nlink the next one
+    private const int _modeOffset = 4, _linksOffset = 6;
 
     public override SafeFileHandle OpenRegular(string path)
     {
@@ -32,8 +36,8 @@ internal sealed class MacFiles : PlatformFiles
             handle.Dispose();
             throw new IOException(LastError());
         }
-        uint type = BinaryPrimitives.ReadUInt16LittleEndian(stat.AsSpan(_modeOffset)) & RegularFile.TypeMask;
-        if (type == RegularFile.Regular) return handle;
+        uint type = BinaryPrimitives.ReadUInt16LittleEndian(stat.AsSpan(_modeOffset)) & FileStatus.TypeMask;
+        if (type == FileStatus.Regular) return handle;
         handle.Dispose();
         throw RegularFile.NotAFile(type);
     }
@@ -46,18 +50,45 @@ internal sealed class MacFiles : PlatformFiles
         _ = Close(fd);
     }
 
+    public override bool Swap(string a, string b)
+    {
+        int error;
+        try
+        {
+            error = RenameX(a, b, _renameSwap) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false; // a system older than the call
+        }
+        if (error == 0) return true;
+        if (error is _invalidArgument or _notSupported or _noSystemCall) return false;
+        throw new IOException($"can't put {a} in place of {b}: {Marshal.GetPInvokeErrorMessage(error)}");
+    }
+
     public override FileStream? TryLock(string path, out string holder)
     {
-        int fd = Open(path, _readWrite | _closeOnExec);
+        // never through a link, never waiting on a pipe
+        const int flags = _readWrite | _noFollow | _nonBlocking | _closeOnExec;
+        int fd = Open(path, flags);
         if (fd < 0 && Marshal.GetLastPInvokeError() == _noSuchFile)
         {
             // made apart: open's mode is a variadic argument, which a P/Invoke can't pass on Apple silicon
             int made = Create(path, 0x1A4 /* 0644 */);
             if (made >= 0) _ = Close(made);
-            fd = Open(path, _readWrite | _closeOnExec);
+            fd = Open(path, flags);
         }
         if (fd < 0) throw new IOException($"can't make the lock file {path}: {LastError()}");
         var handle = new SafeFileHandle(fd, ownsHandle: true);
+        // a plain file of its own name only: never another file truncated through a second name
+        var stat = new byte[256];
+        int got = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? FStatX64(fd, stat) : FStat(fd, stat);
+        uint type = BinaryPrimitives.ReadUInt16LittleEndian(stat.AsSpan(_modeOffset)) & FileStatus.TypeMask;
+        if (got != 0 || type != FileStatus.Regular || BinaryPrimitives.ReadUInt16LittleEndian(stat.AsSpan(_linksOffset)) > 1)
+        {
+            handle.Dispose();
+            throw new IOException($"the lock file {path} is not a plain file of its own name; remove it if it is not yours");
+        }
         if (FLock(fd, _lockExclusive | _lockNoWait) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
@@ -97,6 +128,9 @@ internal sealed class MacFiles : PlatformFiles
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int FLock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "renamex_np", SetLastError = true)]
+    private static extern int RenameX([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to, uint flags);
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);

@@ -1,50 +1,61 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
 namespace HeroGacha.Save;
 
 /// <summary>
 /// Reads a save file only when it is a regular file (a link to one is fine) of at most a given size, so a pipe,
-/// a device or a folder under a save file's name is refused at once instead of hanging or filling memory.
+/// a device or a folder under a save file's name is refused at once instead of hanging or filling memory; and
+/// writes the game's temp files fresh, so whatever stood under a temp file's name is never written through.
 /// </summary>
 internal static class RegularFile
 {
-    // st_mode's file types (the same on Linux and macOS)
-    internal const uint TypeMask = 0xF000, Regular = 0x8000, Folder = 0x4000, Fifo = 0x1000, Device = 0x2000;
-
     /// <summary>The file's bytes; <see cref="SaveFormatException"/> when it is no regular file or too big, IOException when unreadable.</summary>
     public static byte[] Read(string path, long maxBytes)
     {
-        if (OperatingSystem.IsLinux() && ModeOffset() is int offset) return ReadLinux(path, maxBytes, offset);
-        if (PlatformFiles.Current is { } platform)
-        {
-            using var handle = platform.OpenRegular(path);
-            return ReadAll(handle, maxBytes);
-        }
-        if (Directory.Exists(path)) throw NotAFile(Folder);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-        return ReadAll(stream.SafeFileHandle, maxBytes);
+        using var handle = OpenForReading(path, maxBytes);
+        return ReadAll(handle, maxBytes);
     }
 
-    // Where st_mode sits in struct stat.
-    private static int? ModeOffset() => RuntimeInformation.ProcessArchitecture switch
+    /// <summary>
+    /// A handle for reading a file that is regular (a link to one is fine) and at most <paramref name="maxBytes"/> long,
+    /// opened without waiting on a pipe; <see cref="SaveFormatException"/> otherwise, IOException when unreadable.
+    /// </summary>
+    public static SafeFileHandle OpenForReading(string path, long maxBytes)
     {
-        Architecture.X64 => 24,
-        Architecture.Arm64 or Architecture.RiscV64 or Architecture.LoongArch64 => 16,
-        _ => null,
-    };
-
-    private static byte[] ReadLinux(string path, long maxBytes, int modeOffset)
-    {
-        // non-blocking, so a pipe without a writer does not wait for one
+        if (!OperatingSystem.IsLinux())
+        {
+            SafeFileHandle opened;
+            if (PlatformFiles.Current is { } platform) opened = platform.OpenRegular(path);
+            else
+            {
+                if (Directory.Exists(path)) throw NotAFile(FileStatus.Folder);
+                opened = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            }
+            long length = RandomAccess.GetLength(opened);
+            if (length > maxBytes)
+            {
+                opened.Dispose();
+                throw TooBig(length, maxBytes);
+            }
+            return opened;
+        }
         int fd = LibC.open(path, LibC.ReadOnly | LibC.NonBlocking | LibC.CloseOnExec);
         if (fd < 0) throw new IOException(LibC.LastError());
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var stat = new byte[256];
-        if (LibC.fstat(fd, stat) != 0) throw new IOException(LibC.LastError());
-        uint type = BitConverter.ToUInt32(stat, modeOffset) & TypeMask;
-        if (type != Regular) throw NotAFile(type);
-        return ReadAll(handle, maxBytes);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            if (FileStatus.Of(fd) is { } status)
+            {
+                if (!status.IsRegular) throw NotAFile(status.Type);
+                if (status.Length > maxBytes) throw TooBig(status.Length, maxBytes);
+            }
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
     private static byte[] ReadAll(SafeFileHandle handle, long maxBytes)
@@ -65,10 +76,41 @@ internal static class RegularFile
         return done == bytes.Length ? bytes : bytes[..done];
     }
 
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a new file at <paramref name="path"/>, synced to disk. Whatever stood there
+    /// (a leftover, a pipe, a link) is taken away first, never opened or followed; a folder there is refused.
+    /// </summary>
+    /// <exception cref="IOException">a folder is in the way, or the disk refused</exception>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        ClearWay(path);
+        if (!OperatingSystem.IsLinux())
+        {
+            using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1);
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+            return;
+        }
+        int fd = LibC.open(path, LibC.WriteOnly | LibC.Create | LibC.Exclusive | LibC.NoFollow | LibC.NonBlocking | LibC.CloseOnExec,
+            0x1A4 /* 0644 */);
+        if (fd < 0) throw new IOException($"can't write {path}: {LibC.LastError()}");
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        RandomAccess.Write(handle, bytes, 0);
+        if (LibC.fsync(fd) != 0) throw new IOException($"can't sync {path} to disk: {LibC.LastError()}");
+    }
+
+    /// <summary>Takes away whatever is at <paramref name="path"/> but a folder (a link goes, not what it points to).</summary>
+    public static void ClearWay(string path)
+    {
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            throw new IOException($"a folder is in the way at {path}; move it away");
+        File.Delete(path);
+    }
+
     internal static SaveFormatException NotAFile(uint type) => type switch
     {
-        Folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
-        Fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
+        FileStatus.Folder => new("it is a folder, not a file", "ファイルではなくフォルダーです"),
+        FileStatus.Fifo => new("it is a pipe (FIFO), not a file", "ファイルではなくパイプ（FIFO）です"),
         _ => new("it is a device or another special entry, not a file", "ファイルではなくデバイスなどの特殊なものです"),
     };
 

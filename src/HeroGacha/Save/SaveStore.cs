@@ -116,8 +116,8 @@ public sealed class SaveStore
         foreach (string path in entries)
         {
             string name = Path.GetFileName(path);
-            if (name.EndsWith(Extension + TempSuffix, StringComparison.Ordinal)
-                && SaveCatalogue.IsGameFile(name[..^(Extension.Length + TempSuffix.Length)]))
+            if (name == CommitFile + TempSuffix || (name.EndsWith(Extension + TempSuffix, StringComparison.Ordinal)
+                && SaveCatalogue.IsGameFile(name[..^(Extension.Length + TempSuffix.Length)])))
             {
                 if (Directory.Exists(path))
                     throw new SaveFileDamagedException(path,
@@ -145,8 +145,7 @@ public sealed class SaveStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new SaveFileDamagedException(path, $"it could not be read from disk ({e.Message})",
-                    $"ディスクから読み込めませんでした（{e.Message}）", e);
+                throw Unreadable(path, e);
             }
             var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName));
             data.Seen.Value = DiskStamp.Of(path);
@@ -452,21 +451,58 @@ public sealed class SaveStore
         if (batch is not null) (_writer ??= new SaveWriter(this, Folder!)).Enqueue(batch);
     }
 
-    // a crash came between the renames of one flush: finish them, so its files are all new together
+    // a crash came between the renames of one flush: finish them, so its files are all new together. The list and
+    // every temp file it names are checked first: an untrustworthy one is damage, and nothing is renamed.
     private static void FinishCommit(string folder)
     {
         string commit = Path.Combine(folder, CommitFile);
-        if (!File.Exists(commit)) return;
-        foreach (string name in File.ReadAllLines(commit))
+        if (!Path.Exists(commit)) return;
+        List<SaveJournal.Entry> entries;
+        try
         {
-            if (!IsValidFileName(name) || !SaveCatalogue.IsGameFile(name)) continue;
-            string path = Path.Combine(folder, name + Extension), tmp = path + TempSuffix;
-            if (File.Exists(tmp)) PlatformFiles.ReplaceFile(tmp, path);
+            entries = SaveJournal.Parse(RegularFile.Read(commit, SaveJournal.MaxBytes));
         }
+        catch (SaveFormatException e)
+        {
+            throw new SaveFileDamagedException(commit, e.Message, e.ReasonJapanese, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unreadable(commit, e);
+        }
+
+        var renames = new List<(string Tmp, string Path)>();
+        foreach (var entry in entries)
+        {
+            string path = Path.Combine(folder, entry.Name + Extension), tmp = path + TempSuffix;
+            if (!File.Exists(tmp) && !Directory.Exists(tmp)) continue; // renamed before the crash
+            byte[] bytes;
+            try
+            {
+                bytes = RegularFile.Read(tmp, MaxFileBytes);
+            }
+            catch (SaveFormatException e)
+            {
+                throw new SaveFileDamagedException(tmp, e.Message, e.ReasonJapanese, e);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Unreadable(tmp, e);
+            }
+            if (!SaveJournal.Holds(entry, bytes))
+                throw new SaveFileDamagedException(tmp,
+                    $"it does not hold what the list of renames ({CommitFile}) says was written to it, so it is not put in place of {path}",
+                    $"名前変更の一覧（{CommitFile}）に書かれた内容と一致しないため、{path} の代わりにしません");
+            renames.Add((tmp, path));
+        }
+        foreach (var (tmp, path) in renames) PlatformFiles.ReplaceFile(tmp, path);
         FolderSync.Sync(folder);
         File.Delete(commit);
         DeleteQuietly(commit + TempSuffix);
     }
+
+    private static SaveFileDamagedException Unreadable(string path, Exception e) =>
+        new(path, $"it could not be read from disk ({e.Message})", $"ディスクから読み込めませんでした（{e.Message}）", e);
 
     internal static void DeleteQuietly(string path)
     {

@@ -25,6 +25,7 @@ internal sealed class SaveWriter(SaveStore store, string folder)
     // the thread's own
     private readonly StringBuilder _text = new();
     private byte[] _bytes = [];
+    private readonly List<SaveJournal.Entry> _entries = [];
 
     /// <summary>A failure waits to be taken; cheap enough to ask every frame.</summary>
     public bool HasFailures => _failureCount > 0;
@@ -155,6 +156,7 @@ internal sealed class SaveWriter(SaveStore store, string folder)
     private void Write(List<FileSnapshot> batch)
     {
         Directory.CreateDirectory(folder);
+        _entries.Clear();
         int written = 0;
         try
         {
@@ -171,7 +173,7 @@ internal sealed class SaveWriter(SaveStore store, string folder)
         bool listed = batch.Count > 1 || File.Exists(commit);
         try
         {
-            if (listed) WriteCommit(batch);
+            if (listed) WriteCommit();
             foreach (var s in batch) Replace(s);
         }
         finally
@@ -196,9 +198,8 @@ internal sealed class SaveWriter(SaveStore store, string folder)
                 + "it is not overwritten");
         try
         {
-            using var fs = new FileStream(TempOf(s), FileMode.Create, FileAccess.Write, FileShare.None, 1);
-            fs.Write(_bytes, 0, length);
-            fs.Flush(flushToDisk: true);
+            RegularFile.WriteNew(TempOf(s), _bytes.AsSpan(0, length));
+            _entries.Add(SaveJournal.Of(s.Name, _bytes.AsSpan(0, length)));
         }
         catch
         {
@@ -215,15 +216,11 @@ internal sealed class SaveWriter(SaveStore store, string folder)
         s.Seen.Value = DiskStamp.Of(path);
     }
 
-    // the names of the files about to be renamed, one a line, in place at once (written aside, synced, renamed)
-    private void WriteCommit(List<FileSnapshot> batch)
+    // the files about to be renamed with what each temp file holds, in place at once (written aside, synced, renamed)
+    private void WriteCommit()
     {
         string commit = Path.Combine(folder, SaveStore.CommitFile), tmp = commit + SaveStore.TempSuffix;
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-        {
-            fs.Write(Encoding.UTF8.GetBytes(string.Concat(batch.Select(s => s.Name + "\n"))));
-            fs.Flush(flushToDisk: true);
-        }
+        RegularFile.WriteNew(tmp, Encoding.UTF8.GetBytes(SaveJournal.Text(_entries)));
         PlatformFiles.ReplaceFile(tmp, commit);
         store.SyncFolder(folder);
     }

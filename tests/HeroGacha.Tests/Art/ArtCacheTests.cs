@@ -110,6 +110,45 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Any_one_flipped_bit_anywhere_in_the_file_ends_in_the_set_as_drawn()
+    {
+        var drawn = Fixture();
+        Assert.True(ArtCache.TrySave(_folder, "k1", drawn));
+        string path = ArtCache.FileOf(_folder, "k1");
+        var good = File.ReadAllBytes(path);
+        byte[] Redraw(string name) => name == "sheet" ? drawn.Atlases[0].Picture.Pixels : drawn.Pictures.Single(p => p.Name == name).Picture.Pixels;
+
+        int refused = 0;
+        for (int i = 0; i < good.Length; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            bytes[i] ^= (byte)(1 << (i % 8));
+            File.WriteAllBytes(path, bytes);
+            var kept = ArtCache.TryOpen(_folder, "k1", Redraw);
+            if (kept is null)
+            {
+                refused++;
+                continue;
+            }
+            // whatever was used must be what was drawn: names, sizes, sprites and pixels
+            Assert.Equal(drawn.Pictures.Select(p => (p.Name, p.Picture.Width, p.Picture.Height)), kept.Pictures.Select(p => (p.Name, p.Picture.Width, p.Picture.Height)));
+            Assert.Equal(drawn.Atlases[0].Sprites, kept.Atlases[0].Sprites);
+            for (int k = 0; k < drawn.Pictures.Count; k++) Assert.Equal(drawn.Pictures[k].Picture.Pixels, kept.Pictures[k].Picture.Pixels);
+            Assert.Equal(drawn.Atlases[0].Picture.Pixels, kept.Atlases[0].Picture.Pixels);
+        }
+        Assert.True(refused > 0);
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_file_is_not_waited_on()
+    {
+        Directory.CreateDirectory(_folder);
+        HeroGacha.Tests.Save.FolderSnapshot.MakeFifo(ArtCache.FileOf(_folder, "k1"));
+        var open = Task.Run(() => ArtCache.TryOpen(_folder, "k1", Unused));
+        Assert.Null(await open.WaitAsync(TimeSpan.FromSeconds(20)));
+    }
+
+    [Fact]
     public void Damaged_pixel_data_is_drawn_afresh_and_the_file_taken_away()
     {
         var drawn = Fixture();

@@ -32,6 +32,11 @@ public static class FolderSnapshot
         if (Run("/usr/bin/mkfifo", path) != 0) throw new IOException("mkfifo failed for " + path);
     }
 
+    public static void MakeHardLink(string path, string target)
+    {
+        if (Run("/bin/ln", target, path) != 0) throw new IOException("ln failed for " + path);
+    }
+
     private static int Run(string program, params string[] args)
     {
         using var p = Process.Start(new ProcessStartInfo(program, args)) ?? throw new InvalidOperationException("cannot start " + program);

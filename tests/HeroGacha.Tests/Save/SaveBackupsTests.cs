@@ -38,7 +38,7 @@ public sealed class SaveBackupsTests : IDisposable
         }
 
         var kept = backups.GenerationFolders();
-        Assert.Equal(SaveBackups.Generations, kept.Count);
+        Assert.Equal(SaveBackups.RecentGenerations, kept.Count); // all made the same day: no day before to keep
         Assert.Equal(Save + "-backups", Path.GetDirectoryName(kept[0]));
         Assert.Equal([700, 600, 500, 400, 300], kept.Select(k => SaveStore.ReadOnly(k).Load(SaveKeys.Gold)));
         var newest = backups.NewestGood()!;
@@ -61,10 +61,13 @@ public sealed class SaveBackupsTests : IDisposable
         Assert.Null(backups.NewestGood());
     }
 
-    [Fact]
-    public void Restoring_moves_every_game_file_aside_and_brings_the_generation_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // two renames, as where the file system can't swap folders in one step
+    public void Restoring_moves_every_game_file_aside_and_brings_the_generation_back(bool oneStep)
     {
         var backups = Backups();
+        backups.SwapInOneStep = oneStep;
         Play(2500, 3);
         backups.Make();
         Play(9999, 5);
@@ -84,6 +87,106 @@ public sealed class SaveBackupsTests : IDisposable
         Assert.Equal(2500, store.Load(SaveKeys.Gold));
         Assert.Equal(3, store.Load(SaveKeys.character_No).Count);
         Assert.Single(backups.GenerationFolders()); // the damaged-… folder is no generation
+    }
+
+    [Fact]
+    public void The_newest_is_the_last_made_whatever_the_clock_said_and_one_made_under_a_clock_ahead_goes_in_its_turn()
+    {
+        var backups = Backups();
+        var today = _now;
+        _now = new DateTimeOffset(2099, 1, 1, 0, 0, 0, TimeSpan.Zero); // a clock once far ahead
+        Play(2099, 1);
+        Assert.True(backups.Make());
+        _now = today;
+        for (int round = 1; round <= SaveBackups.RecentGenerations + 1; round++)
+        {
+            Play(round, 2);
+            Assert.True(backups.Make());
+            Assert.Equal(round, backups.NewestGood()!.Gold);
+        }
+        var kept = backups.GenerationFolders();
+        Assert.DoesNotContain(kept, k => SaveStore.ReadOnly(k).Load(SaveKeys.Gold) == 2099);
+        Assert.Equal(SaveBackups.RecentGenerations, kept.Count);
+    }
+
+    [Fact]
+    public void The_last_few_starts_are_kept_and_before_them_the_last_of_each_day_for_a_week()
+    {
+        var backups = Backups();
+        var first = _now;
+        for (int day = 0; day < 10; day++)
+        {
+            _now = first.AddDays(day);
+            for (int start = 0; start < 8; start++)
+            {
+                Play(day * 100 + start, 1); // ten minutes apart
+                Assert.True(backups.Make());
+            }
+        }
+        var gold = backups.GenerationFolders().Select(k => SaveStore.ReadOnly(k).Load(SaveKeys.Gold)).ToList();
+        Assert.Equal([907, 906, 905, 904, 903, 807, 707, 607, 507, 407, 307, 207], gold);
+        Assert.Equal(SaveBackups.MostGenerations, gold.Count);
+    }
+
+    [SmallDiskFact]
+    public void On_a_small_disk_backups_leave_the_room_the_save_needs_and_leftover_copies_go()
+    {
+        using var disk = SmallDisk.Mount(4096);
+        string save = disk.File("save");
+        var store = SaveStore.Open(save);
+        TortureContent.Fill(store, 1000); // a few hundred KiB, as a long game's save
+        store.Flush();
+        var backups = new SaveBackups(save, () => _now);
+        string leftover = Path.Combine(backups.Folder, "partial-00000007-20261224T093000.000Z");
+        Directory.CreateDirectory(leftover);
+        foreach (string f in Directory.GetFiles(save)) File.Copy(f, Path.Combine(leftover, Path.GetFileName(f)));
+        long size = Directory.GetFiles(save).Sum(f => new FileInfo(f).Length);
+        disk.Fill("filler", leaveKib: (int)((size + SaveBackups.SpareBytes) / 1024) + 600);
+
+        var refusals = new List<string>();
+        for (int round = 1001; round <= 1006; round++)
+        {
+            try
+            {
+                backups.Make();
+            }
+            catch (IOException e)
+            {
+                refusals.Add(e.Message);
+            }
+            TortureContent.Fill(store, round);
+            store.Flush(); // never refused for want of room the backups took
+            _now = _now.AddMinutes(10);
+        }
+
+        Assert.False(Directory.Exists(leftover));
+        Assert.True(backups.ShortOfRoom); // the window says so
+        Assert.NotEmpty(backups.GenerationFolders());
+        Assert.NotEmpty(refusals);
+        Assert.All(refusals, r => Assert.Contains("no backup made", r));
+        Assert.Equal(1006, TortureContent.Check(SaveStore.ReadOnly(save), SaveStore.DefaultFile));
+    }
+
+    [Fact]
+    public void A_restore_killed_between_its_two_renames_is_finished_at_the_next_start()
+    {
+        var backups = Backups();
+        Play(2500, 3);
+        backups.Make();
+        File.WriteAllText(Path.Combine(Save, "default.json"), "{ damaged");
+        // where a file system without a swap in one step leaves it: the damaged folder aside, the copy complete
+        string stamp = "20261224T120000.000Z";
+        string restoring = Path.Combine(backups.Folder, "restoring-" + stamp), aside = Path.Combine(backups.Folder, "damaged-" + stamp);
+        Directory.Move(Save, aside);
+        Directory.CreateDirectory(restoring);
+        foreach (string f in Directory.GetFiles(backups.GenerationFolders()[0])) File.Copy(f, Path.Combine(restoring, Path.GetFileName(f)));
+        Directory.CreateDirectory(Save); // as the next start's lock makes it
+
+        backups.FinishRestore();
+
+        Assert.Equal(2500, SaveStore.Open(Save).Load(SaveKeys.Gold));
+        Assert.Equal("{ damaged", File.ReadAllText(Path.Combine(aside, "default.json")));
+        Assert.False(Directory.Exists(restoring));
     }
 
     [Fact]
