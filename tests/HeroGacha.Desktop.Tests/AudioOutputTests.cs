@@ -53,7 +53,8 @@ public sealed class AudioOutputTests : IDisposable
     /// over <paramref name="span"/> readings (all it can, when 0): the spread of the difference in dB (small
     /// when the shapes agree), its mean (the volume) and the delay in readings.
     /// </summary>
-    private static (double SpreadDb, double LevelDb, int Lag) Match(double[] heard, double[] expected, int from = 0, int to = int.MaxValue, int span = 0)
+    private static (double SpreadDb, double LevelDb, int Lag) Match(double[] heard, double[] expected, int from = 0, int to = int.MaxValue, int span = 0,
+        int settle = _settle)
     {
         // the device goes quiet once the window closes: only the part that sounded counts
         int end = heard.Length;
@@ -61,9 +62,9 @@ public sealed class AudioOutputTests : IDisposable
         (double spread, double level, int lag) best = (double.MaxValue, 0, -1);
         for (int lag = from; lag <= Math.Min(to, end - 20); lag++)
         {
-            int n = Math.Min(span > 0 ? span : end - lag, Math.Min(end - lag, expected.Length)) - _settle;
+            int n = Math.Min(span > 0 ? span : end - lag, Math.Min(end - lag, expected.Length)) - settle;
             if (n < 16) break;
-            var (spread, mean) = Spread(heard, lag + _settle, expected, _settle, n);
+            var (spread, mean) = Spread(heard, lag + settle, expected, settle, n);
             if (spread < best.spread) best = (spread, mean, lag);
         }
         return best;
@@ -147,8 +148,10 @@ public sealed class AudioOutputTests : IDisposable
         // resemble its opening, and a search over the whole run now and then settled on one of those instead
         int Seconds(double s) => (int)(s / _window);
         var top = Match(heard, Expected(GameMusic.Top, 12), to: Seconds(2), span: span);
-        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + Seconds(2), to: top.Lag + Seconds(5.5), span: span);
-        var battle = Match(heard, Expected(GameMusic.Battle, 12), from: normal.Lag + Seconds(5), to: normal.Lag + Seconds(8.5), span: span);
+        // a track that comes by a change rises through the crossfade: its level is read once the fade is over
+        int fade = _settle + (int)MathF.Ceiling(BGM.CrossfadeSeconds / (float)_window);
+        var normal = Match(heard, Expected(GameMusic.Normal, 12), from: top.Lag + Seconds(2), to: top.Lag + Seconds(5.5), span: span + fade, settle: fade);
+        var battle = Match(heard, Expected(GameMusic.Battle, 12), from: normal.Lag + Seconds(5), to: normal.Lag + Seconds(8.5), span: span + fade, settle: fade);
         string says = FormattableString.Invariant($"title at {top.Lag * _window:0.00} s ({top.SpreadDb:0.00} dB), normal at {normal.Lag * _window:0.00} s ({normal.SpreadDb:0.00} dB), battle at {battle.Lag * _window:0.00} s ({battle.SpreadDb:0.00} dB)");
         foreach (var m in new[] { top, normal, battle })
         {
