@@ -34,7 +34,7 @@ public sealed class DungeonInfo : GameController
     public required Label[] Drop_texts { get; init; }
 
     /// <summary>The forecast: the ring's dots, the headline and the line under it.</summary>
-    public required Label[] Ring_dots { get; init; }
+    public required Image[] Ring_dots { get; init; }
     public required Label Forecast_text { get; init; }
     public required Label Forecast_details { get; init; }
 

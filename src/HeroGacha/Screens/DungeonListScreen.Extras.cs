@@ -45,14 +45,14 @@ public static partial class MainScreens
 
         Ui.Text(w, "Info_forecast_heading", panel, body.Top(56, 1150), "今のチームで挑むと", 36, HAlign.Left, color: Ui.Gold);
         var ringPlace = body.Left(220).Top(220, 1216);
-        var ring = new Label[_ringDots];
-        float cx = ringPlace.X + ringPlace.Width / 2, cy = ringPlace.Y + ringPlace.Height / 2, radius = 88, dot = 34;
+        var ring = new Image[_ringDots];
+        float cx = ringPlace.X + ringPlace.Width / 2, cy = ringPlace.Y + ringPlace.Height / 2, radius = 88, dot = 18;
         for (int i = 0; i < ring.Length; i++)
         {
             // clockwise from the top
             float angle = MathF.PI * 2 * i / ring.Length - MathF.PI / 2;
             var at = new RectF(cx + MathF.Cos(angle) * radius - dot / 2, cy + MathF.Sin(angle) * radius - dot / 2, dot, dot);
-            ring[i] = Ui.Text(w, "Info_ring_" + i, panel, at, "●", 26, outline: 0, color: new Color4(1, 1, 1, 0.18f));
+            ring[i] = Ui.Fill(w, "Info_ring_" + i, panel, at, new Color4(1, 1, 1, 0.18f));
         }
         var text = body.Inset(250, 0, 0, 0);
         var headline = Ui.Text(w, "Info_forecast", panel, text.Top(90, 1236), "", 48, HAlign.Left, color: Ui.Gold, outline: 5);

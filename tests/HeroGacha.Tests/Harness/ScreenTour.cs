@@ -225,6 +225,18 @@ public static class ScreenTour
         game.Step(2);
         Press(game, "BBattel_OnClick");
         Until(game, () => game.Scene == SceneNames.DungeonList, "the dungeon list");
+        Press(game, "Dungeon_Content/1/Info_OnClick");
+        yield return Stop("dungeons: what waits inside, forecasting", game, "Dungeon_info");
+        // the forecast plays its battles on a worker thread, at the machine's pace
+        var forecastEnds = DateTime.UtcNow.AddMinutes(2);
+        while (!game.Text("Info_forecast").StartsWith("勝率 ", StringComparison.Ordinal) && DateTime.UtcNow < forecastEnds)
+        {
+            Thread.Sleep(20);
+            game.Step();
+        }
+        Until(game, () => game.Text("Info_forecast").StartsWith("勝率 ", StringComparison.Ordinal), "the forecast", 1);
+        yield return Stop("dungeons: what waits inside, forecast", game, "Info_forecast");
+        Press(game, "Dungeon_info_panel/Close_OnClick");
         Press(game, "Dungeon_Content/1");
         Until(game, () => game.Scene == SceneNames.Battle, "the battle");
         game.Step(90);
