@@ -29,7 +29,10 @@ public sealed class FocusNavigator
     /// <summary>Whether the ring is drawn: a key or a controller button was used since the pointer last moved.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>Where the ring goes on the canvas, or null while it is hidden.</summary>
+    /// <summary>
+    /// Where the ring goes on the canvas, or null while it is hidden. Around a row of a list it keeps inside the list's
+    /// window, so a row as wide as the window, or at its very top, is still ringed on all four sides.
+    /// </summary>
     public RectF? Ring
     {
         get
@@ -37,7 +40,10 @@ public sealed class FocusNavigator
             if (!RingVisible || _focused is null || !IsLive(_focused)) return null;
             var r = _focused.GameObject.WorldRect;
             float g = RingGap + RingWidth;
-            return new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+            var ring = new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+            if (RingClip is not { } window) return ring;
+            var inside = ring.Intersect(window);
+            return inside.Width > 4 * g && inside.Height > 4 * g ? inside : ring;
         }
     }
 
@@ -492,12 +498,15 @@ public sealed class FocusNavigator
 
     private static float ShiftOf(ScrollView list) => (1 - list.VerticalPosition) * list.Overflow;
 
-    // how far the list's content would be scrolled up to show the object whole, or null when it shows already
+    // how far the list's content would be scrolled up to show the object whole, with the row it lies in when that
+    // fits (a button in a row shows with its row), or null when it shows already
     private static float? ShiftShowing(ScrollView list, GameObject o)
     {
         if (list.Content is not { } content || list.Overflow <= 0) return null;
         var window = list.GameObject.WorldRect;
-        var r = o.WorldRect;
+        var row = o;
+        while (row.Parent is { } p && p != content) row = p;
+        var r = row.Parent == content && row.WorldRect.Height <= window.Height ? row.WorldRect : o.WorldRect;
         float top = r.Y - content.WorldRect.Y;
         float shift = ShiftOf(list);
         if (top - shift < 0) return top;

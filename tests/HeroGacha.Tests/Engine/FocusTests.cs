@@ -130,6 +130,23 @@ public class FocusTests
         Assert.Equal("row9", s.Focused);
     }
 
+    [Fact]
+    public void The_ring_around_a_row_as_wide_as_its_list_keeps_inside_the_lists_window()
+    {
+        var s = BuildSortedList();
+        s.Press(Key.Tab);
+        var window = s.List.GameObject.WorldRect;
+        foreach (var name in new[] { _sorted[0], _sorted[3], "off" })
+        {
+            s.World.Focus.FocusOn(s.World.Find(name)!);
+            var ring = s.World.Focus.Ring!.Value;
+            Assert.True(ring.X >= window.X && ring.Y >= window.Y && ring.Right <= window.Right && ring.Bottom <= window.Bottom, $"{name}: {ring} out of {window}");
+        }
+        // a ring outside a list is not held in
+        s.World.Focus.FocusOn(s.World.Find("close")!);
+        Assert.Equal(250 - FocusNavigator.RingGap - FocusNavigator.RingWidth, s.World.Focus.Ring!.Value.X);
+    }
+
     // a list stacked by sibling order and then reordered, the top row holding its own button, and a button just under
     // the window that the rows scrolled out below lie behind
     private static readonly string[] _sorted = ["r5", "r2", "r7", "r0", "r3", "r6", "r1", "r4"];
@@ -195,6 +212,12 @@ public class FocusTests
         Assert.Equal(_sorted[1], s.Focused);
         s.Press(Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down);
         Assert.Equal("close", s.Focused);
+
+        // the button scrolled out comes back with the whole of its row, not cut at the row's top
+        s.List.VerticalPosition = 1 - 60 / s.List.Overflow;
+        s.Host.Step();
+        s.World.Focus.FocusOn(s.World.Find("off")!);
+        Assert.Equal(s.List.GameObject.WorldRect.Y, s.World.Find(_sorted[0])!.WorldRect.Y, 0.01f);
     }
 
     [Fact]
