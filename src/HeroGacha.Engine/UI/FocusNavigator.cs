@@ -266,7 +266,8 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// Where an arrow in direction <paramref name="d"/> would take the focus from <paramref name="from"/> now, or null
-    /// (as for Left and Right on a slider, which set it instead).
+    /// (as for Left and Right on a slider, which set it instead). From a row a list has scrolled out, it is where the
+    /// arrow goes once the focus is on that row and the list shows it.
     /// </summary>
     public GameObject? Next(GameObject from, Vec2 d)
     {
