@@ -29,7 +29,10 @@ public sealed class FocusNavigator
     /// <summary>Whether the ring is drawn: a key or a controller button was used since the pointer last moved.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>Where the ring goes on the canvas, or null while it is hidden.</summary>
+    /// <summary>
+    /// Where the ring goes on the canvas, or null while it is hidden. Around a row of a list it keeps inside the list's
+    /// window, so a row as wide as the window, or at its very top, is still ringed on all four sides.
+    /// </summary>
     public RectF? Ring
     {
         get
@@ -37,7 +40,10 @@ public sealed class FocusNavigator
             if (!RingVisible || _focused is null || !IsLive(_focused)) return null;
             var r = _focused.GameObject.WorldRect;
             float g = RingGap + RingWidth;
-            return new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+            var ring = new RectF(r.X - g, r.Y - g, r.Width + 2 * g, r.Height + 2 * g);
+            if (RingClip is not { } window) return ring;
+            var inside = ring.Intersect(window);
+            return inside.Width > 4 * g && inside.Height > 4 * g ? inside : ring;
         }
     }
 
@@ -260,7 +266,8 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// Where an arrow in direction <paramref name="d"/> would take the focus from <paramref name="from"/> now, or null
-    /// (as for Left and Right on a slider, which set it instead).
+    /// (as for Left and Right on a slider, which set it instead). From a row a list has scrolled out, it is where the
+    /// arrow goes once the focus is on that row and the list shows it.
     /// </summary>
     public GameObject? Next(GameObject from, Vec2 d)
     {
@@ -272,18 +279,30 @@ public sealed class FocusNavigator
 
     // In a list, the next row that way first (rows scrolled out lie under what is around the list); then straight on
     // (overlapping across the way) beats aside unless what lies aside is wholly nearer; aside, the gap on the way plus
-    // the gap across counts, and only what lies more ahead than aside is that way at all.
+    // the gap across counts, and only what lies more ahead than aside is that way at all. A row scrolled out is asked
+    // about as the list would show it once it had the focus, so the answer is where the arrow really goes from there.
     private static Component? Target(Component from, Vec2 d, List<Component> candidates)
     {
         var list = ScrollOf(from.GameObject);
-        if (list is not null && Nearest(from, d, candidates, list) is { } row) return row;
-        return Nearest(from, d, candidates, null) ?? WrapAround(from, d, candidates);
+        var at = new Placement(list, list is not null && ShiftShowing(list, from.GameObject) is { } shift ? ShiftOf(list) - shift : 0);
+        if (list is not null && Nearest(from, d, candidates, list, at) is { } row) return row;
+        return Nearest(from, d, candidates, null, at) ?? WrapAround(from, d, candidates, at);
     }
 
-    private static Component? Nearest(Component from, Vec2 d, List<Component> candidates, ScrollView? only)
+    // where things lie with one list scrolled by Dy more than it is now
+    private readonly record struct Placement(ScrollView? List, float Dy)
     {
-        var fr = from.GameObject.WorldRect;
+        public RectF Of(GameObject o, ScrollView? itsList)
+        {
+            var r = o.WorldRect;
+            return Dy != 0 && itsList == List ? r with { Y = r.Y + Dy } : r;
+        }
+    }
+
+    private static Component? Nearest(Component from, Vec2 d, List<Component> candidates, ScrollView? only, Placement at)
+    {
         var list = ScrollOf(from.GameObject);
+        var fr = at.Of(from.GameObject, list);
         Component? straight = null, aside = null;
         float straightScore = float.MaxValue, asideScore = float.MaxValue, asideFar = 0;
         foreach (var c in candidates)
@@ -291,7 +310,7 @@ public sealed class FocusNavigator
             if (c == from) continue;
             var cl = ScrollOf(c.GameObject);
             if (only is not null && cl != only) continue;
-            var r = c.GameObject.WorldRect;
+            var r = at.Of(c.GameObject, cl);
             // from outside a list, only the rows it shows
             if (cl is not null && cl != list && !cl.GameObject.WorldRect.Contains(r.Center)) continue;
             if (Measure(fr, r, d) is not { } m) continue;
@@ -338,19 +357,20 @@ public sealed class FocusNavigator
     }
 
     // nothing that way: round to the far end of the row or column, within the group (a list, a row of tabs) if in one
-    private static Component? WrapAround(Component from, Vec2 d, List<Component> candidates)
+    private static Component? WrapAround(Component from, Vec2 d, List<Component> candidates, Placement at)
     {
         var group = GroupOf(from.GameObject);
-        var fr = from.GameObject.WorldRect;
+        var list = ScrollOf(from.GameObject);
+        var fr = at.Of(from.GameObject, list);
         bool vertical = d.X == 0;
         Component? best = null;
         (float Aside, float Behind) bestKey = (float.MaxValue, 0);
-        var list = ScrollOf(from.GameObject);
         foreach (var c in candidates)
         {
             if (c == from || (group is not null && !IsUnder(c.GameObject, group))) continue;
-            var r = c.GameObject.WorldRect;
-            if (ScrollOf(c.GameObject) is { } cl && cl != list && !cl.GameObject.WorldRect.Contains(r.Center)) continue;
+            var cl = ScrollOf(c.GameObject);
+            var r = at.Of(c.GameObject, cl);
+            if (cl is not null && cl != list && !cl.GameObject.WorldRect.Contains(r.Center)) continue;
             float behind = -((r.Center.X - fr.Center.X) * d.X + (r.Center.Y - fr.Center.Y) * d.Y);
             if (behind < 1) continue;
             float aside = vertical
@@ -472,17 +492,27 @@ public sealed class FocusNavigator
 
     private void ScrollIntoView(GameObject o)
     {
-        var list = ScrollOf(o);
-        if (list?.Content is not { } content || list.Overflow <= 0) return;
-        var window = list.GameObject.WorldRect;
-        var r = o.WorldRect;
-        float top = r.Y - content.WorldRect.Y;
-        float shift = (1 - list.VerticalPosition) * list.Overflow;
-        if (top - shift < 0) shift = top;
-        else if (top + r.Height - shift > window.Height) shift = top + r.Height - window.Height;
-        else return;
+        if (ScrollOf(o) is not { } list || ShiftShowing(list, o) is not { } shift) return;
         list.VerticalPosition = 1 - shift / list.Overflow;
         Layout.Apply(_world);
+    }
+
+    private static float ShiftOf(ScrollView list) => (1 - list.VerticalPosition) * list.Overflow;
+
+    // how far the list's content would be scrolled up to show the object whole, with the row it lies in when that
+    // fits (a button in a row shows with its row), or null when it shows already
+    private static float? ShiftShowing(ScrollView list, GameObject o)
+    {
+        if (list.Content is not { } content || list.Overflow <= 0) return null;
+        var window = list.GameObject.WorldRect;
+        var row = o;
+        while (row.Parent is { } p && p != content) row = p;
+        var r = row.Parent == content && row.WorldRect.Height <= window.Height ? row.WorldRect : o.WorldRect;
+        float top = r.Y - content.WorldRect.Y;
+        float shift = ShiftOf(list);
+        if (top - shift < 0) return top;
+        if (top + r.Height - shift > window.Height) return top + r.Height - window.Height;
+        return null;
     }
 
     // ---- prompts ----

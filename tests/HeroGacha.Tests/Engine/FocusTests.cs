@@ -131,6 +131,96 @@ public class FocusTests
     }
 
     [Fact]
+    public void The_ring_around_a_row_as_wide_as_its_list_keeps_inside_the_lists_window()
+    {
+        var s = BuildSortedList();
+        s.Press(Key.Tab);
+        var window = s.List.GameObject.WorldRect;
+        foreach (var name in new[] { _sorted[0], _sorted[3], "off" })
+        {
+            s.World.Focus.FocusOn(s.World.Find(name)!);
+            var ring = s.World.Focus.Ring!.Value;
+            Assert.True(ring.X >= window.X && ring.Y >= window.Y && ring.Right <= window.Right && ring.Bottom <= window.Bottom, $"{name}: {ring} out of {window}");
+        }
+        // a ring outside a list is not held in
+        s.World.Focus.FocusOn(s.World.Find("close")!);
+        Assert.Equal(250 - FocusNavigator.RingGap - FocusNavigator.RingWidth, s.World.Focus.Ring!.Value.X);
+    }
+
+    // a list stacked by sibling order and then reordered, the top row holding its own button, and a button just under
+    // the window that the rows scrolled out below lie behind
+    private static readonly string[] _sorted = ["r5", "r2", "r7", "r0", "r3", "r6", "r1", "r4"];
+
+    private static Screen BuildSortedList()
+    {
+        var (w, host) = Worlds.With(("S", w =>
+        {
+            var list = Node(w, "list", null, 100, 200, 800, 1000).AddComponent<ScrollView>();
+            var content = Node(w, "rows", list.GameObject, 0, 0, 800, 0);
+            content.AddComponent(new VerticalLayout { Spacing = 20 });
+            list.Content = content;
+            for (int i = 0; i < _sorted.Length; i++) Node(w, "r" + i, content, 0, 0, 800, 300).AddComponent<Button>();
+            for (int i = 0; i < _sorted.Length; i++) content.FindChild(_sorted[i])!.SetSiblingIndex(i);
+            Node(w, "off", content.FindChild(_sorted[0]), 580, 10, 200, 80).AddComponent<Button>();
+            Node(w, "close", null, 250, 1220, 500, 120).AddComponent<Button>();
+        }));
+        return new Screen { World = w, Host = host };
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Where_an_arrow_would_go_from_a_row_scrolled_out_is_where_it_goes_once_that_row_has_the_focus(float scrolled)
+    {
+        var s = BuildSortedList();
+        s.Press(Key.Tab);
+        var focus = s.World.Focus;
+        var inList = focus.Candidates().Select(c => c.GameObject).Where(o => o.Name != "close").ToList();
+        Assert.Equal(_sorted.Length + 1, inList.Count);
+        (Vec2 D, Key Key)[] arrows = [(new(0, -1), Key.Up), (new(0, 1), Key.Down), (new(-1, 0), Key.Left), (new(1, 0), Key.Right)];
+        foreach (var from in inList)
+            foreach (var (d, key) in arrows)
+            {
+                s.List.VerticalPosition = scrolled;
+                s.Host.Step();
+                string said = focus.Next(from, d)?.Name ?? from.Name;
+                focus.FocusOn(from);
+                s.Press(key);
+                Assert.True(said == s.Focused, $"{key} from {from.Name}: said {said}, went to {s.Focused}");
+            }
+    }
+
+    [Fact]
+    public void Up_from_the_last_row_of_a_reordered_list_walks_its_rows_as_they_show_and_its_own_button_is_beside_its_row()
+    {
+        var s = BuildSortedList();
+        s.Press(Key.Tab);
+        s.World.Focus.FocusOn(s.World.Find(_sorted[^1])!);
+        var seen = new List<string?> { s.Focused };
+        for (int i = 1; i < _sorted.Length; i++)
+        {
+            s.Press(Key.Up);
+            seen.Add(s.Focused);
+        }
+        Assert.Equal(_sorted.Reverse(), seen);
+        s.Press(Key.Right);
+        Assert.Equal("off", s.Focused);
+        // the row lies under its button, then the next rows
+        s.Press(Key.Down);
+        Assert.Equal(_sorted[0], s.Focused);
+        s.Press(Key.Down);
+        Assert.Equal(_sorted[1], s.Focused);
+        s.Press(Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down);
+        Assert.Equal("close", s.Focused);
+
+        // the button scrolled out comes back with the whole of its row, not cut at the row's top
+        s.List.VerticalPosition = 1 - 60 / s.List.Overflow;
+        s.Host.Step();
+        s.World.Focus.FocusOn(s.World.Find("off")!);
+        Assert.Equal(s.List.GameObject.WorldRect.Y, s.World.Find(_sorted[0])!.WorldRect.Y, 0.01f);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_go_in_reading_order_over_what_can_be_pressed_and_come_round()
     {
         var s = Build();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using HeroGacha.Save;
 
@@ -44,10 +45,11 @@ public sealed class SaveKeyDocTests
             + "tests/HeroGacha.Tests -c Release --filter FullyQualifiedName~SaveKeyDocTests\nand commit the doc.");
     }
 
-    private static string RepoRoot()
+    // from this source file, not the build's folder: HG_ARTIFACTS may put the build outside the repository
+    private static string RepoRoot([CallerFilePath] string file = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(file)!); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "HeroGacha.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("HeroGacha.slnx not found above " + AppContext.BaseDirectory);
+        throw new InvalidOperationException("HeroGacha.slnx not found above " + file);
     }
 }
