@@ -20,12 +20,8 @@ public static unsafe class ClickWatch
     public static bool TryStart()
     {
         if (_started) return true;
-        IntPtr add = SdlLibrary.Export("SDL_AddEventWatch");
-        if (add == IntPtr.Zero) return false;
-        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
-        addWatch(&OnEvent, IntPtr.Zero);
-        _started = true;
-        return true;
+        _started = SdlLibrary.AddEventWatch(&OnEvent);
+        return _started;
     }
 
     /// <summary>True when a left press came since the last call, with where it was (window pixels).</summary>

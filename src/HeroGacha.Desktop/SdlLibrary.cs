@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework;
 namespace HeroGacha.Desktop;
 
 /// <summary>The SDL library MonoGame brings, for the few calls it doesn't wrap.</summary>
-public static class SdlLibrary
+public static unsafe class SdlLibrary
 {
     private static readonly string[] _names = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
 
@@ -21,5 +21,17 @@ public static class SdlLibrary
         {
         }
         return IntPtr.Zero;
+    }
+
+    /// <summary>
+    /// Hooks <paramref name="watch"/> into SDL's event stream (SDL_AddEventWatch): it sees every event as SDL takes
+    /// it in, between frames too. False when SDL can't be reached.
+    /// </summary>
+    public static bool AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> watch)
+    {
+        IntPtr add = Export("SDL_AddEventWatch");
+        if (add == IntPtr.Zero) return false;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add)(watch, IntPtr.Zero);
+        return true;
     }
 }
