@@ -18,13 +18,7 @@ public static class BattleRun
         var samples = new List<string[]>();
         for (int r = 0; r < runs; r++)
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            info.ArgumentList.Add(typeof(BattleRun).Assembly.Location);
-            if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.RemoveAt(0);
-            info.ArgumentList.Add("battle-child");
-            using var p = Process.Start(info)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
+            string output = ChildRun.Output("battle-child");
             samples.Add(output.Split('\n').Single(l => l.StartsWith("battle ", StringComparison.Ordinal)).Split(' '));
         }
         var inv = CultureInfo.InvariantCulture;

@@ -57,15 +57,7 @@ public static class Idle
 
     private static Sample Child(string mode, int seconds)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(Idle).Assembly.Location);
-        if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.RemoveAt(0);
-        info.ArgumentList.Add("idle-child");
-        info.ArgumentList.Add(mode);
-        info.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
-        using var p = Process.Start(info)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        string output = ChildRun.Output("idle-child", mode, seconds.ToString(CultureInfo.InvariantCulture));
         var line = output.Split('\n').Single(l => l.StartsWith("idle ", StringComparison.Ordinal)).Split(' ');
         var inv = CultureInfo.InvariantCulture;
         return new Sample(double.Parse(line[1], inv), double.Parse(line[2], inv), double.Parse(line[3], inv));

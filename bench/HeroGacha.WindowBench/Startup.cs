@@ -43,13 +43,7 @@ public static class Startup
 
     private static (double FirstMs, long PeakKb) Child(string mode)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(Startup).Assembly.Location);
-        info.ArgumentList.Add(mode);
-        if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.RemoveAt(0);
-        using var p = Process.Start(info)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        string output = ChildRun.Output(mode);
         var line = output.Split('\n').Single(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal)).Split(' ');
         return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
     }

@@ -29,13 +29,7 @@ public static class Taps
         for (int i = 0; i < _round.Length; i++) (taps[i], draws[i]) = ([], []);
         for (int r = 0; r < runs; r++)
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            info.ArgumentList.Add(typeof(Taps).Assembly.Location);
-            if (!Environment.ProcessPath!.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.RemoveAt(0);
-            info.ArgumentList.Add("tap-child");
-            using var p = Process.Start(info)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
+            string output = ChildRun.Output("tap-child");
             foreach (var line in output.Split('\n').Where(l => l.StartsWith("tap ", StringComparison.Ordinal)))
             {
                 var f = line.Split(' ');
