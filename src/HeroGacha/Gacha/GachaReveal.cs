@@ -24,12 +24,6 @@ public sealed class GachaReveal : GameController
     /// <summary>The burst of light centred on the portrait, tinted in the rank's colour.</summary>
     public required Image burst { get; init; }
 
-    /// <summary>
-    /// Raised once a reveal, with the hero rank, when the hero appears (after the build-up of a ★4 or ★5): where the
-    /// reveal's sound cue is played.
-    /// </summary>
-    public event Action<int>? Revealed;
-
     /// <summary>The portrait label's text size once it has popped in.</summary>
     public float portraitSize = 60;
 
@@ -94,7 +88,6 @@ public sealed class GachaReveal : GameController
             _revealed = true;
             // the fanfare comes with the hero, after a high rank's build-up
             CuePlayer.Play(World, MomentCues.Reveal(_rank));
-            Revealed?.Invoke(_rank);
         }
 
         // the opening flash; a held-back hero gets a second one, all in its colour, when it bursts out

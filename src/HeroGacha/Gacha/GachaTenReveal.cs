@@ -25,9 +25,6 @@ public sealed class GachaTenReveal : Controller
     public required GameObject skip { get; init; }
     public required GameObject hurryHint { get; init; }
 
-    /// <summary>Raised as each hero is turned over, with its rank: where the reveal's sound cue is played.</summary>
-    public event Action<int>? Revealed;
-
     /// <summary>Seconds between two heroes; the extra wait of a ★4 and a ★5; how long a cell's flash fades.</summary>
     public const float Step = 0.32f, HoldRank4 = 0.55f, HoldRank5 = 0.9f, OpenFade = 0.3f;
 
@@ -153,10 +150,8 @@ public sealed class GachaTenReveal : Controller
             _burstCell = i;
             _burstAt = _t;
         }
-        if (!cue) return;
         // each card turned over sounds its rank; what "show all" opens at once stays quiet
-        CuePlayer.Play(World, MomentCues.Reveal(_ranks[i]));
-        Revealed?.Invoke(_ranks[i]);
+        if (cue) CuePlayer.Play(World, MomentCues.Reveal(_ranks[i]));
     }
 
     private void ShowBurst()

@@ -1,6 +1,7 @@
 using HeroGacha.Engine.UI;
 using HeroGacha.Gacha;
 using HeroGacha.Save;
+using HeroGacha.Sound;
 using HeroGacha.Tests.Harness;
 using static HeroGacha.Tests.Gacha.GachaFixture;
 
@@ -11,6 +12,10 @@ public class RevealTests
     private const float _frame = 1f / 30f;
 
     private static int Frames(float seconds) => (int)MathF.Ceiling(seconds / _frame);
+
+    // the ranks of the reveal cues heard since the given event, in order: each opening sounds its rank once
+    private static List<int> RevealCues(GameHarness game, int from) =>
+        [.. game.Audio.Events.Skip(from).Select(e => Enumerable.Range(1, MomentCues.Ranks).FirstOrDefault(r => e.Clip == MomentCues.Reveal(r))).Where(r => r > 0)];
 
     private static float Alpha(GameHarness game, string name) => game.Object(name).GetRequiredComponent<Image>().Color.A;
 
@@ -24,21 +29,21 @@ public class RevealTests
         var random = new RecordingRandom(draw);
         using var game = OnGachaScreen(random: random);
         var reveal = game.Object("Popup_Gacha_Result").GetRequiredComponent<GachaReveal>();
-        var cues = new List<int>();
-        reveal.Revealed += cues.Add;
+        int heardBefore = game.Audio.Events.Count;
+        List<int> Cues() => RevealCues(game, heardBefore);
         game.Click(Draw1000);
         float hold = GachaReveal.BuildUp(rank);
         if (hold == 0)
         {
             // the lower ranks appear at once, with no burst
-            Assert.Equal([rank], cues);
+            Assert.Equal([rank], Cues());
             game.Step(Frames(GachaReveal.PopStart + GachaReveal.PopLength));
             Assert.Equal(0f, Alpha(game, "Burst"));
         }
         else
         {
             game.Step(Frames(hold) - 3);
-            Assert.Empty(cues);
+            Assert.Empty(Cues());
             Assert.Equal(0f, game.Object("result_charagazou").GetRequiredComponent<Label>().Color.A);
             Assert.Equal(GachaReveal.StarsText(0, 0), game.Text("Stars")); // five empty stars: the rank is not given away
             // the light gathers small on the stage
@@ -46,7 +51,7 @@ public class RevealTests
             Assert.InRange(Alpha(game, "Burst"), 0.2f, 1f);
             Assert.True(game.Object("Burst").Size.X < stage);
             game.Step(4);
-            Assert.Equal([rank], cues);
+            Assert.Equal([rank], Cues());
             Assert.True(Alpha(game, "Burst") > 0.6f);
             // and bursts out far past it
             game.Step(8);
@@ -57,14 +62,14 @@ public class RevealTests
         game.Step(Frames(1f));
         Assert.Equal(GachaReveal.StarsText(rank, rank), game.Text("Stars"));
         Assert.True(game.IsActive("TapToClose"));
-        Assert.Equal([rank], cues);
+        Assert.Equal([rank], Cues());
 
         // opened again by the next draw, it cues again
         game.PressAnywhere();
         random.Enqueue(draw);
         game.Click(Draw1000);
         game.Step(Frames(hold) + 2);
-        Assert.Equal(2, cues.Count);
+        Assert.Equal(2, Cues().Count);
         Assert.Empty(game.Errors);
     }
 
@@ -109,8 +114,8 @@ public class RevealTests
     {
         using var game = TenDrawn();
         var reveal = game.Object("Popup_TenDraw").GetRequiredComponent<GachaTenReveal>();
-        var cues = new List<int>();
-        reveal.Revealed += cues.Add;
+        int heardBefore = game.Audio.Events.Count;
+        List<int> Cues() => RevealCues(game, heardBefore);
         game.Click("G1000_Ten");
         game.Writes.Clear();
 
@@ -124,7 +129,7 @@ public class RevealTests
         Assert.InRange(StepUntilOpened(game, reveal, 3), 2 * step - 1, 2 * step + 1);
         int five = Frames(GachaTenReveal.Wait(5));
         Assert.InRange(StepUntilOpened(game, reveal, 4), five - 1, five + 1);
-        Assert.Equal([1, 1, 1, 5], cues);
+        Assert.Equal([1, 1, 1, 5], Cues());
 
         // a tap turns the next one over at once
         game.PressAnywhere();
@@ -136,7 +141,7 @@ public class RevealTests
         Assert.All(Enumerable.Range(0, 10), i => Assert.False(game.IsActive($"Popup_TenDraw/Panel/Cell_{i}/Best")));
 
         StepUntilOpened(game, reveal, 10);
-        Assert.Equal([1, 1, 1, 5, 1, 1, 4, 1, 1, 1], cues);
+        Assert.Equal([1, 1, 1, 5, 1, 1, 4, 1, 1, 1], Cues());
         Assert.Equal(3, reveal.Best);
         Assert.Equal(Enumerable.Range(0, 10).Select(i => i == 3), Enumerable.Range(0, 10).Select(i => game.IsActive($"Popup_TenDraw/Panel/Cell_{i}/Best")));
         Assert.False(game.IsActive(nameof(GachaTenReveal.Skip_OnClick)));
@@ -151,15 +156,15 @@ public class RevealTests
     {
         using var game = TenDrawn();
         var reveal = game.Object("Popup_TenDraw").GetRequiredComponent<GachaTenReveal>();
-        var cues = new List<int>();
-        reveal.Revealed += cues.Add;
+        int heardBefore = game.Audio.Events.Count;
+        List<int> Cues() => RevealCues(game, heardBefore);
         game.Click("G1000_Ten");
         game.Step(3);
         game.Click(nameof(GachaTenReveal.Skip_OnClick));
         Assert.Equal(10, reveal.Opened);
         Assert.Equal(3, reveal.Best);
         Assert.True(game.IsActive("Popup_TenDraw/Panel/Cell_3/Best"));
-        Assert.Empty(cues); // no cue for heroes shown all at once
+        Assert.Empty(Cues()); // no cue for heroes shown all at once
         game.Step(Frames(GachaTenReveal.OpenFade) + 1);
         Assert.All(Enumerable.Range(0, 10), i => Assert.False(game.IsActive($"Popup_TenDraw/Panel/Cell_{i}/Cover")));
         Assert.True(ScreenCheck.TextThatDoesNotFit(game) is [], string.Join("\n", ScreenCheck.TextThatDoesNotFit(game)));
