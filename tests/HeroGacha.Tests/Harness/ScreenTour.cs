@@ -13,9 +13,39 @@ namespace HeroGacha.Tests.Harness;
 /// </summary>
 public static class ScreenTour
 {
+    // each part starts from a game of its own, so a stop can be reached by walking only its part
+    private static readonly Func<IEnumerable<TourStop>>[] _parts = [FreshGame, FullTeam, ItemList, Gacha, Battle];
+
+    private static readonly Lazy<IReadOnlyList<(string Name, int Part)>> _stops = new(() =>
+        [.. _parts.SelectMany((walk, part) => walk().Select(stop => (stop.Name, part)))]);
+
     /// <summary>All the stops, in order.</summary>
-    public static IEnumerable<TourStop> Walk() =>
-        FreshGame().Concat(FullTeam()).Concat(ItemList()).Concat(Gacha()).Concat(Battle());
+    public static IEnumerable<TourStop> Walk() => _parts.SelectMany(walk => walk());
+
+    /// <summary>The names of the stops, in order (the tour walked once to learn them).</summary>
+    public static IEnumerable<string> Names => _stops.Value.Select(s => s.Name);
+
+    /// <summary>
+    /// The game standing at the named stop, for a check that goes on from there (pressing, resizing) without
+    /// spoiling the stops after it. Disposing it ends the walk.
+    /// </summary>
+    public static TourPlace At(string name)
+    {
+        int part = _stops.Value.Single(s => s.Name == name).Part;
+        var walk = _parts[part]().GetEnumerator();
+        try
+        {
+            while (walk.MoveNext())
+                if (walk.Current.Name == name) return new TourPlace(walk.Current.Game, walk);
+        }
+        catch
+        {
+            walk.Dispose();
+            throw;
+        }
+        walk.Dispose();
+        throw new InvalidOperationException($"The tour did not come to '{name}' again.");
+    }
 
     // a first run: the title, the screens with empty lists, the popups of an empty save
     private static IEnumerable<TourStop> FreshGame()

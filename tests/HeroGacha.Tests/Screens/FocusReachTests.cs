@@ -1,5 +1,6 @@
 using HeroGacha.Engine;
 using HeroGacha.Engine.UI;
+using HeroGacha.Save;
 using HeroGacha.Tests.Harness;
 
 namespace HeroGacha.Tests.ScreenLayer;
@@ -10,13 +11,14 @@ namespace HeroGacha.Tests.ScreenLayer;
 /// </summary>
 public class FocusReachTests
 {
-    public static TheoryData<string> States() => [.. ScreenStates.Names];
+    public static TheoryData<string> States() => [.. ScreenTour.Names];
 
     [Theory]
     [MemberData(nameof(States))]
     public void Everything_a_press_could_reach_takes_the_focus_by_tab_and_by_the_arrows(string state)
     {
-        using var game = ScreenStates.Open(state);
+        using var place = ScreenTour.At(state);
+        var game = place.Game;
 
         var candidates = game.World.Focus.Candidates().Select(c => c.GameObject).ToList();
         var pressable = Pressable(game);
@@ -44,13 +46,17 @@ public class FocusReachTests
     [Fact]
     public void Where_nothing_can_take_the_focus_a_confirm_key_is_the_tap_that_goes_on()
     {
-        using var game = ScreenStates.Stocked();
+        using var game = GameHarness.Start();
+        game.Store.Save(SaveKeys.Gold, 50000);
+        game.Step(2);
         game.PressKey(Key.Enter);
         game.Step(2);
         Assert.Equal(SceneNames.Team, game.Scene);
 
-        ScreenStates.Open(game, SceneNames.Gacha, "G1000_Button");
-        game.Step(40);
+        game.LoadScene(SceneNames.Gacha);
+        game.Step(3);
+        game.Click("G1000_Button");
+        game.Step(43);
         Assert.True(game.IsActive("Popup_Gacha_Result"));
         // its hint names the key in use (the title's Enter)
         Assert.Equal("Enterキーで閉じる", game.Text("TapToClose"));
@@ -82,8 +88,4 @@ public class FocusReachTests
             if (p.GetComponent<ScrollView>() is not null) return p;
         return null;
     }
-
-
-
-
 }

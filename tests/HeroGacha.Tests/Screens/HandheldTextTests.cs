@@ -12,13 +12,14 @@ public class HandheldTextTests
 {
     private const float _windowHeight = 800, _least = 9;
 
-    public static TheoryData<string> States() => [.. ScreenStates.Names];
+    public static TheoryData<string> States() => [.. ScreenTour.Names];
 
     [Theory]
     [MemberData(nameof(States))]
     public void Every_text_is_at_least_nine_pixels_tall_at_1280x800(string state)
     {
-        using var game = ScreenStates.Open(state);
+        using var place = ScreenTour.At(state);
+        var game = place.Game;
         game.ResizeWindow(1280, 800);
         game.Step(30);
         float scale = game.World.Display.ViewportPixels.Height / Display.CanvasHeight;
