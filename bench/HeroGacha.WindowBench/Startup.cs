@@ -62,13 +62,17 @@ public static class Startup
         return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
     }
 
-    // a child with a user cache folder of its own, empty at its start
+    // a child with a user cache folder of its own, empty at its start; Mesa's shader cache stays where it was (it
+    // would sit in that folder too), so that the figure is the game's own cold start
     private static string Cold(params string[] args)
     {
         string cache = Path.Combine(Path.GetTempPath(), "hg-coldcache-" + Environment.ProcessId + "-" + Path.GetRandomFileName());
+        string userCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } set && Path.IsPathRooted(set)
+            ? set : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        string shaders = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ?? userCache; // Mesa adds its folder's name
         try
         {
-            return ChildRun.Output(new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache }, args);
+            return ChildRun.Output(new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache, ["MESA_SHADER_CACHE_DIR"] = shaders }, args);
         }
         finally
         {

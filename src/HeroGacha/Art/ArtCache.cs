@@ -121,7 +121,7 @@ public static class ArtCache
     /// Writes <paramref name="set"/> under <paramref name="key"/> (to a temporary file, renamed into place) and takes
     /// away the files of other keys. False when the folder can't be written; the game then plays from the drawn set.
     /// </summary>
-    public static bool TrySave(string folder, string key, ArtSet set)
+    public static bool TrySave(string folder, string key, ArtSet set, CompressionLevel level = CompressionLevel.Fastest)
     {
         ArgumentNullException.ThrowIfNull(set);
         string path = FileOf(folder, key);
@@ -148,7 +148,7 @@ public static class ArtCache
                 for (int i = 0; i < entries.Count; i++)
                 {
                     long at = file.Position;
-                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
+                    using (var z = new ZLibStream(file, level, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
                     offsets[i] = at - start;
                     lengths[i] = checked((int)(file.Position - at));
                 }

@@ -104,7 +104,7 @@ public static class GameArt
     {
         string key = ArtCache.Key();
         if (Whole(folder, key)) return ArtCache.FileOf(folder, key);
-        return ArtCache.TrySave(folder, key, Build()) && Whole(folder, key) ? ArtCache.FileOf(folder, key) : null;
+        return ArtCache.TrySave(folder, key, Build(), System.IO.Compression.CompressionLevel.Optimal) && Whole(folder, key) ? ArtCache.FileOf(folder, key) : null;
     }
 
     // every picture of the kept set reads back, each checked by its deflate stream
