@@ -188,7 +188,8 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
             var title = Wine("--screenshot", WinePath(temp["win-title.png"]), "--frames", "40", "--seed", "7", "--save-dir", WinePath(save));
             Assert.True(title.ExitCode == 0, title.ToString());
             // its art came from the zip's art/: the first start kept none in %LOCALAPPDATA%
-            Assert.Empty(Directory.GetFiles(temp["prefix"], "art-*.bin", SearchOption.AllDirectories));
+            Assert.Empty(Directory.GetFiles(Path.Combine(temp["prefix"], "drive_c", "users"), "art-*.bin",
+                new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })); // not into Wine's links to the Unix folders
 
             // the Linux build, from the same seed, draws the same title and leaves the same save
             string linux = Path.Combine(run.LinuxFolder, "app/herogacha");
