@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using HeroGacha.Engine;
@@ -28,7 +29,7 @@ public static class ArtCache
     private static int _tempCount;
 
     // the temporary files this process is writing, taken away should it end before they are renamed into place
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _writing = new();
+    private static readonly ConcurrentDictionary<string, byte> _writing = new();
     private static int _exitHooked;
 
     /// <summary>A hash of what the drawing depends on: the game's and the engine's compiled code.</summary>
@@ -120,6 +121,7 @@ public static class ArtCache
     /// <summary>
     /// Writes <paramref name="set"/> under <paramref name="key"/> (to a temporary file, renamed into place) and takes
     /// away the files of other keys. False when the folder can't be written; the game then plays from the drawn set.
+    /// A start keeps it fast (<paramref name="level"/>); a build, which draws it once for all its starts, small.
     /// </summary>
     public static bool TrySave(string folder, string key, ArtSet set, CompressionLevel level = CompressionLevel.Fastest)
     {
@@ -134,8 +136,8 @@ public static class ArtCache
             var entries = Entries(set);
             var offsets = new long[entries.Count];
             var lengths = new int[entries.Count];
-            // held locked (FileShare.None) while written, so another start's Tidy leaves it be; renamed while still
-            // open, which leaves no moment where it is closed and not yet in place
+            // shared with no one but the rename while written (a lock on Unix), so another start's Tidy can't open it
+            // to take it away; renamed while still open, which leaves no moment where it is closed and not in place
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Delete))
             using (var w = new BinaryWriter(file, Encoding.UTF8))
             {

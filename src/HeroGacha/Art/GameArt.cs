@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using HeroGacha.Engine;
 
 namespace HeroGacha.Art;
@@ -104,7 +105,7 @@ public static class GameArt
     {
         string key = ArtCache.Key();
         if (Whole(folder, key)) return ArtCache.FileOf(folder, key);
-        return ArtCache.TrySave(folder, key, Build(), System.IO.Compression.CompressionLevel.Optimal) && Whole(folder, key) ? ArtCache.FileOf(folder, key) : null;
+        return ArtCache.TrySave(folder, key, Build(), CompressionLevel.Optimal) && Whole(folder, key) ? ArtCache.FileOf(folder, key) : null;
     }
 
     // every picture of the kept set reads back, each checked by its deflate stream
