@@ -116,6 +116,8 @@ build() {
     || ! dotnet build "$repo/tools/HeroGacha.Icons/HeroGacha.Icons.csproj" -c Release --disable-build-servers -nologo -v quiet >>"$log" 2>&1; then
     cat "$log" >&2; say "the build failed; nothing was installed"; return 1
   fi
+  # the art drawn now and carried in app/art, so that the first start doesn't draw it (it does, should this fail)
+  "$stage/app/HeroGacha.Desktop" --prepare-art "$stage/app/art" >/dev/null || say "could not draw the art ahead; the game draws it at its first start"
 }
 
 install() {

@@ -121,15 +121,36 @@ info_plist() {
 EOF
 }
 
+# a self-contained build for RID in the folder OUT
+publish() {
+  local rid=$1 extra=()
+  case "$rid" in win-*) extra+=("-p:GameIcon=$stage/HeroGacha.ico") ;; esac
+  dotnet publish "$repo/src/HeroGacha.Desktop/HeroGacha.Desktop.csproj" -c Release -r "$rid" --self-contained \
+    -p:PublishReadyToRun=true -p:PublishDocumentationFiles=false -p:DebugType=none ${extra[@]+"${extra[@]}"} \
+    -o "$2" --disable-build-servers -nologo -v quiet >"$log" 2>&1 || fail "the $rid build failed"
+}
+
+# The art, drawn once by the first build made for this machine and carried in every package's art/, so that no
+# player's first start draws it. Every build is made alike from the same code, so each reads it under the key this
+# one writes it with (a build that doesn't would draw the art at its first start as before).
+. "$repo/packaging/runtime-id.sh"
+host=$(runtime_id)
+art="$stage/art"
+prepare_art() {
+  "$1/HeroGacha.Desktop" --prepare-art "$art" >/dev/null 2>>"$log" || fail "could not draw the art for the packages"
+}
+carry_art() {
+  [ -d "$art" ] || return 0
+  mkdir -p "$1/art"
+  cp "$art"/art-*.bin "$1/art/"
+}
+
 package() {
   local rid=$1 build="$stage/$1" archive
   say "building the $rid package"
-  local extra=()
-  case "$rid" in win-*) extra+=("-p:GameIcon=$stage/HeroGacha.ico") ;; esac
   rm -rf "$build"
-  dotnet publish "$repo/src/HeroGacha.Desktop/HeroGacha.Desktop.csproj" -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishDocumentationFiles=false -p:DebugType=none ${extra[@]+"${extra[@]}"} \
-    -o "$build/publish" --disable-build-servers -nologo -v quiet >"$log" 2>&1 || fail "the $rid build failed"
+  publish "$rid" "$build/publish"
+  if [ "$rid" = "$host" ] && [ ! -d "$art" ]; then prepare_art "$build/publish"; fi
 
   case "$rid" in
     win-*)
@@ -138,6 +159,7 @@ package() {
       # the program took the project's name; players look for the game's
       mv "$build/HeroGacha/HeroGacha.Desktop.exe" "$build/HeroGacha/HeroGacha.exe"
       assets "$build/HeroGacha" "$build/HeroGacha"
+      carry_art "$build/HeroGacha"
       rm -f "$archive"
       (cd "$build" && zip -q -r -X "$archive" HeroGacha)
       ;;
@@ -152,6 +174,7 @@ package() {
       printf 'APPL????' >"$contents/PkgInfo"
       cp "$stage/HeroGacha.icns" "$contents/Resources/HeroGacha.icns"
       assets "$contents/Resources" "$contents/MacOS"
+      carry_art "$contents/Resources"
       rm -f "$archive"
       # zip keeps the executable bits (and links) in its Unix fields, which the Finder's unarchiver honours
       (cd "$build" && zip -q -r -y "$archive" HeroGacha.app)
@@ -162,6 +185,7 @@ package() {
       mkdir -p "$root/packaging"
       mv "$build/publish" "$root/app"
       assets "$root/app" "$root/app"
+      carry_art "$root/app"
       cp "$repo/packaging/herogacha.sh" "$root/app/herogacha"
       cp "$repo/packaging/audio-route.sh" "$root/app/audio-route.sh"
       chmod 755 "$root/app/herogacha"
@@ -178,4 +202,15 @@ package() {
   say "made $archive ($(du -h "$archive" | cut -f1))"
 }
 
-for rid in "${rids[@]}"; do package "$rid"; done
+# this machine's package first, as it draws the art for the others; without one, a build of its own draws it
+ordered=()
+for rid in "${rids[@]}"; do [ "$rid" = "$host" ] && ordered=("$rid" ${ordered[@]+"${ordered[@]}"}) || ordered+=("$rid"); done
+if [ -z "$host" ]; then
+  say "no build runs on this machine ($(uname -m)); the packages come without their art, which the game draws at its first start"
+elif [ "${ordered[0]}" != "$host" ]; then
+  say "building for this machine ($host) to draw the art"
+  publish "$host" "$stage/host"
+  prepare_art "$stage/host"
+  rm -rf "$stage/host"
+fi
+for rid in "${ordered[@]}"; do package "$rid"; done

@@ -6,8 +6,10 @@
 //   --scrolled (the rows in a scroll view that shows 25 of them)  --scrolling (that, moving 20 canvas pixels a frame)
 // startup [--runs N (5)]: process start to first frame and peak resident memory, the game touring every screen
 //   against a bare MonoGame window and one drawing the least a game does, in fresh processes; prints medians and
-//   ratios. bench/startup runs it compiled ahead of time, as ./play runs the game.
-// tour [--trace] [--alloc] [--verify]: one such tour; --trace prints time and memory at each step, the main thread's
+//   ratios; then the game's cold start against its warm one: a fresh user cache, with the art the build carries
+//   and without. bench/startup runs it compiled ahead of time, as ./play runs the game.
+// prepare-art DIR: draws the art into DIR (bench/startup: art/ beside the bench), as the game's --prepare-art does.
+// tour [--trace] [--alloc] [--verify] [--no-shipped-art]: one such tour (the last: not reading the bench's art/); --trace prints time and memory at each step, the main thread's
 //   update and draw times in the two frames of each change of screen, and the largest mappings to stderr, --alloc
 //   what was allocated by type (slows the start; for looking, not timing), --verify checks every drawn frame's kept
 //   canvas against drawing it whole.
@@ -56,7 +58,9 @@ switch (args.FirstOrDefault())
     case "tap-child":
         return Taps.RunChild();
     case "tour":
-        return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"), args.Contains("--verify"));
+        return Startup.RunTour(args.Contains("--trace"), args.Contains("--alloc"), args.Contains("--verify"), !args.Contains("--no-shipped-art"));
+    case "prepare-art":
+        return HeroGacha.Art.GameArt.Prepare(args[1]) is null ? 1 : 0;
     case "resize":
         return ResizeBench.Run(int.Parse(Arg("--resizes", "1000"), inv), Arg("--scene", "BattleScene"));
     case "text":

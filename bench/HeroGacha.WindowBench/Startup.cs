@@ -21,7 +21,9 @@ public static class Startup
     /// </summary>
     public static int Compare(int runs)
     {
-        string[] modes = ["empty", "floor", "tour"];
+        // the game warm (its art in the user's cache), and cold: a fresh user cache, with the art the build carries
+        // (as a player's first start of a package) and without (drawn at the start, as before builds carried it)
+        string[] modes = ["empty", "floor", "tour", "cold-prepared", "cold-drawn"];
         var results = modes.ToDictionary(m => m, _ => new List<(double FirstMs, long PeakKb)>());
         for (int i = 0; i < runs; i++)
             foreach (var mode in modes) results[mode].Add(Child(mode));
@@ -38,14 +40,44 @@ public static class Startup
             $"  first frame (ms)    {First("tour"),8:0}        {First("empty"),8:0}        {First("floor"),8:0}       {First("tour") / First("empty"),6:0.00}       {First("tour") / First("floor"),6:0.00}"));
         Console.WriteLine(string.Create(inv,
             $"  peak resident (MB)  {PeakMb("tour"),8:0.0}        {PeakMb("empty"),8:0.0}        {PeakMb("floor"),8:0.0}       {PeakMb("tour") / PeakMb("empty"),6:0.00}       {PeakMb("tour") / PeakMb("floor"),6:0.00}"));
+        Console.WriteLine("cold start (a fresh user cache)  art carried    art drawn      warm   carried/warm  drawn/warm  carried/least");
+        Console.WriteLine(string.Create(inv,
+            $"  first frame (ms)    {First("cold-prepared"),12:0} {First("cold-drawn"),12:0} {First("tour"),10:0} {First("cold-prepared") / First("tour"),14:0.00} {First("cold-drawn") / First("tour"),11:0.00} {First("cold-prepared") / First("floor"),14:0.00}"));
+        Console.WriteLine(string.Create(inv,
+            $"  peak resident (MB)  {PeakMb("cold-prepared"),12:0.0} {PeakMb("cold-drawn"),12:0.0} {PeakMb("tour"),10:0.0} {PeakMb("cold-prepared") / PeakMb("tour"),14:0.00} {PeakMb("cold-drawn") / PeakMb("tour"),11:0.00} {PeakMb("cold-prepared") / PeakMb("floor"),14:0.00}"));
         return 0;
     }
 
     private static (double FirstMs, long PeakKb) Child(string mode)
     {
-        string output = ChildRun.Output(mode);
+        // warm: the user's cache holds the art (the driver's first tour put it there); the build's own is not looked at
+        string output = mode switch
+        {
+            "tour" => ChildRun.Output("tour", "--no-shipped-art"),
+            "cold-prepared" => Cold("tour"),
+            "cold-drawn" => Cold("tour", "--no-shipped-art"),
+            _ => ChildRun.Output(mode),
+        };
         var line = output.Split('\n').Single(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal)).Split(' ');
         return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
+    }
+
+    // a child with a user cache folder of its own, empty at its start; Mesa's shader cache stays where it was (it
+    // would sit in that folder too), so that the figure is the game's own cold start
+    private static string Cold(params string[] args)
+    {
+        string cache = Path.Combine(Path.GetTempPath(), "hg-coldcache-" + Environment.ProcessId + "-" + Path.GetRandomFileName());
+        string userCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } set && Path.IsPathRooted(set)
+            ? set : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        string shaders = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ?? userCache; // Mesa adds its folder's name
+        try
+        {
+            return ChildRun.Output(new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache, ["MESA_SHADER_CACHE_DIR"] = shaders }, args);
+        }
+        finally
+        {
+            if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        }
     }
 
     /// <summary>A child: the bare window (or, with <paramref name="least"/>, the least drawing one) for a few frames.</summary>
@@ -62,8 +94,11 @@ public static class Startup
         return 0;
     }
 
-    /// <summary>A child: the game from the title through every screen, a few frames each, and a battle to its end.</summary>
-    public static int RunTour(bool trace = false, bool alloc = false, bool verify = false)
+    /// <summary>
+    /// A child: the game from the title through every screen, a few frames each, and a battle to its end; with
+    /// <paramref name="shippedArt"/> false the art the bench's build carries (art/ beside it) is not looked at.
+    /// </summary>
+    public static int RunTour(bool trace = false, bool alloc = false, bool verify = false, bool shippedArt = true)
     {
         int checkedFrames = 0, mismatches = 0;
         void Trace(string what)
@@ -85,7 +120,7 @@ public static class Startup
             Frames = int.MaxValue,
         };
         double first = 0;
-        DesktopGame.StartDrawingArt(); // as the program's Main does, before the save folder and the window open
+        DesktopGame.StartDrawingArt(shippedArt); // as the program's Main does, before the save folder and the window open
         Trace("art started");
         var store = SaveStore.Open(saveDir);
         using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))

@@ -97,12 +97,13 @@ public sealed class DesktopGame : Game
     /// <summary>
     /// Reads (or draws) the game's shared art set and makes the music's scores and the cues on the thread pool, so
     /// they are ready (or nearly) when the session asks for them instead of holding up the first frame. Harmless to
-    /// call again.
+    /// call again. The art comes from the user's cache, else from the build's own art/ (see
+    /// <see cref="GameArt.ShippedFolder"/>; not looked at when <paramref name="shippedArt"/> is false), else it is drawn.
     /// </summary>
-    public static void StartDrawingArt()
+    public static void StartDrawingArt(bool shippedArt = true)
     {
         if (Interlocked.Exchange(ref _artStarted, 1) != 0) return;
-        GameArt.UseCache(ArtCacheFolder(Environment.GetEnvironmentVariable));
+        GameArt.UseCache(ArtCacheFolder(Environment.GetEnvironmentVariable), shippedArt ? BundledFiles.Candidates(GameArt.ShippedFolder) : null);
         ThreadPool.QueueUserWorkItem(_ => GameArt.Register(new AssetLibrary()));
         GameSound.StartPreparing();
     }

@@ -28,6 +28,13 @@ public sealed record DesktopOptions
 
     /// <summary>Set: write a contact sheet of all the game's art to this PNG and exit, leaving the save alone.</summary>
     public string? GalleryPath { get; init; }
+
+    /// <summary>
+    /// Set: draw the art, keep it in this folder for a build to carry beside its program (its art/), and exit; no
+    /// window, no save.
+    /// </summary>
+    public string? PrepareArtFolder { get; init; }
+
     /// <summary>Start with the F3 debug overlay shown.</summary>
     public bool ShowOverlay { get; init; }
 

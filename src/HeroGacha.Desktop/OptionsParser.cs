@@ -34,7 +34,7 @@ public static class OptionsParser
         int? frames = null;
         int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight;
         bool help = false, overlay = false, realtime = false;
-        string? scene = null, gallery = null;
+        string? scene = null, gallery = null, prepareArt = null;
 
         var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
@@ -93,6 +93,9 @@ public static class OptionsParser
                 case "--gallery":
                     gallery = Value();
                     break;
+                case "--prepare-art":
+                    prepareArt = Value();
+                    break;
                 case "--scene":
                     scene = Value();
                     if (!SceneNames.All.Contains(scene))
@@ -105,6 +108,8 @@ public static class OptionsParser
             }
         }
 
+        if (prepareArt is not null && given.Count > 1 && !help)
+            throw new OptionsException($"herogacha: --prepare-art DIR takes no other options{_helpHint}");
         if (realtime && screenshot is null && !help)
             throw new OptionsException($"herogacha: --realtime goes with --screenshot FILE{_helpHint}");
         if (frames is not null && screenshot is null && !help)
@@ -124,6 +129,7 @@ public static class OptionsParser
             Realtime = realtime,
             Scene = scene,
             GalleryPath = gallery,
+            PrepareArtFolder = prepareArt,
         };
     }
 

@@ -1,3 +1,4 @@
+using HeroGacha.Art;
 using HeroGacha.MasterData;
 using HeroGacha.Save;
 using HeroGacha.Screens;
@@ -23,6 +24,7 @@ public static class Program
                 Console.Out.WriteLine(OptionsParser.Usage);
                 return ExitOk;
             }
+            if (options.PrepareArtFolder is { } artFolder) return PrepareArt(artFolder);
             font = FontLocator.Find(options.FontPath);
             // the art read from its cache (or drawn) and the sound made on the thread pool while the save folder
             // and the window open
@@ -117,6 +119,18 @@ public static class Program
             }
             return game.ExitCode;
         }
+    }
+
+    // drawn when the build is made, so that no player's first start draws it
+    private static int PrepareArt(string folder)
+    {
+        if (GameArt.Prepare(folder) is not { } path)
+        {
+            Console.Error.WriteLine($"herogacha: could not keep the art in {folder}");
+            return ExitFailure;
+        }
+        Console.Out.WriteLine(path);
+        return ExitOk;
     }
 
     /// <summary>A seed from the clock, for when --seed isn't given.</summary>

@@ -48,11 +48,37 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Prepare_art_draws_the_art_into_the_folder_with_no_window_and_keeps_a_whole_file_on_a_second_run()
+    {
+        string folder = _dir["build/art"];
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = _dir["cache"], ["HOME"] = _dir["home"] };
+        RunResult Prepare() => DesktopProgram.Start("dotnet", [DesktopProgram.DllPath, "--prepare-art", folder], env);
+
+        var r = Prepare();
+        Assert.True(r.ExitCode == 0, r.ToString());
+        string path = r.Stdout.Trim();
+        Assert.Equal(HeroGacha.Art.ArtCache.FileOf(folder, HeroGacha.Art.ArtCache.Key()), path); // this build's key, as the test's build is the game's
+        Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.False(Directory.Exists(_dir["cache"]), "the user's cache was written");
+        Assert.False(Directory.Exists(_dir["home"]), "a save folder was made");
+
+        // a whole file is left as it is; a damaged one is drawn again
+        var written = File.GetLastWriteTimeUtc(path);
+        Assert.True(Prepare().ExitCode == 0);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+        var bytes = File.ReadAllBytes(path);
+        bytes[^100] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+        Assert.True(Prepare().ExitCode == 0);
+        Assert.NotEqual(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var r = DesktopProgram.Run("--help");
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--gallery", "--help" })
+        foreach (string option in new[] { "--save-dir", "--font", "--seed", "--screenshot", "--frames", "--window", "--scene", "--overlay", "--realtime", "--gallery", "--prepare-art", "--help" })
             Assert.Contains(option, r.Stdout, StringComparison.Ordinal);
         Assert.Equal("", r.Stderr);
     }

@@ -31,6 +31,7 @@ public sealed class InstallRun : IDisposable
 
         Installed = Play("--install");
         AfterInstall = Snapshot(Home);
+        if (File.Exists(Path.Combine(AppDir, "HeroGacha.dll"))) ArtKey = BuildArtKey.Of(AppDir);
         if (File.Exists(DesktopEntryPath)) DesktopEntry = File.ReadAllText(DesktopEntryPath);
         foreach (int size in AppIcon.ThemeSizes)
         {
@@ -93,6 +94,9 @@ public sealed class InstallRun : IDisposable
     /// <summary>Files of the app folder after install, and whether each may be run.</summary>
     public Dictionary<string, bool> AppFiles { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The key the installed game reads its art by.</summary>
+    public string? ArtKey { get; }
+
     public RunResult Installed { get; }
     public RunResult Reinstalled { get; }
     public RunResult Uninstalled { get; }
@@ -133,6 +137,7 @@ public sealed class InstallRun : IDisposable
             ["HOME"] = Home,
             ["PATH"] = NoSdkPath,
             ["XDG_DATA_HOME"] = null,
+            ["XDG_CACHE_HOME"] = null, // the temporary HOME's, where a drawing would be kept
             ["DOTNET_ROOT"] = null,
             ["DOTNET_HOST_PATH"] = null,
             ["SDL_VIDEO_X11_WMCLASS"] = null,

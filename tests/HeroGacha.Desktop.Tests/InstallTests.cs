@@ -17,6 +17,8 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
         Assert.True(run.AppFiles.GetValueOrDefault("HeroGacha.Desktop"), "no program that can be run");
         Assert.True(run.AppFiles.ContainsKey("libhostfxr.so"), "no runtime of its own in the app folder");
         Assert.Contains("installed", run.Installed.Stderr, StringComparison.Ordinal);
+        // the art drawn for this build, under the key its game reads it by
+        Assert.Equal([$".local/share/herogacha/app/art/art-{run.ArtKey}.bin"], run.AfterInstall.Keys.Where(k => k.Contains("/art-", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -94,6 +96,8 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
         Assert.True(diff / shot.Rgba.Length < 2, $"the installed title differs from the source tree's by {diff / shot.Rgba.Length:0.0} a channel");
         // the title ran on the temporary HOME's default save folder
         Assert.True(Directory.Exists(Path.Combine(run.DataHome, "herogacha/save")));
+        // with the art the install carries for its build: the first start drew none, so kept none in the cache
+        Assert.DoesNotContain(run.AfterReinstall.Keys, k => k.StartsWith(".cache/herogacha/art/", StringComparison.Ordinal));
     }
 
     [WindowFact]

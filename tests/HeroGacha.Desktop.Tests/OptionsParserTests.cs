@@ -36,6 +36,7 @@ public class OptionsParserTests
         { ["--screenshot", "a.png", "--frames", "7"], o => (o.ScreenshotPath, o.Frames), ("a.png", 7) },
         { ["--frames", "7", "--screenshot", "a.png"], o => o.Frames, 7 },
         { ["--gallery", "art.png"], o => o.GalleryPath, "art.png" },
+        { ["--prepare-art", "dist/art"], o => o.PrepareArtFolder, "dist/art" },
         { ["--help"], o => o.ShowHelp, true },
         { ["-h"], o => o.ShowHelp, true },
         { ["--scene", "GachaScene"], o => o.Scene, "GachaScene" },
@@ -83,6 +84,7 @@ public class OptionsParserTests
     [InlineData("--save-dir can't be /home: it is the system's", "--save-dir", "/home")]
     [InlineData("--overlay takes no value", "--overlay=1")]
     [InlineData("--realtime goes with --screenshot", "--realtime")]
+    [InlineData("--prepare-art DIR takes no other options", "--prepare-art", "art", "--seed", "1")]
     [InlineData("--scene wants one of Top, TeamScene", "--scene", "Nowhere")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {

@@ -26,6 +26,35 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         }
     }
 
+    [Fact]
+    public void Every_archive_carries_the_art_drawn_for_its_own_build_where_its_game_looks_for_it()
+    {
+        // where each game looks (art/ beside the program; a macOS bundle's Contents/Resources), and its assemblies
+        var places = new (string Rid, string Art, string Program)[]
+        {
+            ("win-x64", "HeroGacha/art/", "HeroGacha/"),
+            ("osx-arm64", "HeroGacha.app/Contents/Resources/art/", "HeroGacha.app/Contents/MacOS/"),
+            ("osx-x64", "HeroGacha.app/Contents/Resources/art/", "HeroGacha.app/Contents/MacOS/"),
+        };
+        var carried = new List<byte[]>();
+        foreach (var (rid, art, program) in places)
+        {
+            using var zip = ZipFile.OpenRead(run.Archive(rid));
+            var file = Assert.Single(zip.Entries, e => e.FullName.StartsWith(art, StringComparison.Ordinal) && e.Name.Length > 0);
+            string key = BuildArtKey.Of(Bytes(zip.GetEntry(program + "HeroGacha.dll")!), Bytes(zip.GetEntry(program + "HeroGacha.Engine.dll")!));
+            Assert.True(file.Name == Path.GetFileName(HeroGacha.Art.ArtCache.FileOf("", key)), $"{rid} carries {file.Name}, its build reads art-{key}.bin");
+            carried.Add(Bytes(file));
+        }
+        string app = Path.Combine(run.LinuxFolder, "app");
+        string linuxKey = BuildArtKey.Of(app);
+        Assert.Equal([Path.GetFileName(HeroGacha.Art.ArtCache.FileOf("", linuxKey))], Directory.GetFiles(Path.Combine(app, "art")).Select(Path.GetFileName));
+        // one drawing for all four, and it reads back whole
+        Assert.All(carried, c => Assert.Equal(File.ReadAllBytes(HeroGacha.Art.ArtCache.FileOf(Path.Combine(app, "art"), linuxKey)), c));
+        var set = HeroGacha.Art.ArtCache.TryOpen(Path.Combine(app, "art"), linuxKey, name => throw new Xunit.Sdk.XunitException($"{name} is damaged"), shipped: true);
+        Assert.NotNull(set);
+        foreach (var picture in set.Pictures.Select(p => p.Picture).Concat(set.Atlases.Select(a => a.Picture))) picture.CopyPixels(new byte[picture.ByteCount]);
+    }
+
     public static TheoryData<string, uint> MacBuilds => new() { { "osx-arm64", ExecutableFormat.MachOArm64 }, { "osx-x64", ExecutableFormat.MachOX64 } };
 
     [Theory]
@@ -116,7 +145,8 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         // the sound goes to a file: three seconds of the title, at the game's own pace
         string wav = temp["title.wav"], audio = temp["wave.conf"];
         File.WriteAllText(audio, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        var hidden = new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = empty };
+        // and a user cache of its own, empty: this is the player's first start
+        var hidden = new Dictionary<string, string?> { ["FONTCONFIG_FILE"] = empty, ["XDG_CACHE_HOME"] = temp["cache"] };
         var r = DesktopProgram.InXServer([.. program, Path.Combine(run.LinuxFolder, "app/herogacha"),
             "--screenshot", temp["heard.png"], "--frames", "90", "--realtime", "--save-dir", temp["save"]],
             new Dictionary<string, string?>(hidden) { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = audio });
@@ -135,6 +165,8 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         var fromSource = DesktopProgram.RunInWindow("--screenshot", temp["source.png"], "--frames", "40", "--seed", "7", "--save-dir", temp["save2"]);
         Assert.True(fromSource.ExitCode == 0, fromSource.ToString());
         AssertAlike(PngImage.Load(temp["source.png"]), PngImage.Load(temp["title.png"]));
+        // the art came from the package: none was drawn, so none kept in the user's cache
+        Assert.False(Directory.Exists(Path.Combine(temp["cache"], "herogacha/art")), "the first start drew the art");
     }
 
     [WineFact]
@@ -155,6 +187,9 @@ public sealed class PackageTests(PackageRun run) : IClassFixture<PackageRun>
         {
             var title = Wine("--screenshot", WinePath(temp["win-title.png"]), "--frames", "40", "--seed", "7", "--save-dir", WinePath(save));
             Assert.True(title.ExitCode == 0, title.ToString());
+            // its art came from the zip's art/: the first start kept none in %LOCALAPPDATA%
+            Assert.Empty(Directory.GetFiles(Path.Combine(temp["prefix"], "drive_c", "users"), "art-*.bin",
+                new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })); // not into Wine's links to the Unix folders
 
             // the Linux build, from the same seed, draws the same title and leaves the same save
             string linux = Path.Combine(run.LinuxFolder, "app/herogacha");

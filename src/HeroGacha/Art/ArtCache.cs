@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using HeroGacha.Engine;
@@ -12,7 +13,9 @@ namespace HeroGacha.Art;
 /// it again. The file's name carries a hash of the assemblies that draw the art; each picture is deflated on its
 /// own and read back only when it is first shown. The index is followed by its SHA-256, and each picture's data
 /// carries deflate's own check. A file that is no regular file, short, of another format or whose index or data
-/// fails its check is not used: the caller draws the art afresh.
+/// fails its check is not used: the caller draws the art afresh. A file is written under a temporary name of its
+/// writer's (held locked while it is written) and renamed into place, so a half-written file is never read; one
+/// left by a writer that was killed is taken away by the next start's <see cref="Tidy"/>.
 /// </summary>
 public static class ArtCache
 {
@@ -22,12 +25,20 @@ public static class ArtCache
     private const long _maxBytes = 1L << 30;
     private const string _prefix = "art-";
     private const string _suffix = ".bin";
+    private const string _tempSuffix = ".tmp";
     private static int _tempCount;
 
+    // the temporary files this process is writing, taken away should it end before they are renamed into place
+    private static readonly ConcurrentDictionary<string, byte> _writing = new();
+    private static int _exitHooked;
+
     /// <summary>A hash of what the drawing depends on: the game's and the engine's compiled code.</summary>
-    public static string Key()
+    public static string Key() => Key(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId, typeof(Picture).Assembly.ManifestModule.ModuleVersionId);
+
+    /// <summary>The key of the art drawn by the assemblies of these module version ids (the game's, the engine's).</summary>
+    public static string Key(Guid game, Guid engine)
     {
-        var text = $"{_magic}|{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}|{typeof(Picture).Assembly.ManifestModule.ModuleVersionId}";
+        var text = $"{_magic}|{game}|{engine}";
         Span<byte> hash = stackalloc byte[Sha256.HashSize];
         Sha256.HashData(Encoding.UTF8.GetBytes(text), hash);
         return Convert.ToHexStringLower(hash[..12]);
@@ -37,21 +48,97 @@ public static class ArtCache
     public static string FileOf(string folder, string key) => Path.Combine(folder, _prefix + key + _suffix);
 
     /// <summary>
+    /// Takes away from <paramref name="folder"/> the cache files of other keys and the temporary files no writer
+    /// holds any more (left by a writer killed or ended while writing). A file another process is writing is left
+    /// alone: it holds its file locked. Anything else in the folder is not ours and stays.
+    /// </summary>
+    public static void Tidy(string folder, string key)
+    {
+        string keep = FileOf(folder, key);
+        IEnumerable<string> files;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            // named in full here: Windows matches "art-*.bin" against "art-x.bin.12.1.tmp" as well
+            files = Directory.GetFiles(folder, _prefix + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (string file in files)
+        {
+            string name = Path.GetFileName(file);
+            try
+            {
+                if (name.EndsWith(_suffix, StringComparison.Ordinal))
+                {
+                    if (file != keep) File.Delete(file);
+                }
+                else if (IsTemporary(name) && !_writing.ContainsKey(file))
+                {
+                    // opened only when no writer has it: a writer's lock makes this throw, and it stays
+                    using var unheld = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // in use or not ours to take away: the next start tries again
+            }
+        }
+    }
+
+    // "art-KEY.bin.PID.N.tmp", as TrySave names them
+    private static bool IsTemporary(string name)
+    {
+        if (!name.EndsWith(_tempSuffix, StringComparison.Ordinal)) return false;
+        int bin = name.IndexOf(_suffix + ".", StringComparison.Ordinal);
+        if (bin < 0) return false;
+        var parts = name[(bin + _suffix.Length + 1)..^_tempSuffix.Length].Split('.');
+        return parts.Length == 2 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
+
+    // a process that ends while writing (the window closed, a damaged save turned away) takes its file with it
+    private static void HookExit()
+    {
+        if (Interlocked.Exchange(ref _exitHooked, 1) != 0) return;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (string temp in _writing.Keys)
+            {
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // the next start's Tidy takes it away
+                }
+            }
+        };
+    }
+
+    /// <summary>
     /// Writes <paramref name="set"/> under <paramref name="key"/> (to a temporary file, renamed into place) and takes
     /// away the files of other keys. False when the folder can't be written; the game then plays from the drawn set.
+    /// A start keeps it fast (<paramref name="level"/>); a build, which draws it once for all its starts, small.
     /// </summary>
-    public static bool TrySave(string folder, string key, ArtSet set)
+    public static bool TrySave(string folder, string key, ArtSet set, CompressionLevel level = CompressionLevel.Fastest)
     {
         ArgumentNullException.ThrowIfNull(set);
         string path = FileOf(folder, key);
-        string temp = path + $".{Environment.ProcessId}.{Interlocked.Increment(ref _tempCount)}.tmp";
+        string temp = path + $".{Environment.ProcessId}.{Interlocked.Increment(ref _tempCount)}{_tempSuffix}";
+        HookExit();
+        _writing[temp] = 0;
         try
         {
             Directory.CreateDirectory(folder);
             var entries = Entries(set);
             var offsets = new long[entries.Count];
             var lengths = new int[entries.Count];
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite))
+            // shared with no one but the rename while written (a lock on Unix), so another start's Tidy can't open it
+            // to take it away; renamed while still open, which leaves no moment where it is closed and not in place
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Delete))
             using (var w = new BinaryWriter(file, Encoding.UTF8))
             {
                 // the index twice: first holding places (its fields are of fixed width), then with the data's places
@@ -63,7 +150,7 @@ public static class ArtCache
                 for (int i = 0; i < entries.Count; i++)
                 {
                     long at = file.Position;
-                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
+                    using (var z = new ZLibStream(file, level, leaveOpen: true)) z.Write(entries[i].Picture.Pixels);
                     offsets[i] = at - start;
                     lengths[i] = checked((int)(file.Position - at));
                 }
@@ -74,10 +161,10 @@ public static class ArtCache
                 Sha256.HashData(IndexBytes(file.SafeFileHandle, indexEnd), hash);
                 RandomAccess.Write(file.SafeFileHandle, hash, indexEnd);
                 file.Flush(flushToDisk: true);
+                File.Move(temp, path, overwrite: true);
             }
-            File.Move(temp, path, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(folder, _prefix + "*" + _suffix))
-                if (old != path) File.Delete(old);
+            _writing.TryRemove(temp, out _);
+            Tidy(folder, key);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,8 +176,9 @@ public static class ArtCache
             }
             catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException)
             {
-                // nothing more to do: a stray temporary file in a cache folder harms nothing
+                // the next start's Tidy takes it away
             }
+            _writing.TryRemove(temp, out _);
             return false;
         }
     }
@@ -98,9 +186,10 @@ public static class ArtCache
     /// <summary>
     /// The set kept under <paramref name="key"/>, its pixels read when first asked for; null when there is no such
     /// file or it doesn't hold together. A picture whose data turns out damaged later takes its pixels from
-    /// <paramref name="redraw"/> (by the picture's or atlas's name) and the file is taken away.
+    /// <paramref name="redraw"/> (by the picture's or atlas's name) and the file is taken away, unless it is
+    /// <paramref name="shipped"/>: one that came with the build, which the game never changes.
     /// </summary>
-    public static ArtSet? TryOpen(string folder, string key, Func<string, byte[]> redraw)
+    public static ArtSet? TryOpen(string folder, string key, Func<string, byte[]> redraw, bool shipped = false)
     {
         ArgumentNullException.ThrowIfNull(redraw);
         string path = FileOf(folder, key);
@@ -138,7 +227,7 @@ public static class ArtCache
             if (!kept.AsSpan().SequenceEqual(hash)) return Fail(handle);
             long start = file.Position;
             if (start + dataLength != length) return Fail(handle);
-            var source = new Source(path, file, redraw);
+            var source = new Source(path, file, redraw, shipped);
             foreach (var (atlas, name, w, h, sprites, offset, size) in pending)
             {
                 if (offset < 0 || size <= 0 || offset + size > dataLength) return Fail(handle);
@@ -207,7 +296,7 @@ public static class ArtCache
     }
 
     // The open cache file, kept for the process's life so a newer file renamed over it changes nothing here.
-    private sealed class Source(string path, FileStream file, Func<string, byte[]> redraw)
+    private sealed class Source(string path, FileStream file, Func<string, byte[]> redraw, bool shipped)
     {
         private int _damaged;
 
@@ -238,7 +327,7 @@ public static class ArtCache
                     Console.Error.WriteLine($"herogacha: the art kept in {path} is damaged; drawing it afresh");
                     try
                     {
-                        File.Delete(path);
+                        if (!shipped) File.Delete(path);
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                     {

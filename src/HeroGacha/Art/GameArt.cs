@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using HeroGacha.Engine;
 
 namespace HeroGacha.Art;
@@ -10,8 +11,14 @@ namespace HeroGacha.Art;
 public static class GameArt
 {
     private static readonly Lazy<ArtSet> _cached = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<ArtSet> _redrawn = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
     private static string? _cacheFolder;
+    private static IReadOnlyList<string> _shippedFolders = [];
+
+    /// <summary>
+    /// The folder, beside the program, where a build carries the art drawn for it when it was made (see
+    /// <see cref="BundledFiles"/>), so that no player's first start draws it.
+    /// </summary>
+    public const string ShippedFolder = "art";
 
     /// <summary>Backgrounds, each a full-screen picture (drawn at half the canvas size; stretched on screen).</summary>
     public static readonly IReadOnlyList<string> BackgroundNames = ["bg_title", "bg_team", "bg_item", "bg_dungeon", "bg_gacha", "bg_menu"];
@@ -39,10 +46,15 @@ public static class GameArt
     public const string PlaceholderName = "art_missing";
 
     /// <summary>
-    /// Keeps the drawn set in <paramref name="folder"/> and reads it from there on later starts. Call before the
-    /// first <see cref="Register"/>; without it the set is drawn in memory every time (as the tests want).
+    /// Keeps the drawn set in <paramref name="folder"/> and reads it from there on later starts, or from the first of
+    /// <paramref name="shipped"/> that holds this build's set when the folder doesn't. Call before the first
+    /// <see cref="Register"/>; without it the set is drawn in memory every time (as the tests want).
     /// </summary>
-    public static void UseCache(string folder) => _cacheFolder = folder;
+    public static void UseCache(string folder, IReadOnlyList<string>? shipped = null)
+    {
+        _cacheFolder = folder;
+        _shippedFolders = shipped ?? [];
+    }
 
     /// <summary>Whether this process drew the art (no usable cache), leaving its garbage behind.</summary>
     public static bool DrawnThisRun { get; private set; }
@@ -54,18 +66,71 @@ public static class GameArt
             DrawnThisRun = true;
             return Build();
         }
-        string key = ArtCache.Key();
-        if (ArtCache.TryOpen(folder, key, Redrawn) is { } kept) return kept;
-        DrawnThisRun = true;
-        var drawn = Build();
-        // read back from the file, so the drawn pixels and their garbage can go
-        return ArtCache.TrySave(folder, key, drawn) && ArtCache.TryOpen(folder, key, Redrawn) is { } saved ? saved : drawn;
+        var (set, drawn) = Open(folder, _shippedFolders, ArtCache.Key(), Build);
+        DrawnThisRun = drawn;
+        return set;
     }
 
-    // the pixels of one picture or atlas of a fresh drawing, for when the kept file turns out damaged
-    private static byte[] Redrawn(string name)
+    /// <summary>
+    /// The set kept under <paramref name="key"/> in the user's <paramref name="folder"/>, else in a folder the build
+    /// carries, else drawn by <paramref name="draw"/> and kept in the user's folder. That folder is tidied on the way
+    /// (other keys' files, temporary files left by killed writers). Should kept data turn out damaged, the set is
+    /// drawn afresh and kept in the user's folder, so the next start reads that instead.
+    /// </summary>
+    internal static (ArtSet Set, bool Drawn) Open(string folder, IReadOnlyList<string> shipped, string key, Func<ArtSet> draw)
     {
-        var set = _redrawn.Value;
+        var fresh = new Lazy<ArtSet>(() =>
+        {
+            var set = draw();
+            ArtCache.TrySave(folder, key, set);
+            return set;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        byte[] Redrawn(string name) => PixelsOf(fresh.Value, name);
+
+        var kept = ArtCache.TryOpen(folder, key, Redrawn);
+        foreach (string carried in shipped) kept ??= ArtCache.TryOpen(carried, key, Redrawn, shipped: true);
+        ArtCache.Tidy(folder, key);
+        if (kept is not null) return (kept, false);
+        var drawn = draw();
+        // read back from the file, so the drawn pixels and their garbage can go
+        return (ArtCache.TrySave(folder, key, drawn) && ArtCache.TryOpen(folder, key, Redrawn) is { } saved ? saved : drawn, true);
+    }
+
+    /// <summary>
+    /// Draws the set and keeps it in <paramref name="folder"/> under this build's key, for the build to carry in its
+    /// <see cref="ShippedFolder"/>; a set already kept there whole is left as it is. The file's path, or null when it
+    /// can't be written or doesn't read back whole.
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        string key = ArtCache.Key();
+        if (Whole(folder, key)) return ArtCache.FileOf(folder, key);
+        return ArtCache.TrySave(folder, key, Build(), CompressionLevel.Optimal) && Whole(folder, key) ? ArtCache.FileOf(folder, key) : null;
+    }
+
+    // every picture of the kept set reads back, each checked by its deflate stream
+    private static bool Whole(string folder, string key)
+    {
+        bool damaged = false;
+        if (ArtCache.TryOpen(folder, key, _ => { damaged = true; return []; }, shipped: true) is not { } kept) return false;
+        foreach (var picture in kept.Pictures.Select(p => p.Picture).Concat(kept.Atlases.Select(a => a.Picture)))
+        {
+            try
+            {
+                picture.CopyPixels(new byte[picture.ByteCount]);
+            }
+            catch (InvalidDataException)
+            {
+                // the redrawn stand-in is empty: damaged
+            }
+            if (damaged) return false;
+        }
+        return true;
+    }
+
+    // the pixels of one picture or atlas of a set
+    private static byte[] PixelsOf(ArtSet set, string name)
+    {
         foreach (var (n, p) in set.Pictures)
             if (n == name) return p.Pixels;
         return set.Atlases.First(a => a.Name == name).Picture.Pixels;
