@@ -43,7 +43,7 @@ public static class Startup
 
     private static (double FirstMs, long PeakKb) Child(string mode)
     {
-        string output = ChildRun.Output(mode);
+        string output = mode == "tour" ? ChildRun.Game(mode) : ChildRun.Output(mode);
         var line = output.Split('\n').Single(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal)).Split(' ');
         return (double.Parse(line[1], CultureInfo.InvariantCulture), long.Parse(line[3], CultureInfo.InvariantCulture));
     }
