@@ -50,8 +50,11 @@ public static class MomentCues
             () => Clip(VolumeSample, Bells([880f, 1318.5f], 0.07f, 0.12f, 0.35f), -22f, 0.45f),
         ];
         var clips = new AudioClip[makers.Length];
-        // the brass ones are the long ones: they start first, one cue at a time to each worker
-        int[] order = [7, 6, 10, 11, .. Enumerable.Range(0, makers.Length).Where(i => i is not (7 or 6 or 10 or 11))];
+        // the brass ones (the fanfares and stingers) are the long ones: they start first, one cue at a time to each worker
+        int[] longest = [7, 6, 10, 11];
+        var order = new List<int>(longest);
+        for (int i = 0; i < makers.Length; i++)
+            if (!order.Contains(i)) order.Add(i);
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = makers[i]());
         return clips;
     }
@@ -101,7 +104,14 @@ public static class MomentCues
     }
 
     // each harmonic's share in the horn, highest ones least: e^(-0.12 k)
-    private static readonly float[] _hornFalloff = [.. Enumerable.Range(0, 11).Select(k => MathF.Exp(-k * 0.12f))];
+    private static readonly float[] _hornFalloff = HornFalloff();
+
+    private static float[] HornFalloff()
+    {
+        var f = new float[11];
+        for (int k = 0; k < f.Length; k++) f[k] = MathF.Exp(-k * 0.12f);
+        return f;
+    }
 
     /// <summary>A dry wooden tick: a short knock with a click of noise on its front.</summary>
     private static float[] Tick()
