@@ -18,7 +18,7 @@ public static class BattleRun
         var samples = new List<string[]>();
         for (int r = 0; r < runs; r++)
         {
-            string output = ChildRun.Output("battle-child");
+            string output = ChildRun.Game("battle-child");
             samples.Add(output.Split('\n').Single(l => l.StartsWith("battle ", StringComparison.Ordinal)).Split(' '));
         }
         var inv = CultureInfo.InvariantCulture;

@@ -57,7 +57,8 @@ public static class Idle
 
     private static Sample Child(string mode, int seconds)
     {
-        string output = ChildRun.Output("idle-child", mode, seconds.ToString(CultureInfo.InvariantCulture));
+        string secondsText = seconds.ToString(CultureInfo.InvariantCulture);
+        string output = mode is "empty" or "floor" ? ChildRun.Output("idle-child", mode, secondsText) : ChildRun.Game("idle-child", mode, secondsText);
         var line = output.Split('\n').Single(l => l.StartsWith("idle ", StringComparison.Ordinal)).Split(' ');
         var inv = CultureInfo.InvariantCulture;
         return new Sample(double.Parse(line[1], inv), double.Parse(line[2], inv), double.Parse(line[3], inv));

@@ -53,7 +53,7 @@ public static class Startup
         // warm: the user's cache holds the art (the driver's first tour put it there); the build's own is not looked at
         string output = mode switch
         {
-            "tour" => ChildRun.Output("tour", "--no-shipped-art"),
+            "tour" => ChildRun.Game("tour", "--no-shipped-art"),
             "cold-prepared" => Cold("tour"),
             "cold-drawn" => Cold("tour", "--no-shipped-art"),
             _ => ChildRun.Output(mode),
@@ -72,7 +72,7 @@ public static class Startup
         string shaders = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") ?? userCache; // Mesa adds its folder's name
         try
         {
-            return ChildRun.Output(new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache, ["MESA_SHADER_CACHE_DIR"] = shaders }, args);
+            return ChildRun.Game(new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache, ["MESA_SHADER_CACHE_DIR"] = shaders }, args);
         }
         finally
         {

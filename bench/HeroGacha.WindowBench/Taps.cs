@@ -29,7 +29,7 @@ public static class Taps
         for (int i = 0; i < _round.Length; i++) (taps[i], draws[i]) = ([], []);
         for (int r = 0; r < runs; r++)
         {
-            string output = ChildRun.Output("tap-child");
+            string output = ChildRun.Game("tap-child");
             foreach (var line in output.Split('\n').Where(l => l.StartsWith("tap ", StringComparison.Ordinal)))
             {
                 var f = line.Split(' ');

@@ -8,7 +8,7 @@ namespace HeroGacha.Desktop;
 /// before its window opened (no font, a save folder in use) comes up in SDL's message box as well. On Linux the
 /// launcher does this (herogacha.sh); where the output goes somewhere (a terminal, a file, a test) nothing is shown.
 /// </summary>
-public static unsafe class ErrorBox
+public static unsafe partial class ErrorBox
 {
     private const uint _error = 0x10; // SDL_MESSAGEBOX_ERROR
     private const int _stdError = -12; // STD_ERROR_HANDLE
@@ -33,6 +33,6 @@ public static unsafe class ErrorBox
         OperatingSystem.IsWindows() ? GetStdHandle(_stdError) == IntPtr.Zero
         : OperatingSystem.IsMacOS() && Console.IsErrorRedirected && Environment.GetEnvironmentVariable("TERM") is null;
 
-    [DllImport("kernel32.dll")]
-    private static extern IntPtr GetStdHandle(int which);
+    [LibraryImport("kernel32.dll")]
+    private static partial IntPtr GetStdHandle(int which);
 }

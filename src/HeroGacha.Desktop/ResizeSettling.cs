@@ -7,7 +7,7 @@ namespace HeroGacha.Desktop;
 /// sizes, and the native heap the old back buffers and glyph pages were freed into, which the C library keeps
 /// unless asked to give it back.
 /// </summary>
-public sealed class ResizeSettling
+public sealed partial class ResizeSettling
 {
     // frames at one size before the window counts as settled: a drag sends a size every frame or two
     private const int _settleFrames = 10;
@@ -44,6 +44,6 @@ public sealed class ResizeSettling
         }
     }
 
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int malloc_trim(nuint pad);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
 }

@@ -378,9 +378,10 @@ public sealed class AudioOutputTests : IDisposable
     public void On_the_gacha_screen_a_refusal_a_reveal_and_the_popups_closing_each_sound_their_own_cue_in_turn()
     {
         Prepare(bgm: 0); // the music off: only the cues are heard
-        // the silver draw (too dear for the 2500 gold to start with), its popup closed, the bronze draw, its result closed
+        // the silver draw (too dear for the 2500 gold to start with), its popup closed, the bronze draw, its result closed;
+        // the last tap comes some 11 s after the window shows, and the run goes on a second past it for its cue
         var wav = Record("gacha-cues", [(2.5, 345, 455), (2, 225, 495), (2, 345, 298), (3, 225, 400)],
-            "--frames", "330", "--scene", "GachaScene", "--seed", "5");
+            "--frames", "360", "--scene", "GachaScene", "--seed", "5");
         var store = SaveStore.Open(_dir["save"]);
         var drawn = store.Load(SaveKeys.character_[store.Load(SaveKeys.Gacha_saisin_Key, 0f)]);
         string reveal = MomentCues.Reveal(Gacha.GachaReveal.HeroRank(drawn["英雄値"]));

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HeroGacha.Engine;
 
 /// <summary>Something attached to an object: a controller, a label, an image, a button…</summary>
+/// <remarks>
+/// A clone remaps every field of every component and a controller's delayed call is found by its name, so every
+/// member of every component stays when the build is trimmed (ahead-of-time compiled).
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     public GameObject GameObject { get; internal set; } = null!;

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace HeroGacha.Engine;
 
 /// <summary>
@@ -31,25 +29,12 @@ public abstract class Controller : Component
     /// <summary>Runs the named parameterless method of this controller after the given seconds.</summary>
     public void Invoke(string methodName, float seconds)
     {
-        var m = FindMethod(GetType(), methodName)
-            ?? throw new MissingMethodException(GetType().Name, methodName);
-        World.Scheduler.Add(this, m, seconds);
+        World.Scheduler.Add(this, methodName, seconds);
     }
 
     public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
 
     public bool IsInvoking(string methodName) => World.Scheduler.IsPending(this, methodName);
-
-    private static MethodInfo? FindMethod(Type t, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (Type? x = t; x is not null && x != typeof(Controller); x = x.BaseType)
-        {
-            var m = x.GetMethod(name, flags, Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
-    }
 
     internal override Component CloneComponent()
     {

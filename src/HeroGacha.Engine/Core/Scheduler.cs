@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace HeroGacha.Engine;
@@ -10,8 +11,24 @@ internal sealed class Scheduler(World world)
     private readonly List<Pending> _pending = [];
     private long _seq;
 
-    public void Add(Controller owner, MethodInfo method, float seconds) =>
+    /// <summary>Calls the owner's parameterless method of that name after the given seconds.</summary>
+    public void Add(Controller owner, string methodName, float seconds)
+    {
+        var method = FindMethod(owner.GetType(), methodName) ?? throw new MissingMethodException(owner.GetType().Name, methodName);
         _pending.Add(new Pending(owner, method, world.Time.Now + Math.Max(0, seconds), _seq++));
+    }
+
+    // every member of a component is kept in a trimmed build (see Component)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? x = t; x is not null && x != typeof(Controller); x = x.BaseType)
+        {
+            var m = x.GetMethod(name, flags, Type.EmptyTypes);
+            if (m is not null) return m;
+        }
+        return null;
+    }
 
     public void Cancel(Controller owner, string name) =>
         _pending.RemoveAll(p => p.Owner == owner && p.Method.Name == name);

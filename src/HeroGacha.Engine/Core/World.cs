@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using HeroGacha.Engine.Audio;
 using HeroGacha.Engine.UI;
@@ -232,6 +233,9 @@ public sealed class World
     /// A field's value as the copy should hold it: references into the cloned subtree point at their copies,
     /// and arrays and lists of objects, components or handlers are the copy's own.
     /// </summary>
+    // the lists copied are List<T> of objects, components or handlers, whose constructors the dependency keeps
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructors are kept")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object RemapValue(object v, Dictionary<object, object> map)
     {
         switch (v)

@@ -2,8 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace HeroGacha.Save;
 
-/// <summary>The few C library calls the save files need that .NET does not offer (Linux).</summary>
-internal static class LibC
+/// <summary>
+/// The few C library calls the save files need that .NET does not offer (Linux). Their marshalling is generated at
+/// build time, so a ReadyToRun build compiles it ahead too instead of making each call's stub at run time.
+/// </summary>
+internal static partial class LibC
 {
     public const int ReadOnly = 0, WriteOnly = 1, ReadWrite = 2, Create = 0x40, Exclusive = 0x80, NonBlocking = 0x800,
         CloseOnExec = 0x80000;
@@ -24,39 +27,38 @@ internal static class LibC
     /// <summary>The text of the last call's error.</summary>
     public static string LastError() => Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode = 0);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int open(string path, int flags, int mode = 0);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int fstat(int fd, [Out] byte[] buf);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int fstat(int fd, [Out] byte[] buf);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int fsync(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int flock(int fd, int operation);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int flock(int fd, int operation);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int ftruncate(int fd, long length);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int ftruncate(int fd, long length);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern nint pwrite(int fd, byte[] buffer, nint count, long offset);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial nint pwrite(int fd, byte[] buffer, nint count, long offset);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern nint pread(int fd, byte[] buffer, nint count, long offset);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial nint pread(int fd, byte[] buffer, nint count, long offset);
 
-    [DllImport("libc", SetLastError = true)]
-    public static extern int close(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    public static partial int close(int fd);
 
-    [DllImport("libc", SetLastError = true, EntryPoint = "renameat2")]
-    private static extern int renameat2(int fromFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string from,
-        int toFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string to, uint flags);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int renameat2(int fromFolder, string from, int toFolder, string to, uint flags);
 
-    [DllImport("libc", SetLastError = true, EntryPoint = "realpath")]
-    private static extern nint realpath([MarshalAs(UnmanagedType.LPUTF8Str)] string path, nint resolved);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint realpath(string path, nint resolved);
 
-    [DllImport("libc", EntryPoint = "free")]
-    private static extern void free(nint pointer);
+    [LibraryImport("libc")]
+    private static partial void free(nint pointer);
 
     /// <summary>Swaps two entries (folders here) in one atomic step; the error number, or 0.</summary>
     public static int Exchange(string a, string b)

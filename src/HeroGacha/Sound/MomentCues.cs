@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HeroGacha.Engine.Audio;
 
 namespace HeroGacha.Sound;
@@ -24,24 +25,38 @@ public static class MomentCues
     /// <summary>The reveal of a drawn hero of rank 1–5.</summary>
     public static string Reveal(int rank) => "cue_reveal_" + Math.Clamp(rank, 1, Ranks);
 
-    /// <summary>Every cue by name, made now (about 1.5 MB together).</summary>
-    public static IEnumerable<AudioClip> All()
+    /// <summary>
+    /// Every cue by name, made now (about 1.5 MB together). They are made side by side on the thread pool: made one
+    /// after another they took longer than the window takes to open, and the first frame waited for them.
+    /// </summary>
+    public static AudioClip[] All()
     {
-        yield return Clip(Press, Tick(), -24f, 0.35f);
-        yield return Clip(PopupOpen, Bells([1318.5f, 1760f], 0.06f, 0.09f, 0.3f), -24f, 0.4f);
-        yield return Clip(PopupClose, Bells([1760f, 1318.5f], 0.05f, 0.07f, 0.25f), -25f, 0.35f);
-        yield return Clip(Reveal(1), Bells([1046.5f], 0.08f, 0.2f, 0.6f), -22f, 0.45f);
-        yield return Clip(Reveal(2), Bells([1046.5f, 1318.5f], 0.08f, 0.2f, 0.7f), -22f, 0.45f);
-        yield return Clip(Reveal(3), Bells([1046.5f, 1318.5f, 1568f], 0.08f, 0.22f, 0.85f), -21f, 0.5f);
-        yield return Clip(Reveal(4), Fanfare(big: false), -18f, 0.55f);
-        yield return Clip(Reveal(5), Fanfare(big: true), -17f, 0.6f);
-        yield return Clip(LevelUp, Arpeggio([523.3f, 659.3f, 784f, 1046.5f, 1318.5f], 0.07f, 0.9f), -20f, 0.5f);
-        yield return Clip(ItemDrop, Bells([1568f, 2349.3f, 2093f], 0.07f, 0.1f, 0.45f), -22f, 0.45f);
-        yield return Clip(Victory, Stinger(won: true), -18f, 0.55f);
-        yield return Clip(Defeat, Stinger(won: false), -20f, 0.45f);
-        yield return Clip(Coin, Coins(), -21f, 0.45f);
-        yield return Clip(Refusal, Buzz(), -22f, 0.4f);
-        yield return Clip(VolumeSample, Bells([880f, 1318.5f], 0.07f, 0.12f, 0.35f), -22f, 0.45f);
+        Func<AudioClip>[] makers =
+        [
+            () => Clip(Press, Tick(), -24f, 0.35f),
+            () => Clip(PopupOpen, Bells([1318.5f, 1760f], 0.06f, 0.09f, 0.3f), -24f, 0.4f),
+            () => Clip(PopupClose, Bells([1760f, 1318.5f], 0.05f, 0.07f, 0.25f), -25f, 0.35f),
+            () => Clip(Reveal(1), Bells([1046.5f], 0.08f, 0.2f, 0.6f), -22f, 0.45f),
+            () => Clip(Reveal(2), Bells([1046.5f, 1318.5f], 0.08f, 0.2f, 0.7f), -22f, 0.45f),
+            () => Clip(Reveal(3), Bells([1046.5f, 1318.5f, 1568f], 0.08f, 0.22f, 0.85f), -21f, 0.5f),
+            () => Clip(Reveal(4), Fanfare(big: false), -18f, 0.55f),
+            () => Clip(Reveal(5), Fanfare(big: true), -17f, 0.6f),
+            () => Clip(LevelUp, Arpeggio([523.3f, 659.3f, 784f, 1046.5f, 1318.5f], 0.07f, 0.9f), -20f, 0.5f),
+            () => Clip(ItemDrop, Bells([1568f, 2349.3f, 2093f], 0.07f, 0.1f, 0.45f), -22f, 0.45f),
+            () => Clip(Victory, Stinger(won: true), -18f, 0.55f),
+            () => Clip(Defeat, Stinger(won: false), -20f, 0.45f),
+            () => Clip(Coin, Coins(), -21f, 0.45f),
+            () => Clip(Refusal, Buzz(), -22f, 0.4f),
+            () => Clip(VolumeSample, Bells([880f, 1318.5f], 0.07f, 0.12f, 0.35f), -22f, 0.45f),
+        ];
+        var clips = new AudioClip[makers.Length];
+        // the brass ones (the fanfares and stingers) are the long ones: they start first, one cue at a time to each worker
+        int[] longest = [7, 6, 10, 11];
+        var order = new List<int>(longest);
+        for (int i = 0; i < makers.Length; i++)
+            if (!order.Contains(i)) order.Add(i);
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = makers[i]());
+        return clips;
     }
 
     private static AudioClip Clip(string name, float[] s, float loudnessDb, float peak) =>
@@ -79,8 +94,23 @@ public static class MomentCues
         float depth = 0.004f * MathF.Min(1f, t / 0.3f);
         float phase = t + depth * (1f - MathF.Cos(MathF.Tau * rate * t)) / (MathF.Tau * rate);
         float v = 0;
-        for (int k = 1; k <= 10; k++) v += MathF.Sin(MathF.Tau * k * f * phase) / k * MathF.Pow(open, k * 0.5f) * MathF.Exp(-k * 0.12f);
+        for (int k = 1; k <= 10; k++)
+        {
+            // once the note is open every harmonic is, and 1 to any power is 1: the same samples, a third of the work
+            float opening = open < 1f ? MathF.Pow(open, k * 0.5f) : 1f;
+            v += MathF.Sin(MathF.Tau * k * f * phase) / k * opening * _hornFalloff[k];
+        }
         return v;
+    }
+
+    // each harmonic's share in the horn, highest ones least: e^(-0.12 k)
+    private static readonly float[] _hornFalloff = HornFalloff();
+
+    private static float[] HornFalloff()
+    {
+        var f = new float[11];
+        for (int k = 0; k < f.Length; k++) f[k] = MathF.Exp(-k * 0.12f);
+        return f;
     }
 
     /// <summary>A dry wooden tick: a short knock with a click of noise on its front.</summary>
