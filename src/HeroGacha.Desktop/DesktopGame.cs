@@ -78,6 +78,7 @@ public sealed class DesktopGame : Game
     // The canvas as last drawn is kept so a frame that changed little draws again only that: in the window's back
     // buffer where GLX says what it holds, else in a render target of our own (_frame), copied to the window.
     private WindowBackBuffer? _backBuffer;
+    private bool? _backBufferTried;
     private RenderTarget2D? _frame;
     private bool _frameCurrent;
     private readonly DamagedArea _damage = new();
@@ -182,7 +183,6 @@ public sealed class DesktopGame : Game
     /// it can't, it is kept in a render target of its own. Taken up by the next drawn frame, which is drawn whole.
     /// </summary>
     public bool KeepsCanvasInBackBuffer { get; set; } = true;
-    private bool? _backBufferTried;
 
     /// <summary>Where the canvas is kept between frames: "buffer age" or "copy sub buffer" (the back buffer), or "render target".</summary>
     public string CanvasKeptIn => _backBuffer?.Kind ?? "render target";
