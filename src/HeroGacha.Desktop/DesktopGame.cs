@@ -78,7 +78,6 @@ public sealed class DesktopGame : Game
     // The canvas as last drawn is kept so a frame that changed little draws again only that: in the window's back
     // buffer where GLX says what it holds, else in a render target of our own (_frame), copied to the window.
     private WindowBackBuffer? _backBuffer;
-    private bool? _backBufferTried;
     private RenderTarget2D? _frame;
     private bool _frameCurrent;
     private readonly DamagedArea _damage = new();
@@ -178,14 +177,11 @@ public sealed class DesktopGame : Game
     /// <summary>After every drawn frame, before it is presented: its update and draw times in milliseconds.</summary>
     public event Action<double, double>? FrameTimed;
 
-    /// <summary>
-    /// Whether the canvas may be kept in the window's back buffer where GLX tells what it holds; when false, or where
-    /// it can't, it is kept in a render target of its own. Taken up by the next drawn frame, which is drawn whole.
-    /// </summary>
-    public bool KeepsCanvasInBackBuffer { get; set; } = true;
-
     /// <summary>Where the canvas is kept between frames: "buffer age" or "copy sub buffer" (the back buffer), or "render target".</summary>
     public string CanvasKeptIn => _backBuffer?.Kind ?? "render target";
+
+    /// <summary>What a screenshot run says when the frame it shows is not what drawing that frame whole gives.</summary>
+    public const string KeptCanvasDiffers = "the screenshot's frame, drawn where it changed, differs from the frame drawn whole";
 
     /// <summary>Frames drawn only where they changed, since the window opened.</summary>
     public int FramesDrawnInPart { get; private set; }
@@ -199,6 +195,7 @@ public sealed class DesktopGame : Game
         WindowEventWatch.TryStart();
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
+        _backBuffer = WindowBackBuffer.TryOpen();
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
 
@@ -394,13 +391,6 @@ public sealed class DesktopGame : Game
         else
         {
             var world = _session!.World;
-            if (_backBufferTried != KeepsCanvasInBackBuffer)
-            {
-                _backBufferTried = KeepsCanvasInBackBuffer;
-                _backBuffer = KeepsCanvasInBackBuffer ? WindowBackBuffer.TryOpen() : null;
-                _frameCurrent = false;
-                _damage.AddWhole();
-            }
             _drawnViewport = world.Display.ViewportPixels;
             DrawRetained(_commands ?? _builder!.Build(world), world, into);
             if (ShowsNotice) DrawSaveNotice();
@@ -596,6 +586,12 @@ public sealed class DesktopGame : Game
             DrawScene(target);
             GraphicsDevice.SetRenderTarget(null);
             target.GetData(picture.Pixels);
+        }
+        // so every screenshot shows that the frames drawn where they changed add up to the frame drawn whole
+        if (!CanvasMatchesWholeDraw())
+        {
+            Console.Error.WriteLine($"herogacha: {KeptCanvasDiffers} (the canvas kept in the {CanvasKeptIn})");
+            ExitCode = Program.ExitFailure;
         }
         // the window is opaque, whatever blending left in the alpha channel
         for (int i = 3; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = 255;

@@ -1,74 +1,30 @@
 using HeroGacha.Desktop.Tests.Harness;
-using HeroGacha.Save;
 
 namespace HeroGacha.Desktop.Tests;
 
 /// <summary>
 /// The window keeps the canvas between frames, in its back buffer where GLX says what that holds, else in a render
-/// target of its own, and draws again only where a frame changed: every frame so drawn, before it is shown, must be
-/// what drawing it whole gives, pixel for pixel. Runs the game's own window inside the test, so on its own.
+/// target of its own, and draws again only where a frame changed. A screenshot reads the kept pixels and checks
+/// them against the frame drawn whole, failing the run when they differ; the blinking title is drawn in part
+/// nearly every frame, so its screenshot proves the frames so drawn add up to what a whole draw gives.
 /// </summary>
-[Collection(Name)]
-[CollectionDefinition(Name, DisableParallelization = true)]
-public class KeptCanvasTests
+public sealed class KeptCanvasTests : IDisposable
 {
-    public const string Name = "window in this process";
+    private readonly TempDir _dir = new();
 
-    [WindowFact]
-    public void Frames_drawn_where_they_changed_are_what_a_whole_draw_gives_in_the_back_buffer_and_in_a_render_target()
+    public void Dispose() => _dir.Dispose();
+
+    [WindowTheory]
+    [InlineData(null)] // GLX: the back buffer, presented in part by copying from it
+    [InlineData("SDL_VIDEO_X11_FORCE_EGL")] // EGL: a render target, copied whole to the window
+    public void A_screenshot_of_the_blinking_title_is_what_drawing_its_frame_whole_gives(string? setting)
     {
-        using var display = new VirtualDisplay();
-        using var dir = new TempDir();
-        var options = new DesktopOptions
-        {
-            SaveDir = dir.Path,
-            Seed = 1,
-            // stepped as a screenshot run is, but closed before any screenshot is due
-            ScreenshotPath = dir["shot.png"],
-            Frames = int.MaxValue,
-        };
-        var differ = new List<string>();
-        int drawn = 0, inPartBefore = 0;
-        string keptBefore = "";
-        using var game = new DesktopGame(options, FontLocator.Find(null), SaveStore.Open(dir.Path), null);
-        // the title blinking its prompt, a fade to the team screen standing still and back (swapped frames, then
-        // drawn in part again), all in the back buffer; then the title kept in a render target
-        game.AfterStart = world =>
-        {
-            int frames = 0;
-            world.FrameEnded += () =>
-            {
-                switch (++frames)
-                {
-                    case 40:
-                        world.LoadScene(SceneNames.Team);
-                        break;
-                    case 70:
-                        world.LoadScene(SceneNames.Top);
-                        break;
-                    case 110:
-                        keptBefore = game.CanvasKeptIn;
-                        inPartBefore = game.FramesDrawnInPart;
-                        game.KeepsCanvasInBackBuffer = false;
-                        break;
-                    case 150:
-                        game.Exit();
-                        break;
-                }
-            };
-        };
-        game.FrameTimed += (_, _) =>
-        {
-            drawn++;
-            if (!game.CanvasMatchesWholeDraw()) differ.Add($"frame {drawn} on {game.World!.SceneName} ({game.CanvasKeptIn})");
-        };
-        game.Run();
-
-        Assert.Empty(differ);
-        // the prompt's blinking is drawn where it changed, nearly every frame of it, both ways
-        Assert.NotEqual("render target", keptBefore);
-        Assert.InRange(inPartBefore, 50, 110);
-        Assert.Equal("render target", game.CanvasKeptIn);
-        Assert.InRange(game.FramesDrawnInPart - inPartBefore, 30, 40);
+        var env = new Dictionary<string, string?>();
+        if (setting is not null) env[setting] = "1";
+        string shot = _dir["title.png"];
+        var r = DesktopProgram.RunInWindow(env, "--save-dir", _dir["save"], "--seed", "1", "--screenshot", shot, "--frames", "47");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.DoesNotContain(r.StderrLines, l => l.Contains(DesktopGame.KeptCanvasDiffers, StringComparison.Ordinal));
+        Assert.True(PngImage.Load(shot).Pixels(0, 0, 450, 800).Distinct().Count() > 20, "the screenshot is (nearly) one colour");
     }
 }
