@@ -123,6 +123,8 @@ public static class Startup
         DesktopGame.StartDrawingArt(shippedArt); // as the program's Main does, before the save folder and the window open
         Trace("art started");
         var store = SaveStore.Open(saveDir);
+        string keptIn = "";
+        int inPart = 0;
         using (var game = new DesktopGame(options, FontLocator.Find(null), store, null))
         {
             Trace("window made");
@@ -177,9 +179,11 @@ public static class Startup
                 Trace("first frame");
             };
             game.Run();
+            keptIn = game.CanvasKeptIn;
+            inPart = game.FramesDrawnInPart;
         }
         Trace("closed");
-        if (verify) Console.WriteLine($"verified {checkedFrames} drawn frames, {mismatches} differ from a whole draw");
+        if (verify) Console.WriteLine($"verified {checkedFrames} drawn frames ({inPart} drawn in part, the canvas kept in the {keptIn}), {mismatches} differ from a whole draw");
         if (trace) TopMappings();
         sampler?.Print();
         Directory.Delete(saveDir, recursive: true);

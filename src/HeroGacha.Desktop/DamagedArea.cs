@@ -5,13 +5,21 @@ namespace HeroGacha.Desktop;
 /// <summary>
 /// The window pixels to draw again since the last drawn frame: a few rectangles, overlapping ones merged, or the
 /// whole window. Past <see cref="MostRects"/> they become the one rectangle around them all, as a pass over the
-/// draw list per rectangle would cost more than it saves.
+/// draw list per rectangle would cost more than it saves. It also remembers what the last few drawn frames drew
+/// again, for a back buffer that holds a frame a few presents old.
 /// </summary>
 public sealed class DamagedArea
 {
     public const int MostRects = 6;
 
+    /// <summary>How many drawn frames are remembered; a back buffer older than that is drawn whole.</summary>
+    public const int KeptFrames = 3;
+
     private readonly List<Rectangle> _rects = [];
+    // what each of the last drawn frames drew again (a ring, newest at _newest), and whether it was all of it
+    private readonly List<Rectangle>[] _drawn = [[], [], []];
+    private readonly bool[] _drawnWhole = new bool[KeptFrames];
+    private int _newest, _drawnCount;
 
     /// <summary>Everything is to be drawn (the first frame, a new size, the window system lost the pixels).</summary>
     public bool Whole { get; private set; } = true;
@@ -53,11 +61,44 @@ public sealed class DamagedArea
         return sum;
     }
 
-    /// <summary>After a frame is drawn: nothing left to draw again.</summary>
+    /// <summary>After a frame is drawn: what it drew again is remembered, and nothing is left to draw again.</summary>
     public void Clear()
     {
+        _newest = (_newest + 1) % KeptFrames;
+        _drawnWhole[_newest] = Whole;
+        _drawn[_newest].Clear();
+        _drawn[_newest].AddRange(_rects);
+        _drawnCount = Math.Min(_drawnCount + 1, KeptFrames);
         Whole = false;
         _rects.Clear();
+    }
+
+    /// <summary>
+    /// Into <paramref name="into"/>: where a back buffer that holds the frame drawn <paramref name="age"/> frames
+    /// ago differs from this frame: these areas and what the <paramref name="age"/> − 1 frames drawn since drew
+    /// again. The whole window when the age is unknown (0) or older than the frames remembered.
+    /// </summary>
+    public void Since(int age, DamagedArea into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Whole = false;
+        into._rects.Clear();
+        if (Whole || age <= 0 || age - 1 > _drawnCount)
+        {
+            into.AddWhole();
+            return;
+        }
+        foreach (var r in _rects) into.Add(r);
+        for (int k = 0; k < age - 1; k++)
+        {
+            int i = (_newest - k + KeptFrames) % KeptFrames;
+            if (_drawnWhole[i])
+            {
+                into.AddWhole();
+                return;
+            }
+            foreach (var r in _drawn[i]) into.Add(r);
+        }
     }
 
     private static bool Touches(Rectangle a, Rectangle b) =>

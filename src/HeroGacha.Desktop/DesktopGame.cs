@@ -75,10 +75,16 @@ public sealed class DesktopGame : Game
     private int _appliedRate = int.MinValue;
     private int _framesRun;
     private IReadOnlyList<DrawCommand>? _commands;
-    // the canvas as last drawn, kept so a frame that changed little draws again only that; then copied to the window
+    // The canvas as last drawn is kept so a frame that changed little draws again only that: in the window's back
+    // buffer where GLX says what it holds, else in a render target of our own (_frame), copied to the window.
+    private WindowBackBuffer? _backBuffer;
     private RenderTarget2D? _frame;
     private bool _frameCurrent;
     private readonly DamagedArea _damage = new();
+    // what differs between the back buffer and this frame; and whether the frame is presented by copying just that
+    private readonly DamagedArea _stale = new();
+    private readonly List<Rectangle> _shown = [];
+    private bool _presentPart;
     private readonly List<RectF> _areas = [];
     private RectF _drawnViewport;
     private bool _drawnExtras;
@@ -136,6 +142,9 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = !options.RunsUnpaced,
             HardwareModeSwitch = false,
         };
+        // Switching back from a render target to the window must not clear it: it may hold the kept canvas.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -166,8 +175,17 @@ public sealed class DesktopGame : Game
     /// <summary>Runs once the title (and the --scene screen) is up; measuring tools add what they measure here.</summary>
     public Action<World>? AfterStart { get; set; }
 
-    /// <summary>After every drawn frame: its update and draw times in milliseconds.</summary>
+    /// <summary>After every drawn frame, before it is presented: its update and draw times in milliseconds.</summary>
     public event Action<double, double>? FrameTimed;
+
+    /// <summary>Where the canvas is kept between frames: "buffer age" or "copy sub buffer" (the back buffer), or "render target".</summary>
+    public string CanvasKeptIn => _backBuffer?.Kind ?? "render target";
+
+    /// <summary>What a screenshot run says when the frame it shows is not what drawing that frame whole gives.</summary>
+    public const string KeptCanvasDiffers = "the screenshot's frame, drawn where it changed, differs from the frame drawn whole";
+
+    /// <summary>Frames drawn only where they changed, since the window opened.</summary>
+    public int FramesDrawnInPart { get; private set; }
 
     protected override void Initialize()
     {
@@ -178,6 +196,7 @@ public sealed class DesktopGame : Game
         WindowEventWatch.TryStart();
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
+        _backBuffer = WindowBackBuffer.TryOpen();
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
 
@@ -383,6 +402,11 @@ public sealed class DesktopGame : Game
 
     private void DrawRetained(IReadOnlyList<DrawCommand> commands, World world, RenderTarget2D? into)
     {
+        if (into is null && _backBuffer is { } back)
+        {
+            DrawIntoBackBuffer(commands, world, back);
+            return;
+        }
         var pp = GraphicsDevice.PresentationParameters;
         // most of the window changed (a new screen, a fade, a new size): drawn whole, straight into the window, which
         // costs no copy (and the first frame no second set of shaders for the kept canvas's target)
@@ -412,6 +436,7 @@ public sealed class DesktopGame : Game
         else
         {
             foreach (var area in _damage.Rects) _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets, area, BandColor);
+            FramesDrawnInPart++;
         }
         _frameCurrent = true;
         _renderer!.FrameDrawn(commands);
@@ -422,13 +447,75 @@ public sealed class DesktopGame : Game
         _batch.End();
     }
 
+    // The back buffer holds the canvas of the frame `age` presents ago: what differs between that and this frame is
+    // drawn again into it, scissored, with no render target switched to and no copy; the overlay and the notices,
+    // drawn over it, make it whole. Where the buffer is presented by copying from it, a frame that changed little is
+    // shown by copying just that (or all of it, when the buffer's pixels were unknown), which keeps the buffer as it
+    // is; a frame that changed most of the window is swapped, as any other.
+    private void DrawIntoBackBuffer(IReadOnlyList<DrawCommand> commands, World world, WindowBackBuffer back)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        long window = (long)pp.BackBufferWidth * pp.BackBufferHeight;
+        if (_drawnExtras || ShowsExtras) _damage.AddWhole();
+        bool most = _damage.Whole || _damage.Area() * 2 >= window;
+        _damage.Since(back.Age(), _stale);
+        _presentPart = back.PresentsParts && !most;
+        _shown.Clear();
+        GraphicsDevice.SetRenderTarget(null);
+        if (_stale.Whole || _stale.Area() * 2 >= window)
+        {
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets);
+            _shown.Add(new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        }
+        else
+        {
+            foreach (var area in _stale.Rects) _renderer!.Draw(_batch!, commands, _drawnViewport, world.Assets, area, BandColor);
+            _shown.AddRange(_stale.Rects);
+            FramesDrawnInPart++;
+        }
+        _renderer!.FrameDrawn(commands);
+        _damage.Clear();
+    }
+
+    protected override void EndDraw()
+    {
+        if (_presentPart)
+        {
+            _presentPart = false;
+            _backBuffer!.PresentParts(_shown);
+            return;
+        }
+        base.EndDraw();
+        _backBuffer?.Swapped();
+    }
+
     /// <summary>
-    /// For checking the partial redraws: whether the kept canvas, as this frame left it, is what drawing the frame
-    /// whole gives, pixel for pixel. Slow (two read-backs); call after a drawn frame.
+    /// For checking the partial redraws: whether the kept canvas, as this frame left it (the back buffer before it
+    /// is presented, or the render target), is what drawing the frame whole gives, pixel for pixel. Slow (two
+    /// read-backs); call once a frame is drawn, before it is presented (<see cref="FrameTimed"/>).
     /// </summary>
     public bool CanvasMatchesWholeDraw()
     {
-        if (_frame is null || !_frameCurrent || _session is null || _commands is null) return true;
+        if (_session is null || _commands is null) return true;
+        if (_backBuffer is not null)
+        {
+            if (ShowsExtras) return true; // drawn over the canvas
+            // against the frame drawn whole into the back buffer itself (the window's pixel format blends a shade
+            // apart from a render target's), which leaves there what should be there anyway
+            var pp = GraphicsDevice.PresentationParameters;
+            var inWindow = new XnaColor[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(inWindow);
+            GraphicsDevice.Clear(BandColor);
+            _renderer!.Draw(_batch!, _commands, _drawnViewport, _session.World.Assets);
+            var drawnWhole = new XnaColor[inWindow.Length];
+            GraphicsDevice.GetBackBufferData(drawnWhole);
+            // the window's alpha is whatever blending left, or none at all
+            for (int i = 0; i < inWindow.Length; i++)
+                if (inWindow[i] with { A = 255 } != drawnWhole[i] with { A = 255 }) return false;
+            return true;
+        }
+        if (_frame is null || !_frameCurrent) return true;
         using var whole = new RenderTarget2D(GraphicsDevice, _frame.Width, _frame.Height, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(whole);
         GraphicsDevice.Clear(BandColor);
@@ -487,12 +574,26 @@ public sealed class DesktopGame : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        DrawScene(target);
-        GraphicsDevice.SetRenderTarget(null);
-
         var picture = new Picture(w, h);
-        target.GetData(picture.Pixels);
+        if (_backBuffer is not null && _damaged is null)
+        {
+            // the back buffer as the frame leaves it, before it is shown: the pixels the window would show
+            DrawScene();
+            GraphicsDevice.GetBackBufferData(picture.Pixels);
+        }
+        else
+        {
+            using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            DrawScene(target);
+            GraphicsDevice.SetRenderTarget(null);
+            target.GetData(picture.Pixels);
+        }
+        // so every screenshot shows that the frames drawn where they changed add up to the frame drawn whole
+        if (!CanvasMatchesWholeDraw())
+        {
+            Console.Error.WriteLine($"herogacha: {KeptCanvasDiffers} (the canvas kept in the {CanvasKeptIn})");
+            ExitCode = Program.ExitFailure;
+        }
         // the window is opaque, whatever blending left in the alpha channel
         for (int i = 3; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = 255;
         try

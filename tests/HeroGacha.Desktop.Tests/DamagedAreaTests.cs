@@ -40,4 +40,39 @@ public class DamagedAreaTests
         d.Clear();
         Assert.True(d.IsEmpty);
     }
+
+    [Fact]
+    public void A_back_buffer_some_frames_old_is_made_up_of_what_the_frames_since_drew_again()
+    {
+        Rectangle a = new(0, 0, 10, 10), b = new(100, 0, 10, 10), c = new(0, 100, 10, 10);
+        var d = Drawn(); // that first frame was drawn whole
+        d.Add(a);
+        d.Clear();
+        d.Add(b);
+        d.Clear();
+        d.Add(c); // this frame
+        var cases = new (int Age, Rectangle[]? Since)[]
+        {
+            (0, null), // unknown
+            (1, [c]),
+            (2, [c, b]),
+            (3, [c, b, a]),
+            (4, null), // from before the frame drawn whole
+            (DamagedArea.KeptFrames + 2, null),
+        };
+        var since = new DamagedArea();
+        foreach (var (age, expected) in cases)
+        {
+            d.Since(age, since);
+            Assert.True(expected is null ? since.Whole : !since.Whole && since.Rects.SequenceEqual(expected), $"age {age}");
+        }
+        // one frame on, the whole one is out of reach: the last frames remembered are all there is to draw again
+        d.Clear();
+        d.Since(DamagedArea.KeptFrames + 1, since);
+        Assert.Equal([c, b, a], since.Rects);
+        // this frame whole: whole at any age
+        d.AddWhole();
+        d.Since(1, since);
+        Assert.True(since.Whole);
+    }
 }
