@@ -77,7 +77,7 @@ public static class Startup
         {
             if (!trace) return;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)}  compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms  {what}"));
+                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)} ({GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)  compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms  {what}"));
         }
         Trace("tour starts");
         var peak = trace ? new ResidentWatch() : null;

@@ -46,10 +46,18 @@ public sealed class TourWindow : Game
         world.Display.ScreenHeight = Height;
         var builder = new DrawListBuilder(Font);
         _renderer!.GlyphsHidden = glyphsHidden;
-        var picture = Render(() => _renderer.Draw(_batch!, builder.Build(world), world.Display.ViewportPixels, world.Assets));
+        var commands = builder.Build(world);
+        var picture = Render(() => _renderer.Draw(_batch!, commands, world.Display.ViewportPixels, world.Assets));
+        _renderer.FrameDrawn(commands);
         _renderer.GlyphsHidden = false;
         return picture;
     }
+
+    /// <summary>As the game's window does when a new screen is up: the next frame keeps only the textures it draws.</summary>
+    public void ScreenChanged() => _renderer!.ScreenChanged();
+
+    /// <summary>How many pictures have a texture now.</summary>
+    public int TextureCount => _renderer!.TextureCount;
 
     /// <summary>The damaged-save screen as the window draws it instead of the game; with <paramref name="glyphsHidden"/>, without its text.</summary>
     public Picture Draw(DamagedSaveScreen screen, bool glyphsHidden = false)
