@@ -4,6 +4,7 @@ using HeroGacha.Tests.Harness;
 
 namespace HeroGacha.Desktop.Tests;
 
+[Collection(InProcessWindowCollection.Name)]
 public class PictureTexturesTests
 {
     private static Picture Solid(byte shade)

@@ -18,6 +18,11 @@ public sealed class TourWindow : Game
 
     public TourWindow(FontChoice font, int width = 450, int height = 800)
     {
+        // MonoGame takes the first thread that touched it for the only one allowed to draw; a test's window is
+        // made and drawn on the test's own thread, which need not be the thread of the test before it
+        typeof(Game).Assembly.GetType("Microsoft.Xna.Framework.Threading")!
+            .GetField("_mainThreadId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, Environment.CurrentManagedThreadId);
         _fontChoice = font;
         Width = width;
         Height = height;
