@@ -9,7 +9,8 @@ namespace HeroGacha.WindowBench;
 /// <summary>
 /// What a screen standing still costs: the share of a core the process uses while the game sits on a screen at
 /// its own pace (30 frames a second), against a bare window and the least drawing one paced the same, each in
-/// fresh processes, side by side. Also how many of those frames were drawn and how many logic frames ran.
+/// fresh processes, side by side. Also how many of those frames were drawn, how many logic frames ran and how
+/// steadily: the 99th percentile of the intervals between them.
 /// </summary>
 public static class Idle
 {
@@ -43,17 +44,17 @@ public static class Idle
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"idle CPU, % of a core, medians of {runs} runs of {seconds} s at {_rate} frames a second"));
         Console.WriteLine(string.Create(inv, $"  empty window {Cpu("empty"),6:0.0}    least drawing {Cpu("floor"),6:0.0}"));
-        Console.WriteLine("  screen              cpu %   /empty   /least   drawn   logic fps");
+        Console.WriteLine("  screen              cpu %   /empty   /least   drawn   logic fps   p99 interval ms");
         foreach (var scene in Scenes)
         {
             double cpu = Cpu(scene);
             Console.WriteLine(string.Create(inv,
-                $"  {scene,-17} {cpu,7:0.0}  {cpu / Cpu("empty"),7:0.00}  {cpu / Cpu("floor"),7:0.00}  {Median(results[scene].Select(r => r.DrawnShare)) * 100,5:0}%  {Median(results[scene].Select(r => r.LogicFps)),8:0.0}"));
+                $"  {scene,-17} {cpu,7:0.0}  {cpu / Cpu("empty"),7:0.00}  {cpu / Cpu("floor"),7:0.00}  {Median(results[scene].Select(r => r.DrawnShare)) * 100,5:0}%  {Median(results[scene].Select(r => r.LogicFps)),8:0.0}  {Median(results[scene].Select(r => r.P99Ms)),10:0.0}"));
         }
         return 0;
     }
 
-    private readonly record struct Sample(double CpuShare, double DrawnShare, double LogicFps);
+    private readonly record struct Sample(double CpuShare, double DrawnShare, double LogicFps, double P99Ms);
 
     private static Sample Child(string mode, int seconds)
     {
@@ -61,7 +62,7 @@ public static class Idle
         string output = mode is "empty" or "floor" ? ChildRun.Output("idle-child", mode, secondsText) : ChildRun.Game("idle-child", mode, secondsText);
         var line = output.Split('\n').Single(l => l.StartsWith("idle ", StringComparison.Ordinal)).Split(' ');
         var inv = CultureInfo.InvariantCulture;
-        return new Sample(double.Parse(line[1], inv), double.Parse(line[2], inv), double.Parse(line[3], inv));
+        return new Sample(double.Parse(line[1], inv), double.Parse(line[2], inv), double.Parse(line[3], inv), double.Parse(line[4], inv));
     }
 
     /// <summary>A child: one window or screen, paced, measured after a warm-up for <paramref name="seconds"/>.</summary>
@@ -98,7 +99,7 @@ public static class Idle
             }
             Directory.Delete(saveDir, recursive: true);
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {meter.CpuShare:0.0000} {meter.DrawnShare:0.0000} {meter.LogicFps:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {meter.CpuShare:0.0000} {meter.DrawnShare:0.0000} {meter.LogicFps:0.00} {meter.P99Ms:0.00}"));
         return 0;
     }
 
@@ -106,12 +107,16 @@ public static class Idle
     private sealed class Meter(int frames)
     {
         private readonly Stopwatch _wall = new();
+        private readonly List<double> _intervals = [];
+        private double _lastMs;
         private int _logic, _drawn;
         private TimeSpan _cpu0, _cpu;
 
         public double CpuShare => _cpu.TotalSeconds / _wall.Elapsed.TotalSeconds;
         public double DrawnShare => (double)_drawn / frames;
         public double LogicFps => frames / _wall.Elapsed.TotalSeconds;
+
+        public double P99Ms => _intervals.Count == 0 ? 0 : _intervals.Order().ElementAt((int)(_intervals.Count * 0.99));
 
         public void Drawn()
         {
@@ -122,6 +127,12 @@ public static class Idle
         public bool Logic()
         {
             _logic++;
+            if (_wall.IsRunning)
+            {
+                double now = _wall.Elapsed.TotalMilliseconds;
+                _intervals.Add(now - _lastMs);
+                _lastMs = now;
+            }
             if (_logic == _warmUpFrames)
             {
                 _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;

@@ -84,12 +84,19 @@ public static class Startup
     public static int RunEmpty(bool least = false, bool trace = false)
     {
         double first = 0;
+        var peak = trace ? new ResidentWatch() : null;
         using (var w = least ? new FloorWindow(450, 800, 60, FontLocator.Find(null).Path) : new EmptyWindow(450, 800, 60))
         {
             w.FirstFrame += () => first = SinceStart();
+            if (peak is not null) w.Drawn += () => peak.Sample("drawn");
             w.Run();
         }
-        if (trace) TopMappings();
+        if (trace)
+        {
+            Console.Error.WriteLine("resident at the end:");
+            ResidentWatch.PrintNow();
+            peak!.Print();
+        }
         Report(first);
         return 0;
     }
@@ -105,9 +112,10 @@ public static class Startup
         {
             if (!trace) return;
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)}  compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms  {what}"));
+                $"{SinceStart(),7:0} ms  resident {StatusKb("VmRSS:") / 1024.0,6:0.0} MB  managed heap {GC.GetTotalMemory(false) / 1048576.0,6:0.0} MB  collections {GC.CollectionCount(0)} ({GC.GetTotalPauseDuration().TotalMilliseconds:0} ms)  compiled at run time {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms  {what}"));
         }
         Trace("tour starts");
+        var peak = trace ? new ResidentWatch() : null;
         using var sampler = alloc ? new AllocSampler() : null;
         string saveDir = Path.Combine(Path.GetTempPath(), "hg-windowbench-" + Environment.ProcessId);
         var scenes = SceneNames.All;
@@ -139,6 +147,7 @@ public static class Startup
                 bool fighting = false;
                 w.FrameEnded += () =>
                 {
+                    peak?.Sample(w.SceneName);
                     if (fighting)
                     {
                         if ((w.SceneName != SceneNames.Battle || store.Load(SaveKeys.result_flag, 0) == 1) && ++fought < _mostBattleFrames) return;
@@ -166,6 +175,7 @@ public static class Startup
             };
             game.FrameTimed += (update, draw) =>
             {
+                peak?.Sample(game.World?.SceneName ?? "start");
                 // the main thread's time on a change of screen: the frame that builds it and the first that draws it
                 if (trace && changedAt is >= 0 and < 2)
                     Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"          frame {++changedAt} of the change: update {update,6:0.0} ms, draw {draw,6:0.0} ms"));
@@ -184,27 +194,16 @@ public static class Startup
         }
         Trace("closed");
         if (verify) Console.WriteLine($"verified {checkedFrames} drawn frames ({inPart} drawn in part, the canvas kept in the {keptIn}), {mismatches} differ from a whole draw");
-        if (trace) TopMappings();
+        if (trace)
+        {
+            Console.Error.WriteLine("resident at the end:");
+            ResidentWatch.PrintNow();
+            peak!.Print();
+        }
         sampler?.Print();
         Directory.Delete(saveDir, recursive: true);
         Report(first);
         return 0;
-    }
-
-    // what is resident, summed by the file mapped (or [anon] / [heap]), largest first, to standard error
-    private static void TopMappings()
-    {
-        var sums = new Dictionary<string, long>();
-        string name = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            // a mapping's heading: "start-end perms offset device inode [path]"; then its "Field: value kB" lines
-            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && parts[1].Length == 4) name = parts.Length >= 6 ? parts[5] : "[anon]";
-            else if (parts is ["Rss:", var kb, ..]) sums[name] = sums.GetValueOrDefault(name) + long.Parse(kb, CultureInfo.InvariantCulture);
-        }
-        foreach (var (file, kb) in sums.OrderByDescending(kv => kv.Value).Take(25))
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {kb / 1024.0,7:0.0} MB  {file}"));
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -213,7 +212,5 @@ public static class Startup
     private static void Report(double firstMs) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {firstMs:0.0} peak-kb {StatusKb("VmHWM:")}"));
 
-    private static long StatusKb(string field) =>
-        File.ReadLines("/proc/self/status").Where(l => l.StartsWith(field, StringComparison.Ordinal))
-            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).Single();
+    private static long StatusKb(string field) => ResidentWatch.StatusKb(field);
 }

@@ -47,8 +47,11 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Text draws its outlines but not its glyphs: what each text stands on, for measuring its contrast.</summary>
     public bool GlyphsHidden { get; set; }
 
-    /// <summary>A new screen is up: after its first frame, the pictures that frame didn't draw give back their textures.</summary>
+    /// <summary>A new screen is up: the pictures its first frame doesn't draw give back their textures, before it makes its own.</summary>
     public void ScreenChanged() => _textures.DropUnusedAfterNextFrame();
+
+    /// <summary>How many pictures have a texture now.</summary>
+    public int TextureCount => _textures.Count;
 
     /// <summary>
     /// Draws the commands inside <paramref name="viewport"/> (window pixels); nothing spills outside it. With
@@ -73,9 +76,15 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.Kind != DrawKind.Picture || c.Picture is not { } p || _hidden[i] || c.Source.Width <= 0 || c.Source.Height <= 0) continue;
-            _textures.Want(p, c.Source, MathF.Max(c.Rect.Width * _kx / c.Source.Width, c.Rect.Height * _ky / c.Source.Height));
+            if (_hidden[i]) continue;
+            if (c.Kind == DrawKind.Picture && c.Picture is { } p) Want(p, c.Source, c.Rect);
+            else if (c.Kind == DrawKind.Text && c.Text is { } text)
+            {
+                foreach (var sprite in text.Sprites)
+                    if (assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source)) Want(picture, source, sprite.Rect);
+            }
         }
+        _textures.WantsTold();
         if (only is { } area)
         {
             // the bands too: the area may reach past the canvas
@@ -141,6 +150,12 @@ public sealed class CanvasRenderer : IDisposable
         for (int i = 0; i < commands.Count; i++)
             if (commands[i].Picture is { } p && !(i < _hidden.Count && _hidden[i])) _textures.Touch(p);
         _textures.EndFrame();
+    }
+
+    private void Want(Picture picture, RectI source, RectF canvas)
+    {
+        if (source.Width <= 0 || source.Height <= 0) return;
+        _textures.Want(picture, source, MathF.Max(canvas.Width * _kx / source.Width, canvas.Height * _ky / source.Height));
     }
 
     private bool Visible(RectF canvas)

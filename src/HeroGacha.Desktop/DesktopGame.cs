@@ -139,6 +139,8 @@ public sealed class DesktopGame : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // sprites only, in the order drawn: a depth buffer would be a window-sized buffer never read
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = !options.RunsUnpaced,
             HardwareModeSwitch = false,
         };

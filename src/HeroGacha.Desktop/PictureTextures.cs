@@ -8,8 +8,9 @@ namespace HeroGacha.Desktop;
 /// <summary>
 /// One texture per picture, premultiplied and mipmapped (pictures are mostly drawn smaller than they are),
 /// rebuilt when the picture's version changes and dropped when it hasn't been drawn for a while, or at once when a
-/// new screen's first frame didn't draw it (<see cref="DropUnusedAfterNextFrame"/>). Once uploaded, a picture that
-/// can read its pixels again lets them go.
+/// new screen's first frame doesn't draw it (<see cref="DropUnusedAfterNextFrame"/>): before that frame makes its
+/// own, so two screens' textures are never held together. Once uploaded, a picture that can read its pixels again
+/// lets them go.
 /// A picture drawn at half its size or less keeps only the levels that size samples: a 1080 × 1920 background in
 /// a 450 × 800 window is uploaded from 540 × 960 down, the same pixels on screen in a quarter of the memory and
 /// upload time. Drawn larger later (a bigger window), it is uploaded again with the levels it then needs.
@@ -106,10 +107,25 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>
-    /// After the next frame, drops every texture that frame didn't draw: a new screen keeps what it shows, and the
-    /// screen left behind gives back the rest (read again from the art cache should it come back).
+    /// Drops every texture the next frame doesn't draw: a new screen keeps what it shows, and the screen left behind
+    /// gives back the rest (read again from the art cache should it come back). They go once that frame has said
+    /// what it draws (<see cref="WantsTold"/>), or at its end if it never does.
     /// </summary>
     public void DropUnusedAfterNextFrame() => _dropUnused = true;
+
+    /// <summary>
+    /// Call once the frame's <see cref="Want"/>s are all told, before it draws: after a screen change, the textures
+    /// it doesn't want go now, before the new screen's own are made.
+    /// </summary>
+    public void WantsTold()
+    {
+        if (!_dropUnused) return;
+        _dropUnused = false;
+        _stale.Clear();
+        foreach (var p in _entries.Keys)
+            if (!_wanted.ContainsKey(p)) _stale.Add(p);
+        DropStale();
+    }
 
     /// <summary>Call once a frame after drawing.</summary>
     public void EndFrame()
@@ -124,11 +140,17 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         _stale.Clear();
         foreach (var (p, e) in _entries)
             if (_frame - e.LastUsed > (dropUnused ? 1 : _keepFrames)) _stale.Add(p);
+        DropStale();
+    }
+
+    private void DropStale()
+    {
         foreach (var p in _stale)
         {
             _entries[p].Texture.Dispose();
             _entries.Remove(p);
         }
+        _stale.Clear();
     }
 
     // The pixels are read and levels made in two pooled buffers, so an upload leaves no garbage behind.

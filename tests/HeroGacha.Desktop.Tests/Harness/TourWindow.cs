@@ -18,6 +18,11 @@ public sealed class TourWindow : Game
 
     public TourWindow(FontChoice font, int width = 450, int height = 800)
     {
+        // MonoGame takes the first thread that touched it for the only one allowed to draw; a test's window is
+        // made and drawn on the test's own thread, which need not be the thread of the test before it
+        typeof(Game).Assembly.GetType("Microsoft.Xna.Framework.Threading")!
+            .GetField("_mainThreadId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, Environment.CurrentManagedThreadId);
         _fontChoice = font;
         Width = width;
         Height = height;
@@ -46,10 +51,18 @@ public sealed class TourWindow : Game
         world.Display.ScreenHeight = Height;
         var builder = new DrawListBuilder(Font);
         _renderer!.GlyphsHidden = glyphsHidden;
-        var picture = Render(() => _renderer.Draw(_batch!, builder.Build(world), world.Display.ViewportPixels, world.Assets));
+        var commands = builder.Build(world);
+        var picture = Render(() => _renderer.Draw(_batch!, commands, world.Display.ViewportPixels, world.Assets));
+        _renderer.FrameDrawn(commands);
         _renderer.GlyphsHidden = false;
         return picture;
     }
+
+    /// <summary>As the game's window does when a new screen is up: the next frame keeps only the textures it draws.</summary>
+    public void ScreenChanged() => _renderer!.ScreenChanged();
+
+    /// <summary>How many pictures have a texture now.</summary>
+    public int TextureCount => _renderer!.TextureCount;
 
     /// <summary>The damaged-save screen as the window draws it instead of the game; with <paramref name="glyphsHidden"/>, without its text.</summary>
     public Picture Draw(DamagedSaveScreen screen, bool glyphsHidden = false)
