@@ -56,6 +56,9 @@ public sealed class CanvasRenderer : IDisposable
 
     public Texture2D White => _white;
 
+    /// <summary>Textures made from pictures so far (each upload counts).</summary>
+    public int TexturesUploaded => _textures.Uploads;
+
     /// <summary>Text draws its outlines but not its glyphs: what each text stands on, for measuring its contrast.</summary>
     public bool GlyphsHidden { get; set; }
 

@@ -33,12 +33,19 @@ public sealed class FontText : IFontMetrics, IDisposable
             TextureHeight = 1024,
             // the font system draws from the source the file was checked with: the font is in memory once
             FontLoader = new SourceLoader(font.File.Source),
-            GlyphRenderer = GlyphStroke.Render,
+            GlyphRenderer = (input, output, options) =>
+            {
+                GlyphsRasterised++;
+                GlyphStroke.Render(input, output, options);
+            },
         });
         _system.AddFont([]); // the loader has the font already
     }
 
     public FontFile File { get; }
+
+    /// <summary>Glyph pictures made for the pages so far, plain and stroked.</summary>
+    public int GlyphsRasterised { get; private set; }
 
     /// <summary>The font at a pixel size, rounded to a whole number of pixels.</summary>
     public DynamicSpriteFont AtPixels(float pixels, out int size)

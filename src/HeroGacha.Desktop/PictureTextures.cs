@@ -29,6 +29,9 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Textures made since this was made (each upload of a picture counts).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>
     /// The picture's texture for drawing its <paramref name="source"/> at <paramref name="scale"/> window pixels to a
     /// picture pixel (the larger of the two axes). It may be smaller than the picture by a power of two that
@@ -117,6 +120,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         if (e is not null) _retired.Add(e.Texture);
         Texture2D tex;
         bool opaque;
+        Uploads++;
         using (var levels = MakeLevels(picture, level))
         {
             tex = levels.Upload(device);
