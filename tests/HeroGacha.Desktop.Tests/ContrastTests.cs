@@ -11,6 +11,7 @@ namespace HeroGacha.Desktop.Tests;
 /// 4.5:1, large text 3:1. The backdrop is the frame drawn again with the texts' outlines but not their glyphs, so
 /// an outline counts for as much of the backdrop as it covers.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public class ContrastTests
 {
     private const double _normal = 4.5, _large = 3.0;

@@ -8,6 +8,7 @@ namespace HeroGacha.Desktop.Tests;
 /// The screen a fade leads to, got ready during the fade (its pictures uploaded, its glyphs rasterised), draws its first
 /// frame pixel for pixel as it does when nothing was got ready, and that frame has nothing left to make.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class ScreenAheadTests
 {
     public static TheoryData<string, string, string> Changes() => new()
