@@ -90,8 +90,8 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     private bool MakingFor(Picture picture, int level) => ReferenceEquals(_makingFor, picture) && _makingLevel == level;
 
-    /// <summary>Whether the picture has a texture now that holds <paramref name="level"/>.</summary>
-    public bool Has(Picture picture, int level) =>
+    // whether the picture has a texture now that holds the level
+    private bool Has(Picture picture, int level) =>
         _entries.TryGetValue(picture, out var e) && e.Version == picture.Version && e.Level <= level;
 
     // the levels of a picture being made on the thread pool for Prepare, and which
@@ -120,15 +120,17 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         if (e is not null) _retired.Add(e.Texture);
         Texture2D tex;
         bool opaque;
+        int version;
         Uploads++;
         using (var levels = MakeLevels(picture, level))
         {
             tex = levels.Upload(device);
-            opaque = levels.Opaque;
+            (opaque, version) = (levels.Opaque, levels.Version);
         }
-        _opacity.AddOrUpdate(picture, new Opacity(picture.Version, opaque));
+        _opacity.AddOrUpdate(picture, new Opacity(version, opaque));
         picture.ReleasePixels(); // should something else have asked for them: read again if the texture is dropped
-        _entries[picture] = new Entry(tex, picture.Version, level) { LastUsed = _frame };
+        // the version its pixels were read at: repainted since (on the thread pool's watch), it is uploaded again
+        _entries[picture] = new Entry(tex, version, level) { LastUsed = _frame };
         return tex;
     }
 
@@ -271,9 +273,12 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
         public bool Opaque { get; private set; }
 
+        /// <summary>The picture's version when its pixels were read.</summary>
+        public int Version { get; private init; }
+
         public static Levels Make(Picture p, int first)
         {
-            var made = new Levels();
+            var made = new Levels { Version = p.Version };
             int w = p.Width, h = p.Height;
             var level = ArrayPool<byte>.Shared.Rent(w * h * 4);
             try
