@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FontStashSharp;
 using HeroGacha.Engine;
 using HeroGacha.Engine.Text;
@@ -28,6 +29,17 @@ public sealed class CanvasRenderer : IDisposable
     private SpriteBatch? _batch;
     private float _kx, _ky, _ox, _oy;
 
+    // what a screen about to come will need, in the order it draws them, and how far making them has got
+    private readonly List<Picture> _aheadPictures = [];
+    private readonly Dictionary<Picture, int> _aheadLevels = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, int> _aheadWanted = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int Pixels, int Stroke, string Text)> _aheadRuns = [];
+    private readonly HashSet<(int Pixels, int Stroke, string Text)> _aheadRunSet = [];
+    private readonly List<bool> _aheadHidden = [];
+    private readonly List<Rectangle> _aheadClipOf = [];
+    private readonly List<Rectangle> _aheadCovers = [];
+    private int _aheadPicturesDone, _aheadRunsDone;
+
     public CanvasRenderer(GraphicsDevice device, FontText font)
     {
         _device = device;
@@ -43,6 +55,9 @@ public sealed class CanvasRenderer : IDisposable
     public int HiddenCount { get; private set; }
 
     public Texture2D White => _white;
+
+    /// <summary>Textures made from pictures so far (each upload counts).</summary>
+    public int TexturesUploaded => _textures.Uploads;
 
     /// <summary>Text draws its outlines but not its glyphs: what each text stands on, for measuring its contrast.</summary>
     public bool GlyphsHidden { get; set; }
@@ -65,25 +80,12 @@ public sealed class CanvasRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(commands);
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
         _batch = batch;
-        _kx = viewport.Width / Display.CanvasWidth;
-        _ky = viewport.Height / Display.CanvasHeight;
-        _ox = viewport.X;
-        _oy = viewport.Y;
+        SetViewport(viewport);
 
         _clips.Clear();
         var screen = Rectangle.Intersect(Snap(viewport), _device.Viewport.Bounds);
         CoverCulling.Mark(commands, _isOpaque, _toWindow, screen, _hidden, _clipOf, _covers);
-        for (int i = 0; i < commands.Count; i++)
-        {
-            var c = commands[i];
-            if (_hidden[i]) continue;
-            if (c.Kind == DrawKind.Picture && c.Picture is { } p) Want(p, c.Source, c.Rect);
-            else if (c.Kind == DrawKind.Text && c.Text is { } text)
-            {
-                foreach (var sprite in text.Sprites)
-                    if (assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source)) Want(picture, source, sprite.Rect);
-            }
-        }
+        Wants(commands, _hidden, null, assets);
         _textures.WantsTold();
         if (only is { } area)
         {
@@ -141,6 +143,150 @@ public sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>
+    /// Lists what drawing <paramref name="commands"/> into <paramref name="viewport"/> of a <paramref name="window"/>
+    /// will need, as <see cref="Draw"/> would ask for it: each picture it draws, at the level its largest draw samples,
+    /// and each text run's glyphs at the size and outline drawn; what is clipped away or painted over is left out.
+    /// <see cref="PrepareAhead"/> then makes them, a few at a time. A new plan replaces the last.
+    /// </summary>
+    public void PlanAhead(IReadOnlyList<DrawCommand> commands, RectF viewport, AssetLibrary assets, Rectangle window)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        ArgumentNullException.ThrowIfNull(assets);
+        ForgetPlan();
+        if (viewport.Width <= 0 || viewport.Height <= 0) return;
+        SetViewport(viewport);
+        var screen = Rectangle.Intersect(Snap(viewport), window);
+        CoverCulling.Mark(commands, _isOpaque, _toWindow, screen, _aheadHidden, _aheadClipOf, _aheadCovers);
+        Wants(commands, _aheadHidden, _aheadWanted, assets);
+        _clips.Clear();
+        _clips.Push(screen);
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind is DrawKind.Fill or DrawKind.Picture or DrawKind.Text && (!Visible(c.PaintBounds) || _aheadHidden[i])) continue;
+            switch (c.Kind)
+            {
+                case DrawKind.Picture when c.Picture is not null:
+                    PlanPicture(c.Picture, c.Source, ToWindow(c.Rect), c.Color);
+                    break;
+                case DrawKind.Text when c.Text is not null:
+                    if (c.OutlineWidth > 0 && c.Outline.A > 0)
+                        foreach (var run in c.Text.Runs)
+                            PlanRun(run, c.Outline.A * run.Color.A, StrokeFor(c.OutlineWidth));
+                    if (!GlyphsHidden)
+                        foreach (var run in c.Text.Runs)
+                            PlanRun(run, run.Color.A, 0);
+                    foreach (var sprite in c.Text.Sprites)
+                        if (assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source))
+                            PlanPicture(picture, source, ToWindow(sprite.Rect), sprite.Tint);
+                    break;
+                case DrawKind.PushClip:
+                    _clips.Push(Rectangle.Intersect(_clips.Peek(), Snap(ToWindow(c.Rect))));
+                    break;
+                case DrawKind.PopClip when _clips.Count > 1:
+                    _clips.Pop();
+                    break;
+            }
+        }
+        _clips.Clear();
+    }
+
+    /// <summary>
+    /// Makes what <see cref="PlanAhead"/> listed, each kind in the order the screen draws it, until
+    /// <paramref name="clock"/> passes <paramref name="untilMs"/>: the glyphs while a picture's levels are made on the
+    /// thread pool, the picture uploaded once they are. True when nothing is left. Call between frames.
+    /// </summary>
+    public bool PrepareAhead(Stopwatch clock, double untilMs)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        while (AheadLeft > 0 && clock.Elapsed.TotalMilliseconds < untilMs)
+        {
+            if (_aheadPicturesDone < _aheadPictures.Count)
+            {
+                var p = _aheadPictures[_aheadPicturesDone];
+                if (_textures.Prepare(p, _aheadLevels[p]))
+                {
+                    _aheadPicturesDone++;
+                    continue;
+                }
+            }
+            if (_aheadRunsDone == _aheadRuns.Count) break; // only a picture in the making is left
+            var (px, stroke, text) = _aheadRuns[_aheadRunsDone++];
+            _font.Prepare(_device, px, text, stroke);
+        }
+        return AheadLeft == 0;
+    }
+
+    /// <summary>What the plan has left to make.</summary>
+    public int AheadLeft => _aheadPictures.Count - _aheadPicturesDone + _aheadRuns.Count - _aheadRunsDone;
+
+    /// <summary>Drops the plan (the screen it was for has come, or will not).</summary>
+    public void ForgetPlan()
+    {
+        _textures.StopPreparing();
+        _aheadPictures.Clear();
+        _aheadLevels.Clear();
+        _aheadWanted.Clear();
+        _aheadRuns.Clear();
+        _aheadRunSet.Clear();
+        _aheadPicturesDone = _aheadRunsDone = 0;
+    }
+
+    // What Draw says ahead of drawing (clipped or not) about the pictures it draws: to the textures, or into the
+    // plan's levels as the textures would take it.
+    private void Wants(IReadOnlyList<DrawCommand> commands, List<bool> hidden, Dictionary<Picture, int>? into, AssetLibrary assets)
+    {
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (hidden[i]) continue;
+            if (c.Kind == DrawKind.Picture && c.Picture is { } p) Want(p, c.Source, c.Rect, into);
+            else if (c.Kind == DrawKind.Text && c.Text is { } text)
+            {
+                // the pictures a text draws among its letters
+                foreach (var sprite in text.Sprites)
+                    if (assets.Resolve(sprite.Atlas, sprite.Index, out var picture, out var source)) Want(picture, source, sprite.Rect, into);
+            }
+        }
+    }
+
+    private void Want(Picture p, RectI source, RectF canvas, Dictionary<Picture, int>? into)
+    {
+        if (source.Width <= 0 || source.Height <= 0) return;
+        float scale = Scale(source, ToWindow(canvas));
+        if (into is null)
+        {
+            _textures.Want(p, source, scale);
+            return;
+        }
+        int level = PictureTextures.LevelFor(p.Width, p.Height, source, scale);
+        if (!into.TryGetValue(p, out int was) || level < was) into[p] = level;
+    }
+
+    // as DrawPicture asks for it: once per picture, at the lowest level any of its draws samples
+    private void PlanPicture(Picture picture, RectI src, RectF dest, Color4 tint)
+    {
+        if (src.Width <= 0 || src.Height <= 0 || dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0) return;
+        int level = PictureTextures.LevelFor(picture.Width, picture.Height, src, Scale(src, dest));
+        if (_aheadWanted.TryGetValue(picture, out int wanted)) level = Math.Min(level, wanted);
+        if (_aheadLevels.TryGetValue(picture, out int was))
+        {
+            if (level < was) _aheadLevels[picture] = level;
+            return;
+        }
+        _aheadLevels[picture] = level;
+        _aheadPictures.Add(picture);
+    }
+
+    // as DrawRun draws it
+    private void PlanRun(GlyphRun run, float alpha, int stroke)
+    {
+        if (string.IsNullOrEmpty(run.Text) || alpha <= 0) return;
+        _font.AtPixels(run.Size * _ky, out int px);
+        if (_aheadRunSet.Add((px, stroke, run.Text))) _aheadRuns.Add((px, stroke, run.Text));
+    }
+
+    /// <summary>
     /// Once a frame is drawn (in one pass or several): the pictures it shows keep their textures, those painted over
     /// or no longer shown age towards being dropped.
     /// </summary>
@@ -152,11 +298,19 @@ public sealed class CanvasRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    private void Want(Picture picture, RectI source, RectF canvas)
+    private void SetViewport(RectF viewport)
     {
-        if (source.Width <= 0 || source.Height <= 0) return;
-        _textures.Want(picture, source, MathF.Max(canvas.Width * _kx / source.Width, canvas.Height * _ky / source.Height));
+        _kx = viewport.Width / Display.CanvasWidth;
+        _ky = viewport.Height / Display.CanvasHeight;
+        _ox = viewport.X;
+        _oy = viewport.Y;
     }
+
+    // window pixels to a picture pixel, the larger of the two axes
+    private static float Scale(RectI source, RectF dest) => MathF.Max(dest.Width / source.Width, dest.Height / source.Height);
+
+    // an outline's width in window pixels, at least one
+    private int StrokeFor(float outlineWidth) => Math.Max(1, (int)MathF.Round(outlineWidth * _ky));
 
     private bool Visible(RectF canvas)
     {
@@ -201,7 +355,7 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawPicture(Picture picture, RectI src, RectF dest, Color4 tint)
     {
         if (src.Width <= 0 || src.Height <= 0 || dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0) return;
-        var tex = _textures.Get(picture, src, MathF.Max(dest.Width / src.Width, dest.Height / src.Height));
+        var tex = _textures.Get(picture, src, Scale(src, dest));
         // a texture of a smaller level: the same part of it, in its own pixels (the level divides it exactly)
         int k = picture.Width / tex.Width;
         var source = new Rectangle(src.X / k, src.Y / k, src.Width / k, src.Height / k);
@@ -214,7 +368,7 @@ public sealed class CanvasRenderer : IDisposable
         // outlines of every run first, so a run's outline never covers the run before it
         if (outlineWidth > 0 && outline.A > 0)
         {
-            int stroke = Math.Max(1, (int)MathF.Round(outlineWidth * _ky));
+            int stroke = StrokeFor(outlineWidth);
             foreach (var run in text.Runs)
                 DrawRun(run, outline with { A = outline.A * run.Color.A }, stroke);
         }

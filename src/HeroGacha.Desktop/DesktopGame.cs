@@ -60,6 +60,8 @@ public sealed class DesktopGame : Game
     private readonly PadInput _pads = new();
     private readonly HeldRepeat _arrows = new();
     private readonly Stopwatch _watch = new();
+    // from the start of the frame's update to the end of its presenting, and on
+    private readonly Stopwatch _frameWatch = new();
     private readonly List<PosixSignalRegistration> _signals = [];
 
     private GameSession? _session;
@@ -68,6 +70,7 @@ public sealed class DesktopGame : Game
     private DrawListBuilder? _builder;
     private FontText? _font;
     private CanvasRenderer? _renderer;
+    private ScreenAhead? _ahead;
     private SpriteBatch? _batch;
     private KeyboardState _lastKeys;
     private int _lastWheel;
@@ -199,6 +202,7 @@ public sealed class DesktopGame : Game
         _font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, _font);
         _backBuffer = WindowBackBuffer.TryOpen();
+        _ahead = new ScreenAhead(_renderer, _font);
         _windowedSize = new Point(_options.WindowWidth, _options.WindowHeight);
         _overlay.Visible = _options.ShowOverlay;
 
@@ -271,6 +275,7 @@ public sealed class DesktopGame : Game
         }
         ApplyPendingSize();
         _watch.Restart();
+        _frameWatch.Restart();
         var keys = Keyboard.GetState();
         float realDt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _pressed.Clear();
@@ -486,10 +491,17 @@ public sealed class DesktopGame : Game
         {
             _presentPart = false;
             _backBuffer!.PresentParts(_shown);
-            return;
         }
-        base.EndDraw();
-        _backBuffer?.Swapped();
+        else
+        {
+            base.EndDraw();
+            _backBuffer?.Swapped();
+        }
+        // once the frame is on screen, the time left before the next one goes to getting ready the screen a fade
+        // leads to: what is done here holds up no frame
+        if (_session is null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        _ahead!.Step(_session.World, _frameWatch, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
     }
 
     /// <summary>

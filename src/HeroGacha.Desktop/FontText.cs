@@ -1,6 +1,9 @@
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using HeroGacha.Engine.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace HeroGacha.Desktop;
 
@@ -30,12 +33,19 @@ public sealed class FontText : IFontMetrics, IDisposable
             TextureHeight = 1024,
             // the font system draws from the source the file was checked with: the font is in memory once
             FontLoader = new SourceLoader(font.File.Source),
-            GlyphRenderer = GlyphStroke.Render,
+            GlyphRenderer = (input, output, options) =>
+            {
+                GlyphsRasterised++;
+                GlyphStroke.Render(input, output, options);
+            },
         });
         _system.AddFont([]); // the loader has the font already
     }
 
     public FontFile File { get; }
+
+    /// <summary>Glyph pictures made for the pages so far, plain and stroked.</summary>
+    public int GlyphsRasterised { get; private set; }
 
     /// <summary>The font at a pixel size, rounded to a whole number of pixels.</summary>
     public DynamicSpriteFont AtPixels(float pixels, out int size)
@@ -79,6 +89,22 @@ public sealed class FontText : IFontMetrics, IDisposable
 
     public bool HasGlyph(int codepoint) => File.HasGlyph(codepoint);
 
+    private Unseen? _unseen;
+
+    /// <summary>
+    /// Ahead of drawing <paramref name="text"/> at a pixel size (as <see cref="AtPixels"/> rounds it) with a stroke
+    /// (0 for none): rasterises onto the glyph pages the glyphs that drawing uses, the same ones, so the frame that
+    /// draws it finds them there. Draws nothing. Call between frames.
+    /// </summary>
+    public void Prepare(GraphicsDevice device, float pixels, string text, int stroke)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        if (_unseen?.GraphicsDevice != device) _unseen = new Unseen(device);
+        var font = AtPixels(pixels, out _);
+        if (stroke > 0) font.DrawText(_unseen, text, Vector2.Zero, XnaColor.White, effect: FontSystemEffect.Stroked, effectAmount: stroke);
+        else font.DrawText(_unseen, text, Vector2.Zero, XnaColor.White);
+    }
+
     /// <summary>
     /// Every window size rasterises glyphs anew; after much resizing drop them all and start over.
     /// Call between frames, never while a batch holds glyph textures.
@@ -94,6 +120,16 @@ public sealed class FontText : IFontMetrics, IDisposable
     }
 
     public void Dispose() => _system.Dispose();
+
+    // what the font system draws through: its glyphs are made and put on the pages, their quads dropped
+    private sealed class Unseen(GraphicsDevice device) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice { get; } = device;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XnaColor color, float rotation, Vector2 scale, float depth)
+        {
+        }
+    }
 
     private sealed class SourceLoader(FontSource source) : IFontLoader
     {

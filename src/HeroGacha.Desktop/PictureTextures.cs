@@ -30,6 +30,9 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Textures made since this was made (each upload of a picture counts).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>
     /// The picture's texture for drawing its <paramref name="source"/> at <paramref name="scale"/> window pixels to a
     /// picture pixel (the larger of the two axes). It may be smaller than the picture by a power of two that
@@ -40,6 +43,75 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         ArgumentNullException.ThrowIfNull(picture);
         int level = LevelFor(picture.Width, picture.Height, source, scale);
         if (_wanted.TryGetValue(picture, out int wanted)) level = Math.Min(level, wanted);
+        return AtLevel(picture, level);
+    }
+
+    /// <summary>
+    /// Ahead of drawing the picture (a screen about to come): its texture from <paramref name="level"/> (see
+    /// <see cref="LevelFor(int, int, RectI, float)"/>), kept as if drawn now, so the frame that draws it finds it
+    /// ready. Its pixels are read and its levels made on the thread pool, one picture at a time; only the upload is
+    /// left to this thread. True once it is ready; false while its levels (or another picture's) are being made:
+    /// ask again in a while.
+    /// </summary>
+    public bool Prepare(Picture picture, int level)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (Has(picture, level))
+        {
+            _entries[picture].LastUsed = _frame;
+            return true;
+        }
+        if (_making is { } making && !MakingFor(picture, level))
+        {
+            if (!making.IsCompleted) return false;
+            StopPreparing();
+        }
+        if (_making is null)
+        {
+            (_makingFor, _makingLevel) = (picture, level);
+            _making = Task.Run(() => Levels.Make(picture, level));
+            return false;
+        }
+        if (!_making.IsCompleted) return false;
+        AtLevel(picture, level);
+        return true;
+    }
+
+    /// <summary>Lets go of a picture being made for <see cref="Prepare"/> (its screen came without it, or will not come).</summary>
+    public void StopPreparing()
+    {
+        if (_making is not { } making) return;
+        _making = null;
+        _makingFor = null;
+        making.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private bool MakingFor(Picture picture, int level) => ReferenceEquals(_makingFor, picture) && _makingLevel == level;
+
+    // whether the picture has a texture now that holds the level
+    private bool Has(Picture picture, int level) =>
+        _entries.TryGetValue(picture, out var e) && e.Version == picture.Version && e.Level <= level;
+
+    // the levels of a picture being made on the thread pool for Prepare, and which
+    private Task<Levels>? _making;
+    private Picture? _makingFor;
+    private int _makingLevel;
+
+    // the levels made for Prepare when they are the ones asked for now (waited for if need be: they are under way),
+    // else made here
+    private Levels MakeLevels(Picture picture, int level)
+    {
+        if (_making is not { } making || !MakingFor(picture, level)) return Levels.Make(picture, level);
+        _making = null;
+        _makingFor = null;
+        return making.GetAwaiter().GetResult();
+    }
+
+    private Texture2D AtLevel(Picture picture, int level)
+    {
         if (_entries.TryGetValue(picture, out var e) && e.Version == picture.Version && e.Level <= level)
         {
             e.LastUsed = _frame;
@@ -47,10 +119,19 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         }
         // the old texture may still be queued in the batch being drawn: it goes once the frame is done
         if (e is not null) _retired.Add(e.Texture);
-        var tex = Upload(device, picture, level, out bool opaque);
-        _opacity.AddOrUpdate(picture, new Opacity(picture.Version, opaque));
+        Texture2D tex;
+        bool opaque;
+        int version;
+        Uploads++;
+        using (var levels = MakeLevels(picture, level))
+        {
+            tex = levels.Upload(device);
+            (opaque, version) = (levels.Opaque, levels.Version);
+        }
+        _opacity.AddOrUpdate(picture, new Opacity(version, opaque));
         picture.ReleasePixels(); // should something else have asked for them: read again if the texture is dropped
-        _entries[picture] = new Entry(tex, picture.Version, level) { LastUsed = _frame };
+        // the version its pixels were read at: repainted since (on the thread pool's watch), it is uploaded again
+        _entries[picture] = new Entry(tex, version, level) { LastUsed = _frame };
         return tex;
     }
 
@@ -153,39 +234,6 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
         _stale.Clear();
     }
 
-    // The pixels are read and levels made in two pooled buffers, so an upload leaves no garbage behind.
-    private static Texture2D Upload(GraphicsDevice device, Picture p, int first, out bool opaque)
-    {
-        int w = p.Width, h = p.Height;
-        var level = ArrayPool<byte>.Shared.Rent(w * h * 4);
-        var next = ArrayPool<byte>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4);
-        try
-        {
-            p.CopyPixels(level);
-            opaque = Opaque(level.AsSpan(0, w * h * 4));
-            Premultiply(level.AsSpan(0, w * h * 4), level);
-            for (int i = 0; i < first; i++)
-            {
-                (w, h) = HalfSize(level, w, h, next);
-                (level, next) = (next, level);
-            }
-            var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
-            for (int i = 0; i < tex.LevelCount; i++)
-            {
-                tex.SetData(i, null, level, 0, w * h * 4);
-                if (w == 1 && h == 1) break;
-                (w, h) = HalfSize(level, w, h, next);
-                (level, next) = (next, level);
-            }
-            return tex;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(level);
-            ArrayPool<byte>.Shared.Return(next);
-        }
-    }
-
     private static bool Opaque(ReadOnlySpan<byte> rgba)
     {
         for (int i = 3; i < rgba.Length; i += 4)
@@ -230,6 +278,7 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
+        StopPreparing();
         foreach (var t in _retired) t.Dispose();
         _retired.Clear();
         foreach (var e in _entries.Values) e.Texture.Dispose();
@@ -237,6 +286,69 @@ public sealed class PictureTextures(GraphicsDevice device) : IDisposable
     }
 
     private sealed record Opacity(int Version, bool Opaque);
+
+    // A picture's levels from the first one uploaded down to 1 × 1, premultiplied, each in a pooled buffer: made on any
+    // thread (the pixels read straight into the first), uploaded on the device's; disposing gives the buffers back.
+    private sealed class Levels : IDisposable
+    {
+        private readonly List<(byte[] Pixels, int Width, int Height)> _levels = [];
+
+        public bool Opaque { get; private set; }
+
+        /// <summary>The picture's version when its pixels were read.</summary>
+        public int Version { get; private init; }
+
+        public static Levels Make(Picture p, int first)
+        {
+            var made = new Levels { Version = p.Version };
+            int w = p.Width, h = p.Height;
+            var level = ArrayPool<byte>.Shared.Rent(w * h * 4);
+            try
+            {
+                p.CopyPixels(level);
+            }
+            catch
+            {
+                ArrayPool<byte>.Shared.Return(level);
+                throw;
+            }
+            made.Opaque = Opaque(level.AsSpan(0, w * h * 4));
+            Premultiply(level.AsSpan(0, w * h * 4), level);
+            for (int i = 0; i < first; i++)
+            {
+                var next = ArrayPool<byte>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4);
+                (w, h) = HalfSize(level, w, h, next);
+                ArrayPool<byte>.Shared.Return(level);
+                level = next;
+            }
+            made._levels.Add((level, w, h));
+            while (w > 1 || h > 1)
+            {
+                level = ArrayPool<byte>.Shared.Rent(Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4);
+                (w, h) = HalfSize(made._levels[^1].Pixels, w, h, level);
+                made._levels.Add((level, w, h));
+            }
+            return made;
+        }
+
+        public Texture2D Upload(GraphicsDevice device)
+        {
+            var (_, w, h) = _levels[0];
+            var tex = new Texture2D(device, w, h, mipmap: true, SurfaceFormat.Color);
+            for (int i = 0; i < tex.LevelCount && i < _levels.Count; i++)
+            {
+                var (pixels, lw, lh) = _levels[i];
+                tex.SetData(i, null, pixels, 0, lw * lh * 4);
+            }
+            return tex;
+        }
+
+        public void Dispose()
+        {
+            foreach (var (pixels, _, _) in _levels) ArrayPool<byte>.Shared.Return(pixels);
+            _levels.Clear();
+        }
+    }
 
     private sealed class Entry(Texture2D texture, int version, int level)
     {

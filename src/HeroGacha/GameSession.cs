@@ -35,7 +35,14 @@ public sealed class GameSession
         World.SetService(new CuePlayer(World, store));
         World.SceneChanging += (_, _) => FlushNow();
         World.FrameEnded += OnFrameEnded;
+        World.CopyForPreview = CopyForPreview;
     }
+
+    // an off-screen copy's random is its own, so a preview never takes a draw from the game's
+    private const ulong _previewSeed = 0x9E_5CE7E;
+
+    // the game over an in-memory copy of the store, silent, with a random of its own
+    private World CopyForPreview() => new GameSession(Store.CopyInMemory(), new SeededRandom(_previewSeed), new SilentAudioBackend()).World;
 
     public World World { get; }
     public SaveStore Store { get; }

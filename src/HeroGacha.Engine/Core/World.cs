@@ -62,6 +62,21 @@ public sealed class World
     /// <summary>The scene asked for and not loaded yet, if any.</summary>
     public string? PendingScene { get; private set; }
 
+    /// <summary>
+    /// The scene a controller said is coming (see <see cref="ExpectScene"/>), until a scene loads; null when none is.
+    /// </summary>
+    public string? ExpectedScene { get; private set; }
+
+    // what an off-screen copy needs to be as this world will be when the expected scene loads
+    internal Action<World>? ExpectedSetUp { get; private set; }
+
+    /// <summary>
+    /// Makes a world of its own over a copy of this one's state (what the game stores, its screens), with a random
+    /// and sound of its own, in which a scene can be built off-screen without anything reaching this world; null
+    /// where the game gives none. See <see cref="UI.ScenePreview"/>.
+    /// </summary>
+    public Func<World>? CopyForPreview { get; set; }
+
     /// <summary>Raised just before the old scene is torn down (old name, new name).</summary>
     public event Action<string, string>? SceneChanging;
 
@@ -295,11 +310,33 @@ public sealed class World
         PendingScene = name;
     }
 
+    /// <summary>
+    /// Says which scene loads next, ahead of the <see cref="LoadScene"/> that loads it (at the start of a fade towards
+    /// it), so the host can get ready what its first frame draws. <paramref name="setUp"/> brings an off-screen copy
+    /// of this world to what it will be when the scene loads (what the rest of the fade will store). Changes nothing
+    /// in this world; the last word holds until a scene loads.
+    /// </summary>
+    public void ExpectScene(string name, Action<World>? setUp = null)
+    {
+        if (!_scenes.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
+        ExpectedScene = name;
+        ExpectedSetUp = setUp;
+    }
+
+    // An off-screen copy is given the services it did not make itself (the clock, the font's metrics …), shared:
+    // services are read, not changed, by the screens.
+    internal void LendServicesTo(World copy)
+    {
+        foreach (var (type, service) in _services) copy._services.TryAdd(type, service);
+    }
+
     /// <summary>Loads a scene right away (the host's first scene, tests of one screen).</summary>
     public void LoadSceneNow(string name)
     {
         if (!_scenes.TryGetValue(name, out var layout)) throw new ArgumentException($"No scene named '{name}'.", nameof(name));
         PendingScene = null;
+        ExpectedScene = null;
+        ExpectedSetUp = null;
         string old = SceneName;
         SceneChanging?.Invoke(old, name);
         foreach (var root in RootList.ToArray())

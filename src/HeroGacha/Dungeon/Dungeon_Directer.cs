@@ -77,6 +77,10 @@ public sealed class Dungeon_Directer : GameController
         if (Button_obj is null || !int.TryParse(Button_obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out name_int)) return;
         Load_Panel.SetActive(true);
         fadestart = true;
+        // the battle's pictures are got ready during the fade, for the dungeon the fade's end will store
+        int chosen = name_int;
+        if (World.SceneNames.Contains(SceneNames.Battle))
+            World.ExpectScene(SceneNames.Battle, copy => copy.GetService<SaveStore>().Save(SaveKeys.Dungeon_select, chosen));
     }
 
     /// <summary>The refusal popup's close button.</summary>

@@ -53,5 +53,7 @@ public sealed class Bannar_Directer : GameController
     {
         fadeout = destination;
         time = 0;
+        // the window gets the next screen's pictures and glyphs ready while the fade runs
+        World.ExpectScene(Destinations[destination - 1]);
     }
 }

@@ -15,6 +15,7 @@ public sealed class TourWindow : Game
     private readonly FontChoice _fontChoice;
     private SpriteBatch? _batch;
     private CanvasRenderer? _renderer;
+    private ScreenAhead? _ahead;
 
     public TourWindow(FontChoice font, int width = 450, int height = 800)
     {
@@ -39,8 +40,42 @@ public sealed class TourWindow : Game
     {
         base.Initialize();
         _batch = new SpriteBatch(GraphicsDevice);
+        Open();
+    }
+
+    private void Open()
+    {
         Font = new FontText(_fontChoice);
         _renderer = new CanvasRenderer(GraphicsDevice, Font);
+        _ahead = new ScreenAhead(_renderer, Font);
+    }
+
+    /// <summary>Starts again with no texture and no glyph made, as a window just opened.</summary>
+    public void Forget()
+    {
+        _renderer!.Dispose();
+        Font.Dispose();
+        Open();
+    }
+
+    /// <summary>Textures uploaded and glyphs rasterised since the window opened (or forgot).</summary>
+    public (int Textures, int Glyphs) Made => (_renderer!.TexturesUploaded, Font.GlyphsRasterised);
+
+    /// <summary>
+    /// Gets ready what the world's expected scene draws first, as the window does in the frames of a fade, a frame's
+    /// share at a time until nothing is left.
+    /// </summary>
+    public void GetReady(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Display.ScreenWidth = Width;
+        world.Display.ScreenHeight = Height;
+        for (int frame = 0; frame == 0 || _renderer!.AheadLeft > 0; frame++)
+        {
+            if (frame > 1000) throw new TimeoutException("the next screen took more than 1000 frames to get ready");
+            if (frame > 0) Thread.Sleep(1); // a picture's levels made on the thread pool
+            _ahead!.Step(world, System.Diagnostics.Stopwatch.StartNew(), new Rectangle(0, 0, Width, Height));
+        }
     }
 
     /// <summary>The world drawn into the window's size; with <paramref name="glyphsHidden"/>, its texts' outlines only.</summary>

@@ -25,6 +25,7 @@ public class BannerTests
         using var game = OnTeamScreen();
         Assert.False(game.IsActive("Fadeout_Panel"));
         game.Click(button); // the click frame runs the first fade step
+        Assert.Equal(scene, game.World.ExpectedScene); // so the window can get it ready during the fade
         var alphas = new List<float> { Banner(game).alpha };
         for (int i = 0; i < 4; i++)
         {
@@ -37,6 +38,7 @@ public class BannerTests
         Assert.Equal(SceneNames.Team, game.Scene);
         game.Step();
         Assert.Equal(scene, game.Scene);
+        Assert.Null(game.World.ExpectedScene);
         Assert.False(game.IsActive("Fadeout_Panel")); // the new screen's banner starts idle
         Assert.Equal(0, Banner(game).alpha);
         Assert.Empty(game.Errors);
