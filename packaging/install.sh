@@ -12,6 +12,7 @@ repo=$(cd "$(dirname "$0")/.." && pwd)
 stage=
 from=
 . "$repo/packaging/runtime-id.sh"
+. "$repo/packaging/publish-game.sh"
 
 say() { printf 'play: %s\n' "$*" >&2; }
 
@@ -101,8 +102,6 @@ exec_value() {
 build() {
   local rid=$1
   command -v dotnet >/dev/null 2>&1 || { say "the .NET 10 SDK is needed to build the game (dotnet not found on PATH)"; return 2; }
-  # only a source tree builds (a package's install.sh installs what it carries)
-  . "$repo/packaging/publish-game.sh"
 
   # a build of its own beside the source tree's, so installing never disturbs bin/ and obj/; compiled ahead as
   # ./play builds the game (packaging/publish-game.sh), so start-up compiles nothing at run time
