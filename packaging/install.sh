@@ -12,7 +12,6 @@ repo=$(cd "$(dirname "$0")/.." && pwd)
 stage=
 from=
 . "$repo/packaging/runtime-id.sh"
-. "$repo/packaging/publish-game.sh"
 
 say() { printf 'play: %s\n' "$*" >&2; }
 
@@ -103,8 +102,8 @@ build() {
   local rid=$1
   command -v dotnet >/dev/null 2>&1 || { say "the .NET 10 SDK is needed to build the game (dotnet not found on PATH)"; return 2; }
 
-  # a build of its own beside the source tree's, so installing never disturbs bin/ and obj/; compiled ahead as
-  # ./play builds the game (packaging/publish-game.sh), so start-up compiles nothing at run time
+  # a build of its own beside the source tree's, so installing never disturbs bin/ and obj/; compiled ahead
+  # (ReadyToRun), which brings the first frame about a quarter of a second sooner
   export HG_ARTIFACTS="${HG_ARTIFACTS:-$repo/artifacts}/install"
   export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
   local log
@@ -112,7 +111,8 @@ build() {
   trap 'rm -rf "$stage"' EXIT
   log="$stage/build.log"
   say "building a self-contained $rid release (takes a minute the first time)"
-  if ! publish_game "$stage/app" "$rid" "$log" --disable-build-servers \
+  if ! dotnet publish "$repo/src/HeroGacha.Desktop/HeroGacha.Desktop.csproj" -c Release -r "$rid" --self-contained \
+      -o "$stage/app" -p:PublishReadyToRun=true -p:PublishDocumentationFiles=false --disable-build-servers -nologo -v quiet >"$log" 2>&1 \
     || ! dotnet build "$repo/tools/HeroGacha.Icons/HeroGacha.Icons.csproj" -c Release --disable-build-servers -nologo -v quiet >>"$log" 2>&1; then
     cat "$log" >&2; say "the build failed; nothing was installed"; return 1
   fi

@@ -32,7 +32,6 @@ public sealed class InstallRun : IDisposable
         Installed = Play("--install");
         AfterInstall = Snapshot(Home);
         if (File.Exists(Path.Combine(AppDir, "HeroGacha.dll"))) ArtKey = BuildArtKey.Of(AppDir);
-        else if (File.Exists(Path.Combine(AppDir, "HeroGacha.Desktop"))) NativeProgram = true;
         if (File.Exists(DesktopEntryPath)) DesktopEntry = File.ReadAllText(DesktopEntryPath);
         foreach (int size in AppIcon.ThemeSizes)
         {
@@ -95,11 +94,8 @@ public sealed class InstallRun : IDisposable
     /// <summary>Files of the app folder after install, and whether each may be run.</summary>
     public Dictionary<string, bool> AppFiles { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The key the installed game reads its art by, where its assemblies are files to read it from.</summary>
+    /// <summary>The key the installed game reads its art by.</summary>
     public string? ArtKey { get; }
-
-    /// <summary>Whether the installed game is one native program (Native AOT), its assemblies compiled into it.</summary>
-    public bool NativeProgram { get; }
 
     public RunResult Installed { get; }
     public RunResult Reinstalled { get; }

@@ -15,14 +15,10 @@ public sealed class InstallTests(InstallRun run) : IClassFixture<InstallRun>
         Assert.True(run.Installed.ExitCode == 0, run.Installed.ToString());
         Assert.True(run.AppFiles.GetValueOrDefault("herogacha"), "no launcher that can be run");
         Assert.True(run.AppFiles.GetValueOrDefault("HeroGacha.Desktop"), "no program that can be run");
-        // its runtime of its own: beside it (ReadyToRun), or compiled into it (Native AOT: no assemblies beside it)
-        Assert.True(run.AppFiles.ContainsKey("libhostfxr.so") || run.NativeProgram, "no runtime of its own in the app folder");
+        Assert.True(run.AppFiles.ContainsKey("libhostfxr.so"), "no runtime of its own in the app folder");
         Assert.Contains("installed", run.Installed.Stderr, StringComparison.Ordinal);
-        // the art drawn for this build, under the key its game reads it by (read from its assemblies where they are
-        // files; a native program's first start, drawing none, shows it reads its own)
-        var art = Assert.Single(run.AfterInstall.Keys, k => k.Contains("/art-", StringComparison.Ordinal));
-        Assert.Matches(@"^\.local/share/herogacha/app/art/art-[0-9a-f]+\.bin$", art);
-        if (run.ArtKey is not null) Assert.Equal($".local/share/herogacha/app/art/art-{run.ArtKey}.bin", art);
+        // the art drawn for this build, under the key its game reads it by
+        Assert.Equal([$".local/share/herogacha/app/art/art-{run.ArtKey}.bin"], run.AfterInstall.Keys.Where(k => k.Contains("/art-", StringComparison.Ordinal)));
     }
 
     [Fact]
