@@ -134,19 +134,7 @@ public sealed class SaveStore
                 continue;
             }
 
-            byte[] bytes;
-            try
-            {
-                bytes = RegularFile.Read(path, MaxFileBytes);
-            }
-            catch (SaveFormatException e)
-            {
-                throw new SaveFileDamagedException(path, e.Message, e.ReasonJapanese, e);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw Unreadable(path, e);
-            }
+            byte[] bytes = ReadSaveFile(path);
             var data = new FileData(baseName, SaveFileFormat.Read(bytes, path, baseName));
             data.Seen.Value = DiskStamp.Of(path);
             store._files.Add(baseName, data);
@@ -476,19 +464,7 @@ public sealed class SaveStore
         {
             string path = Path.Combine(folder, entry.Name + Extension), tmp = path + TempSuffix;
             if (!File.Exists(tmp) && !Directory.Exists(tmp)) continue; // renamed before the crash
-            byte[] bytes;
-            try
-            {
-                bytes = RegularFile.Read(tmp, MaxFileBytes);
-            }
-            catch (SaveFormatException e)
-            {
-                throw new SaveFileDamagedException(tmp, e.Message, e.ReasonJapanese, e);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw Unreadable(tmp, e);
-            }
+            byte[] bytes = ReadSaveFile(tmp);
             if (!SaveJournal.Holds(entry, bytes))
                 throw new SaveFileDamagedException(tmp,
                     $"it does not hold what the list of renames ({CommitFile}) says was written to it, so it is not put in place of {path}",
@@ -499,6 +475,23 @@ public sealed class SaveStore
         FolderSync.Sync(folder);
         File.Delete(commit);
         DeleteQuietly(commit + TempSuffix);
+    }
+
+    // a save file's bytes, or why it can't be had: not a plain file or too large, or not readable
+    private static byte[] ReadSaveFile(string path)
+    {
+        try
+        {
+            return RegularFile.Read(path, MaxFileBytes);
+        }
+        catch (SaveFormatException e)
+        {
+            throw new SaveFileDamagedException(path, e.Message, e.ReasonJapanese, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unreadable(path, e);
+        }
     }
 
     private static SaveFileDamagedException Unreadable(string path, Exception e) =>
